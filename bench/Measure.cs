@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace StanceCity.Bench;
+
+/// <summary>Timing helpers shared by the benchmarks.</summary>
+public static class Measure
+{
+    /// <summary>Median of <paramref name="runs"/> timings (after <paramref name="warmup"/> untimed ones) of <paramref name="body"/>, in microseconds.</summary>
+    public static double MedianMicroseconds(int warmup, int runs, Action body)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        var samples = new double[runs];
+        var sw = new Stopwatch();
+        for (int i = 0; i < runs; i++)
+        {
+            sw.Restart();
+            body();
+            sw.Stop();
+            samples[i] = sw.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        return Median(samples);
+    }
+
+    public static double Median(IReadOnlyList<double> values)
+    {
+        var s = values.OrderBy(v => v).ToArray();
+        if (s.Length == 0) return double.NaN;
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2.0;
+    }
+}

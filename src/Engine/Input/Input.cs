@@ -1,0 +1,40 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Input;
+
+/// <summary>
+/// Queries of the current frame's input. Mouse positions here are screen pixels with y up (0 at
+/// the bottom), matching the canvas; the left button is touch 0.
+/// </summary>
+public static class Input
+{
+    /// <summary>The state the backend fills each frame (one per process, reset by tests).</summary>
+    public static InputState State { get; set; } = new();
+
+    public static bool GetKey(KeyCode k) => State.IsDown(k);
+    public static bool GetKeyDown(KeyCode k) => State.WasPressed(k);
+    public static bool GetKeyUp(KeyCode k) => State.WasReleased(k);
+
+    /// <summary>Mouse button 0 left, 1 right, 2 middle.</summary>
+    public static bool GetMouseButton(int button) => State.IsDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => State.WasPressed(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => State.WasReleased(KeyCode.Mouse0 + button);
+
+    /// <summary>Pointer in screen pixels, y up.</summary>
+    public static Vector2 mousePosition => new(State.mousePosition.X, State.windowSize.Y - State.mousePosition.Y);
+
+    /// <summary>Wheel notches this frame.</summary>
+    public static float mouseScrollDelta => State.mouseWheel;
+
+    public static bool GetButton(GamepadButton b) => State.IsDown(b);
+    public static bool GetButtonDown(GamepadButton b) => State.WasPressed(b);
+    public static float GetAxis(GamepadAxis a) => State.Axis(a);
+    public static bool gamepadConnected => State.gamepadConnected;
+
+    /// <summary>Keyboard-and-pad axis −1..1 from two keys, e.g. A/D.</summary>
+    public static float KeyAxis(KeyCode negative, KeyCode positive) =>
+        (GetKey(positive) ? 1f : 0f) - (GetKey(negative) ? 1f : 0f);
+
+    internal static float Clamp(float v) => Mathf.Clamp(v, -1f, 1f);
+}
