@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Vehicle;
 
@@ -60,6 +61,16 @@ public static class VectorStore
         if (!Prefs.HasKey(key)) return defaultRgba;
         var c = ReadComponents(key, 4);
         return c.Length >= 4 ? new Vector4(c[0], c[1], c[2], c[3]) : Vector4.Zero;
+    }
+
+    /// <summary>Stores a colour as (r, g, b, a), each 0 to 1, under <paramref name="key"/>; true when the store took it.</summary>
+    public static bool SetColor(string key, Color value) => SetColor(key, value.ToVector4());
+
+    /// <summary>The colour under <paramref name="key"/>; <paramref name="defaultValue"/> when absent, (0, 0, 0, 0) when malformed.</summary>
+    public static Color GetColor(string key, Color defaultValue)
+    {
+        var v = GetColor(key, defaultValue.ToVector4());
+        return new Color(v.X, v.Y, v.Z, v.W);
     }
 
     /// <summary>The stored text of <paramref name="components"/>: Base64 of the type byte and the little-endian floats.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Vehicle.Tests;
@@ -39,11 +40,14 @@ public sealed class VectorStoreTests : IDisposable
         VectorStore.SetVector3("Pos", new Vector3(-12.5f, 0.1f, 1e6f));
         var q = Quaternion.Normalize(new Quaternion(0.1f, 0.7f, -0.2f, 0.6f));
         VectorStore.SetQuaternion("Rot", q);
-        VectorStore.SetColor("car1Mat", new Vector4(0.8f, 0.1f, 0.25f, 1f));
+        VectorStore.SetColor("car1Mat", new Color(0.8f, 0.1f, 0.25f, 1f));
+        VectorStore.SetColor("car1MirMat", new Vector4(0.5f, 0.25f, 0.125f, 0.75f));
         Assert.Equal(new Vector2(1920, 1080), VectorStore.GetVector2("ResDefault", Vector2.Zero));
         Assert.Equal(new Vector3(-12.5f, 0.1f, 1e6f), VectorStore.GetVector3("Pos", Vector3.Zero));
         Assert.Equal(q, VectorStore.GetQuaternion("Rot", Quaternion.Identity));
-        Assert.Equal(new Vector4(0.8f, 0.1f, 0.25f, 1f), VectorStore.GetColor("car1Mat", Vector4.Zero));
+        Assert.Equal(new Color(0.8f, 0.1f, 0.25f, 1f), VectorStore.GetColor("car1Mat", Color.clear));
+        Assert.Equal(new Vector4(0.5f, 0.25f, 0.125f, 0.75f), VectorStore.GetColor("car1MirMat", Vector4.Zero));
+        Assert.Equal(VectorStore.Encode([0.8f, 0.1f, 0.25f, 1f]), Prefs.GetString("car1Mat"));
         Assert.Equal(24, Prefs.GetString("Rot").Length);
     }
 
@@ -54,7 +58,7 @@ public sealed class VectorStoreTests : IDisposable
         Assert.Equal(new Vector2(3, 4), VectorStore.GetVector2("none", new Vector2(3, 4)));
         Assert.Equal(new Vector3(5, 6, 7), VectorStore.GetVector3("none", new Vector3(5, 6, 7)));
         Assert.Equal(rot, VectorStore.GetQuaternion("none", rot));
-        Assert.Equal(new Vector4(0.8f, 0.8f, 0.8f, 1), VectorStore.GetColor("none", new Vector4(0.8f, 0.8f, 0.8f, 1)));
+        Assert.Equal(new Color(0.8f, 0.8f, 0.8f, 1), VectorStore.GetColor("none", new Color(0.8f, 0.8f, 0.8f, 1)));
         Assert.Empty(log);
     }
 
@@ -78,7 +82,8 @@ public sealed class VectorStoreTests : IDisposable
         Assert.Equal(Floats(v3), ToArray(VectorStore.GetVector3("k", new Vector3(9, 9, 9))));
         Assert.Equal(Floats(rot), ToArray(VectorStore.GetQuaternion("k", new Quaternion(d.X, d.Y, d.Z, d.W))));
         Assert.Equal(Floats(col), ToArray(VectorStore.GetColor("k", d)));
-        Assert.Equal(logsError ? 4 : 0, Errors.Count(m => m.Contains("'k'", StringComparison.Ordinal)));
+        Assert.Equal(Floats(col), ToArray(VectorStore.GetColor("k", new Color(9, 9, 9, 9)).ToVector4()));
+        Assert.Equal(logsError ? 5 : 0, Errors.Count(m => m.Contains("'k'", StringComparison.Ordinal)));
     }
 
     [Fact]

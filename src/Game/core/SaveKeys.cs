@@ -1,4 +1,5 @@
 using System.Globalization;
+using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Game.Core;
 
@@ -174,6 +175,14 @@ public static class SaveKeys
     public const float WheelMetDefault = 0f;
     /// <summary>Default of "WheelGlo".</summary>
     public const float WheelGloDefault = 1f;
+    /// <summary>Default of "Mat" (body paint): light grey (0.8, 0.8, 0.8, 1).</summary>
+    public static Color MatDefault => new(0.8f, 0.8f, 0.8f, 1f);
+    /// <summary>Default of "MirMat" (side mirrors): black.</summary>
+    public static Color MirMatDefault => new(0f, 0f, 0f, 1f);
+    /// <summary>Default of "WheelMat" (rims): white.</summary>
+    public static Color WheelMatDefault => new(1f, 1f, 1f, 1f);
+    /// <summary>Default of "HeadLights": white.</summary>
+    public static Color HeadLightsDefault => new(1f, 1f, 1f, 1f);
     /// <summary>Default of "camber" + axle.</summary>
     public const float CamberDefault = 0f;
 
