@@ -26,6 +26,9 @@ internal sealed class PrefsDatabase : IDisposable
 
     private const string DeleteSql = "DELETE FROM kv WHERE key = $k;";
     private const string SelectSql = "SELECT key, kind, ival, rval, tval FROM kv;";
+    private const string TableExistsSql = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'kv';";
+    // Fails at once when a table of that name has other columns (another program's file).
+    private const string ProbeSql = "SELECT key, kind, ival, rval, tval FROM kv LIMIT 0;";
 
     private readonly SqliteConnection connection;
     private SqliteCommand? upsert;
@@ -88,10 +91,12 @@ internal sealed class PrefsDatabase : IDisposable
     {
         // Parameters cannot be bound in a PRAGMA; the value is our own integer, not outside text.
         Execute($"PRAGMA busy_timeout = {Math.Max(0, busyTimeoutMs)};");
-        Execute("PRAGMA journal_mode = WAL;");
-        Execute("PRAGMA synchronous = NORMAL;");
+        // Check before changing anything, so a file moved aside is the file as it was found.
         string check = Scalar("PRAGMA integrity_check;");
         if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check}");
+        if (Scalar(TableExistsSql) != "0") Execute(ProbeSql);
+        Execute("PRAGMA journal_mode = WAL;");
+        Execute("PRAGMA synchronous = NORMAL;");
         Execute(CreateSql);
     }
 

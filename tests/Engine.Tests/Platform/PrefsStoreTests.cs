@@ -91,7 +91,7 @@ public class PrefsStoreTests
         Assert.Equal(5, s.GetInt("late"));
     }
 
-    public enum Damage { Garbage, Truncated, HeaderOnly, OverwrittenPages, Directory }
+    public enum Damage { Garbage, Truncated, HeaderOnly, OverwrittenPages, Directory, ForeignDatabase }
 
     [Theory]
     [InlineData(Damage.Garbage)]
@@ -99,6 +99,7 @@ public class PrefsStoreTests
     [InlineData(Damage.HeaderOnly)]
     [InlineData(Damage.OverwrittenPages)]
     [InlineData(Damage.Directory)]
+    [InlineData(Damage.ForeignDatabase)]
     public void A_damaged_file_is_moved_aside_and_the_game_starts_fresh(Damage damage)
     {
         using var dir = new TempFolder();
@@ -121,6 +122,7 @@ public class PrefsStoreTests
     {
         if (damage == Damage.Garbage) File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray());
         else if (damage == Damage.Directory) Directory.CreateDirectory(path);
+        else if (damage == Damage.ForeignDatabase) RunSql(path, "CREATE TABLE kv(a, b); INSERT INTO kv VALUES (1, 2);");
         else
         {
             byte[] good = MakeLargeStore(path);
@@ -132,6 +134,29 @@ public class PrefsStoreTests
             });
         }
         return File.Exists(path) ? File.ReadAllBytes(path) : [];
+    }
+
+    private static void RunSql(string path, string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void A_row_without_a_usable_value_is_skipped_and_the_rest_is_kept()
+    {
+        using var dir = new TempFolder();
+        using (var s = PrefsStore.Open(dir.Db)) s.Set("good", PrefValue.Of(1));
+        RunSql(dir.Db, "INSERT INTO kv(key, kind, ival, rval, tval) VALUES ('unknownKind', 9, 1, NULL, NULL), " +
+            "('intWithoutValue', 0, NULL, NULL, NULL), ('tooBig', 0, 4294967296, NULL, NULL);");
+        using var log = new LogCapture();
+        using var again = PrefsStore.Open(dir.Db);
+        Assert.Equal(["good"], again.Keys);
+        Assert.Equal(3, log.At(LogLevel.Warning).Count());
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.broken-*"));
     }
 
     private static byte[] MakeLargeStore(string path)
