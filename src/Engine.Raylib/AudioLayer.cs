@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using RL = Raylib_cs.Raylib;
@@ -14,7 +15,8 @@ public sealed class AudioLayer : IRaylibLayer
     private readonly Dictionary<AudioSource, SourcePlayer> players = new();
     private readonly List<AudioSource> gone = new();
     private readonly SoundBank bank = new();
-    private int streamsStarted, shotsStarted;
+    private int streamsStarted, shotsStarted, frames;
+    private TimeSpan busy;
 
     /// <summary>True once the device opened; false means silent.</summary>
     public bool DeviceReady { get; private set; }
@@ -39,9 +41,12 @@ public sealed class AudioLayer : IRaylibLayer
     public void Update(Runtime runtime)
     {
         if (!DeviceReady) return;
+        long start = Stopwatch.GetTimestamp();
         var registry = AudioRegistry.Of(runtime);
         foreach (var source in registry.sources) Player(source).Sync(source, bank);
         DropVanished(registry);
+        busy += Stopwatch.GetElapsedTime(start);
+        frames++;
     }
 
     /// <summary>Audio draws nothing.</summary>
@@ -57,7 +62,8 @@ public sealed class AudioLayer : IRaylibLayer
         bank.Dispose();
         RL.CloseAudioDevice();
         DeviceReady = false;
-        Log.Info($"Audio: closed after {clips} clips, {streamsStarted} streams and {shotsStarted} one-shots.");
+        double perFrame = frames == 0 ? 0 : busy.TotalMilliseconds / frames;
+        Log.Info($"Audio: closed after {clips} clips, {streamsStarted} streams and {shotsStarted} one-shots ({perFrame:0.00} ms a frame).");
     }
 
     private SourcePlayer Player(AudioSource source)

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace StanceCity.Engine.Raylib;
 
 /// <summary>
-/// Each clip once as 16-bit PCM (fed to streams) and as a raylib Sound (aliased for one-shots).
+/// Each clip once as 16-bit PCM (fed to streams) and, when a one-shot needs it, as a raylib Sound (aliased per one-shot).
 /// A clip whose data changed gets a fresh sound; the old one is kept until the device closes,
 /// because aliases still playing share its samples.
 /// </summary>
@@ -16,7 +16,12 @@ internal sealed unsafe class SoundBank : IDisposable
     private readonly Dictionary<AudioClip, Entry> entries = new();
     private readonly List<Sound> retired = new();
 
-    private sealed record Entry(int Version, short[] Pcm, Sound Sound);
+    private sealed class Entry(int version, short[] pcm)
+    {
+        public int Version { get; } = version;
+        public short[] Pcm { get; } = pcm;
+        public Sound? Sound { get; set; }
+    }
 
     /// <summary>Clips converted so far.</summary>
     public int Count => entries.Count;
@@ -24,15 +29,18 @@ internal sealed unsafe class SoundBank : IDisposable
     /// <summary>The clip's samples as 16-bit PCM.</summary>
     public short[] Pcm(AudioClip clip) => Get(clip).Pcm;
 
-    /// <summary>The clip's base sound (not to be played directly: alias it).</summary>
-    public Sound Sound(AudioClip clip) => Get(clip).Sound;
+    /// <summary>The clip's base sound, made on first need (not to be played directly: alias it).</summary>
+    public Sound Sound(AudioClip clip)
+    {
+        var e = Get(clip);
+        return e.Sound ??= Load(e.Pcm, clip.frequency);
+    }
 
     private Entry Get(AudioClip clip)
     {
         if (entries.TryGetValue(clip, out var e) && e.Version == clip.version) return e;
-        if (e is not null) retired.Add(e.Sound);
-        var pcm = ToPcm(clip.samples);
-        e = new Entry(clip.version, pcm, Load(pcm, clip.frequency));
+        if (e?.Sound is Sound old) retired.Add(old);
+        e = new Entry(clip.version, ToPcm(clip.samples));
         entries[clip] = e;
         return e;
     }
@@ -64,8 +72,8 @@ internal sealed unsafe class SoundBank : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) RL.UnloadSound(e.Sound);
-        foreach (var s in retired) RL.UnloadSound(s);
+        foreach (var e in entries.Values) if (e.Sound is Sound s) RL.UnloadSound(s);
+        foreach (var r in retired) RL.UnloadSound(r);
         entries.Clear();
         retired.Clear();
     }

@@ -23,6 +23,7 @@ internal sealed unsafe class StreamVoice : IDisposable
     private short[] pcm;
     private int cursor;
     private bool paused;
+    private float appliedVolume = -1f, appliedPitch = -1f;
 
     public StreamVoice(AudioClip clip, short[] pcm)
     {
@@ -64,10 +65,12 @@ internal sealed unsafe class StreamVoice : IDisposable
         if (!paused) FeedAll(source.loop);
     }
 
+    // Each device call takes the mixer's lock: only make the ones that change something.
     private void Apply(AudioSource source)
     {
-        RL.SetAudioStreamVolume(stream, source.EffectiveVolume());
-        RL.SetAudioStreamPitch(stream, MathF.Max(LowestPitch, source.pitch));
+        float volume = source.EffectiveVolume(), pitch = MathF.Max(LowestPitch, source.pitch);
+        if (volume != appliedVolume) RL.SetAudioStreamVolume(stream, appliedVolume = volume);
+        if (pitch != appliedPitch) RL.SetAudioStreamPitch(stream, appliedPitch = pitch);
     }
 
     private void FeedAll(bool loop)
