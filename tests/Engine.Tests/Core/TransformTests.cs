@@ -75,5 +75,7 @@ public class TransformTests
         g.transform.LookAt(new Vector3(3, 0, 0));
         Near(Vector3.UnitX, g.transform.forward);
         Near(Vector3.UnitY, g.transform.up);
+        g.transform.LookAt(new Vector3(0, -10, 0)); // straight down: up is degenerate
+        Near(-Vector3.UnitY, g.transform.forward);
     }
 }
