@@ -1,0 +1,4 @@
+namespace StanceCity.Engine.Rendering;
+
+/// <summary>Kinds of light.</summary>
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Rendering;
+
+/// <summary>
+/// What is there to draw in a runtime: enabled renderers, cameras, lights and lens flares, kept
+/// up to date by their OnEnable/OnDisable. The window backend reads it each frame.
+/// </summary>
+public sealed class RenderWorld
+{
+    private static readonly ConditionalWeakTable<Runtime, RenderWorld> worlds = new();
+
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<LensFlare> flares = new();
+
+    /// <summary>The world of the current runtime.</summary>
+    public static RenderWorld Current => worlds.GetValue(Runtime.Current, _ => new RenderWorld());
+
+    /// <summary>Enabled renderers on active objects.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<LensFlare> Flares => flares;
+
+    /// <summary>Changes whenever a renderer on a static object joins or leaves; static batches are rebuilt when it moves.</summary>
+    public int staticVersion { get; private set; }
+
+    internal void Add(Renderer r) { if (!renderers.Contains(r)) { renderers.Add(r); if (r.gameObject.isStatic) staticVersion++; } }
+    internal void Remove(Renderer r) { if (renderers.Remove(r) && r.gameObject.isStatic) staticVersion++; }
+    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(LensFlare f) { if (!flares.Contains(f)) flares.Add(f); }
+    internal void Remove(LensFlare f) => flares.Remove(f);
+
+    /// <summary>Tells the renderer the static set changed in a way it cannot see (a static mesh edited, materials swapped).</summary>
+    public void MarkStaticChanged() => staticVersion++;
+
+    /// <summary>Cameras in drawing order: by depth, then the order they were enabled.</summary>
+    public List<Camera> CamerasInDrawOrder()
+    {
+        var list = new List<Camera>(cameras);
+        var order = new Dictionary<Camera, int>();
+        for (int i = 0; i < cameras.Count; i++) order[cameras[i]] = i;
+        list.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : order[a].CompareTo(order[b]));
+        return list;
+    }
+
+    /// <summary>The light that stands for the sun: the brightest enabled directional light, or null.</summary>
+    public Light? Sun()
+    {
+        var chosen = RenderSettings.sun;
+        if (chosen is not null && chosen.isActiveAndEnabled) return chosen;
+        Light? best = null;
+        foreach (var l in lights)
+            if (l.type == LightType.Directional && (best is null || l.intensity > best.intensity)) best = l;
+        return best;
+    }
+}

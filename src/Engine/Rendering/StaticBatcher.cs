@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace StanceCity.Engine.Rendering;
+
+/// <summary>
+/// Merges the geometry of static mesh renderers into few large meshes: one per material, per
+/// square area of <see cref="ChunkSize"/> metres, per layer and shadow flag, split so no mesh
+/// passes <see cref="MaxVertices"/> (16-bit indices). Each draw call costs far more than its
+/// triangles, so a city of thousands of boxes becomes a few dozen draws, culled by area.
+/// </summary>
+public static class StaticBatcher
+{
+    /// <summary>Side of the square areas static geometry is grouped by, metres.</summary>
+    public const float ChunkSize = 64f;
+
+    /// <summary>Most vertices in one merged mesh.</summary>
+    public const int MaxVertices = 65000;
+
+    /// <summary>True when the renderer can be merged: a static, visible mesh renderer with opaque materials.</summary>
+    public static bool CanBatch(Renderer r) =>
+        r is MeshRenderer mr && r.gameObject.isStatic && r.isVisible && mr.sharedMaterials.Length > 0
+        && mr.sharedMaterials.All(m => m is not null && !m.isTransparent);
+
+    /// <summary>Builds the chunks for the given renderers (those that cannot be merged are skipped).</summary>
+    public static List<BatchChunk> Build(IEnumerable<Renderer> renderers)
+    {
+        var groups = new Dictionary<(Material, int, int, int, bool), List<(Mesh mesh, int sub, Matrix4x4 m)>>();
+        var order = new List<(Material, int, int, int, bool)>();
+        foreach (var r in renderers)
+        {
+            if (!CanBatch(r)) continue;
+            var mr = (MeshRenderer)r;
+            var mesh = mr.drawnMesh!;
+            var m = r.transform.localToWorldMatrix;
+            var c = mesh.bounds.Transformed(m).center;
+            int cx = (int)MathF.Floor(c.X / ChunkSize), cz = (int)MathF.Floor(c.Z / ChunkSize);
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                var mat = mr.sharedMaterials[Math.Min(s, mr.sharedMaterials.Length - 1)];
+                var key = (mat, cx, cz, r.gameObject.layer, r.castShadows);
+                if (!groups.TryGetValue(key, out var list)) { groups[key] = list = new(); order.Add(key); }
+                list.Add((mesh, s, m));
+            }
+        }
+        var chunks = new List<BatchChunk>();
+        foreach (var key in order) Merge(key.Item1, key.Item4, key.Item5, groups[key], chunks);
+        return chunks;
+    }
+
+    private static void Merge(Material mat, int layer, bool shadows, List<(Mesh mesh, int sub, Matrix4x4 m)> parts, List<BatchChunk> into)
+    {
+        var b = new MeshBuilder();
+        foreach (var (mesh, sub, m) in parts)
+        {
+            if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVertices) Flush(ref b, mat, layer, shadows, into);
+            b.transform = m;
+            AddSubMesh(b, mesh, sub);
+        }
+        if (b.vertexCount > 0) Flush(ref b, mat, layer, shadows, into);
+    }
+
+    private static void AddSubMesh(MeshBuilder b, Mesh mesh, int sub)
+    {
+        var tris = mesh.GetTriangles(sub);
+        var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
+        var map = new Dictionary<int, int>();
+        bool flip = b.transform.GetDeterminant() < 0;
+        int Vertex(int i)
+        {
+            if (map.TryGetValue(i, out var j)) return j;
+            b.color = cols is not null && i < cols.Length ? cols[i] : Color.white;
+            j = b.AddVertex(verts[i], i < norms.Length ? norms[i] : Vector3.UnitY, i < uvs.Length ? uvs[i] : Vector2.Zero);
+            map[i] = j;
+            return j;
+        }
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            int a = Vertex(tris[t]), c1 = Vertex(tris[t + 1]), c2 = Vertex(tris[t + 2]);
+            if (flip) b.AddTriangleRaw(a, c2, c1); else b.AddTriangleRaw(a, c1, c2);
+        }
+        b.color = Color.white;
+    }
+
+    private static void Flush(ref MeshBuilder b, Material mat, int layer, bool shadows, List<BatchChunk> into)
+    {
+        var mesh = b.ToMesh($"Static batch {into.Count} ({mat.name})");
+        into.Add(new BatchChunk(mesh, mat, mesh.bounds, shadows, layer));
+        b = new MeshBuilder();
+    }
+}

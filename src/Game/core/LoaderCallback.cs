@@ -1,0 +1,29 @@
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Game.Core;
+
+/// <summary>
+/// The loading scene's controller: resets what the previous scene may have left behind (a
+/// paused clock, a lowered volume), shows a random background, and starts the pending load on
+/// the first frame, so the loading screen is drawn at least once before the target loads.
+/// </summary>
+public sealed class LoaderCallback : Component
+{
+    /// <summary>Normal play: time runs at full speed.</summary>
+    public const float NormalTimeScale = 1f;
+
+    /// <summary>True until the first frame of the loading scene has run.</summary>
+    public bool isFirstUpdate = true;
+
+    public override void Start()
+    {
+        Time.timeScale = NormalTimeScale;
+    }
+
+    public override void Update()
+    {
+        if (!isFirstUpdate) return;
+        isFirstUpdate = false;
+        Loader.LoaderCallback();
+    }
+}

@@ -1,0 +1,54 @@
+using StanceCity.App;
+
+namespace StanceCity.App.Tests;
+
+public class HeadlessRunTests
+{
+    private static (int code, string err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = AppMain.Run(args, output, error);
+        return (code, error.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_of_some_frames_exits_cleanly_and_writes_its_log()
+    {
+        using var dir = new TempDir();
+        var (code, _) = Run("--headless", "--frames", "10", "--data-dir", dir.Path);
+        Assert.Equal(0, code);
+        Assert.Contains("Stopped after 10 frames", File.ReadAllText(dir.File("log.txt")));
+    }
+
+    public static TheoryData<string, int, string> Scripts => new()
+    {
+        { "frames 3\nwait 0.5\nquit\n", 0, "" },
+        { "# a comment\n\nframes 2\n", 0, "" },
+        { "frames 2\nclick NoSuchButton\nframes 2\n", 3, "line 2" },
+        { "frames 1\nscene NoSuchScene\n", 3, "line 2" },
+        { "key NoSuchKey 1\n", 3, "line 1" },
+        { "frames 1\nfly away\n", 3, "line 2" },
+        { "wait soon\n", 3, "line 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Scripts_run_in_order_and_a_line_naming_nothing_exits_3(string script, int expectedCode, string expectedMessage)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("s.txt"), script);
+        var (code, err) = Run("--headless", "--data-dir", dir.Path, "--script", dir.File("s.txt"), "--seconds", "30");
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(expectedMessage, err);
+    }
+
+    [Fact]
+    public void An_unknown_scene_on_the_command_line_is_refused()
+    {
+        using var dir = new TempDir();
+        var (code, err) = Run("--headless", "--frames", "1", "--scene", "Atlantis", "--data-dir", dir.Path);
+        Assert.Equal(AppMain.UsageExitCode, code);
+        Assert.Contains("Atlantis", err);
+    }
+}

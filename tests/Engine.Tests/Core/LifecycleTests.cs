@@ -1,0 +1,98 @@
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private const float Step = 0.02f; // one fixed step per frame
+
+    private static Runtime Fresh()
+    {
+        Recorder.Journal.Clear();
+        return new Runtime();
+    }
+
+    public static TheoryData<string, Action<Runtime>, Action<Runtime>, string[]> Cases => new()
+    {
+        {
+            "scene objects: every Awake in creation order, then Start before the first frame's updates",
+            rt => rt.LoadSceneNow("s", _ => { new GameObject("A").AddComponent<Recorder>(); new GameObject("B").AddComponent<Recorder>(); }),
+            rt => rt.Step(Step),
+            new[] { "A:Awake", "B:Awake", "A:OnEnable", "B:OnEnable", "A:Start", "B:Start", "A:FixedUpdate", "B:FixedUpdate", "A:Update", "B:Update", "A:LateUpdate", "B:LateUpdate" }
+        },
+        {
+            "run-time AddComponent: Awake inside the call, Start before its first Update",
+            rt => { rt.LoadSceneNow("s", _ => { }); new GameObject("R").AddComponent<Recorder>(); Recorder.Journal.Add("returned"); },
+            rt => rt.Step(Step),
+            new[] { "R:Awake", "R:OnEnable", "returned", "R:Start", "R:FixedUpdate", "R:Update", "R:LateUpdate" }
+        },
+        {
+            "an object made in a scene object's Awake wakes at once, before the next scene object",
+            rt => rt.LoadSceneNow("s", _ =>
+            {
+                var a = new GameObject("A").AddComponent<Recorder>();
+                a.spawnOnAwake = () => { var c = new GameObject("Child"); c.AddComponent<Recorder>(); return c; };
+                new GameObject("B").AddComponent<Recorder>();
+            }),
+            rt => { },
+            new[] { "A:Awake", "Child:Awake", "Child:OnEnable", "B:Awake", "A:OnEnable", "B:OnEnable" }
+        },
+        {
+            "an inactive object wakes only when activated",
+            rt => rt.LoadSceneNow("s", _ => { var g = new GameObject("I"); g.AddComponent<Recorder>(); g.SetActive(false); }),
+            rt => { rt.Step(Step); Recorder.Journal.Add("activate"); rt.ActiveScene.Objects[0].SetActive(true); rt.Step(Step); },
+            new[] { "activate", "I:Awake", "I:OnEnable", "I:Start", "I:FixedUpdate", "I:Update", "I:LateUpdate" }
+        },
+        {
+            "a disabled component wakes but starts only once enabled",
+            rt => rt.LoadSceneNow("s", _ => { new GameObject("D").AddComponent<Recorder>().enabled = false; }),
+            rt => { rt.Step(Step); Recorder.Journal.Add("enable"); rt.ActiveScene.Objects[0].GetComponent<Recorder>()!.enabled = true; rt.Step(Step); },
+            new[] { "D:Awake", "enable", "D:OnEnable", "D:Start", "D:FixedUpdate", "D:Update", "D:LateUpdate" }
+        },
+        {
+            "destroy waits for the end of the frame, then disables and destroys",
+            rt => rt.LoadSceneNow("s", _ => new GameObject("X").AddComponent<Recorder>()),
+            rt => { rt.Step(Step); Recorder.Journal.Clear(); EngineObject.Destroy(rt.ActiveScene.Objects[0]); Recorder.Journal.Add("asked"); rt.Step(Step); rt.Step(Step); },
+            new[] { "asked", "X:FixedUpdate", "X:Update", "X:LateUpdate", "X:OnDisable", "X:OnDestroy" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Hooks_run_in_order(string because, Action<Runtime> setup, Action<Runtime> run, string[] expected)
+    {
+        var rt = Fresh();
+        setup(rt);
+        run(rt);
+        Assert.True(expected.SequenceEqual(Recorder.Journal), $"{because}\nexpected: {string.Join(", ", expected)}\nactual:   {string.Join(", ", Recorder.Journal)}");
+    }
+
+    [Fact]
+    public void Templates_run_no_hooks_and_their_copies_wake_inside_Instantiate()
+    {
+        var rt = Fresh();
+        rt.LoadSceneNow("s", _ => { });
+        var template = GameObject.CreateTemplate("T");
+        template.AddComponent<Recorder>();
+        rt.Step(Step);
+        Assert.Empty(Recorder.Journal);
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal(new[] { "T(Clone):Awake", "T(Clone):OnEnable" }, Recorder.Journal);
+        Assert.True(copy.activeInHierarchy);
+        Assert.False(template.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0f, 0)]
+    public void Fixed_steps_follow_scaled_time(float scale, int expectedSteps)
+    {
+        var rt = Fresh();
+        rt.LoadSceneNow("s", _ => new GameObject("F").AddComponent<Recorder>());
+        rt.TimeState.timeScale = scale;
+        for (int i = 0; i < 60; i++) rt.Step(1f / 60f);
+        Assert.InRange(Recorder.Journal.Count(e => e == "F:FixedUpdate"), expectedSteps - 1, expectedSteps);
+    }
+}
