@@ -96,7 +96,10 @@ public sealed partial class VehicleController : Component
     {
         FindWheels();
         ApplyBehavior(VehicleSettings.Instance.SelectedBehavior);
+        VehicleSceneManager.Instance?.RegisterVehicle(this);
     }
+
+    public override void OnDestroy() => VehicleSceneManager.Instance?.DeregisterVehicle(this);
 
     /// <summary>Looks up the wheels again (after wheels were added or moved).</summary>
     public void FindWheels()
@@ -122,7 +125,7 @@ public sealed partial class VehicleController : Component
         StepWheels(drive);
         StepAirDrag();
         StepRollingResistance();
-        StepFuel(dt, drive.throttle);
+        StepFuel(dt, drive.ForDirection(Direction).throttle);
         StepWheelie();
     }
 
