@@ -24,7 +24,7 @@ public static class AppMain
         switch (cl.Kind)
         {
             case CommandKind.Help: output.WriteLine(CommandLine.Usage); return 0;
-            case CommandKind.PrefsDump: return PrefsCommands.Dump(cl.Options.DataDir, output);
+            case CommandKind.PrefsDump: return PrefsCommands.Dump(cl.Options.DataDir, output, error);
             case CommandKind.PrefsImport: return PrefsCommands.Import(cl.File!, cl.Options.DataDir, output, error);
             default: return Play(cl.Options, error);
         }

@@ -36,5 +36,31 @@ public static class Input
     public static float KeyAxis(KeyCode negative, KeyCode positive) =>
         (GetKey(positive) ? 1f : 0f) - (GetKey(negative) ? 1f : 0f);
 
+    private static readonly TouchTracker tracker = new();
+
+    /// <summary>Fingers on the screen this frame: the left button as touch 0, or the two touches of a wheel or right-drag pinch.</summary>
+    public static int touchCount => CurrentTouches.Count;
+
+    /// <summary>Touch <paramref name="index"/> of this frame, 0 ≤ index &lt; <see cref="touchCount"/>.</summary>
+    public static Touch GetTouch(int index) => CurrentTouches[index];
+
+    /// <summary>Every touch of this frame, in finger order.</summary>
+    public static Touch[] touches => CurrentTouches.ToArray();
+
+    /// <summary>The touch with this finger id this frame, or null.</summary>
+    public static Touch? FindTouch(int fingerId)
+    {
+        foreach (var t in CurrentTouches) if (t.fingerId == fingerId) return t;
+        return null;
+    }
+
+    private static IReadOnlyList<Touch> CurrentTouches
+    {
+        get
+        {
+            lock (tracker) return tracker.Current(State, Runtime.CurrentOrNull?.TimeState.unscaledDeltaTime ?? 0f);
+        }
+    }
+
     internal static float Clamp(float v) => Mathf.Clamp(v, -1f, 1f);
 }

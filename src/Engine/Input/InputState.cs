@@ -30,9 +30,13 @@ public sealed class InputState
     public Vector2 windowSize { get; set; } = new(1280, 720);
     public bool windowFocused { get; set; } = true;
 
+    /// <summary>Counts <see cref="BeginFrame"/> calls; readers that derive state per frame (touches) key on it.</summary>
+    public int frameIndex { get; private set; }
+
     /// <summary>Starts a frame: clears the edges. Held keys stay held.</summary>
     public void BeginFrame()
     {
+        frameIndex++;
         pressed.Clear();
         released.Clear();
         padPressed.Clear();

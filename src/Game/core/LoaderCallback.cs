@@ -1,3 +1,4 @@
+using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 
 namespace StanceCity.Game.Core;
@@ -12,11 +13,15 @@ public sealed class LoaderCallback : Component
     /// <summary>Normal play: time runs at full speed.</summary>
     public const float NormalTimeScale = 1f;
 
+    /// <summary>Normal play: the master volume a pause lowered comes back to this.</summary>
+    public const float NormalVolume = 0.5f;
+
     /// <summary>True until the first frame of the loading scene has run.</summary>
     public bool isFirstUpdate = true;
 
     public override void Start()
     {
+        AudioListener.volume = NormalVolume;
         Time.timeScale = NormalTimeScale;
     }
 

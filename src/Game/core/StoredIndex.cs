@@ -25,6 +25,30 @@ public static class StoredIndex
         return valid;
     }
 
+    /// <summary>
+    /// <paramref name="index"/> when it lies in 0..count−1, else <paramref name="fallback"/> (the
+    /// slot's stock choice); a value outside is logged once per key and run.
+    /// </summary>
+    public static int Resolve(string key, int index, int count, int fallback)
+    {
+        if (index >= 0 && index < count) return index;
+        Report(key, index, count);
+        return fallback;
+    }
+
+    /// <summary>True when <paramref name="index"/> lies in 0..count−1; a value outside is logged once per key and run.</summary>
+    public static bool IsValid(string key, int index, int count)
+    {
+        if (index >= 0 && index < count) return true;
+        Report(key, index, count);
+        return false;
+    }
+
+    private static void Report(string key, int index, int count)
+    {
+        if (Remember(key)) Log.Warning($"Stored \"{key}\" points at position {index}, outside 0..{count - 1}; using the stock choice.");
+    }
+
     private static bool Remember(string key)
     {
         lock (reported) return reported.Add(key);

@@ -1,3 +1,4 @@
+using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -52,15 +53,17 @@ public class LoaderTests
     }
 
     [Fact]
-    public void Leaving_a_paused_scene_through_the_loader_resumes_normal_time()
+    public void Leaving_a_paused_scene_through_the_loader_resumes_normal_time_and_volume()
     {
         var rt = Start("Game");
         Time.timeScale = 0f;
+        AudioListener.volume = 0.1f;
         Loader.Load(Loader.Scene.Menu);
         rt.Step(Frame);
         Assert.Equal("Loading", SceneManager.GetActiveScene().name);
         rt.Step(Frame);
         Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0.5f, AudioListener.volume);
     }
 
     [Fact]

@@ -1,0 +1,221 @@
+using Microsoft.Data.Sqlite;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Platform;
+
+/// <summary>
+/// The SQLite file behind the preferences store: one row per key with its kind and value.
+/// Every statement is parameterized and prepared once; a batch of changes is one transaction.
+/// </summary>
+internal sealed class PrefsDatabase : IDisposable
+{
+    /// <summary>SQLite's "busy" and "locked" result codes: another connection holds the lock.</summary>
+    public const int SqliteBusy = 5, SqliteLocked = 6;
+
+    // The library retries a busy statement itself until the command timeout (whole seconds, 0 =
+    // forever); keep that at its minimum so a lock held elsewhere cannot freeze a frame for long.
+    private const int CommandTimeoutSeconds = 1;
+
+    private const string CreateSql =
+        "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, " +
+        "ival INTEGER, rval REAL, tval TEXT) WITHOUT ROWID;";
+
+    private const string UpsertSql =
+        "INSERT INTO kv(key, kind, ival, rval, tval) VALUES($k, $kind, $i, $r, $t) " +
+        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, rval = excluded.rval, tval = excluded.tval;";
+
+    private const string DeleteSql = "DELETE FROM kv WHERE key = $k;";
+    private const string SelectSql = "SELECT key, kind, ival, rval, tval FROM kv;";
+    private const string TableExistsSql = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'kv';";
+    // Fails at once when a table of that name has other columns (another program's file).
+    private const string ProbeSql = "SELECT key, kind, ival, rval, tval FROM kv LIMIT 0;";
+
+    private readonly SqliteConnection connection;
+    private SqliteCommand? upsert;
+    private SqliteCommand? delete;
+
+    /// <summary>The file's path.</summary>
+    public string Path { get; }
+
+    private PrefsDatabase(string path, SqliteConnection connection)
+    {
+        Path = path;
+        this.connection = connection;
+    }
+
+    /// <summary>
+    /// Opens (creating when missing) and checks the file, and sets the journal up for a game:
+    /// write-ahead log, synchronous=NORMAL, a busy timeout. Throws <see cref="SqliteException"/>
+    /// or <see cref="PrefsDamagedException"/> when the file cannot be used.
+    /// </summary>
+    public static PrefsDatabase Open(string path, int busyTimeoutMs)
+    {
+        var db = new PrefsDatabase(path, Connect(path, SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            db.Configure(busyTimeoutMs);
+            return db;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Reads every row of an existing file without changing it (the dump tool).</summary>
+    public static Dictionary<string, PrefValue> ReadExisting(string path)
+    {
+        using var db = new PrefsDatabase(path, Connect(path, SqliteOpenMode.ReadWrite));
+        db.Execute("PRAGMA busy_timeout = 2000;");
+        return db.ReadAll();
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            DefaultTimeout = CommandTimeoutSeconds,
+            // One long-lived connection: a pool would only keep the file open after Close.
+            Pooling = false,
+        };
+        var c = new SqliteConnection(cs.ToString());
+        try { c.Open(); }
+        catch { c.Dispose(); throw; }
+        return c;
+    }
+
+    private void Configure(int busyTimeoutMs)
+    {
+        // Parameters cannot be bound in a PRAGMA; the value is our own integer, not outside text.
+        Execute($"PRAGMA busy_timeout = {Math.Max(0, busyTimeoutMs)};");
+        // Check before changing anything, so a file moved aside is the file as it was found.
+        string check = Scalar("PRAGMA integrity_check;");
+        if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check}");
+        if (Scalar(TableExistsSql) != "0") Execute(ProbeSql);
+        Execute("PRAGMA journal_mode = WAL;");
+        Execute("PRAGMA synchronous = NORMAL;");
+        Execute(CreateSql);
+    }
+
+    /// <summary>Every row that holds a usable value; rows that do not are skipped with a warning.</summary>
+    public Dictionary<string, PrefValue> ReadAll()
+    {
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = SelectSql;
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            string key = r.GetString(0);
+            if (TryReadValue(r, out var v)) values[key] = v;
+            else Log.Warning($"The saved key '{key}' holds no usable value and is ignored.");
+        }
+        return values;
+    }
+
+    private static bool TryReadValue(SqliteDataReader r, out PrefValue value)
+    {
+        value = default;
+        if (r.IsDBNull(1)) return false;
+        switch ((PrefKind)r.GetInt64(1))
+        {
+            case PrefKind.Int when !r.IsDBNull(2):
+                long l = r.GetInt64(2);
+                if (l < int.MinValue || l > int.MaxValue) return false;
+                value = PrefValue.Of((int)l);
+                return true;
+            case PrefKind.Float when !r.IsDBNull(2):
+                // The exact bits live in ival; rval is there for people reading the file.
+                value = PrefValue.Of(BitConverter.Int32BitsToSingle((int)r.GetInt64(2)));
+                return true;
+            case PrefKind.Float when !r.IsDBNull(3):
+                value = PrefValue.Of((float)r.GetDouble(3));
+                return true;
+            case PrefKind.String when !r.IsDBNull(4):
+                value = PrefValue.Of(r.GetString(4));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the changes in one transaction: a value is stored, null deletes the key. On any
+    /// failure nothing of the batch is kept and the exception propagates.
+    /// </summary>
+    public void Write(IEnumerable<KeyValuePair<string, PrefValue?>> changes)
+    {
+        PrepareCommands();
+        using var tx = connection.BeginTransaction(deferred: false);
+        upsert!.Transaction = tx;
+        delete!.Transaction = tx;
+        foreach (var (key, value) in changes)
+        {
+            if (value is PrefValue v) Upsert(key, v);
+            else Delete(key);
+        }
+        tx.Commit();
+    }
+
+    private void Upsert(string key, PrefValue v)
+    {
+        var p = upsert!.Parameters;
+        p["$k"].Value = key;
+        p["$kind"].Value = (long)v.Kind;
+        p["$i"].Value = v.Kind switch
+        {
+            PrefKind.Int => v.Int,
+            PrefKind.Float => BitConverter.SingleToInt32Bits(v.Float),
+            _ => DBNull.Value,
+        };
+        p["$r"].Value = v.Kind == PrefKind.Float && !float.IsNaN(v.Float) ? (double)v.Float : DBNull.Value;
+        p["$t"].Value = v.Kind == PrefKind.String ? v.Text! : DBNull.Value;
+        upsert.ExecuteNonQuery();
+    }
+
+    private void Delete(string key)
+    {
+        delete!.Parameters["$k"].Value = key;
+        delete.ExecuteNonQuery();
+    }
+
+    private void PrepareCommands()
+    {
+        if (upsert is not null) return;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = UpsertSql;
+        upsert.Parameters.Add("$k", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsert.Parameters.Add("$i", SqliteType.Integer);
+        upsert.Parameters.Add("$r", SqliteType.Real);
+        upsert.Parameters.Add("$t", SqliteType.Text);
+        delete = connection.CreateCommand();
+        delete.CommandText = DeleteSql;
+        delete.Parameters.Add("$k", SqliteType.Text);
+    }
+
+    private void Execute(string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private string Scalar(string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    /// <summary>Closes the file; the write-ahead log is folded back into it when this was the last connection.</summary>
+    public void Dispose()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        connection.Dispose();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using static StanceCity.Game.Content.PartSlots;
+
+namespace StanceCity.Game.Content;
+
+/// <summary>Spoilers, hoods, roofs and exhausts, fitted to the body they are made for.</summary>
+public static class BodyPartModels
+{
+    public static MeshDraft Build(string type, string style, CarShape s) => type switch
+    {
+        "spoiler" => Spoiler(style, s),
+        "hood" => Hood(style, s),
+        "roof" => Roof(style, s),
+        "exhaust" => Exhaust(style, s),
+        _ => KitModels.Build(type, style, s),
+    };
+
+    private static bool HasTrunk(CarShape s) => s.CabinRear - s.RearZ > 0.45f;
+
+    private static MeshDraft Spoiler(string style, CarShape s)
+    {
+        var d = new MeshDraft(Count);
+        if (style == "roofwing" || !HasTrunk(s) && style != "lip") { RoofWing(d, s); return d; }
+        float z = s.RearZ + 0.2f;
+        float deck = s.TopY(0, z);
+        float half = s.SectionAt(z).HalfWidth * 0.85f;
+        if (style == "lip")
+        {
+            var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
+            Shapes.Blob(d, new Vector3(0, deck + 0.02f, s.RearZ + 0.12f), new Vector3(half, 0.025f, 0.09f), 4f, Paint, pitch, 8, 24);
+            return d;
+        }
+        float height = style == "tallwing" ? 0.42f : 0.25f;
+        float chord = style == "tallwing" ? 0.16f : 0.13f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
+        Shapes.Blob(d, new Vector3(0, deck + height, z), new Vector3(half, 0.016f, chord), 3f, Paint, tilt, 8, 24);
+        if (style == "tallwing") Shapes.Blob(d, new Vector3(0, deck + height + 0.05f, z - 0.1f), new Vector3(half, 0.01f, 0.06f), 3f, Carbon, tilt, 6, 20);
+        foreach (int sign in new[] { -1, 1 })
+        {
+            Shapes.Box(d, new Vector3(sign * half * 0.6f, deck + height / 2, z), new Vector3(0.012f, height / 2, 0.04f), Carbon);
+            Shapes.Box(d, new Vector3(sign * half, deck + height + 0.02f, z), new Vector3(0.006f, 0.07f, chord + 0.02f), Carbon);
+        }
+        return d;
+    }
+
+    private static void RoofWing(MeshDraft d, CarShape s)
+    {
+        float z = s.RoofRear - 0.02f;
+        float half = s.SideX(s.RoofHeight - 0.12f, z) * 0.85f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f);
+        Shapes.Blob(d, new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, Paint, tilt, 8, 24);
+    }
+
+    private static Vector3 OnTop(CarShape s, float x, float z, float lift) => new(x, s.TopY(x, z) + lift, z);
+
+    private static MeshDraft Hood(string style, CarShape s)
+    {
+        var d = new MeshDraft(Count);
+        float z0 = s.CabinFront + 0.06f, z1 = s.FrontZ - s.NoseRadius - 0.06f;
+        int slot = style == "carbon" ? Carbon : Paint;
+        float Width(float z) => s.SectionAt(z).HalfWidth * 0.7f;
+        Shapes.Sheet(d, 10, 8, (u, v) =>
+        {
+            float z = z0 + (z1 - z0) * u;
+            float x = (v * 2 - 1) * Width(z);
+            float bulge = style == "bulge" ? 0.05f * MathF.Sin(MathF.PI * v) * MathF.Sin(MathF.PI * Math.Min(1, u * 1.3f)) : 0f;
+            return OnTop(s, x, z, 0.01f + bulge);
+        }, Vector3.UnitY, slot, 0.012f);
+        float zm = (z0 + z1) / 2;
+        if (style == "vented")
+            foreach (int sign in new[] { -1, 1 })
+                for (int k = 0; k < 4; k++)
+                {
+                    float z = zm - 0.15f + k * 0.1f;
+                    Shapes.Box(d, OnTop(s, sign * Width(z) * 0.55f, z, 0.022f), new Vector3(0.12f, 0.006f, 0.018f), Dark);
+                }
+        if (style == "scoop")
+        {
+            Shapes.Blob(d, OnTop(s, 0, zm, 0.04f), new Vector3(0.24f, 0.06f, 0.3f), 3.5f, Paint);
+            Shapes.Box(d, OnTop(s, 0, zm + 0.22f, 0.06f), new Vector3(0.17f, 0.03f, 0.05f), Dark);
+        }
+        return d;
+    }
+
+    private static MeshDraft Roof(string style, CarShape s)
+    {
+        var d = new MeshDraft(Count);
+        float front = s.WindshieldTop - 0.02f, rear = s.RoofRear + 0.02f, mid = (front + rear) / 2;
+        float top = s.RoofHeight + 0.01f;
+        float half = s.SideX(s.RoofHeight - 0.15f, mid) * 0.72f;
+        switch (style)
+        {
+            case "scoop":
+                Shapes.Blob(d, new Vector3(0, top + 0.04f, front - 0.15f), new Vector3(0.2f, 0.06f, 0.2f), 3.5f, Paint);
+                Shapes.Box(d, new Vector3(0, top + 0.06f, front - 0.02f), new Vector3(0.14f, 0.03f, 0.03f), Dark);
+                break;
+            case "fins":
+                for (int k = -3; k <= 3; k++)
+                    Shapes.Box(d, new Vector3(k * half / 3.5f, top + 0.03f, rear + 0.08f), new Vector3(0.005f, 0.03f, 0.05f), Carbon,
+                        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * MathF.Sign(k)));
+                break;
+            case "carbon":
+                Shapes.Box(d, new Vector3(0, top + 0.006f, mid), new Vector3(half, 0.006f, (front - rear) / 2), Carbon);
+                break;
+            default:
+                var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f);
+                Shapes.Blob(d, new Vector3(0, s.RoofY(rear) + 0.02f, rear - 0.05f), new Vector3(half * 1.1f, 0.018f, 0.11f), 4f, Paint, tilt, 8, 24);
+                break;
+        }
+        return d;
+    }
+
+    private static MeshDraft Exhaust(string style, CarShape s)
+    {
+        var d = new MeshDraft(Count);
+        float y = s.RideHeight + 0.09f;
+        float w = s.SectionAt(s.RearZ + 0.2f).HalfWidth;
+        var tips = style switch
+        {
+            "single" => new[] { (-w * 0.55f, 0.04f) },
+            "dual" => new[] { (-w * 0.6f, 0.045f), (w * 0.6f, 0.045f) },
+            "quad" => new[] { (-w * 0.62f, 0.04f), (-w * 0.47f, 0.04f), (w * 0.47f, 0.04f), (w * 0.62f, 0.04f) },
+            "center" => new[] { (-0.07f, 0.05f), (0.07f, 0.05f) },
+            _ => Array.Empty<(float, float)>(),
+        };
+        foreach (var (x, r) in tips) Tip(d, s, x, y, r);
+        if (style == "side") SidePipes(d, s);
+        return d;
+    }
+
+    private static void Tip(MeshDraft d, CarShape s, float x, float y, float r)
+    {
+        float z = s.RearSurfaceZ(x, y + 0.1f) - 0.04f;
+        var along = Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, z);
+        Shapes.Cylinder(d, -0.25f, 0f, r, 16, Chrome, along);
+        Shapes.Cylinder(d, -0.02f, 0.002f, r * 0.78f, 16, Dark, along);
+    }
+
+    private static void SidePipes(MeshDraft d, CarShape s)
+    {
+        float y = s.RideHeight + 0.06f;
+        float start = s.FrontAxleZ - s.ArchRadius - 0.15f;
+        float length = s.Wheelbase - 2 * s.ArchRadius - 0.3f;
+        foreach (int sign in new[] { -1, 1 })
+        {
+            float x = sign * (s.SideX(y + 0.05f, start) + 0.04f);
+            var along = Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, start - length);
+            Shapes.Cylinder(d, -length, 0f, 0.045f, 16, Chrome, along);
+            Shapes.Cylinder(d, -0.02f, 0.002f, 0.035f, 12, Dark, along);
+        }
+    }
+}

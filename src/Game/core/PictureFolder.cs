@@ -1,0 +1,56 @@
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Game.Core;
+
+/// <summary>Loads the PNG pictures of a folder under assets/ as UI sprites ("Loading/" holds the loading-screen backgrounds).</summary>
+public static class PictureFolder
+{
+    private static readonly Dictionary<string, Sprite[]> cache = new(StringComparer.Ordinal);
+
+    /// <summary>Every picture of assets/<paramref name="folder"/>, by file name; a file that cannot be read is logged and skipped.</summary>
+    public static Sprite[] LoadAll(string folder)
+    {
+        var dir = Path.Combine(DataPaths.AssetsDir, folder.TrimEnd('/', '\\'));
+        lock (cache)
+        {
+            if (cache.TryGetValue(dir, out var known)) return known;
+            var sprites = ListPictures(dir).Select(LoadOne).OfType<Sprite>().ToArray();
+            cache[dir] = sprites;
+            return sprites;
+        }
+    }
+
+    private static IEnumerable<string> ListPictures(string dir)
+    {
+        if (!Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir, "*.png").Order(StringComparer.Ordinal);
+    }
+
+    private static Sprite? LoadOne(string file)
+    {
+        try { return ToSprite(PngCodec.Decode(File.ReadAllBytes(file)), Path.GetFileNameWithoutExtension(file)); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Picture '{file}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A sprite over a texture holding the picture (the texture's rows run from the bottom).</summary>
+    public static Sprite ToSprite(PngCodec.Picture pic, string name)
+    {
+        var px = new Color[pic.Width * pic.Height];
+        for (int y = 0; y < pic.Height; y++)
+            for (int x = 0; x < pic.Width; x++)
+            {
+                int o = (y * pic.Width + x) * 4;
+                px[(pic.Height - 1 - y) * pic.Width + x] = Color.FromBytes(pic.Rgba[o], pic.Rgba[o + 1], pic.Rgba[o + 2], pic.Rgba[o + 3]);
+            }
+        var tex = new Texture2D(pic.Width, pic.Height) { name = name, mipmaps = false, wrapMode = TextureWrapMode.Clamp };
+        tex.SetPixels(px);
+        tex.Apply();
+        return Sprite.Create(tex);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using StanceCity.Engine.Platform;
+using Xunit.Abstractions;
+
+namespace StanceCity.App.Tests;
+
+/// <summary>The store when the game's process is killed while it writes.</summary>
+public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
+{
+    private const int ImportedKeys = 60000;
+    private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("stancecity-kill-").FullName;
+    private string Db => Path.Combine(dir, Prefs.FileName);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(150)]
+    [InlineData(400)]
+    [InlineData(3000)]
+    public void A_kill_while_writing_leaves_all_of_the_transaction_or_none_and_nothing_older_lost(int delayMs)
+    {
+        using (var s = PrefsStore.Open(Db)) s.Set("kept", PrefValue.Of(7));
+        string input = WriteImportFile();
+        using var child = StartApp("prefs", "import", input, "--data-dir", dir);
+        WaitUntilStoreIsOpened(child);
+        Thread.Sleep(delayMs);
+        bool killed = !child.HasExited;
+        if (killed) child.Kill(entireProcessTree: true);
+        Assert.True(child.WaitForExit(ChildLimit));
+
+        using var after = PrefsStore.Open(Db);
+        int count = after.Keys.Count;
+        output.WriteLine($"killed: {killed}, keys after: {count}");
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.broken-*"));
+        Assert.Equal(7, after.GetInt("kept"));
+        Assert.True(count == 1 || count == ImportedKeys + 1, $"{count} keys: a transaction was split");
+    }
+
+    private string WriteImportFile()
+    {
+        string path = Path.Combine(dir, "big.jsonl");
+        using var w = new StreamWriter(path);
+        for (int i = 0; i < ImportedKeys; i++)
+            w.WriteLine($"{{\"key\":\"k{i}\",\"type\":\"string\",\"value\":\"{new string('v', 60)}\"}}");
+        return path;
+    }
+
+    private void WaitUntilStoreIsOpened(Process child)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(Db + "-wal") && !child.HasExited && clock.Elapsed < ChildLimit) Thread.Sleep(1);
+    }
+
+    private static Process StartApp(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(typeof(AppMain).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+}
