@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
+using StanceCity.Vehicle.Controls;
 
 namespace StanceCity.Game.Scenes;
 
@@ -27,6 +28,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         var car = PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f));
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         ProvingGroundReadout.Build(car);
+        new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
     }
 
     private static void Lighting()
