@@ -16,6 +16,32 @@ public sealed partial class VehicleController
     /// <summary>Share of the drive the stability aid keeps while acting.</summary>
     private const float StabilityDriveShare = 0.4f;
 
+    /// <summary>Slip ratio of the driven wheels the traction aid aims at (near the tyres' best grip).</summary>
+    private const float TargetSlip = 0.2f;
+
+    /// <summary>Road speed (m/s) below which slip is measured against this speed instead (pulling away).</summary>
+    private const float SlipSpeedFloor = 3f;
+
+    [DoNotCopy] private float tractionShare = 1f;
+
+    /// <summary>Whether the traction aid is fitted (it trims the drive while the driven wheels spin).</summary>
+    public bool TCS = true;
+
+    /// <summary>True when the traction aid trimmed the drive in the last step.</summary>
+    public bool TCSAct { get; private set; }
+
+    /// <summary>The traction aid's share of the drive this step (1 when it is not acting); sets <see cref="TCSAct"/>.</summary>
+    private float TractionTrim()
+    {
+        if (!TCS || !behavior.useTCS) { TCSAct = false; return 1f; }
+        float surface = MathF.Abs(DrivenWheelRpm()) * 2f * MathF.PI / 60f * DrivenWheelRadius();
+        float ratio = (surface - MathF.Abs(forwardSpeed)) / MathF.Max(SlipSpeedFloor, MathF.Abs(forwardSpeed));
+        float wanted = Math.Clamp(1f - (ratio - TargetSlip) * 4f, 0.25f, 1f);
+        tractionShare = wanted < tractionShare ? Mathf.Lerp(tractionShare, wanted, 0.5f) : MathF.Min(wanted, tractionShare + 2f * Time.fixedDeltaTime);
+        TCSAct = tractionShare < 0.98f;
+        return tractionShare;
+    }
+
     private bool AntiLockReleases(VehicleWheel w)
     {
         if (!ABS || !behavior.useABS || w.Collider is null || MathF.Abs(forwardSpeed) < AidMinSpeed) return false;

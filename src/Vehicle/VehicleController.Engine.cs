@@ -8,6 +8,9 @@ public sealed partial class VehicleController
     /// <summary>Free-revving acceleration of the engine for a clutch inertia of 0, rpm per second.</summary>
     private const float RevRate = 9000f;
 
+    /// <summary>Share of the redline a slipping clutch holds the engine at while pulling away.</summary>
+    private const float LaunchRpmShare = 0.5f;
+
     /// <summary>Fastest reverse, km/h.</summary>
     public const float MaxReverseSpeed = 40f;
 
@@ -119,13 +122,23 @@ public sealed partial class VehicleController
     private void UpdateRpm(float dt, float throttle)
     {
         if (!EngineRunning) { EngineRPM = freeRpm = Mathf.MoveTowards(EngineRPM, 0f, RevRate * dt); return; }
-        float target = minEngineRPM + throttle * (maxEngineRPM * 1.02f - minEngineRPM);
+        // The driver lifts during a shift, so the free revs fall instead of racing to the limiter.
+        float lift = gearbox.ChangingGear ? 0f : throttle;
+        float target = minEngineRPM + lift * (maxEngineRPM * 1.02f - minEngineRPM);
         float rate = RevRate / (0.25f + ClutchInertia) * dt;
         freeRpm = Mathf.MoveTowards(freeRpm, target, target > freeRpm ? rate : rate * 0.6f);
-        float geared = MathF.Max(minEngineRPM, MathF.Abs(DrivenWheelRpm()) * gearbox.Ratio * FinalDrive);
         float e = gearbox.ChangingGear ? 0f : clutch.Engagement;
-        EngineRPM = Mathf.Lerp(freeRpm, geared, e);
+        // Pulling away, the clutch slips and holds the engine near its launch revs until the wheels catch up.
+        float held = throttle > 0.1f ? MathF.Min(freeRpm, maxEngineRPM * LaunchRpmShare) : minEngineRPM;
+        EngineRPM = Mathf.Lerp(freeRpm, MathF.Max(GearedRpm(), held), e);
         if (e >= 1f) freeRpm = EngineRPM;
+    }
+
+    /// <summary>Engine speed the driven wheels impose through the engaged gear, rpm (never below idle).</summary>
+    private float GearedRpm()
+    {
+        float ratio = Direction < 0 ? Gearbox.ReverseRatio : gearbox.RatioOf(CurrentGear);
+        return MathF.Max(minEngineRPM, MathF.Abs(DrivenWheelRpm()) * ratio * FinalDrive);
     }
 
     private float StepBoosts(float dt, float throttle, bool boostHeld)
@@ -138,7 +151,7 @@ public sealed partial class VehicleController
     private float DriveTorque(float throttle)
     {
         if (gearbox.ChangingGear || throttle <= 0f) return 0f;
-        float crank = curve.Torque(engineTorque, EngineRPM) * throttle * clutch.Engagement * StabilityTrim();
+        float crank = curve.Torque(engineTorque, EngineRPM) * throttle * clutch.Engagement * StabilityTrim() * TractionTrim();
         float limit = Direction < 0 ? TopSpeedLimiter.Fade(Speed, MaxReverseSpeed) : TopSpeedLimiter.Fade(Speed, MaxSpeed);
         return crank * gearbox.Ratio * FinalDrive * limit * Direction;
     }

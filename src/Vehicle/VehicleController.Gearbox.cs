@@ -101,7 +101,9 @@ public sealed partial class VehicleController
 
     private void ShiftAutomatically()
     {
-        int choice = gearbox.AutomaticChoice(EngineRPM, maxEngineRPM);
+        // Judged on the revs the wheels impose, so a slipping clutch at launch does not shift.
+        if (clutch.Engagement < 0.8f) return;
+        int choice = gearbox.AutomaticChoice(GearedRpm(), maxEngineRPM);
         if (choice != 0) StartShift(CurrentGear + choice, 1);
     }
 

@@ -22,7 +22,7 @@ public sealed partial class VehicleController : Component
     public const float StandstillKmh = 1.5f;
 
     /// <summary>Air drag coefficient: force (N) = this × speed² (m/s).</summary>
-    public const float AirDrag = 0.32f;
+    public const float AirDrag = 0.25f;
 
     // ---- editor values ------------------------------------------------------------------
 

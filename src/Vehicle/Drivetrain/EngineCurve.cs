@@ -7,7 +7,7 @@ namespace StanceCity.Vehicle.Drivetrain;
 public sealed class EngineCurve
 {
     /// <summary>Newton-metres at the crank per catalogue torque unit.</summary>
-    public const float CatalogueToNewtonMetres = 1.7f;
+    public const float CatalogueToNewtonMetres = 1.4f;
 
     /// <summary>Share of the peak available at idle.</summary>
     private const float IdleShare = 0.55f;

@@ -24,6 +24,9 @@ public sealed class BehaviorPreset
     /// <summary>Whether the stability aid may trim the drive.</summary>
     public bool useESP = true;
 
+    /// <summary>Whether the traction aid may trim the drive while the driven wheels spin.</summary>
+    public bool useTCS = true;
+
     /// <summary>Whether the anti-lock aid may release locked wheels.</summary>
     public bool useABS = true;
 

@@ -59,7 +59,7 @@ public sealed class VehicleSettings
         new BehaviorPreset
         {
             name = "Drift", frontSidewaysStiffness = 1.05f, rearSidewaysStiffness = 0.62f, rearPeakSlip = 0.6f,
-            useESP = false, steerAngle = 45f, highSpeedSteerAngle = 25f,
+            useESP = false, useTCS = false, steerAngle = 45f, highSpeedSteerAngle = 25f,
         },
     ];
 }

@@ -120,6 +120,7 @@ public class ControllerTests
     public void TheBehaviourPresetsChangeTheRearGrip()
     {
         var t = new TestCar();
+        t.Run(0.02f);
         var rear = t.Car.Wheels[2].Collider!;
         float road = rear.sidewaysFriction.stiffness;
         VehicleSceneManager.Instance!.SetBehavior(VehicleSettings.DriftPreset);

@@ -51,8 +51,8 @@ public class EffectsAndRecorderTests
         Assert.Equal(VehicleRecorder.Playing, manager.RecorderMode);
         t.Run(0.1f);
         Assert.True(Vector3.Distance(start, t.Position) < 1f, "playback starts where the recording did");
-        t.Run(3.2f);
-        Assert.Equal(VehicleRecorder.Idle, manager.RecorderMode);
+        float seconds = t.RunUntil(() => manager.RecorderMode == VehicleRecorder.Idle, 5f);
+        Assert.InRange(seconds, 2.7f, 3.1f);
         Assert.True(Vector3.Distance(end, t.Position) < 1.5f, "playback ends where the recording did");
         Assert.False(t.Car.Body!.isKinematic);
     }
