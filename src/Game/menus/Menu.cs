@@ -5,6 +5,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Vehicle.Settings;
 
 namespace StanceCity.Game.Menus;
 
@@ -140,7 +141,7 @@ public sealed class Menu : Component
     public void SelectControl(int id)
     {
         for (int i = 0; i < controllers.Length; i++) controllers[i].color = i == id ? active : unactive;
-        if (id is >= 0 and < ControlCount) DrivingSettings.SetControl(id);
+        if (id is >= 0 and < ControlCount) VehicleSettings.Instance.mobileController = (MobileControllerType)id;
         Prefs.SetInt(SaveKeys.Control, id);
     }
 
@@ -149,7 +150,7 @@ public sealed class Menu : Component
     {
         if (sliderSensibility is null) return;
         Prefs.SetFloat(SaveKeys.Sensibility, sliderSensibility.value);
-        DrivingSettings.SetSensitivity(sliderSensibility.value);
+        VehicleSettings.Instance.uiButtonSensitivity = sliderSensibility.value;
         ShowSensibility();
     }
 
@@ -157,7 +158,7 @@ public sealed class Menu : Component
     public void UseAutomaticGearbox()
     {
         if (UseAutomatic is null) return;
-        DrivingSettings.SetAutomatic(UseAutomatic.isOn);
+        VehicleSettings.Instance.useAutomaticGear = UseAutomatic.isOn;
         Prefs.SetInt(SaveKeys.Automatic, UseAutomatic.isOn ? 1 : 0);
     }
 

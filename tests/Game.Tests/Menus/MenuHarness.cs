@@ -25,6 +25,7 @@ public sealed class MenuHarness : IDisposable
         Screen.currentResolution = (1920, 1080);
         AudioListener.volume = 1f;
         Time.timeScale = 1f;
+        StanceCity.Vehicle.Settings.VehicleSettings.ResetToDefaults();
         SceneCatalog.RegisterAll();
     }
 

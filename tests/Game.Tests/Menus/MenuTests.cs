@@ -4,6 +4,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
+using StanceCity.Vehicle.Settings;
 
 namespace StanceCity.Game.Tests.Menus;
 
@@ -100,16 +101,17 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(3, 3)]
-    [InlineData(0, 0)]
-    public void A_control_button_selects_its_control_type(int id, int expectedType)
+    [InlineData(1, MobileControllerType.SteeringWheel)]
+    [InlineData(3, MobileControllerType.Gyro)]
+    [InlineData(0, MobileControllerType.TouchScreen)]
+    [InlineData(2, MobileControllerType.Joystick)]
+    public void A_control_button_selects_its_control_type(int id, MobileControllerType expectedType)
     {
         using var h = new MenuHarness();
         var menu = h.Start();
         menu.panel!.controllerButtons[id].onClick.Invoke();
         Assert.Equal(id, Prefs.GetInt("Control"));
-        Assert.Equal(expectedType, DrivingSettings.controlType);
+        Assert.Equal(expectedType, VehicleSettings.Instance.mobileController);
         Assert.Equal(menu.active, menu.controllers[id].color);
         Assert.Equal(3, menu.controllers.Count(c => c.color == menu.unactive));
     }
@@ -123,9 +125,9 @@ public class MenuTests
         menu.UseAutomatic!.isOn = false;
         menu.TrafficOn!.isOn = false;
         Assert.Equal(6f, Prefs.GetFloat("Sensibility"));
-        Assert.Equal(6f, DrivingSettings.buttonSensitivity);
+        Assert.Equal(6f, VehicleSettings.Instance.uiButtonSensitivity);
         Assert.Equal(0, Prefs.GetInt("automatic", 1));
-        Assert.False(DrivingSettings.automaticGear);
+        Assert.False(VehicleSettings.Instance.useAutomaticGear);
         Assert.Equal(0, Prefs.GetInt("traffic", 1));
     }
 
