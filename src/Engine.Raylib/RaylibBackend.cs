@@ -3,16 +3,27 @@ using Raylib_cs;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace StanceCity.Engine.Raylib;
 
-/// <summary>The window backend: a resizable window, drawing, devices.</summary>
+/// <summary>
+/// The window backend: a resizable window with vsync, the 3D scene drawn by the cameras, the
+/// layers' 2D on top, F11 / Alt+Enter full screen and F12 screenshots into the data folder.
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
+    private const int MinWindowWidth = 320;
+    private const int MinWindowHeight = 200;
+
     private readonly Stopwatch clock = new();
     private double last;
     private bool open;
+    private bool wasFocused = true;
+    private bool toggleFullScreen;
+    private bool screenshotKey;
+    private FrameRenderer? frame;
 
     /// <summary>Extra device work (UI, audio), run in order every frame.</summary>
     public List<IRaylibLayer> Layers { get; } = new();
@@ -21,15 +32,24 @@ public sealed class RaylibBackend : IBackend
 
     public bool ShouldClose => open && RL.WindowShouldClose();
 
+    /// <summary>Draw calls of the last frame's 3D (the benchmark reports it).</summary>
+    public int LastDrawCalls => frame?.DrawCalls ?? 0;
+
     public void Open(HostOptions options)
     {
+        MallocTuning.Apply();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fps > 0) RL.SetTargetFPS(options.Fps);
         open = true;
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) Screen.currentResolution = (mw, mh);
         Screen.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        frame = new FrameRenderer();
         foreach (var l in Layers) l.Open();
         clock.Start();
     }
@@ -44,9 +64,13 @@ public sealed class RaylibBackend : IBackend
 
     public void PollInput(InputState state)
     {
+        ApplyFullScreenToggle();
         Screen.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         state.windowSize = new(Screen.width, Screen.height);
-        state.windowFocused = RL.IsWindowFocused();
+        bool focused = RL.IsWindowFocused();
+        if (wasFocused && !focused) state.ReleaseAll();
+        wasFocused = focused;
+        state.windowFocused = focused;
         if (!state.IsMouseInjected) state.SetMouse(RL.GetMousePosition());
         state.mouseWheel = RL.GetMouseWheelMove();
         foreach (var (key, rl) in KeyMap.Pairs)
@@ -54,27 +78,50 @@ public sealed class RaylibBackend : IBackend
         if (!state.IsInjected(KeyCode.Mouse0)) state.SetKey(KeyCode.Mouse0, RL.IsMouseButtonDown(MouseButton.Left));
         if (!state.IsInjected(KeyCode.Mouse1)) state.SetKey(KeyCode.Mouse1, RL.IsMouseButtonDown(MouseButton.Right));
         if (!state.IsInjected(KeyCode.Mouse2)) state.SetKey(KeyCode.Mouse2, RL.IsMouseButtonDown(MouseButton.Middle));
+        ReadWindowKeys();
+    }
+
+    private void ReadWindowKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+            toggleFullScreen = true;
+        if (RL.IsKeyPressed(KeyboardKey.F12)) screenshotKey = true;
+    }
+
+    // Borderless full screen at the desktop's resolution: no video mode switch, and the window comes back as it was.
+    private void ApplyFullScreenToggle()
+    {
+        if (!toggleFullScreen) return;
+        toggleFullScreen = false;
+        RL.ToggleBorderlessWindowed();
+        Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     public void Render(Runtime runtime, string? screenshotPath)
     {
         runtime.NotifyBeforeRender();
         foreach (var l in Layers) l.Update(runtime);
+        var world = RenderWorld.Current;
+        frame!.RenderCameras(world);
         RL.BeginDrawing();
-        RL.ClearBackground(new Color(24, 26, 32, 255));
+        RL.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+        frame.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
         foreach (var l in Layers) l.Draw(runtime);
-        if (Layers.Count == 0)
-        {
-            RL.DrawText($"Stance City - {runtime.ActiveScene.name}", 24, 24, 32, Color.RayWhite);
-        }
+        if (Layers.Count == 0 && !frame.HasScreenCamera)
+            RL.DrawText($"Stance City - {runtime.ActiveScene.name}", 24, 24, 32, Raylib_cs.Color.RayWhite);
         if (screenshotPath is not null) Screenshots.Save(screenshotPath);
+        if (screenshotKey) { screenshotKey = false; Screenshots.Save(Screenshots.NextPathInDataFolder()); }
         RL.EndDrawing();
+        RaylibTextures.Sweep();
     }
 
     public void Dispose()
     {
         if (!open) return;
         foreach (var l in Layers) l.Close();
+        frame?.Dispose();
+        RaylibTextures.UnloadAll();
         RL.CloseWindow();
         open = false;
     }

@@ -7,6 +7,16 @@ namespace StanceCity.Engine.Raylib;
 /// <summary>Writes the frame being drawn to a PNG at any path (raylib's own call ignores directories).</summary>
 public static class Screenshots
 {
+    /// <summary>A fresh file name in the data folder's screenshots/ (stancecity-YYYYMMDD-HHMMSS.png, numbered on a clash).</summary>
+    public static string NextPathInDataFolder()
+    {
+        var dir = Path.Combine(Platform.DataPaths.Current, "screenshots");
+        var stem = $"stancecity-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var path = Path.Combine(dir, stem + ".png");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}-{i}.png");
+        return path;
+    }
+
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn.</summary>
     public static bool Save(string path)
     {

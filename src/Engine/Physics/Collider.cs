@@ -1,10 +1,56 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using StanceCity.Engine.Core;
 
 namespace StanceCity.Engine.Physics;
 
-/// <summary>Base of the collision shapes. A trigger collider reports overlaps instead of colliding.</summary>
+/// <summary>
+/// Base of the collision shapes. A collider joins the body of the first <see cref="Rigidbody"/>
+/// on its object or its parents (as one part of a compound shape); without one it is static. A
+/// trigger collider reports enter/exit instead of blocking and is invisible to ray casts.
+/// Sizes are local and scaled by the object's world scale.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Reports enter/exit instead of blocking.</summary>
+    /// <summary>Reports enter/exit instead of blocking. May be switched at run time.</summary>
     public bool isTrigger;
+
+    [DoNotCopy] internal PhysicsWorld? world;
+    [DoNotCopy] internal Rigidbody? owner;
+    [DoNotCopy] internal RigidBodyShape? shape;
+    [DoNotCopy] internal Jitter2.Dynamics.RigidBody? staticBody;
+    [DoNotCopy] internal bool registeredAsTrigger;
+    [DoNotCopy] internal int syncedVersion = -1;
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => owner ?? FindRigidbody();
+
+    /// <summary>World-space axis-aligned bounds of the collider (min, max corners, metres).</summary>
+    public (Vector3 min, Vector3 max) worldBounds => ShapeGeometry.WorldBounds(this);
+
+    /// <summary>The collider's centre in world space (metres).</summary>
+    public Vector3 worldCenter => transform.TransformPoint(LocalCenter);
+
+    /// <summary>Local centre of the shape (before scale), metres.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The shape, centred on the origin, with the world scale applied.</summary>
+    internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    internal Rigidbody? FindRigidbody()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Marks the shape for rebuilding at the next physics step or query (size or centre changed).</summary>
+    protected void ShapeChanged() => world?.MarkColliderDirty(this);
+
+    public override void OnEnable() => PhysicsWorld.For(gameObject)?.AddCollider(this);
+
+    public override void OnDisable() => world?.RemoveCollider(this);
 }

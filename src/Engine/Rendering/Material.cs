@@ -40,6 +40,7 @@ public sealed class Material : EngineObject
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         mainTexture = source.mainTexture;
+        mainRenderTexture = source.mainRenderTexture;
         mainTextureScale = source.mainTextureScale;
         mainTextureOffset = source.mainTextureOffset;
         doubleSided = source.doubleSided;
@@ -51,6 +52,9 @@ public sealed class Material : EngineObject
 
     /// <summary>Optional picture on the surface, mapped by the mesh's uvs.</summary>
     public Texture2D? mainTexture;
+
+    /// <summary>A camera's picture shown on the surface (a monitor in the scene); drawn instead of <see cref="mainTexture"/> when set.</summary>
+    public RenderTexture? mainRenderTexture;
 
     /// <summary>Tiling of the main texture (uv × scale + offset).</summary>
     public Vector2 mainTextureScale = Vector2.One;

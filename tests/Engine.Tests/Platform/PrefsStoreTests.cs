@@ -214,6 +214,32 @@ public class PrefsStoreTests
     }
 
     [Fact]
+    public async Task Two_stores_committing_at_the_same_time_lose_nothing()
+    {
+        const int Frames = 300;
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        using (var a = PrefsStore.Open(dir.Db))
+        using (var b = PrefsStore.Open(dir.Db))
+        {
+            var writers = new[] { (Store: a, Name: "a"), (Store: b, Name: "b") }.Select(w => Task.Run(() =>
+            {
+                for (int f = 0; f < Frames; f++)
+                {
+                    w.Store.Set($"{w.Name}{f}", PrefValue.Of(f));
+                    w.Store.Set("shared", PrefValue.Of(w.Name));
+                    Assert.True(w.Store.Commit());
+                }
+            })).ToArray();
+            await Task.WhenAll(writers);
+        }
+        using var s = PrefsStore.Open(dir.Db);
+        Assert.Equal(2 * Frames + 1, s.Keys.Count);
+        Assert.Contains(s.GetString("shared"), new[] { "a", "b" });
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_locked_file_keeps_the_changes_and_saves_them_once_it_is_free()
     {
         using var dir = new TempFolder();

@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 
 namespace StanceCity.App.Tests;
 
-/// <summary>The store when the game's process is killed while it writes.</summary>
-public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
+/// <summary>The store when the game's process is killed while it writes, and with two processes writing at once.</summary>
+public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
 {
     private const int ImportedKeys = 60000;
     private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
@@ -45,12 +45,25 @@ public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
         Assert.True(count == 1 || count == ImportedKeys + 1, $"{count} keys: a transaction was split");
     }
 
-    private string WriteImportFile()
+    [Fact]
+    public void Two_processes_writing_one_store_at_once_both_succeed()
     {
-        string path = Path.Combine(dir, "big.jsonl");
+        const int Keys = 5000;
+        string first = WriteImportFile("a", Keys), second = WriteImportFile("b", Keys);
+        using var a = StartApp("prefs", "import", first, "--data-dir", dir);
+        using var b = StartApp("prefs", "import", second, "--data-dir", dir);
+        Assert.True(a.WaitForExit(ChildLimit) && b.WaitForExit(ChildLimit));
+        Assert.Equal((0, 0), (a.ExitCode, b.ExitCode));
+        using var after = PrefsStore.Open(Db);
+        Assert.Equal(2 * Keys, after.Keys.Count);
+    }
+
+    private string WriteImportFile(string prefix = "k", int keys = ImportedKeys)
+    {
+        string path = Path.Combine(dir, prefix + ".jsonl");
         using var w = new StreamWriter(path);
-        for (int i = 0; i < ImportedKeys; i++)
-            w.WriteLine($"{{\"key\":\"k{i}\",\"type\":\"string\",\"value\":\"{new string('v', 60)}\"}}");
+        for (int i = 0; i < keys; i++)
+            w.WriteLine($"{{\"key\":\"{prefix}{i}\",\"type\":\"string\",\"value\":\"{new string('v', 60)}\"}}");
         return path;
     }
 

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace StanceCity.Engine.Raylib;
+
+/// <summary>
+/// glibc raises its mmap threshold only after the first large free, so until then every big
+/// vertex buffer the GL driver allocates is a fresh mmap: a heavy scene ran at half speed for
+/// its first frames. Fixing the threshold at start-up gives the steady speed from frame one.
+/// </summary>
+internal static partial class MallocTuning
+{
+    private const int MmapThresholdParameter = -3;
+    private const int MmapThresholdBytes = 4 * 1024 * 1024;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+
+    /// <summary>Applies the threshold on Linux with glibc; elsewhere (or when the call is missing) does nothing.</summary>
+    public static void Apply()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { Mallopt(MmapThresholdParameter, MmapThresholdBytes); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Raylib_cs;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+using EngineMesh = StanceCity.Engine.Rendering.Mesh;
+using EngineMaterial = StanceCity.Engine.Rendering.Material;
+
+namespace StanceCity.Engine.Raylib;
+
+/// <summary>
+/// Draws the render world for one camera at a time: sky, static batches and renderers (culled
+/// against the camera's frustum), see-through surfaces back to front, then lens flares. The
+/// engine frame is left-handed; the camera's view and projection go to GL as they are (+z
+/// forward maps to GL's depth), so a triangle facing the camera winds clockwise on screen.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private const int ShadowSlot = 7;
+    // Engine triangles wind clockwise on screen when they face the camera; GL calls counter-clockwise
+    // the front, so 3D passes cull GL's "front" and 2D goes back to culling its back.
+    internal const int CullFront = 0, CullBack = 1;
+    private const float SkyRadiusShare = 0.5f;
+
+    private readonly ShaderProgram lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram sky = new(ShaderSources.LitVertex, ShaderSources.SkyFragment);
+    private readonly ShaderProgram depth = new(ShaderSources.LitVertex, ShaderSources.DepthFragment);
+    private readonly GpuMeshes meshes = new();
+    private readonly ShadowMap shadowMap = new();
+    private readonly FlareDrawer flares = new();
+    private readonly EngineMesh skyMesh = MeshBuilder.Sphere(1f, 32, 16, "Sky");
+    private readonly Vector4[] lightPos = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] lightColor = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] lightDir = new Vector4[ShaderSources.MaxLights];
+    private readonly List<(float distance, Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive)> transparent = new();
+    private List<BatchChunk> chunks = new();
+    private readonly HashSet<Renderer> batched = new();
+    private int chunkVersion = int.MinValue;
+    private RenderWorld? chunkWorld;
+    private EngineMaterial? lastMaterial;
+    private bool lastReceive;
+    private int shadowMode;
+    private Raylib_cs.Texture2D white;
+
+    /// <summary>Draw calls issued in the last frame (the benchmark reports it).</summary>
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        if (!lit.IsValid || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        lit.Set("shadowMap", ShadowSlot);
+    }
+
+    /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
+    public void BeginFrame(RenderWorld world)
+    {
+        DrawCalls = 0;
+        RefreshBatches(world);
+        RenderShadows(world);
+        meshes.Sweep();
+    }
+
+    private void RefreshBatches(RenderWorld world)
+    {
+        if (world == chunkWorld && world.staticVersion == chunkVersion) return;
+        foreach (var c in chunks) meshes.Release(c.mesh);
+        chunkWorld = world;
+        chunkVersion = world.staticVersion;
+        batched.Clear();
+        foreach (var r in world.Renderers) if (StaticBatcher.CanBatch(r)) batched.Add(r);
+        chunks = StaticBatcher.Build(batched);
+    }
+
+    private bool Drawn(Renderer r, Camera? cam) =>
+        r.isVisible && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
+
+    // ---- per camera -------------------------------------------------------------------
+
+    /// <summary>Draws the scene as <paramref name="cam"/> sees it into the bound target, inside the viewport already set.</summary>
+    public void RenderCamera(RenderWorld world, Camera cam)
+    {
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        var frustum = new Frustum(view * proj);
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(proj));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+        Rlgl.SetCullFace(CullFront);
+        SetFrameUniforms(world, cam, frustum);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+        BindShadowMap(true);
+        lastMaterial = null;
+        DrawOpaque(world, cam, frustum);
+        DrawTransparent();
+        BindShadowMap(false);
+        flares.Draw(world, cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        RL.EndMode3D();
+    }
+
+    private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
+    {
+        foreach (var c in chunks)
+        {
+            if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
+            DrawPieces(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true);
+        }
+        var camPos = cam.transform.position;
+        foreach (var r in world.Renderers)
+        {
+            if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
+            if (!frustum.Intersects(r.bounds)) continue;
+            DrawRenderer(mr, camPos);
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r, Vector3 camPos)
+    {
+        var mesh = r.drawnMesh!;
+        var mats = r.sharedMaterials;
+        if (mats.Length == 0) return;
+        var model = r.transform.localToWorldMatrix;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null) continue;
+            var pieces = meshes.Get(mesh, s);
+            if (pieces.Length == 0) continue;
+            if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), pieces, mat, model, r.receiveShadows));
+            else DrawPieces(pieces, mat, model, r.receiveShadows);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent) DrawPieces(t.pieces, t.mat, t.model, t.receive);
+        Rlgl.EnableDepthMask();
+        transparent.Clear();
+    }
+
+    private void DrawPieces(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive)
+    {
+        if (pieces.Length == 0) return;
+        ApplyMaterial(mat, receive);
+        var m = RaylibConvert.ToRaylib(model);
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+        foreach (var p in pieces) { RL.DrawMesh(p, lit.Material, m); DrawCalls++; }
+        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void ApplyMaterial(EngineMaterial mat, bool receive)
+    {
+        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive) return;
+        lastMaterial = mat;
+        lastReceive = receive;
+        lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
+        lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
+        lit.Set("metallic", mat.metallic);
+        lit.Set("glossiness", mat.glossiness);
+        lit.Set("unlit", mat.unlit ? 1f : 0f);
+        lit.Set("receiveShadows", receive ? 1f : 0f);
+        lit.Set("uvTransform", new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
+        Texture? tex = mat.mainRenderTexture ?? (Texture?)mat.mainTexture;
+        lit.SetMainTexture(tex is null ? white : RaylibTextures.Get(tex));
+    }
+
+    private void DrawSky(Camera cam)
+    {
+        var pos = cam.transform.position;
+        float radius = MathF.Max(cam.nearClipPlane * 4f, cam.farClipPlane * SkyRadiusShare);
+        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pos);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); DrawCalls++; }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void BindShadowMap(bool on)
+    {
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        if (on && shadowMode > 0 && shadowMap.DepthTexture != 0) Rlgl.EnableTexture(shadowMap.DepthTexture);
+        else Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shadowMap.Dispose();
+        flares.Dispose();
+        lit.Dispose(); sky.Dispose(); depth.Dispose();
+    }
+}

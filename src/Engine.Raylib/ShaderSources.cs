@@ -1,0 +1,271 @@
+namespace StanceCity.Engine.Raylib;
+
+/// <summary>GLSL 330 sources of the backend's shaders. Lighting is computed in engine world space.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragPos = wp.xyz;
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            fragShadow = lightVP * wp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragShadow;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float metallic;
+        uniform float glossiness;
+        uniform float unlit;
+        uniform float receiveShadows;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform float reflectionIntensity;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
+        uniform vec4 lightDir[MAX_LIGHTS];
+        uniform int shadowMode;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        vec3 environment(vec3 d, float gloss)
+        {
+            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.45)) : mix(skyHorizon, skyGround, pow(-d.y, 0.35));
+            float sunDot = max(dot(d, -sunDir), 0.0);
+            c += sunColor * (pow(sunDot, mix(8.0, 900.0, gloss)) * mix(0.1, 3.0, gloss));
+            // A bright strip along the horizon: what gives polished paint its reflection line.
+            c += skyHorizon * (exp(-abs(d.y) * 40.0) * 0.6);
+            // Rough surfaces see a blurred sky: pull toward its average.
+            vec3 average = mix(skyGround, skyTop, 0.5 + 0.5 * d.y) * 0.6 + skyHorizon * 0.4;
+            return mix(average, c, gloss * gloss);
+        }
+
+        // Keeps mid-tones as they are and rolls bright light off softly instead of clipping it flat.
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.75;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
+        float shadowAt(vec3 n)
+        {
+            if (shadowMode == 0 || receiveShadows < 0.5) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0025, 0.0006, clamp(dot(n, -sunDir), 0.0, 1.0));
+            float lit = 0.0;
+            if (shadowMode == 1)
+            {
+                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
+            else
+            {
+                for (int x = -2; x <= 2; x++)
+                    for (int y = -2; y <= 2; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                lit /= 25.0;
+            }
+            return mix(1.0, lit, shadowStrength);
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUV);
+            vec4 albedo = baseColor * tex * fragColor;
+            if (unlit > 0.5)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            // Our front faces wind clockwise on screen, which GL calls the back.
+            if (gl_FrontFacing) n = -n;
+            vec3 v = normalize(viewPos - fragPos);
+            float nv = max(dot(n, v), 0.0);
+            float gloss = clamp(glossiness, 0.0, 1.0);
+            float metal = clamp(metallic, 0.0, 1.0);
+            float shininess = exp2(1.0 + 10.0 * gloss);
+            // Lamps are not points: a mirror still shows them as small discs, not single pixels.
+            shininess = min(shininess, 900.0);
+            float specNorm = (shininess + 2.0) / 8.0;
+            vec3 f0 = mix(vec3(0.04), albedo.rgb, metal);
+            vec3 fresnel = f0 + (max(vec3(gloss), f0) - f0) * pow(1.0 - nv, 5.0);
+            vec3 diffuseColor = albedo.rgb * (1.0 - metal);
+
+            // Sky and ground light from above and below.
+            vec3 hemi = ambient * (0.65 + 0.35 * n.y);
+            vec3 diffuse = diffuseColor * hemi;
+            vec3 specular = vec3(0.0);
+
+            vec3 l = -sunDir;
+            float nl = max(dot(n, l), 0.0);
+            if (nl > 0.0)
+            {
+                float sh = shadowAt(n);
+                vec3 h = normalize(l + v);
+                diffuse += diffuseColor * sunColor * nl * sh;
+                specular += fresnel * sunColor * (pow(max(dot(n, h), 0.0), shininess) * specNorm * nl * sh);
+            }
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPos[i].xyz - fragPos;
+                float dist = length(toLight);
+                vec3 ll = toLight / max(dist, 1e-4);
+                float range = lightPos[i].w;
+                float fall = clamp(1.0 - (dist * dist) / (range * range), 0.0, 1.0);
+                fall = fall * fall;
+                if (lightColor[i].w > 0.5)
+                {
+                    float cosOuter = lightDir[i].w;
+                    float cd = dot(-ll, lightDir[i].xyz);
+                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cd);
+                }
+                float pl = max(dot(n, ll), 0.0);
+                if (fall <= 0.0 || pl <= 0.0) continue;
+                vec3 h = normalize(ll + v);
+                diffuse += diffuseColor * lightColor[i].rgb * pl * fall;
+                specular += fresnel * lightColor[i].rgb * (pow(max(dot(n, h), 0.0), shininess) * specNorm * pl * fall);
+            }
+            vec3 r = reflect(-v, n);
+            // Smooth surfaces see a brighter, sharper sky: the clear coat look of glossy paint.
+            vec3 reflection = environment(r, gloss) * fresnel * reflectionIntensity * (1.0 + 2.0 * gloss * (1.0 - metal * 0.5));
+            vec3 color = diffuse + specular + reflection + emission;
+            float alpha = albedo.a;
+            if (alpha < 0.999) alpha = clamp(alpha + max(max(fresnel.r, fresnel.g), fresnel.b) * 0.6, 0.0, 1.0);
+            float d = length(viewPos - fragPos) * fogDensity;
+            float visible = exp(-d * d);
+            color = mix(fogColor, shoulder(color), visible);
+            finalColor = vec4(color, alpha);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragShadow;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(fragPos - viewPos);
+            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.5)) : mix(skyHorizon, skyGround, pow(min(-d.y * 4.0, 1.0), 0.6));
+            float s = max(dot(d, -sunDir), 0.0);
+            c += sunColor * (pow(s, 2000.0) * 6.0 + pow(s, 60.0) * 0.25 + pow(s, 6.0) * 0.06);
+            // Haze near the horizon takes the fog's colour.
+            float haze = clamp(fogDensity * 220.0, 0.0, 0.85) * (1.0 - clamp(abs(d.y) * 5.0, 0.0, 1.0));
+            finalColor = vec4(mix(c, fogColor, haze), 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string FlareFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
+
+    /// <summary>Edge smoothing on the way to the window: finds luminance edges and blends along them; strength 0..1.</summary>
+    public const string EdgeSmoothFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float strength;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 cM = texture(texture0, uv).rgb;
+            vec3 cN = texture(texture0, uv + vec2(0.0, texel.y)).rgb;
+            vec3 cS = texture(texture0, uv - vec2(0.0, texel.y)).rgb;
+            vec3 cE = texture(texture0, uv + vec2(texel.x, 0.0)).rgb;
+            vec3 cW = texture(texture0, uv - vec2(texel.x, 0.0)).rgb;
+            float lM = luma(cM), lN = luma(cN), lS = luma(cS), lE = luma(cE), lW = luma(cW);
+            float lNW = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
+            float lNE = luma(texture(texture0, uv + texel).rgb);
+            float lSW = luma(texture(texture0, uv - texel).rgb);
+            float lSE = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
+            float lo = min(lM, min(min(lN, lS), min(lE, lW)));
+            float hi = max(lM, max(max(lN, lS), max(lE, lW)));
+            float range = hi - lo;
+            if (range < max(0.03, hi * 0.08)) { finalColor = vec4(cM, 1.0) * fragColor; return; }
+            // Edge direction from the 3x3 luminance gradient; blur along the edge, not across it.
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            vec3 smoothed = (lb < lo || lb > hi) ? a : b;
+            // Sub-pixel part: thin features blend with their neighbourhood.
+            float avg = (lN + lS + lE + lW) * 0.25;
+            float sub = clamp(abs(avg - lM) / range, 0.0, 1.0);
+            vec3 neighbourhood = (cN + cS + cE + cW + cM) * 0.2;
+            smoothed = mix(smoothed, neighbourhood, sub * sub * 0.5 * strength);
+            finalColor = vec4(mix(cM, smoothed, strength), 1.0) * fragColor;
+        }
+        """;
+}

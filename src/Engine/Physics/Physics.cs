@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace StanceCity.Engine.Physics;
+
+/// <summary>Scene queries (ray casts against the active scene's and the persistent set's physics) and global settings.</summary>
+public static class Physics
+{
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = -1;
+    /// <summary>Every layer except "Ignore Raycast": the default mask of the ray casts.</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    private static readonly uint[] ignoredPairs = new uint[Layers.Count];
+
+    /// <summary>Gravity of every world, m/s², world space.</summary>
+    public static Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length)
+    /// up to <paramref name="maxDistance"/> metres; finds the nearest non-trigger collider on a
+    /// layer of <paramref name="layerMask"/>, never one on "Ignore Raycast", never one that
+    /// contains the origin.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        hitInfo = default;
+        bool found = false;
+        foreach (var w in PhysicsWorld.QueryWorlds())
+        {
+            if (!w.Raycast(origin, direction, maxDistance, layerMask, null, out var h)) continue;
+            if (!found || h.distance < hitInfo.distance) { hitInfo = h; found = true; }
+        }
+        return found;
+    }
+
+    /// <summary>True when the ray meets any collider (see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>).</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    /// <summary>Every collider along the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = new List<RaycastHit>();
+        foreach (var w in PhysicsWorld.QueryWorlds()) w.RaycastAll(origin, direction, maxDistance, layerMask, hits);
+        hits.Sort((a, b) => a.distance.CompareTo(b.distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if (ignore) { ignoredPairs[layer1] |= 1u << layer2; ignoredPairs[layer2] |= 1u << layer1; }
+        else { ignoredPairs[layer1] &= ~(1u << layer2); ignoredPairs[layer2] &= ~(1u << layer1); }
+    }
+
+    /// <summary>Whether the two layers pass through each other.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => (ignoredPairs[layer1 & 31] & (1u << (layer2 & 31))) != 0;
+
+    /// <summary>Makes every layer collide with every other again.</summary>
+    public static void ResetLayerCollisions() => Array.Clear(ignoredPairs);
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<(ulong a, ulong b)> beganContacts = new();
+    private readonly HashSet<(ulong, ulong)> beganSeen = new();
+    private HashSet<(Collider trigger, Collider other)> triggerPairs = new();
+    private HashSet<(Collider trigger, Collider other)> nextPairs = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+
+    // ---- collisions ---------------------------------------------------------------------
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        var pair = key.Key1 < key.Key2 ? (key.Key1, key.Key2) : (key.Key2, key.Key1);
+        beganContacts.Add(pair);
+    }
+
+    private void DispatchCollisions()
+    {
+        if (beganContacts.Count == 0) return;
+        beganSeen.Clear();
+        var list = beganContacts.ToArray();
+        beganContacts.Clear();
+        foreach (var pair in list)
+        {
+            if (!beganSeen.Add(pair)) continue;
+            if (!shapeOwners.TryGetValue(pair.a, out var ca) || !shapeOwners.TryGetValue(pair.b, out var cb)) continue;
+            var rel = StepVelocity(ca) - StepVelocity(cb);
+            SendCollision(ca, cb, rel);
+            SendCollision(cb, ca, -rel);
+        }
+    }
+
+    private static Vector3 StepVelocity(Collider c) => c.owner?.preStepVelocity ?? Vector3.Zero;
+
+    private static void SendCollision(Collider self, Collider other, Vector3 relative)
+    {
+        var info = new Collision { collider = other, relativeVelocity = relative };
+        ForEachReceiver(self, c => c.OnCollisionEnter(info), "OnCollisionEnter");
+    }
+
+    /// <summary>Runs a callback on the components of the collider's object and, when it differs, of its rigid body's object.</summary>
+    private static void ForEachReceiver(Collider self, Action<Component> call, string what)
+    {
+        if (self.IsDestroyed) return;
+        Deliver(self.gameObject, call, what);
+        var rbObject = self.attachedRigidbody?.gameObject;
+        if (rbObject is not null && rbObject != self.gameObject) Deliver(rbObject, call, what);
+    }
+
+    private static void Deliver(GameObject go, Action<Component> call, string what)
+    {
+        if (go.IsDestroyed) return;
+        var rt = Runtime.Current;
+        foreach (var c in go.GetComponents<Component>())
+        {
+            if (c.IsDestroyed || c is Transform) continue;
+            rt.Call(c, call, what);
+        }
+    }
+
+    // ---- triggers -----------------------------------------------------------------------
+
+    private void UpdateTriggers()
+    {
+        nextPairs.Clear();
+        foreach (var t in triggers.ToArray()) CollectOverlaps(t);
+        foreach (var pair in triggerPairs)
+            if (!nextPairs.Contains(pair)) SendTrigger(pair, false);
+        var entered = new List<(Collider, Collider)>();
+        foreach (var pair in nextPairs)
+            if (!triggerPairs.Contains(pair)) entered.Add(pair);
+        (triggerPairs, nextPairs) = (nextPairs, triggerPairs);
+        foreach (var pair in entered)
+            if (triggerPairs.Contains(pair)) SendTrigger(pair, true);
+    }
+
+    private void CollectOverlaps(Collider trigger)
+    {
+        if (trigger.shape is not RigidBodyShape tshape || !trigger.isActiveAndEnabled) return;
+        var triggerRb = trigger.FindRigidbody();
+        var (pos, rot) = ShapeGeometry.WorldPose(trigger);
+        var jp = pos.ToJ();
+        var jr = rot.ToJ();
+        tshape.CalculateBoundingBox(jr, jp, out JBoundingBox box);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape other || !shapeOwners.TryGetValue(other.ShapeId, out var oc)) continue;
+            if (!CanTouch(trigger, triggerRb, oc)) continue;
+            var body = other.RigidBody;
+            var bp = body.Position;
+            var br = body.Orientation;
+            if (NarrowPhase.Overlap(tshape, other, jr, br, jp, bp)) nextPairs.Add((trigger, oc));
+        }
+    }
+
+    /// <summary>A pair counts when the other collider is live, not part of the trigger's own body, and one of the two moves with a rigid body.</summary>
+    private static bool CanTouch(Collider trigger, Rigidbody? triggerRb, Collider other)
+    {
+        if (other.IsDestroyed || !other.isActiveAndEnabled) return false;
+        if (triggerRb is not null && other.owner == triggerRb) return false;
+        return triggerRb is not null || other.owner is not null;
+    }
+
+    private void ExitAllPairsOf(Collider c)
+    {
+        if (triggerPairs.Count == 0) return;
+        var gone = triggerPairs.Where(p => p.trigger == c || p.other == c).ToArray();
+        foreach (var pair in gone)
+        {
+            triggerPairs.Remove(pair);
+            SendTrigger(pair, false);
+        }
+    }
+
+    private static void SendTrigger((Collider trigger, Collider other) pair, bool enter)
+    {
+        var (trigger, other) = pair;
+        string what = enter ? "OnTriggerEnter" : "OnTriggerExit";
+        if (enter)
+        {
+            ForEachReceiver(trigger, c => c.OnTriggerEnter(other), what);
+            ForEachReceiver(other, c => c.OnTriggerEnter(trigger), what);
+        }
+        else
+        {
+            ForEachReceiver(trigger, c => c.OnTriggerExit(other), what);
+            ForEachReceiver(other, c => c.OnTriggerExit(trigger), what);
+        }
+    }
+}

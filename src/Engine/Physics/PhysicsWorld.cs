@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene: one simulation world stepped single-threaded after every
+/// component's FixedUpdate (50 Hz; never while the time scale is 0). Each step: bodies pick up
+/// transform moves and queued forces, wheels solve their suspension and tyres, the world steps,
+/// dynamic bodies write back their transforms, then collision and trigger events go out.
+/// Get it with <see cref="For"/>; components register themselves.
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    internal readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly HashSet<Collider> colliders = new();
+    private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> triggers = new();
+    private readonly HashSet<Collider> dirtyColliders = new();
+    private readonly HashSet<Rigidbody> dirtyBodies = new();
+    private readonly List<WheelCollider> wheels = new();
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private bool disposed;
+
+    /// <summary>Creates an empty world with <see cref="Physics.gravity"/>.</summary>
+    public PhysicsWorld()
+    {
+        world = new World { Gravity = Physics.gravity.ToJ() };
+        world.BroadPhaseFilter = new LayerFilter(this);
+    }
+
+    /// <summary>The world of the object's scene (created on first use); null for templates.</summary>
+    public static PhysicsWorld? For(GameObject go) => go.scene?.GetSystem(() => new PhysicsWorld());
+
+    /// <summary>The worlds that queries search: the active scene's and the persistent set's, when they exist.</summary>
+    internal static IEnumerable<PhysicsWorld> QueryWorlds()
+    {
+        var rt = Runtime.CurrentOrNull;
+        if (rt is null) yield break;
+        if (rt.ActiveScene.FindSystem<PhysicsWorld>() is { disposed: false } a) yield return a;
+        if (rt.PersistentScene.FindSystem<PhysicsWorld>() is { disposed: false } p) yield return p;
+    }
+
+    /// <summary>Number of simulated bodies (rigid bodies and static colliders), for tools and tests.</summary>
+    public int BodyCount => world.RigidBodies.Count;
+
+    /// <summary>Advances the world by <paramref name="dt"/> seconds (called by the runtime each fixed step).</summary>
+    public void FixedStep(float dt)
+    {
+        if (disposed || dt <= 0f) return;
+        world.Gravity = Physics.gravity.ToJ();
+        EnsureBuilt();
+        SyncStatics();
+        SyncBodiesBeforeStep(dt);
+        SolveWheels(dt);
+        beganContacts.Clear();
+        world.Step(dt, false);
+        SyncBodiesAfterStep();
+        DispatchCollisions();
+        UpdateTriggers();
+    }
+
+    /// <summary>Applies pending collider and body changes so queries and the step see them.</summary>
+    internal void EnsureBuilt()
+    {
+        if (dirtyColliders.Count == 0 && dirtyBodies.Count == 0) return;
+        while (dirtyColliders.Count > 0)
+        {
+            var batch = dirtyColliders.ToArray();
+            dirtyColliders.Clear();
+            foreach (var c in batch) RebuildCollider(c);
+        }
+        foreach (var rb in dirtyBodies.ToArray()) RebuildBody(rb);
+        dirtyBodies.Clear();
+    }
+
+    internal void MarkColliderDirty(Collider c) { if (colliders.Contains(c)) dirtyColliders.Add(c); }
+
+    internal void MarkBodyDirty(Rigidbody rb) { if (rb.world == this) dirtyBodies.Add(rb); }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    private void SolveWheels(float dt)
+    {
+        if (wheels.Count == 0) return;
+        WheelSolver.Solve(this, wheels, dt);
+    }
+
+    internal void AddWheel(WheelCollider w) { if (!wheels.Contains(w)) wheels.Add(w); w.world = this; }
+
+    internal void RemoveWheel(WheelCollider w) { wheels.Remove(w); w.world = null; }
+
+    internal static Vector3 Gravity => Physics.gravity;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Physics;
+
+/// <summary>One wheel's contact for one step and the impulses it has put into the car so far.</summary>
+internal sealed class WheelPlan
+{
+    /// <summary>Smallest wheel inertia, kg·m²: a massless wheel would make the spin integration blow up.</summary>
+    public const float MinInertia = 0.05f;
+    /// <summary>Ground normals flatter than this (cosine to the car's up) are walls, not ground.</summary>
+    public const float MinGroundCosine = 0.2f;
+
+    private readonly WheelCollider wheel;
+    private readonly float dt;
+    private bool grounded;
+    private float travel;
+    private Vector3 contact, applyAt, normal, up, fwd, side, groundVelocity;
+    private float radius, inertia, load, slipY, slipX;
+    private float massF, massS;
+    private float spin, brakeCap, accBrake, accF, accS, limitF, limitS;
+    private WheelHit hit;
+
+    private WheelPlan(WheelCollider wheel, float dt)
+    {
+        this.wheel = wheel;
+        this.dt = dt;
+    }
+
+    public static WheelPlan Make(PhysicsWorld world, Rigidbody rb, WheelCollider w, in BodyState state, float dt)
+    {
+        var p = new WheelPlan(w, dt);
+        p.Plan(world, rb, state);
+        return p;
+    }
+
+    private void Plan(PhysicsWorld world, Rigidbody rb, in BodyState state)
+    {
+        up = rb.transform.up;
+        radius = MathF.Max(wheel.scaledRadius, ShapeGeometry.MinExtent);
+        inertia = MathF.Max(0.5f * wheel.mass * radius * radius, MinInertia);
+        spin = wheel.spin;
+        float travelMax = MathF.Max(0f, wheel.suspensionDistance);
+        travel = travelMax;
+        var anchor = wheel.transform.TransformPoint(wheel.center);
+        var start = anchor + up * radius;
+        if (!world.Raycast(start, -up, travelMax + 2f * radius, Physics.AllLayers, rb.body, out var ray, false, wheel.gameObject.layer)) return;
+        float below = ray.distance - 2f * radius;
+        if (below > travelMax || Vector3.Dot(ray.normal, up) < MinGroundCosine) return;
+        grounded = true;
+        travel = Math.Clamp(below, 0f, travelMax);
+        contact = ray.point;
+        normal = ray.normal;
+        groundVelocity = ray.collider.attachedRigidbody is { } g && g != rb ? g.GetPointVelocity(contact) : Vector3.Zero;
+        applyAt = contact + up * wheel.forceAppPointDistance;
+        load = SpringForce(state, travelMax - below, travelMax);
+        Frame();
+        massF = 1f / MathF.Max(state.InverseEffectiveMass(fwd, applyAt), 1e-9f);
+        massS = 1f / MathF.Max(state.InverseEffectiveMass(side, applyAt), 1e-9f);
+        var vp = state.PointVelocity(applyAt) - groundVelocity;
+        slipY = Vector3.Dot(vp, side) / MathF.Max(MathF.Abs(Vector3.Dot(vp, fwd)), WheelSolver.SlipSpeedFloor);
+        hit = new WheelHit { point = contact, normal = normal, collider = ray.collider };
+    }
+
+    /// <summary>Spring (with the weight it carries at the rest point) plus damper, never pulling, N.</summary>
+    private float SpringForce(in BodyState state, float compression, float travelMax)
+    {
+        var s = wheel.suspensionSpring;
+        var g = PhysicsWorld.Gravity;
+        float gLen = g.Length();
+        float weight = gLen > 0f ? wheel.sprungMass * gLen * MathF.Max(0f, Vector3.Dot(up, -g / gLen)) : 0f;
+        float closing = -Vector3.Dot(state.PointVelocity(contact) - groundVelocity, up);
+        float f = weight + s.spring * (compression - s.targetPosition * travelMax) + s.damper * closing;
+        return MathF.Max(0f, f);
+    }
+
+    private void Frame()
+    {
+        var steer = Quaternion.CreateFromAxisAngle(up, wheel.steerAngle * Mathf.Deg2Rad);
+        var heading = Vector3.Transform(wheel.transform.forward, steer);
+        var f = heading - normal * Vector3.Dot(heading, normal);
+        fwd = f.LengthSquared() > 1e-10f ? Vector3.Normalize(f) : Vector3.Normalize(Vector3.Cross(wheel.transform.right, normal));
+        side = Vector3.Cross(normal, fwd);
+    }
+
+    public void ApplySuspension(ref BodyState state, float step)
+    {
+        if (grounded) state.Push(up * (load * step), applyAt);
+    }
+
+    /// <summary>Drive torque and bearing drag spin the wheel; in the air the brake acts at once.</summary>
+    public void SpinUp(float step)
+    {
+        spin += wheel.motorTorque * step / inertia;
+        spin -= spin * MathF.Min(1f, MathF.Max(0f, wheel.wheelDampingRate) * step / inertia);
+        brakeCap = MathF.Max(0f, wheel.brakeTorque) * step;
+        if (!grounded) Brake();
+    }
+
+    public void SolvePass(ref BodyState state, int pass)
+    {
+        if (!grounded) return;
+        Brake();
+        float n = SolveForward(ref state);
+        SolveSideways(ref state, n);
+    }
+
+    /// <summary>The brake's angular impulse, clamped to the torque for this step, stops the wheel at most.</summary>
+    private void Brake()
+    {
+        if (brakeCap <= 0f) return;
+        float next = Math.Clamp(accBrake - inertia * spin, -brakeCap, brakeCap);
+        spin += (next - accBrake) / inertia;
+        accBrake = next;
+    }
+
+    /// <summary>Wheel and car are pulled to the same contact speed, up to what the forward curve allows. Returns the combined slip.</summary>
+    private float SolveForward(ref BodyState state)
+    {
+        var f = wheel.forwardFriction;
+        var sw = wheel.sidewaysFriction;
+        float vf = Vector3.Dot(state.PointVelocity(applyAt) - groundVelocity, fwd);
+        float u = spin * radius - vf;
+        slipX = u / MathF.Max(MathF.Abs(vf), WheelSolver.SlipSpeedFloor);
+        float nx = slipX / MathF.Max(f.extremumSlip, 1e-4f);
+        float ny = slipY / MathF.Max(sw.extremumSlip, 1e-4f);
+        float n = MathF.Sqrt(nx * nx + ny * ny);
+        // The grip is the most the tyre offered at any pass of this step: re-reading it at the solved
+        // slip alone would hand the impulse back as soon as the slip reached zero.
+        limitF = MathF.Max(limitF, n > 1e-6f ? f.Evaluate(n * f.extremumSlip) * MathF.Abs(nx) / n * load * dt : 0f);
+        float limit = limitF;
+        float k = 1f / (1f / massF + radius * radius / inertia);
+        float next = Math.Clamp(accF + u * k, -limit, limit);
+        float delta = next - accF;
+        accF = next;
+        state.Push(fwd * delta, applyAt);
+        spin -= delta * radius / inertia;
+        return n;
+    }
+
+    /// <summary>The side impulse cancels sideways sliding, up to what the sideways curve allows at the combined slip.</summary>
+    private void SolveSideways(ref BodyState state, float n)
+    {
+        var sw = wheel.sidewaysFriction;
+        float ny = slipY / MathF.Max(sw.extremumSlip, 1e-4f);
+        limitS = MathF.Max(limitS, n > 1e-6f ? sw.Evaluate(n * sw.extremumSlip) * MathF.Abs(ny) / n * load * dt : 0f);
+        float limit = limitS;
+        float vs = Vector3.Dot(state.PointVelocity(applyAt) - groundVelocity, side);
+        float next = Math.Clamp(accS - vs * massS, -limit, limit);
+        float delta = next - accS;
+        accS = next;
+        state.Push(side * delta, applyAt);
+    }
+
+    /// <summary>For a body that is not simulated (kinematic or asleep): grounded wheels roll with the ground unless braked, others spin freely.</summary>
+    public void Coast(in BodyState state, float step)
+    {
+        SpinUp(step);
+        if (grounded && brakeCap <= 0f) spin = Vector3.Dot(state.PointVelocity(contact) - groundVelocity, fwd) / radius;
+        else if (grounded) spin = 0f;
+        Finish();
+    }
+
+    /// <summary>Hands the step's results back to the wheel (spin, pose, contact report).</summary>
+    public void Finish()
+    {
+        wheel.grounded = grounded;
+        wheel.travel = travel;
+        wheel.spin = spin;
+        wheel.spinAngle = (wheel.spinAngle + spin * dt * Mathf.Rad2Deg) % 360f;
+        if (!grounded) return;
+        hit.forwardDir = fwd;
+        hit.sidewaysDir = side;
+        hit.force = load;
+        hit.forwardSlip = slipX;
+        hit.sidewaysSlip = slipY;
+        wheel.lastHit = hit;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Physics;
+
+/// <summary>
+/// Solves all wheels of one car together each step: every wheel is planned from the same
+/// pre-step velocities, then a few Gauss-Seidel passes share out brake, drive and side impulses
+/// (each clamped to what its tyre can carry), and the sum goes into the body once. Applying each
+/// wheel's push at once instead made a car wander off a straight line and stiff springs diverge.
+/// </summary>
+internal static class WheelSolver
+{
+    /// <summary>Gauss-Seidel passes over the wheels of a car per step.</summary>
+    public const int Passes = 6;
+    /// <summary>Ground speed below which slip is measured against this speed instead, m/s: keeps slip finite when standing.</summary>
+    public const float SlipSpeedFloor = 1f;
+
+    private static readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
+    private static readonly List<Rigidbody> order = new();
+
+    public static void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
+    {
+        foreach (var list in groups.Values) list.Clear();
+        order.Clear();
+        foreach (var w in wheels)
+        {
+            var rb = w.attachedRigidbody;
+            if (rb?.body is null || rb.world != world || !w.isActiveAndEnabled) { w.grounded = false; continue; }
+            if (!groups.TryGetValue(rb, out var list)) groups[rb] = list = new List<WheelCollider>(4);
+            if (list.Count == 0) order.Add(rb);
+            list.Add(w);
+        }
+        foreach (var rb in order) SolveCar(world, rb, groups[rb], dt);
+        if (groups.Count > 64) groups.Clear();
+    }
+
+    private static void SolveCar(PhysicsWorld world, Rigidbody rb, List<WheelCollider> wheels, float dt)
+    {
+        var state = new BodyState(rb.body!);
+        SprungMass.Assign(rb, wheels);
+        var plans = new WheelPlan[wheels.Count];
+        for (int i = 0; i < wheels.Count; i++) plans[i] = WheelPlan.Make(world, rb, wheels[i], state, dt);
+        if (!state.Dynamic || Parked(rb, wheels))
+        {
+            foreach (var p in plans) p.Coast(state, dt);
+            return;
+        }
+        for (int i = 0; i < plans.Length; i++) plans[i].ApplySuspension(ref state, dt);
+        for (int i = 0; i < plans.Length; i++) plans[i].SpinUp(dt);
+        for (int pass = 0; pass < Passes; pass++)
+            for (int i = 0; i < plans.Length; i++) plans[i].SolvePass(ref state, pass);
+        for (int i = 0; i < plans.Length; i++) plans[i].Finish();
+        state.WriteBack(rb.body!);
+    }
+
+    /// <summary>A car the world has put to sleep stays asleep until something drives it: pushing it up each step would wake it for nothing.</summary>
+    private static bool Parked(Rigidbody rb, List<WheelCollider> wheels)
+    {
+        if (rb.body!.IsActive) return false;
+        foreach (var w in wheels) if (w.motorTorque != 0f) return false;
+        return true;
+    }
+}
+
+/// <summary>A local copy of a body's velocities that the wheel passes update before the body gets the sum.</summary>
+internal struct BodyState
+{
+    public Vector3 com;
+    public Vector3 v;
+    public Vector3 w;
+    public float invMass;
+    public Jitter2.LinearMath.JSymmetricMatrix invInertia;
+    public bool Dynamic;
+    private readonly Vector3 v0;
+    private readonly Vector3 w0;
+
+    public BodyState(RigidBody b)
+    {
+        com = b.Position.ToN();
+        v = v0 = b.Velocity.ToN();
+        w = w0 = b.AngularVelocity.ToN();
+        Dynamic = b.MotionType == MotionType.Dynamic;
+        invMass = Dynamic ? b.Data.InverseMassVector.X : 0f;
+        invInertia = b.Data.InverseInertiaWorld;
+    }
+
+    public readonly Vector3 PointVelocity(Vector3 p) => v + Vector3.Cross(w, p - com);
+
+    public void Push(Vector3 impulse, Vector3 at)
+    {
+        v += impulse * invMass;
+        w += PhysicsConvert.Mul(invInertia, Vector3.Cross(at - com, impulse));
+    }
+
+    /// <summary>1 / (impulse needed per m/s of velocity change along <paramref name="dir"/> at <paramref name="at"/>).</summary>
+    public readonly float InverseEffectiveMass(Vector3 dir, Vector3 at)
+    {
+        var rxd = Vector3.Cross(at - com, dir);
+        return invMass + Vector3.Dot(rxd, PhysicsConvert.Mul(invInertia, rxd));
+    }
+
+    public readonly void WriteBack(RigidBody b)
+    {
+        if (v == v0 && w == w0) return;
+        b.Velocity = v.ToJ();
+        b.AngularVelocity = w.ToJ();
+        if (!b.IsActive) b.SetActivationState(true);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// A development scene to look at the renderer: three display cars in matte, glossy and
+/// reflective paint on a studio floor against a curved backdrop, lit by a low sun and two
+/// spot lights, a lamp with a lens flare, and a monitor showing a second camera's picture.
+/// </summary>
+public sealed class ShowroomScene : ISceneBuilder
+{
+    private const float CarSpacing = 3.7f;
+    private const int PictureWidth = 480;
+    private const int PictureHeight = 270;
+    private const int MonitorLayer = 8;
+
+    public string Name => "Showroom";
+
+    private static readonly Color PaintColor = new(0.62f, 0.05f, 0.06f);
+
+    /// <summary>The three finishes, left to right: (name, metallic, glossiness).</summary>
+    public static readonly (string name, float metallic, float gloss)[] Finishes =
+    {
+        ("Matte", 0f, 0f), ("Metallic", 0f, 1f), ("Reflective", 1f, 1f),
+    };
+
+    public void Build(Scene scene)
+    {
+        if (int.TryParse(Environment.GetEnvironmentVariable("DEBUG_QUALITY"), out var q)) QualitySettings.SetQualityLevel(q);
+        SetEnvironment();
+        AddCamera();
+        AddSun();
+        AddStudio();
+        for (int i = 0; i < Finishes.Length; i++) AddCar(i);
+        AddSpot(new Vector3(-3.2f, 6.5f, -3.5f), new Vector3(-CarSpacing * 0.5f, 0.6f, 0));
+        AddSpot(new Vector3(3.2f, 6.5f, -3.5f), new Vector3(CarSpacing * 0.5f, 0.6f, 0));
+        AddLampPost(new Vector3(-8.6f, 0, 2.5f));
+        AddPictureInPicture();
+    }
+
+    private static void SetEnvironment()
+    {
+        RenderSettings.ambientLight = new Color(0.30f, 0.32f, 0.38f);
+        RenderSettings.skyTopColor = new Color(0.16f, 0.30f, 0.62f);
+        RenderSettings.skyHorizonColor = new Color(0.96f, 0.78f, 0.60f);
+        RenderSettings.skyGroundColor = new Color(0.20f, 0.19f, 0.19f);
+        RenderSettings.fogColor = new Color(0.80f, 0.72f, 0.66f);
+        RenderSettings.fogDensity = 0.006f;
+    }
+
+    private static void AddCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(0.4f, 2.35f, -10.2f);
+        go.transform.LookAt(new Vector3(0, 0.75f, 0.6f));
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 42f;
+        cam.farClipPlane = 400f;
+    }
+
+    private static void AddSun()
+    {
+        var go = new GameObject("Sun");
+        go.transform.rotation = Mathf.Euler(32f, 38f, 0f);
+        var sun = go.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = new Color(1f, 0.90f, 0.78f);
+        sun.intensity = 0.9f;
+        sun.shadows = LightShadows.Soft;
+        sun.shadowStrength = 0.8f;
+        var flare = go.AddComponent<LensFlare>();
+        flare.color = new Color(1f, 0.85f, 0.65f);
+        flare.brightness = 0.5f;
+    }
+
+    private static void AddStudio()
+    {
+        var floor = Static("Floor", MeshBuilder.Plane(new Vector2(90, 90), 4, 1f), FloorMaterial());
+        floor.transform.position = new Vector3(0, 0, 0);
+        var wall = new Material("Backdrop") { color = new Color(0.52f, 0.53f, 0.56f) };
+        wall.SetFloat(Material.GlossinessProperty, 0.15f);
+        var back = Static("Backdrop", Cyclorama(), wall);
+        back.transform.position = new Vector3(0, 0, 7f);
+        var plinth = new Material("Turntable") { color = new Color(0.12f, 0.12f, 0.13f) };
+        plinth.SetFloat(Material.MetallicProperty, 0.6f);
+        plinth.SetFloat(Material.GlossinessProperty, 0.7f);
+        var disc = Static("Turntable", MeshBuilder.Cylinder(3.0f, 0.08f, 64), plinth);
+        disc.transform.position = new Vector3(0, 0.04f, 0);
+    }
+
+    // The floor curving up into a wall: a side outline extruded across the room.
+    private static Mesh Cyclorama()
+    {
+        const float radius = 4f, thickness = 0.3f, height = 5.8f;
+        var inner = new List<Vector2>();
+        var outer = new List<Vector2>();
+        for (int i = 0; i <= 16; i++)
+        {
+            float a = -MathF.PI / 2 + i / 16f * MathF.PI / 2;
+            inner.Add(new Vector2(MathF.Cos(a) * radius, radius + MathF.Sin(a) * radius + 0.001f));
+            outer.Add(new Vector2(MathF.Cos(a) * (radius + thickness), radius + MathF.Sin(a) * (radius + thickness)));
+        }
+        inner.Insert(0, new Vector2(-6f, 0.001f));
+        outer.Insert(0, new Vector2(-6f, -thickness));
+        inner.Add(new Vector2(radius, height));
+        outer.Add(new Vector2(radius + thickness, height));
+        outer.Reverse();
+        var outline = inner.Select(p => p).Concat(outer).ToList();
+        return new MeshBuilder().AddSideExtrusion(outline, 60f, 20f).ToMesh("Cyclorama");
+    }
+
+    private static Material FloorMaterial()
+    {
+        const int size = 256, tiles = 4;
+        var tex = new Texture2D(size, size) { name = "Studio tiles", anisoLevel = 8 };
+        var px = new Color[size * size];
+        var rng = new Random(7);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int cell = size / tiles;
+                bool grout = x % cell < 2 || y % cell < 2;
+                float shade = ((x / cell + y / cell) % 2 == 0 ? 0.40f : 0.35f) + (float)rng.NextDouble() * 0.04f;
+                px[y * size + x] = grout ? new Color(0.22f, 0.22f, 0.23f) : new Color(shade, shade, shade * 1.02f);
+            }
+        tex.SetPixels(px);
+        tex.Apply();
+        var m = new Material("Studio floor") { color = new Color(0.95f, 0.95f, 0.95f), mainTexture = tex, mainTextureScale = new Vector2(30, 30) };
+        m.SetFloat(Material.GlossinessProperty, 0.45f);
+        return m;
+    }
+
+    private static GameObject Static(string name, Mesh mesh, Material mat)
+    {
+        var go = new GameObject(name) { isStatic = true };
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
+        return go;
+    }
+
+    private static void AddCar(int index)
+    {
+        var (finish, metallic, gloss) = Finishes[index];
+        var go = new GameObject($"Car {finish}");
+        go.transform.position = new Vector3((index - 1) * CarSpacing, index == 1 ? 0.08f : 0f, index == 1 ? 0.4f : 0f);
+        go.transform.rotation = Mathf.Euler(0, 180f + (index - 1) * 28f, 0);
+        go.AddComponent<MeshFilter>().sharedMesh = ShowroomCars.Body();
+        var paint = new Material($"Paint {finish}") { color = PaintColor };
+        paint.SetFloat(Material.MetallicProperty, metallic);
+        paint.SetFloat(Material.GlossinessProperty, gloss);
+        go.AddComponent<MeshRenderer>().sharedMaterials = new[]
+        {
+            paint, Glass(), Simple("Tyre", new Color(0.05f, 0.05f, 0.05f), 0f, 0.15f),
+            Simple("Rim", new Color(0.8f, 0.8f, 0.82f), 1f, 0.85f), Lamp("Head lamp", new Color(1f, 0.97f, 0.9f)),
+            Lamp("Tail lamp", new Color(0.9f, 0.05f, 0.03f)), Simple("Trim", new Color(0.06f, 0.06f, 0.07f), 0f, 0.5f),
+        };
+        if (index == 1) AddHeadlampFlares(go.transform);
+    }
+
+    private static void AddHeadlampFlares(Transform car)
+    {
+        foreach (var p in ShowroomCars.HeadLampPositions)
+        {
+            var lamp = new GameObject("Headlamp", car);
+            lamp.transform.localPosition = p;
+            var flare = lamp.AddComponent<LensFlare>();
+            flare.color = new Color(1f, 0.95f, 0.85f);
+            flare.brightness = 0.55f;
+        }
+    }
+
+    private static Material Glass() => Simple("Glass", new Color(0.04f, 0.05f, 0.07f), 0f, 1f);
+
+    private static Material Simple(string name, Color c, float metallic, float gloss)
+    {
+        var m = new Material(name) { color = c };
+        m.SetFloat(Material.MetallicProperty, metallic);
+        m.SetFloat(Material.GlossinessProperty, gloss);
+        return m;
+    }
+
+    private static Material Lamp(string name, Color c)
+    {
+        var m = Simple(name, c, 0f, 0.9f);
+        m.SetColor(Material.EmissionProperty, c * 0.9f);
+        return m;
+    }
+
+    private static void AddSpot(Vector3 at, Vector3 target)
+    {
+        var go = new GameObject("Spot");
+        go.transform.position = at;
+        go.transform.LookAt(target);
+        var l = go.AddComponent<Light>();
+        l.type = LightType.Spot;
+        l.color = new Color(1f, 0.93f, 0.82f);
+        l.intensity = 1.1f;
+        l.range = 16f;
+        l.spotAngle = 50f;
+        var housing = new GameObject("Housing", go.transform);
+        housing.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder { transform = Matrix4x4.CreateRotationX(MathF.PI / 2) }
+            .AddCone(Vector3.Zero, 0.22f, 0.14f, 0.4f, 20).ToMesh("Spot housing");
+        housing.AddComponent<MeshRenderer>().sharedMaterial = Simple("Housing", new Color(0.1f, 0.1f, 0.11f), 1f, 0.6f);
+    }
+
+    private static void AddLampPost(Vector3 at)
+    {
+        var post = new GameObject("Lamp post");
+        post.transform.position = at;
+        var b = new MeshBuilder();
+        b.AddCylinder(new Vector3(0, 2.1f, 0), 0.06f, 4.2f, 12);
+        b.AddCylinder(new Vector3(0, 0.05f, 0), 0.25f, 0.1f, 16);
+        b.subMesh = 1;
+        b.AddSphere(new Vector3(0, 4.35f, 0), 0.2f, 16, 10);
+        post.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Lamp post");
+        post.AddComponent<MeshRenderer>().sharedMaterials = new[] { Simple("Post", new Color(0.15f, 0.15f, 0.16f), 1f, 0.5f), Lamp("Globe", new Color(1f, 0.85f, 0.6f)) };
+        var bulb = new GameObject("Bulb", post.transform);
+        bulb.transform.localPosition = new Vector3(0, 4.35f, 0);
+        var light = bulb.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.8f, 0.55f);
+        light.intensity = 1.4f;
+        light.range = 9f;
+        var flare = bulb.AddComponent<LensFlare>();
+        flare.color = new Color(1f, 0.82f, 0.6f);
+        flare.brightness = 1.1f;
+    }
+
+    // A second camera looks down on the cars; its picture plays on a monitor beside them.
+    private static void AddPictureInPicture()
+    {
+        var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Overhead view" };
+        var camGo = new GameObject("Overhead Camera");
+        camGo.transform.position = new Vector3(0, 14f, -4f);
+        camGo.transform.LookAt(new Vector3(0, 0, 0.5f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.targetTexture = picture;
+        cam.fieldOfView = 40f;
+        cam.depth = -1;
+        cam.cullingMask = ~(1 << MonitorLayer);
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.clearColor = new Color(0.1f, 0.1f, 0.12f);
+
+        var monitor = new GameObject("Monitor") { layer = MonitorLayer };
+        monitor.transform.position = new Vector3(6.4f, 0, 3.2f);
+        monitor.transform.rotation = Mathf.Euler(0, 28f, 0);
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 0.7f, 0.08f), new Vector3(0.12f, 1.4f, 0.12f));
+        b.AddBox(new Vector3(0, 0.02f, 0.08f), new Vector3(0.9f, 0.04f, 0.6f));
+        b.AddRoundedBox(new Vector3(0, 1.75f, 0.05f), new Vector3(2.2f, 1.3f, 0.1f), 0.04f, 2);
+        b.subMesh = 1;
+        b.AddQuad(new Vector3(-1.02f, 1.18f, -0.002f), new Vector3(-1.02f, 2.32f, -0.002f), new Vector3(1.02f, 2.32f, -0.002f), new Vector3(1.02f, 1.18f, -0.002f), -Vector3.UnitZ, Vector2.One);
+        monitor.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Monitor");
+        var screen = new Material("Monitor screen") { color = Color.white, unlit = true, mainRenderTexture = picture };
+        monitor.AddComponent<MeshRenderer>().sharedMaterials = new[] { Simple("Monitor body", new Color(0.08f, 0.08f, 0.09f), 0.3f, 0.6f), screen };
+    }
+}

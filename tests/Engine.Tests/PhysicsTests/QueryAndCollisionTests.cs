@@ -1,0 +1,94 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace StanceCity.Engine.Tests.PhysicsTests;
+
+using Physics = StanceCity.Engine.Physics.Physics;
+
+public class QueryAndCollisionTests
+{
+    public enum Blocker { None, Trigger, IgnoreRaycastLayer, MaskedLayer, OriginInside }
+
+    /// <summary>A ray along +z from z = 0 towards a far wall at z = 10 (face at 9.5), with something at z = 5 in the way.</summary>
+    [Theory]
+    [InlineData(Blocker.None, 100f, "Wall", 9.5f)]
+    [InlineData(Blocker.Trigger, 100f, "Wall", 9.5f)]
+    [InlineData(Blocker.IgnoreRaycastLayer, 100f, "Wall", 9.5f)]
+    [InlineData(Blocker.MaskedLayer, 100f, "Wall", 9.5f)]
+    [InlineData(Blocker.OriginInside, 100f, "Wall", 9.5f)]
+    [InlineData(Blocker.None, 9f, null, 0f)]
+    public void Raycasts_skip_triggers_and_the_ignored_layer_and_honour_mask_and_range(Blocker blocker, float maxDistance, string? expected, float distance)
+    {
+        var rt = new Runtime();
+        StaticBox("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 4f, 1f));
+        int mask = Physics.DefaultRaycastLayers;
+        switch (blocker)
+        {
+            case Blocker.Trigger: TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 5f), new Vector3(2f)); break;
+            case Blocker.IgnoreRaycastLayer: StaticBox("Glass", new Vector3(0f, 1f, 5f), new Vector3(2f), Layers.IgnoreRaycast); break;
+            case Blocker.MaskedLayer:
+                StaticBox("Cone", new Vector3(0f, 1f, 5f), new Vector3(2f), 9);
+                mask &= ~(1 << 9);
+                break;
+            case Blocker.OriginInside: StaticBox("Shell", new Vector3(0f, 1f, 0f), new Vector3(2f)); break;
+        }
+        bool hit = Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, maxDistance, mask);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, info.collider.gameObject.name);
+        Assert.Equal(distance, info.distance, 2);
+        Assert.Equal(-1f, info.normal.Z, 2);
+        _ = rt;
+    }
+
+    [Fact]
+    public void A_ray_reports_the_rigid_body_of_a_child_collider()
+    {
+        var rt = new Runtime();
+        var car = Box("Car", new Vector3(0f, 1f, 5f), Vector3.One, 100f, kinematic: true);
+        var bumper = new GameObject("Bumper", car.transform);
+        bumper.transform.localPosition = new Vector3(0f, 0f, -1f);
+        bumper.AddComponent<BoxCollider>().size = new Vector3(1f, 0.5f, 0.5f);
+        bool hit = Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, 20f);
+        Assert.True(hit);
+        Assert.Equal("Bumper", info.collider.gameObject.name);
+        Assert.Same(car, info.rigidbody);
+        Assert.Equal(3.75f, info.distance, 2);
+        _ = rt;
+    }
+
+    [Fact]
+    public void Collision_enter_reaches_both_objects_with_the_impact_speed()
+    {
+        var rt = new Runtime();
+        var ground = Ground();
+        var groundLog = ground.AddComponent<EventLog>();
+        var crate = Box("Crate", new Vector3(0f, 5.5f, 0f), Vector3.One, 20f);
+        var crateLog = crate.gameObject.AddComponent<EventLog>();
+        RunSeconds(rt, 2f);
+        float impact = MathF.Sqrt(2f * 9.81f * 5f);
+        Assert.Equal(1, crateLog.collisions);
+        Assert.Equal(1, groundLog.collisions);
+        Assert.InRange(crateLog.lastRelativeSpeed, impact - 1f, impact + 1f);
+        Assert.Same(ground.GetComponent<BoxCollider>(), crateLog.lastOther);
+        Assert.Same(crate.GetComponent<BoxCollider>(), groundLog.lastOther);
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_pass_through_each_other()
+    {
+        var rt = new Runtime();
+        try
+        {
+            Physics.IgnoreLayerCollision(0, 9);
+            var ground = Ground();
+            ground.layer = 9;
+            var crate = Box("Crate", new Vector3(0f, 2f, 0f), Vector3.One);
+            RunSeconds(rt, 1.5f);
+            Assert.True(crate.transform.position.Y < -1f);
+        }
+        finally { Physics.ResetLayerCollisions(); }
+    }
+}

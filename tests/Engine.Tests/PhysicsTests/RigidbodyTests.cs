@@ -1,0 +1,100 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace StanceCity.Engine.Tests.PhysicsTests;
+
+public class RigidbodyTests
+{
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(50f, 0.5f)]
+    [InlineData(1500f, 2f)]
+    public void A_box_falls_and_rests_on_the_ground(float mass, float edge)
+    {
+        var rt = new Runtime();
+        Ground();
+        var rb = Box("Crate", new Vector3(0f, 3f, 0f), new Vector3(edge), mass);
+        RunSeconds(rt, 3f);
+        Assert.InRange(rb.transform.position.Y, edge / 2f - 0.05f, edge / 2f + 0.02f);
+        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity.Length()} m/s");
+    }
+
+    [Fact]
+    public void A_kinematic_body_hangs_still_until_made_dynamic_then_falls_keeping_its_velocity()
+    {
+        var rt = new Runtime();
+        Ground();
+        var rb = Box("Lift", new Vector3(0f, 5f, 0f), Vector3.One, 20f, kinematic: true);
+        RunSeconds(rt, 1f);
+        Assert.Equal(5f, rb.transform.position.Y, 3);
+        rb.transform.position += new Vector3(0.1f, 0f, 0f);
+        rt.Step(Step);
+        rb.isKinematic = false;
+        Assert.True(rb.velocity.X > 4f, $"the kinematic push of 5 m/s should carry over, got {rb.velocity.X}");
+        RunSeconds(rt, 0.5f);
+        Assert.True(rb.transform.position.Y < 4f, $"it should fall, y = {rb.transform.position.Y}");
+        RunSeconds(rt, 3f);
+        Assert.InRange(rb.transform.position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_every_body()
+    {
+        var rt = new Runtime();
+        Ground();
+        var falling = Box("Falling", new Vector3(0f, 10f, 0f), Vector3.One);
+        falling.velocity = new Vector3(3f, 0f, 0f);
+        RunSeconds(rt, 0.2f);
+        var before = falling.transform.position;
+        var speed = falling.velocity;
+        Time.timeScale = 0f;
+        RunSeconds(rt, 2f);
+        Assert.Equal(before, falling.transform.position);
+        Assert.Equal(speed, falling.velocity);
+        Time.timeScale = 1f;
+        RunSeconds(rt, 0.2f);
+        Assert.True(falling.transform.position.Y < before.Y - 0.3f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 100f, 0.2f)]
+    [InlineData(ForceMode.Acceleration, 10f, 0.2f)]
+    [InlineData(ForceMode.Impulse, 2f, 0.2f)]
+    [InlineData(ForceMode.VelocityChange, 0.2f, 0.2f)]
+    public void Forces_change_velocity_in_the_step_they_are_added(ForceMode mode, float amount, float expectedSpeed)
+    {
+        // A 10 kg puck: 100 N or 10 m/s² over one 0.02 s step, 2 N·s or 0.2 m/s at once, all give 0.2 m/s.
+        var rt = new Runtime();
+        var rb = Box("Puck", Vector3.Zero, Vector3.One, 10f);
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        rb.AddForce(new Vector3(amount, 0f, 0f), mode);
+        rt.Step(Step);
+        Assert.Equal(expectedSpeed, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void Point_velocity_adds_the_spin()
+    {
+        var rt = new Runtime();
+        var rb = Box("Spinner", Vector3.Zero, Vector3.One);
+        rb.useGravity = false;
+        rb.angularVelocity = new Vector3(0f, 2f, 0f);
+        var v = rb.GetPointVelocity(rb.worldCenterOfMass + new Vector3(0f, 0f, 1f));
+        Assert.Equal(2f, v.X, 3);
+    }
+
+    [Fact]
+    public void A_low_centre_of_mass_keeps_the_transform_where_the_object_is()
+    {
+        var rt = new Runtime();
+        Ground();
+        var rb = Box("Car", new Vector3(0f, 2f, 0f), new Vector3(1.8f, 0.6f, 4.2f), 1200f);
+        rb.centerOfMass = new Vector3(0f, -0.25f, 0f);
+        RunSeconds(rt, 3f);
+        Assert.InRange(rb.transform.position.Y, 0.26f, 0.32f);
+        Assert.InRange(rb.worldCenterOfMass.Y, 0.01f, 0.07f);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace StanceCity.Engine.Tests.PhysicsTests;
+
+public class WheelColliderTests
+{
+    /// <summary>Anchor height above the ground at rest: radius 0.33 plus half of the 0.3 m travel; the body origin sits 0.2 m above the anchors.</summary>
+    private const float RestHeight = 0.33f + 0.15f + 0.2f;
+
+    [Theory]
+    [InlineData(1200f, 30000f, 3500f)]
+    [InlineData(1400f, 35000f, 4500f)]
+    [InlineData(1600f, 45000f, 6000f)]
+    public void The_car_settles_on_its_suspension_and_stays_put_with_the_brakes_on(float mass, float spring, float damper)
+    {
+        var rt = new Runtime();
+        Ground();
+        var car = new TestCar(new Vector3(0f, 0.9f, 0f), mass, spring, damper);
+        car.Brake(2000f, 2000f);
+        RunSeconds(rt, 2f);
+        var settled = car.transform.position;
+        RunSeconds(rt, 5f);
+        Assert.True(Vector3.Distance(settled, car.transform.position) < 0.01f, $"crept from {settled} to {car.transform.position}");
+        Assert.InRange(car.transform.position.Y, RestHeight - 0.03f, RestHeight + 0.03f);
+        Assert.True(car.Speed < 0.02f);
+        Assert.All(car.wheels, w => Assert.True(w.isGrounded));
+        float load = car.wheels.Sum(w => { w.GetGroundHit(out var h); return h.force; });
+        Assert.InRange(load, mass * 9.81f * 0.97f, mass * 9.81f * 1.03f);
+        Assert.InRange(car.wheels.Sum(w => w.sprungMass), mass * 0.99f, mass * 1.01f);
+    }
+
+    [Fact]
+    public void Motor_torque_drives_the_car_straight_ahead_with_the_wheels_rolling()
+    {
+        var rt = new Runtime();
+        Ground();
+        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        RunSeconds(rt, 1f);
+        car.Motor(600f);
+        RunSeconds(rt, 4f);
+        Assert.True(car.body.velocity.Z > 8f, $"speed {car.body.velocity.Z} m/s");
+        Assert.True(MathF.Abs(car.transform.position.X) < 0.2f, $"wandered {car.transform.position.X} m sideways");
+        Assert.True(MathF.Abs(car.SignedDriftAngle) < 1f);
+        float rollingRpm = car.body.velocity.Z / 0.33f * 60f / (2f * MathF.PI);
+        Assert.InRange(car.wheels[0].rpm, rollingRpm * 0.95f, rollingRpm * 1.05f);
+        Assert.InRange(car.wheels[2].rpm, rollingRpm * 0.95f, rollingRpm * 1.25f);
+    }
+
+    [Fact]
+    public void Locking_the_rear_wheels_while_steering_at_speed_slides_the_car_and_it_recovers()
+    {
+        var rt = new Runtime();
+        Ground(half: 400f);
+        var car = new TestCar(new Vector3(0f, RestHeight, -150f));
+        RunSeconds(rt, 1f);
+        car.Motor(600f);
+        RunSeconds(rt, 7.5f);
+        Assert.True(car.Speed > 17f);
+        car.Motor(0f);
+        car.Brake(0f, 6000f);
+        car.Steer(25f);
+        float peak = 0f;
+        for (int i = 0; i < 30; i++) { rt.Step(Step); peak = MathF.Max(peak, car.DriftAngle); }
+        Assert.True(peak > 10f, $"drift angle only {peak}°");
+        Assert.True(car.wheels[2].rpm < 1f, "the rear wheels should be locked");
+        car.Brake(0f, 0f);
+        for (int i = 0; i < 150; i++) { car.CounterSteer(35f); rt.Step(Step); }
+        Assert.True(car.DriftAngle < 3f, $"still sliding at {car.DriftAngle}°");
+        Assert.True(car.transform.up.Y > 0.95f, "the car should stay on its wheels");
+        Assert.True(car.Speed > 8f);
+    }
+
+    [Fact]
+    public void The_world_pose_follows_travel_steer_and_spin()
+    {
+        var rt = new Runtime();
+        Ground();
+        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        car.Brake(2000f, 2000f);
+        RunSeconds(rt, 2f);
+        car.Steer(20f);
+        rt.Step(Step);
+        car.wheels[0].GetWorldPose(out var pos, out var rot);
+        Assert.Equal(0.33f, pos.Y, 1);
+        var heading = Vector3.Transform(Vector3.UnitZ, rot);
+        Assert.Equal(20f, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg, 0);
+        Assert.True(car.wheels[0].GetGroundHit(out var hit));
+        Assert.Equal("Ground", hit.collider.gameObject.name);
+        Assert.Equal(1f, hit.normal.Y, 3);
+    }
+
+    [Fact]
+    public void A_wheel_in_the_air_is_not_grounded_and_spins_freely_until_braked()
+    {
+        var rt = new Runtime();
+        var car = new TestCar(new Vector3(0f, 50f, 0f));
+        car.body.isKinematic = true;
+        car.Motor(100f);
+        RunSeconds(rt, 0.5f);
+        Assert.False(car.wheels[2].isGrounded);
+        Assert.False(car.wheels[2].GetGroundHit(out _));
+        Assert.True(car.wheels[2].rpm > 100f);
+        car.wheels[2].GetWorldPose(out var pos, out _);
+        Assert.Equal(50f - 0.2f - 0.3f, pos.Y, 2);
+        car.Motor(0f);
+        car.Brake(500f, 500f);
+        RunSeconds(rt, 0.5f);
+        Assert.Equal(0f, car.wheels[2].rpm, 1);
+    }
+}
