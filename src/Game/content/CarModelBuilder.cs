@@ -85,6 +85,7 @@ public static class CarModelBuilder
     public static void AddHeadlights(Transform parts, CarShape shape, LoadParts loader)
     {
         var group = new GameObject(HeadLightsGroup, parts).transform;
+        group.gameObject.SetActive(false);
         var lamps = CarBodyModel.HeadlampPositions(shape);
         var flares = new List<LensFlare>();
         var lights = new List<Light>();
