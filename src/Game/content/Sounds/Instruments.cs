@@ -123,16 +123,19 @@ public static class Instruments
     {
         var filter = new Svf(cutoffHz, 0.8f);
         var phases = new double[voices];
-        for (int v = 0; v < voices; v++) phases[v] = v * 0.31;
+        var incs = new float[voices];
+        for (int v = 0; v < voices; v++)
+        {
+            phases[v] = v * 0.31;
+            incs[v] = hz * MathF.Pow(2f, (v - (voices - 1) / 2f) * DetuneCents / 1200f) / Sr;
+        }
         for (int i = 0; i < buf.Length; i++)
         {
             float x = 0f;
             for (int v = 0; v < voices; v++)
             {
-                float cents = (v - (voices - 1) / 2f) * DetuneCents;
-                float inc = hz * MathF.Pow(2f, cents / 1200f) / Sr;
-                phases[v] += inc;
-                x += Osc.Saw(phases[v], inc);
+                phases[v] += incs[v];
+                x += Osc.Saw(phases[v], incs[v]);
             }
             buf[i] += filter.Low(x / voices);
         }

@@ -65,6 +65,16 @@ public static class SoundLibrary
         return cache.GetOrAdd(name, n => new Lazy<AudioClip>(() => AudioClip.Create(n, Render(n, Seed), Dsp.SampleRate))).Value;
     }
 
+    /// <summary>True once <paramref name="name"/> has been made (a <see cref="Get"/> of it returns at once).</summary>
+    public static bool IsReady(string name) => name is not null && cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+
+    /// <summary>
+    /// Makes the named clips (every clip when none are named) on worker threads, so the radio's
+    /// songs (the slow ones, about half a second each) are ready before they are asked for.
+    /// </summary>
+    public static Task WarmUpAsync(IEnumerable<string>? names = null) =>
+        Task.WhenAll((names ?? Names).Where(Has).Select(n => Task.Run(() => Get(n))));
+
     /// <summary>The effect clips, in <see cref="EffectNames"/> order: what the sound player is given.</summary>
     public static AudioClip[] Effects() => EffectNames.Select(n => Get(n)!).ToArray();
 

@@ -100,4 +100,13 @@ public sealed class SoundLibraryTests
         Assert.Equal(highPitch, m.highPitch, 3);
         Assert.Equal(highVolume, m.highVolume, 3);
     }
+
+    [Fact]
+    public async Task Warming_up_makes_the_named_clips_ready_and_skips_unknown_names()
+    {
+        await SoundLibrary.WarmUpAsync(new[] { "Pit2", "Remove", "NoSuchSound" });
+        Assert.True(SoundLibrary.IsReady("Pit2"));
+        Assert.True(SoundLibrary.IsReady("Remove"));
+        Assert.False(SoundLibrary.IsReady("NoSuchSound"));
+    }
 }
