@@ -1,0 +1,55 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Scenes.ProvingGround;
+using StanceCity.Vehicle;
+using StanceCity.Vehicle.Controls;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// Development scene: flat asphalt with markings, a ramp, cones, a wall and a box-built car
+/// driven with the keyboard, the chase camera behind it and a small speed/gear/rev readout.
+/// </summary>
+public sealed class ProvingGroundScene : ISceneBuilder
+{
+    /// <summary>Where the car starts: right lane, facing the ramp.</summary>
+    public static readonly Vector3 StartPosition = new(4.5f, 0.75f, 0f);
+
+    public string Name => "ProvingGround";
+
+    public void Build(Scene scene)
+    {
+        Lighting();
+        ProvingGroundTrack.Build();
+        var camera = CameraRig();
+        var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
+        manager.activePlayerCamera = camera;
+        var car = PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f));
+        new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
+        ProvingGroundReadout.Build(car);
+        new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+    }
+
+    private static void Lighting()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1.1f;
+        sun.color = new Color(1f, 0.96f, 0.88f);
+        sun.shadows = LightShadows.Soft;
+        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
+        RenderSettings.sun = sun;
+        RenderSettings.fogDensity = 0.0018f;
+    }
+
+    private static VehicleCamera CameraRig()
+    {
+        var rig = new GameObject("VehicleCamera");
+        rig.transform.position = StartPosition + new Vector3(0f, 2.5f, -7f);
+        var cam = new GameObject("Main Camera", rig.transform) { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        cam.farClipPlane = 1500f;
+        return rig.AddComponent<VehicleCamera>();
+    }
+}

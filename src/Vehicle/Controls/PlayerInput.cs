@@ -1,0 +1,49 @@
+using StanceCity.Engine.Input;
+
+namespace StanceCity.Vehicle.Controls;
+
+/// <summary>
+/// Reads the driver's devices: keyboard (W/S or arrows, A/D or arrows, Space, E/Q or Left
+/// Shift/Left Ctrl, N, L, C, R, P), gamepad (triggers, left stick, A, B/X, right bumper) and the
+/// on-screen controls, combined by taking the strongest.
+/// </summary>
+public static class PlayerInput
+{
+    /// <summary>Stick travel ignored around the centre.</summary>
+    public const float StickDeadZone = 0.12f;
+
+    /// <summary>This frame's combined driver input.</summary>
+    public static DriverInput Read()
+    {
+        var d = new DriverInput
+        {
+            gas = Max(Key(KeyCode.W, KeyCode.UpArrow), Input.GetAxis(GamepadAxis.RightTrigger), OnScreenInput.gas),
+            brake = Max(Key(KeyCode.S, KeyCode.DownArrow), Input.GetAxis(GamepadAxis.LeftTrigger), OnScreenInput.brake),
+            handbrake = Max(Key(KeyCode.Space, KeyCode.None), Input.GetButton(GamepadButton.A) ? 1f : 0f, OnScreenInput.handbrake),
+            boost = Input.GetKey(KeyCode.N) || Input.GetButton(GamepadButton.Y) || OnScreenInput.boost,
+            gearUp = Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.LeftShift) || Input.GetButtonDown(GamepadButton.B) || OnScreenInput.gearUp,
+            gearDown = Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.LeftControl) || Input.GetButtonDown(GamepadButton.X) || OnScreenInput.gearDown,
+            lights = Input.GetKeyDown(KeyCode.L),
+            camera = Input.GetKeyDown(KeyCode.C) || Input.GetButtonDown(GamepadButton.RightBumper),
+            record = Input.GetKeyDown(KeyCode.R),
+            play = Input.GetKeyDown(KeyCode.P),
+        };
+        ReadSteer(ref d);
+        return d;
+    }
+
+    private static void ReadSteer(ref DriverInput d)
+    {
+        float keys = Input.KeyAxis(KeyCode.A, KeyCode.D) + Input.KeyAxis(KeyCode.LeftArrow, KeyCode.RightArrow)
+            + (OnScreenInput.right ? 1f : 0f) - (OnScreenInput.left ? 1f : 0f);
+        float stick = Input.GetAxis(GamepadAxis.LeftX);
+        if (MathF.Abs(stick) < StickDeadZone) stick = 0f;
+        float analog = MathF.Abs(stick) > MathF.Abs(OnScreenInput.steer) ? stick : OnScreenInput.steer;
+        if (keys != 0f) { d.steer = Math.Clamp(keys, -1f, 1f); d.digitalSteer = true; }
+        else { d.steer = Math.Clamp(analog, -1f, 1f); d.digitalSteer = analog == 0f; }
+    }
+
+    private static float Key(KeyCode a, KeyCode b) => Input.GetKey(a) || (b != KeyCode.None && Input.GetKey(b)) ? 1f : 0f;
+
+    private static float Max(float a, float b, float c) => Math.Clamp(MathF.Max(a, MathF.Max(b, c)), 0f, 1f);
+}

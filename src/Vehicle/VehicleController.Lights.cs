@@ -1,0 +1,42 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Vehicle;
+
+public sealed partial class VehicleController
+{
+    /// <summary>How quickly the body's centre of mass moves towards or back from the wheelie point, share per second.</summary>
+    private const float WheelieShiftRate = 2f;
+
+    [DoNotCopy] private float wheelieBlend;
+
+    /// <summary>Low-beam headlights on (switches <see cref="headlightGroup"/> when set).</summary>
+    public bool LowBeamHeadlightsOn { get; set; }
+
+    /// <summary>High-beam headlights on.</summary>
+    public bool HighBeamHeadlightsOn { get; set; }
+
+    /// <summary>Turn indicators.</summary>
+    public IndicatorState IndicatorsOn { get; set; }
+
+    /// <summary>
+    /// Optional point (in or under the car) the centre of mass moves to while the nitrous fires or
+    /// the car launches at full throttle, lifting the nose; none keeps the centre of mass still.
+    /// </summary>
+    public Transform? WheelieCenterOfMass { get; set; }
+
+    private void UpdateLights()
+    {
+        if (headlightGroup is not null && headlightGroup.activeSelf != LowBeamHeadlightsOn)
+            headlightGroup.SetActive(LowBeamHeadlightsOn);
+    }
+
+    private void StepWheelie()
+    {
+        if (WheelieCenterOfMass is null || body is null) return;
+        bool lift = Boosting || (GasInput > 0.9f && CurrentGear == 0 && Direction > 0 && Speed < 40f);
+        wheelieBlend = Mathf.MoveTowards(wheelieBlend, lift ? 1f : 0f, WheelieShiftRate * Time.fixedDeltaTime);
+        var point = transform.InverseTransformPoint(WheelieCenterOfMass.position);
+        body.centerOfMass = Vector3.Lerp(centerOfMass, point, wheelieBlend);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Engine.Platform;
+using StanceCity.Vehicle.Effects;
+using StanceCity.Vehicle.Settings;
+
+namespace StanceCity.Vehicle;
+
+/// <summary>
+/// One wheel of a <see cref="VehicleController"/>: sits on the object with the
+/// <see cref="WheelCollider"/> and keeps the visual wheel on the collider's pose every frame.
+/// The car's wheel objects are siblings in the order front left, front right, rear left, rear
+/// right; the saved wheel setup (size, width, ride height, camber) is applied when it starts.
+/// </summary>
+public sealed class VehicleWheel : Component
+{
+    /// <summary>Nominal size that gives scale 1.</summary>
+    public const int NeutralSize = 14;
+
+    /// <summary>Sideways slip speed (m/s) from which a tyre smokes and marks the road.</summary>
+    public const float SkidLateralSpeed = 2.5f;
+
+    /// <summary>Spin or lock slip speed (m/s) from which a tyre smokes and marks the road.</summary>
+    public const float SkidLongitudinalSpeed = 4f;
+
+    // ---- editor values ------------------------------------------------------------------
+
+    /// <summary>The visual wheel placed on the collider's pose every frame (may be none).</summary>
+    public Transform? wheelModel;
+
+    /// <summary>Axle: front wheels steer, rear wheels take the handbrake.</summary>
+    public WheelAxle axle = WheelAxle.Front;
+
+    /// <summary>The car's name key, for the saved wheel setup.</summary>
+    public string CodCar = "";
+
+    /// <summary>Axle index of this wheel (sibling position ÷ 2), set when the wheel starts.</summary>
+    public int IndexWheel;
+
+    /// <summary>+1 for a right wheel (odd sibling position), −1 for a left one; set when the wheel starts.</summary>
+    public int AuxSide = 1;
+
+    /// <summary>Nominal wheel size on the setup panel's scale (14 gives scale 1).</summary>
+    public int Size = NeutralSize;
+
+    /// <summary>Camber angle, degrees; 0 none.</summary>
+    public float camber;
+
+    // ---- working state ------------------------------------------------------------------
+
+    [DoNotCopy] private WheelCollider? wheelCollider;
+    [DoNotCopy] private VehicleController? car;
+    [DoNotCopy] private bool frictionCaptured;
+    [DoNotCopy] private WheelFrictionCurve baseForward;
+    [DoNotCopy] private WheelFrictionCurve baseSideways;
+
+    /// <summary>The physics wheel on this object.</summary>
+    public WheelCollider? Collider => wheelCollider ??= GetComponent<WheelCollider>();
+
+    /// <summary>The car this wheel belongs to (found when the wheel starts).</summary>
+    public VehicleController? Car => car;
+
+    /// <summary>Effective radius, metres: the collider's radius times its object's vertical scale.</summary>
+    public float Radius => Collider is null ? 0.33f : Collider.radius * MathF.Abs(transform.lossyScale.Y);
+
+    /// <summary>True when the tyre slid hard enough in the last step to smoke and mark the road.</summary>
+    public bool Skidding { get; private set; }
+
+    /// <summary>Sideways slip speed at the contact in the last step, m/s.</summary>
+    public float LateralSlip { get; private set; }
+
+    /// <summary>Default wheel scale for nominal size <paramref name="size"/> (height and depth).</summary>
+    public static float DefaultScale(int size) => 1f + (size - NeutralSize) * 0.05f;
+
+    /// <summary>Default wheel width for nominal size <paramref name="size"/>, before the side sign.</summary>
+    public static float DefaultWidth(int size) => 1f + (size - NeutralSize) * 0.1f;
+
+    public override void Awake()
+    {
+        wheelCollider = GetComponent<WheelCollider>();
+        CaptureBaseFriction();
+    }
+
+    public override void Start()
+    {
+        TakeSidePosition();
+        car = GetComponentInParent<VehicleController>();
+        ApplySavedSetup();
+    }
+
+    /// <summary>Remembers the tyre grip the wheel was built with; the behaviour presets scale it.</summary>
+    public void CaptureBaseFriction()
+    {
+        if (frictionCaptured || Collider is null) return;
+        baseForward = Collider.forwardFriction;
+        baseSideways = Collider.sidewaysFriction;
+        frictionCaptured = true;
+    }
+
+    /// <summary>Scales this wheel's tyre grip by <paramref name="preset"/> (rear wheels take the rear values).</summary>
+    public void ApplyBehavior(BehaviorPreset preset)
+    {
+        CaptureBaseFriction();
+        if (Collider is null) return;
+        var fwd = baseForward;
+        fwd.stiffness = baseForward.stiffness * preset.forwardStiffness;
+        var side = baseSideways;
+        bool rear = axle == WheelAxle.Rear;
+        side.stiffness = baseSideways.stiffness * (rear ? preset.rearSidewaysStiffness : preset.frontSidewaysStiffness);
+        if (rear)
+        {
+            side.extremumSlip = baseSideways.extremumSlip * preset.rearPeakSlip;
+            side.asymptoteSlip = baseSideways.asymptoteSlip * preset.rearPeakSlip;
+        }
+        Collider.forwardFriction = fwd;
+        Collider.sidewaysFriction = side;
+    }
+
+    private void TakeSidePosition()
+    {
+        int sibling = transform.GetSiblingIndex();
+        IndexWheel = sibling / 2;
+        AuxSide = sibling % 2 == 1 ? 1 : -1;
+    }
+
+    private void ApplySavedSetup()
+    {
+        if (Collider is not null && Prefs.HasKey(CodCar + "height0"))
+            Collider.suspensionDistance = Prefs.GetFloat(CodCar + "height" + IndexWheel);
+        ApplySavedScale();
+        if (Prefs.HasKey(CodCar + "camber0") && !(car?.Opponent ?? false))
+            camber = Prefs.GetFloat(CodCar + "camber" + IndexWheel);
+    }
+
+    private void ApplySavedScale()
+    {
+        float z = DefaultScale(Size), w = DefaultWidth(Size);
+        if (Prefs.HasKey(CodCar + "size0"))
+        {
+            z = Prefs.GetFloat(CodCar + "size" + IndexWheel);
+            w = Prefs.GetFloat(CodCar + "width" + IndexWheel, DefaultWidth(Size));
+        }
+        if (wheelModel is not null) wheelModel.localScale = new Vector3(w * AuxSide, z, z);
+        transform.localScale = new Vector3(1f, z, z);
+    }
+
+    public override void LateUpdate() => Align();
+
+    /// <summary>Puts the visual wheel on the collider's pose, then tilts this object by the camber.</summary>
+    public void Align()
+    {
+        if (Collider is not null && wheelModel is not null)
+        {
+            Collider.GetWorldPose(out var pos, out var rot);
+            wheelModel.SetPositionAndRotation(pos, rot);
+        }
+        if (camber != 0f) transform.localRotation = Mathf.AngleAxis(camber * AuxSide, Vector3.UnitZ);
+    }
+
+    public override void FixedUpdate()
+    {
+        Skidding = false;
+        LateralSlip = 0f;
+        if (Collider is null || car?.Body is null || !Collider.GetGroundHit(out var hit)) { SkidTrail.Break(this); return; }
+        MeasureSlip(hit);
+        if (Skidding) TyreEffects.Emit(this, hit.point, hit.normal);
+        else SkidTrail.Break(this);
+    }
+
+    private void MeasureSlip(WheelHit hit)
+    {
+        var v = car!.Body!.GetPointVelocity(hit.point);
+        var rot = Mathf.AngleAxis(Collider!.steerAngle, transform.up) * transform.rotation;
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        LateralSlip = Vector3.Dot(v, right);
+        float surface = Collider.rpm * 2f * MathF.PI / 60f * Radius;
+        float longitudinal = surface - Vector3.Dot(v, fwd);
+        Skidding = MathF.Abs(LateralSlip) > SkidLateralSpeed || MathF.Abs(longitudinal) > SkidLongitudinalSpeed;
+    }
+}

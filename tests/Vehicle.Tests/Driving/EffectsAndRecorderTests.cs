@@ -1,0 +1,59 @@
+using System.Numerics;
+using StanceCity.Vehicle.Effects;
+using StanceCity.Vehicle.Settings;
+
+namespace StanceCity.Vehicle.Tests.Driving;
+
+public class EffectsAndRecorderTests
+{
+    public EffectsAndRecorderTests() => VehicleSettings.ResetToDefaults();
+
+    private static TestCar Slide()
+    {
+        var t = new TestCar().Settle();
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.Speed >= 60f, 30f);
+        t.Car.GasInput = 0f;
+        t.Car.SteerInput = 1f;
+        t.Car.HandbrakeInput = 1f;
+        t.Run(1f);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, true, false)]
+    public void ASlideSmokesAndMarksTheRoadUnlessSwitchedOff(bool noParticles, bool noMarks, bool smoke, bool marks)
+    {
+        VehicleSettings.Instance.dontUseAnyParticleEffects = noParticles;
+        VehicleSettings.Instance.dontUseSkidmarks = noMarks;
+        Slide();
+        Assert.Equal(smoke, (SmokeParticles.Current?.AliveCount ?? 0) > 0);
+        Assert.Equal(marks, (Skidmarks.Current?.QuadCount ?? 0) > 0);
+    }
+
+    [Fact]
+    public void TheRecorderPlaysTheRecordedPosesBack()
+    {
+        var t = new TestCar().Settle();
+        var manager = VehicleSceneManager.Instance!;
+        manager.RegisterPlayerVehicle(t.Car);
+        var start = t.Position;
+        manager.ToggleRecording();
+        Assert.Equal(VehicleRecorder.Recording, manager.RecorderMode);
+        t.Car.GasInput = 1f;
+        t.Run(3f);
+        manager.ToggleRecording();
+        t.Car.GasInput = 0f;
+        var end = t.Position;
+        manager.TogglePlayback();
+        Assert.Equal(VehicleRecorder.Playing, manager.RecorderMode);
+        t.Run(0.1f);
+        Assert.True(Vector3.Distance(start, t.Position) < 1f, "playback starts where the recording did");
+        float seconds = t.RunUntil(() => manager.RecorderMode == VehicleRecorder.Idle, 5f);
+        Assert.InRange(seconds, 2.7f, 3.1f);
+        Assert.True(Vector3.Distance(end, t.Position) < 1.5f, "playback ends where the recording did");
+        Assert.False(t.Car.Body!.isKinematic);
+    }
+}
