@@ -1,6 +1,7 @@
 using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.UI;
 using StanceCity.Game.Scenes;
 
 namespace StanceCity.App;
@@ -54,6 +55,7 @@ public static class AppMain
                 Log.Error($"There is no scene called '{first}'. Scenes: {string.Join(", ", scenes)}");
                 return UsageExitCode;
             }
+            WidgetLocator.Install();
             ScriptRunner? script = options.Script is null ? null : ScriptRunner.FromFile(options.Script);
             backend = Backends.Create(options);
             Application.AllowOpeningUrls = !options.Headless && options.Script is null;

@@ -10,6 +10,8 @@ public static class Backends
     {
         if (options.Headless) return new HeadlessBackend();
         var window = new RaylibBackend();
+        window.Layers.Add(new UiLayer());
+        window.Layers.Add(new AudioLayer());
         return window;
     }
 }

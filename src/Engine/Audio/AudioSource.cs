@@ -64,8 +64,11 @@ public sealed class AudioSource : Component
     /// <summary>True while <see cref="clip"/> plays (started by <see cref="Play"/>, not paused, not ended). One-shots do not count.</summary>
     public bool isPlaying => playing && !paused;
 
-    /// <summary>True when playback was paused and can go on with <see cref="UnPause"/>.</summary>
-    public bool isPaused => playing && paused;
+    /// <summary>True while <see cref="Pause"/> holds the clip or one-shots, to go on with <see cref="UnPause"/>.</summary>
+    public bool isPaused => paused;
+
+    /// <summary>The main clip is started: playing or held by a pause.</summary>
+    internal bool isClipActive => playing;
 
     /// <summary>Play position in <see cref="clip"/>, in seconds; setting it seeks (clamped to the clip).</summary>
     public float time
@@ -113,6 +116,7 @@ public sealed class AudioSource : Component
     /// <summary>
     /// Plays <paramref name="oneShotClip"/> once on top of whatever this source plays, at
     /// <see cref="volume"/> × <paramref name="volumeScale"/> (0..1); earlier one-shots keep playing.
+    /// A paused source resumes. Nothing happens on a disabled source.
     /// </summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {

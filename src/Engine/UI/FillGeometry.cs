@@ -10,20 +10,21 @@ internal static class FillGeometry
 
     public static readonly Vector2[] Whole = { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
 
-    public static IReadOnlyList<Vector2> Shape(Image.FillMethod method, int origin, bool clockwise, float amount)
+    /// <summary>The drawn part; with <paramref name="round"/> a radial wipe is cut to the ellipse inside the rectangle.</summary>
+    public static IReadOnlyList<Vector2> Shape(Image.FillMethod method, int origin, bool clockwise, float amount, bool round = false)
     {
         if (amount <= 0f) return Array.Empty<Vector2>();
         return method switch
         {
             Image.FillMethod.Horizontal => origin == 1 ? Box(1 - amount, 0, 1, 1) : Box(0, 0, amount, 1),
             Image.FillMethod.Vertical => origin == 1 ? Box(0, 1 - amount, 1, 1) : Box(0, 0, 1, amount),
-            _ => Radial(method, origin & 3, clockwise, amount),
+            _ => Radial(method, origin & 3, clockwise, amount, round),
         };
     }
 
     private static Vector2[] Box(float x0, float y0, float x1, float y1) => new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) };
 
-    private static List<Vector2> Radial(Image.FillMethod method, int origin, bool clockwise, float amount)
+    private static List<Vector2> Radial(Image.FillMethod method, int origin, bool clockwise, float amount, bool round)
     {
         var (centre, lo, range) = Arc(method, origin);
         float start = clockwise ? lo + range : lo;
@@ -31,10 +32,10 @@ internal static class FillGeometry
         var angles = new SortedSet<float>();
         int steps = Math.Max(1, (int)MathF.Ceiling(StepsPerTurn * MathF.Abs(sweep) / 360f));
         for (int i = 0; i <= steps; i++) angles.Add(sweep * i / steps);
-        foreach (float corner in CornerAngles(centre)) AddIfInside(angles, Normalise(corner - start, sweep), sweep);
+        if (!round) foreach (float corner in CornerAngles(centre)) AddIfInside(angles, Normalise(corner - start, sweep), sweep);
         var shape = new List<Vector2> { centre };
         IEnumerable<float> ordered = sweep >= 0 ? angles : angles.Reverse();
-        foreach (float a in ordered) shape.Add(Exit(centre, start + a));
+        foreach (float a in ordered) shape.Add(round ? ExitCircle(centre, start + a) : Exit(centre, start + a));
         return shape;
     }
 
@@ -80,6 +81,17 @@ internal static class FillGeometry
     private static void AddIfInside(SortedSet<float> set, float a, float sweep)
     {
         if (sweep >= 0 ? a > 0 && a < sweep : a < 0 && a > sweep) set.Add(a);
+    }
+
+    /// <summary>Where a ray from <paramref name="c"/> (inside or on it) at <paramref name="deg"/> leaves the circle inscribed in the unit square.</summary>
+    private static Vector2 ExitCircle(Vector2 c, float deg)
+    {
+        float r = deg * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        var o = c - new Vector2(0.5f, 0.5f);
+        float b = Vector2.Dot(o, d), k = o.LengthSquared() - 0.25f;
+        float t = -b + MathF.Sqrt(MathF.Max(0f, b * b - k));
+        return c + d * MathF.Max(0f, t);
     }
 
     /// <summary>Where a ray from <paramref name="c"/> at <paramref name="deg"/> leaves the unit square.</summary>

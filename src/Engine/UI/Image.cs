@@ -49,7 +49,18 @@ public class Image : Graphic
         set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The drawn part as a polygon in the unit square of the rectangle (0,0 lower-left; a fan around the first point when radial).</summary>
+    /// <summary>
+    /// The drawn part as a polygon in the unit square of the rectangle (0,0 lower-left; a fan
+    /// around the first point when radial). A colour-only image rounded into a circle or an
+    /// ellipse wipes radially inside that ellipse.
+    /// </summary>
     public IReadOnlyList<System.Numerics.Vector2> GetFillShape() =>
-        type == Type.Filled ? FillGeometry.Shape(fillMethod, fillOrigin, fillClockwise, fill) : FillGeometry.Whole;
+        type == Type.Filled ? FillGeometry.Shape(fillMethod, fillOrigin, fillClockwise, fill, IsRound()) : FillGeometry.Whole;
+
+    private bool IsRound()
+    {
+        if (sprite is not null || cornerRadius <= 0f || transform is not RectTransform rt) return false;
+        var r = rt.rect;
+        return 2f * cornerRadius >= MathF.Min(r.width, r.height) - 0.01f;
+    }
 }

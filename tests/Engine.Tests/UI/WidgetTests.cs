@@ -113,6 +113,25 @@ public class WidgetTests
         Assert.Equal(amount, PolygonArea(image.GetFillShape()), 3);
     }
 
+    [Theory]
+    [InlineData(Image.FillMethod.Radial360, 0.5f)]
+    [InlineData(Image.FillMethod.Radial180, 1f)]
+    public void A_round_colour_image_wipes_inside_its_circle(Image.FillMethod method, float amount)
+    {
+        var rt = NewRuntime();
+        Image? image = null;
+        Scene(rt, c =>
+        {
+            image = UiFactory.Panel("Ring", c, Vector2.Zero, new Vector2(110, 110), StanceCity.Engine.Rendering.Color.white, 55);
+            image.type = Image.Type.Filled;
+            image.fillMethod = method;
+            image.fillAmount = amount;
+        });
+
+        float circleShare = MathF.PI / 4f * amount; // a half-turn from the bottom edge already sweeps the whole circle
+        Assert.Equal(circleShare, PolygonArea(image!.GetFillShape()), 0.01f);
+    }
+
     /// <summary>Area of a simple polygon (a radial fill's fan is one too), shoelace formula.</summary>
     private static float PolygonArea(IReadOnlyList<Vector2> p)
     {

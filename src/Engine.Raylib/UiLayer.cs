@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using UiImage = StanceCity.Engine.UI.Image;
+using UiText = StanceCity.Engine.UI.Text;
+
+namespace StanceCity.Engine.Raylib;
+
+/// <summary>
+/// Draws the canvases of the active and persistent scenes over the 3D picture: canvases in
+/// sorting order, each one's graphics in hierarchy order (images, filled images, raw images and
+/// render textures, text in the UI font), clipped by their masks.
+/// </summary>
+public sealed class UiLayer : IRaylibLayer
+{
+    private UiFonts? fonts;
+    private UiTextMeasurer? measurer;
+
+    public void Open()
+    {
+        fonts = new UiFonts();
+        measurer = new UiTextMeasurer(fonts);
+        UiText.Measurer = measurer;
+        Log.Info($"UI font: {fonts.Description}");
+    }
+
+    public void Update(Runtime runtime) { }
+
+    public void Draw(Runtime runtime)
+    {
+        if (fonts is null || measurer is null) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in Canvas.GetDrawOrder())
+        {
+            float k = canvas.scaleFactor;
+            foreach (var g in canvas.GetGraphics()) DrawClipped(g, k);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Close()
+    {
+        UiText.Measurer = new EstimatedTextMeasurer();
+        fonts?.Dispose();
+        fonts = null;
+    }
+
+    private void DrawClipped(Graphic g, float k)
+    {
+        if (g.transform is not RectTransform rt) return;
+        var color = g.GetDrawColor();
+        if (color.a <= 0f) return;
+        var clip = RectMask2D.ClipRectAt(rt);
+        if (clip is Rect c)
+        {
+            if (c.width <= 0 || c.height <= 0) return;
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
+        }
+        Draw(g, rt, RaylibConvert.ToRaylib(color), k);
+        if (clip is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndScissorMode();
+        }
+    }
+
+    private void Draw(Graphic g, RectTransform rt, RlColor color, float k)
+    {
+        var win = rt.GetWindowRect();
+        var pivot = new Vector2(win.x + rt.pivot.X * win.width, win.y + (1f - rt.pivot.Y) * win.height);
+        float degrees = rt.GetCanvasRotation();
+        switch (g)
+        {
+            case UiImage image: DrawImage(image, win, degrees, pivot, color, k); break;
+            case RawImage raw: DrawRaw(raw, win, degrees, pivot, color); break;
+            case UiText text: DrawText(text, win, color, k); break;
+        }
+    }
+
+    private static void DrawImage(UiImage image, Rect win, float degrees, Vector2 pivot, RlColor color, float k)
+    {
+        var dest = UiPainter.Snap(win);
+        if (image.type == UiImage.Type.Filled) { DrawFill(image, dest, color, k); return; }
+        if (image.sprite is Sprite s)
+        {
+            var (x, y, w, h) = s.rect;
+            if (image.preserveAspect) dest = Fit(dest, w, h);
+            UiPainter.Picture(RaylibTextures.Get(s.texture), RaylibTextures.SourceRectangle(x, y, w, h), dest, degrees, pivot, color);
+            return;
+        }
+        UiPainter.Box(dest, image.cornerRadius * k, degrees, pivot, color);
+    }
+
+    private static void DrawFill(UiImage image, Rectangle dest, RlColor color, float k)
+    {
+        var shape = image.GetFillShape();
+        if (shape.Count == 0) return;
+        if (image.sprite is Sprite s)
+        {
+            var (x, y, w, h) = s.rect;
+            var tex = s.texture;
+            UiPainter.Fan(shape, dest, RaylibTextures.Get(tex), new Rect(x / tex.width, y / tex.height, w / tex.width, h / tex.height), color);
+            return;
+        }
+        bool straight = image.fillMethod is UiImage.FillMethod.Horizontal or UiImage.FillMethod.Vertical;
+        if (straight) UiPainter.Box(Part(dest, shape), image.cornerRadius * k, 0f, Vector2.Zero, color);
+        else UiPainter.Fan(shape, dest, null, new Rect(0, 0, 1, 1), color);
+    }
+
+    /// <summary>The window rectangle of a straight fill's box (given in the unit square, y up).</summary>
+    private static Rectangle Part(Rectangle dest, IReadOnlyList<Vector2> box)
+    {
+        float u0 = box.Min(p => p.X), u1 = box.Max(p => p.X), v0 = box.Min(p => p.Y), v1 = box.Max(p => p.Y);
+        var r = Rect.MinMax(dest.X + u0 * dest.Width, dest.Y + (1 - v1) * dest.Height, dest.X + u1 * dest.Width, dest.Y + (1 - v0) * dest.Height);
+        return UiPainter.Snap(r);
+    }
+
+    private static Rectangle Fit(Rectangle dest, float w, float h)
+    {
+        if (w <= 0 || h <= 0) return dest;
+        float s = MathF.Min(dest.Width / w, dest.Height / h);
+        float fw = w * s, fh = h * s;
+        return new Rectangle(MathF.Round(dest.X + (dest.Width - fw) / 2), MathF.Round(dest.Y + (dest.Height - fh) / 2), MathF.Round(fw), MathF.Round(fh));
+    }
+
+    private static void DrawRaw(RawImage raw, Rect win, float degrees, Vector2 pivot, RlColor color)
+    {
+        var dest = UiPainter.Snap(win);
+        if (raw.texture is not Texture t) { UiPainter.Box(dest, 0f, degrees, pivot, color); return; }
+        var uv = raw.uvRect;
+        var source = RaylibTextures.SourceRectangle(uv.x * t.width, uv.y * t.height, uv.width * t.width, uv.height * t.height);
+        UiPainter.Picture(RaylibTextures.Get(t), source, dest, degrees, pivot, color);
+    }
+
+    private void DrawText(UiText text, Rect win, RlColor color, float k)
+    {
+        if (text.text.Length == 0 || fonts is null || measurer is null) return;
+        bool bold = text.isBold, wrap = !text.horizontalOverflow;
+        float width = win.width + 0.5f;
+        int px = text.resizeTextForBestFit
+            ? TextLayout.BestFit(text.text, bold, width, win.height + 0.5f, Px(text.resizeTextMinSize, k), Px(text.resizeTextMaxSize, k), wrap, text.lineSpacing, measurer)
+            : Px(text.fontSize, k);
+        var lines = TextLayout.Lines(text.text, px, bold, width, wrap, measurer);
+        float advance = measurer.LineHeight(px) * text.lineSpacing;
+        float total = TextLayout.Height(lines.Count, px, text.lineSpacing, measurer);
+        float y = VerticalStart(text.alignment, win, total);
+        var font = fonts.Get(bold, px);
+        float spacing = fonts.Spacing(px);
+        foreach (var line in lines)
+        {
+            float x = HorizontalStart(text.alignment, win, measurer.LineWidth(line, px, bold));
+            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, spacing, color);
+            y += advance;
+        }
+    }
+
+    private static int Px(int canvasSize, float k) => Math.Max(1, (int)MathF.Round(canvasSize * k));
+
+    private static float VerticalStart(TextAnchor a, Rect win, float total) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => win.y,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => win.yMax - total,
+        _ => win.y + (win.height - total) / 2f,
+    };
+
+    private static float HorizontalStart(TextAnchor a, Rect win, float lineWidth) => a switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => win.x,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => win.xMax - lineWidth,
+        _ => win.x + (win.width - lineWidth) / 2f,
+    };
+}

@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>A development scene with one of each widget kind, to look at the UI layer (`--scene WidgetGallery`).</summary>
+public sealed class WidgetGalleryScene : ISceneBuilder
+{
+    private static readonly Color Backdrop = new(0.075f, 0.085f, 0.11f);
+    private static readonly Color Bar = new(0.11f, 0.13f, 0.17f);
+    private static readonly Color Card = new(0.14f, 0.16f, 0.21f);
+    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
+    private static readonly Color Muted = new(0.62f, 0.66f, 0.74f);
+    private static readonly Color Blue = new(0.18f, 0.47f, 0.92f);
+    private static readonly Color Orange = new(0.95f, 0.52f, 0.16f);
+    private static readonly Color Green = new(0.22f, 0.7f, 0.42f);
+    private static readonly Color Track = new(0.24f, 0.27f, 0.34f);
+
+    public string Name => "WidgetGallery";
+
+    private Text? status;
+
+    public void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas("Canvas");
+        var root = canvas.transform;
+        UiFactory.Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Backdrop).rectTransform.FillParent();
+        var settings = BuildSettingsPanel(root);
+        BuildHeader(root, settings);
+        BuildButtonsCard(UiFactory.Panel("Controls", root, new Vector2(-322, -40), new Vector2(600, 580), Card, 16).transform);
+        BuildImagesCard(UiFactory.Panel("Pictures", root, new Vector2(322, -40), new Vector2(600, 580), Card, 16).transform);
+        settings.transform.SetAsLastSibling();
+    }
+
+    private void BuildHeader(Transform root, Animator settings)
+    {
+        var bar = UiFactory.Panel("Header", root, Vector2.Zero, new Vector2(0, 72), Bar).rectTransform;
+        bar.anchorMin = new Vector2(0, 1); bar.anchorMax = Vector2.One; bar.pivot = new Vector2(0.5f, 1);
+        var title = UiFactory.Label("Title", bar, "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft);
+        title.fontStyle = FontStyle.Bold;
+        title.rectTransform.offsetMin = new Vector2(28, 0);
+        var note = UiFactory.Label("Accents", bar, "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted, TextAnchor.MiddleCenter);
+        note.rectTransform.offsetMin = new Vector2(330, 0); note.rectTransform.offsetMax = new Vector2(-200, 0);
+        var open = UiFactory.Button("SettingsButton", bar, "Settings", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
+        var rt = (RectTransform)open.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
+        open.onClick.AddListener(() => settings.SetBool("Open", !settings.GetBool("Open")));
+    }
+
+    private void BuildButtonsCard(Transform card)
+    {
+        Heading(card, "Buttons", 250);
+        AddButton(card, "Play", new Vector2(-180, 180), Blue);
+        AddButton(card, "Garage", new Vector2(0, 180), Orange);
+        var disabled = AddButton(card, "Disabled", new Vector2(180, 180), Green);
+        disabled.interactable = false;
+        TintSwatches(card, 100);
+        Heading(card, "Slider and toggles", 30);
+        BuildSlider(card, -20);
+        var auto = UiFactory.Toggle("Automatic", card, "Câmbio automático", new Vector2(-20, -90), new Vector2(500, 36), Track, Blue, Ink);
+        auto.onValueChanged.AddListener(on => Report($"Câmbio automático {(on ? "on" : "off")}"));
+        var traffic = UiFactory.Toggle("Traffic", card, "Tráfego na cidade", new Vector2(-20, -140), new Vector2(500, 36), Track, Green, Ink);
+        traffic.SetIsOnWithoutNotify(false);
+        traffic.onValueChanged.AddListener(on => Report($"Tráfego {(on ? "on" : "off")}"));
+        var bar = UiFactory.Panel("StatusBar", card, new Vector2(0, -230), new Vector2(560, 56), Bar, 10);
+        status = UiFactory.Label("Status", bar.transform, "Last action: —", 20, Muted);
+    }
+
+    private Button AddButton(Transform card, string label, Vector2 position, Color color)
+    {
+        var b = UiFactory.Button(label + "Button", card, label, position, new Vector2(160, 56), color);
+        b.onClick.AddListener(() => Report($"{label} clicked"));
+        return b;
+    }
+
+    private static void TintSwatches(Transform card, float y)
+    {
+        var tints = ColorBlock.defaultColorBlock;
+        var states = new (string name, Color tint)[] { ("Normal", tints.normalColor), ("Hover", tints.highlightedColor), ("Pressed", tints.pressedColor), ("Disabled", tints.disabledColor) };
+        for (int i = 0; i < states.Length; i++)
+        {
+            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, new Vector2(-210 + i * 140, y), new Vector2(120, 44), Clamp(Blue * states[i].tint), 10);
+            UiFactory.Label("Text", swatch.transform, states[i].name, 18, Ink);
+        }
+    }
+
+    private static Color Clamp(Color c) => new(Math.Min(1f, c.r), Math.Min(1f, c.g), Math.Min(1f, c.b), Math.Min(1f, c.a));
+
+    private void BuildSlider(Transform card, float y)
+    {
+        var caption = UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, new Vector2(-170, y), new Vector2(200, 36)), "Sensibilidade", 22, Ink, TextAnchor.MiddleLeft);
+        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, new Vector2(235, y), new Vector2(70, 36)), "", 22, Ink, TextAnchor.MiddleRight);
+        var slider = UiFactory.Slider("Sensibility", card, new Vector2(60, y), 260, Track, Blue, Ink);
+        slider.minValue = 1; slider.maxValue = 10;
+        slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
+        slider.value = 4f;
+        _ = caption;
+    }
+
+    private static void BuildImagesCard(Transform card)
+    {
+        Heading(card, "Images and text", 250);
+        FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "Combustível 65%");
+        var tank = UiFactory.Panel("Temperature", card, new Vector2(-250, 20), new Vector2(26, 150), Track, 13);
+        Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
+        Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
+        Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
+        var badge = Rect(card, "Badge", new Vector2(170, 50)).gameObject.AddComponent<Image>();
+        badge.sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
+        var checker = Rect(card, "Checker", new Vector2(170, -40)).gameObject.AddComponent<RawImage>();
+        checker.texture = GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f));
+        TextSamples(card);
+        var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
+        view.texture = GalleryStage.Build(320, 220);
+    }
+
+    private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));
+
+    private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string label)
+    {
+        var track = UiFactory.Panel(name, card, position, size, Track, size.Y / 2f);
+        Fill(track.transform, Image.FillMethod.Horizontal, amount, color, size.Y / 2f);
+        var caption = UiFactory.Label("Text", UiFactory.Rect("Caption", card, position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30)), label, 18, Muted, TextAnchor.MiddleLeft);
+        _ = caption;
+    }
+
+    private static void Fill(Transform track, Image.FillMethod method, float amount, Color color, float radius)
+    {
+        var fill = UiFactory.Panel("Fill", track, Vector2.Zero, Vector2.Zero, color, radius);
+        fill.rectTransform.FillParent();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = method;
+        fill.fillAmount = amount;
+    }
+
+    private static void Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
+    {
+        var back = UiFactory.Panel(method.ToString(), card, position, new Vector2(110, 110), Track, 55);
+        Fill(back.transform, method, amount, color, 55);
+        var hole = UiFactory.Panel("Hole", back.transform, Vector2.Zero, new Vector2(74, 74), Card, 37);
+        UiFactory.Label("Text", hole.transform, label, 20, Ink).fontStyle = FontStyle.Bold;
+    }
+
+    private static void TextSamples(Transform card)
+    {
+        var samples = new (int size, string text)[] { (16, "16 · Ação, coração, Ñandú, über"), (24, "24 · Preço € 3.990 – ótimo"), (32, "32 · Região 25 °C"), (48, "48 · Olá, Señor") };
+        float y = -120;
+        foreach (var (size, text) in samples)
+        {
+            var line = UiFactory.Rect("Sample" + size, card, new Vector2(0, y), new Vector2(540, size * 1.3f));
+            UiFactory.Label("Text", line, text, size, Ink, TextAnchor.MiddleLeft);
+            y -= size * 1.3f + 6;
+        }
+    }
+
+    private static void Heading(Transform card, string text, float y)
+    {
+        var rt = UiFactory.Rect("Heading", card, new Vector2(0, y), new Vector2(540, 36));
+        UiFactory.Label("Text", rt, text, 22, Muted, TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
+    }
+
+    private Animator BuildSettingsPanel(Transform root)
+    {
+        var panel = UiFactory.Panel("SettingsPanel", root, Vector2.Zero, new Vector2(380, 600), Bar, 18);
+        var rt = panel.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
+        rt.pivot = new Vector2(1, 0.5f);
+        var animator = panel.gameObject.AddComponent<Animator>();
+        var tween = panel.gameObject.AddComponent<AnimatorTween>();
+        tween.offPosition = new Vector2(420, -20);
+        tween.onPosition = new Vector2(-16, -20);
+        tween.onReachedOn.AddListener(() => Report("Settings opened"));
+        var title = UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "Definições", 28, Ink, TextAnchor.MiddleLeft);
+        title.fontStyle = FontStyle.Bold;
+        var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)),
+            "A sliding panel driven by an animator bool. The text wraps inside its rectangle, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
+        _ = body;
+        var close = UiFactory.Button("CloseButton", rt, "Close", new Vector2(0, -240), new Vector2(200, 52), Blue);
+        close.onClick.AddListener(() => animator.SetBool("Open", false));
+        return animator;
+    }
+
+    private void Report(string what)
+    {
+        Log.Info($"Gallery: {what}");
+        if (status is not null) status.text = $"Last action: {what}";
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace StanceCity.App.Tests.Audio;
+
+/// <summary>
+/// Runs the game in a child process on the sound check scene, once with an ALSA null sink as the
+/// default device (a real device path: sounds and streams load and play) and once with a default
+/// that cannot open (silent, no error). Needs a display or xvfb-run; without both it does nothing.
+/// </summary>
+public sealed class AudioDeviceTests : IDisposable
+{
+    private const int TimeoutMs = 120_000;
+    private readonly string home = Path.Combine(Path.GetTempPath(), $"stancecity-audio-{Guid.NewGuid():N}");
+
+    public AudioDeviceTests() => Directory.CreateDirectory(home);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(home, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("pcm.!default { type null }\n", true)]
+    [InlineData("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", false)]
+    public void The_sound_check_plays_on_a_device_and_runs_silent_without_one(string asoundrc, bool device)
+    {
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+        var run = RunSoundCheck();
+        if (run is null) return; // no display to open a window on
+        var (code, log) = run.Value;
+        Assert.True(code == 0, log);
+        Assert.DoesNotContain(" ERROR ", log);
+        if (device)
+        {
+            Assert.Contains("Audio: sound device ready.", log);
+            Assert.Matches(@"Audio: closed after \d+ clips, [3-9] streams and 1[1-9] one-shots", log);
+        }
+        else
+        {
+            Assert.Contains("Audio: no sound device could be opened; playing silently.", log);
+        }
+    }
+
+    private (int code, string log)? RunSoundCheck()
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "stancecity.dll");
+        string[] game = { app, "--scene", "SoundCheck", "--seconds", "6", "--fps", "60", "--data-dir", Path.Combine(home, "data") };
+        ProcessStartInfo psi;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) psi = new ProcessStartInfo("dotnet", game);
+        else if (OnPath("xvfb-run")) psi = new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(game));
+        else return null;
+        psi.Environment["HOME"] = home;
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardOutput = true;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("The sound check did not finish.");
+        }
+        return (p.ExitCode, output.Result + err.Result);
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
+}
