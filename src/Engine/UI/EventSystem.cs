@@ -70,6 +70,7 @@ public sealed class EventSystem : Component
 
     public override void Update()
     {
+        if (current != this) return; // a second system (a kept canvas's, say) must not deliver every click twice
         var s = Input.Input.State;
         var pos = Input.Input.mousePosition;
         var hit = UIRaycaster.Raycast(pos)?.gameObject;

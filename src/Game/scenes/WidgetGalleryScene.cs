@@ -113,6 +113,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var checker = Rect(card, "Checker", new Vector2(170, -40)).gameObject.AddComponent<RawImage>();
         checker.texture = GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f));
         TextSamples(card);
+        var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
+        view.texture = GalleryStage.Build(320, 220);
     }
 
     private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));

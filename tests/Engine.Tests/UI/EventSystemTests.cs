@@ -160,4 +160,23 @@ public class EventSystemTests
         Assert.Equal(new[] { 3f, 8f }, values);
         Assert.Equal(0.8f, slider.handleRect!.anchorMin.X, 4);
     }
+
+    [Fact]
+    public void Two_event_systems_deliver_a_click_once()
+    {
+        var rt = NewRuntime();
+        Button? button = null;
+        Scene(rt, c =>
+        {
+            button = Button("Play", c, Vector2.Zero);
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            new GameObject("EventSystem (2)").AddComponent<EventSystem>();
+        });
+        int clicks = 0;
+        button!.onClick.AddListener(() => clicks++);
+
+        Click(rt, CentreOf(button));
+
+        Assert.Equal(1, clicks);
+    }
 }
