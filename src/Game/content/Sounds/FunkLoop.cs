@@ -5,7 +5,6 @@ public static class FunkLoop
 {
     private const float Bpm = 105f;
     private const int Bars = 16;
-    private const float Peak = 0.89f;
     private const float MixHeadroom = 0.72f;
 
     // Em9 two bars, A13 two bars: the classic one-chord-and-its-neighbour vamp.
@@ -33,7 +32,7 @@ public static class FunkLoop
         var mix = c.Sum((drums, 0.8f), (bass, 0.55f), (chops, 0.22f), (brass, 0.2f));
         Dsp.Normalize(mix, MixHeadroom);
         Dsp.SoftClip(mix, 1.3f);
-        return Dsp.FinishLoop(mix, Peak);
+        return Dsp.FinishSong(mix);
     }
 
     private static Chord ChordAt(int bar) => Progression[(bar / 2) % Progression.Length];
