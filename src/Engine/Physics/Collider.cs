@@ -21,6 +21,7 @@ public abstract class Collider : Component
     [DoNotCopy] internal Jitter2.Dynamics.RigidBody? staticBody;
     [DoNotCopy] internal bool registeredAsTrigger;
     [DoNotCopy] internal int syncedVersion = -1;
+    [DoNotCopy] internal System.Numerics.Vector3 builtScale;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => owner ?? FindRigidbody();

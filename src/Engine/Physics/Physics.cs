@@ -56,6 +56,16 @@ public static class Physics
     /// <summary>Whether the two layers pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => (ignoredPairs[layer1 & 31] & (1u << (layer2 & 31))) != 0;
 
+    /// <summary>True while at least one layer pair passes through each other.</summary>
+    public static bool AnyIgnoredLayers
+    {
+        get
+        {
+            foreach (var m in ignoredPairs) if (m != 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>Makes every layer collide with every other again.</summary>
     public static void ResetLayerCollisions() => Array.Clear(ignoredPairs);
 }

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         c.world = this;
-        colliders.Add(c);
+        if (colliders.Add(c)) colliderList.Add(c);
         dirtyColliders.Add(c);
     }
 
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.world != this) return;
         Detach(c);
-        colliders.Remove(c);
+        if (colliders.Remove(c)) colliderList.Remove(c);
         dirtyColliders.Remove(c);
         c.world = null;
     }
@@ -91,12 +91,13 @@ public sealed partial class PhysicsWorld
     private void CreateStaticBody(Collider c)
     {
         var b = world.CreateRigidBody();
-        var shape = c.BuildShape(c.transform.lossyScale);
-        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        b.MotionType = MotionType.Static;
         var (p, r) = ShapeGeometry.WorldPose(c);
         b.Position = p.ToJ();
         b.Orientation = r.ToJ();
-        b.MotionType = MotionType.Static;
+        c.builtScale = c.transform.lossyScale;
+        var shape = c.BuildShape(c.builtScale);
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Tag = c;
         c.staticBody = b;
         c.shape = shape;
@@ -234,24 +235,21 @@ public sealed partial class PhysicsWorld
 
     // ---- per-step sync ------------------------------------------------------------------
 
+    /// <summary>Moves static bodies whose objects were moved, and re-files colliders whose trigger flag was switched.</summary>
     private void SyncStatics()
     {
-        foreach (var c in staticColliders)
+        foreach (var c in colliderList)
         {
+            if (c.isTrigger != c.registeredAsTrigger) { dirtyColliders.Add(c); continue; }
+            if (c.staticBody is not { } sb) continue;
             int v = c.transform.Version;
             if (v == c.syncedVersion) continue;
             c.syncedVersion = v;
+            if (c.transform.lossyScale != c.builtScale) { dirtyColliders.Add(c); continue; }
             var (p, r) = ShapeGeometry.WorldPose(c);
-            c.staticBody!.Position = p.ToJ();
-            c.staticBody.Orientation = r.ToJ();
+            sb.Position = p.ToJ();
+            sb.Orientation = r.ToJ();
         }
-        foreach (var c in triggers)
-        {
-            if (c.isTrigger) continue;
-            dirtyColliders.Add(c);
-        }
-        foreach (var c in colliders)
-            if (!c.registeredAsTrigger && c.isTrigger) dirtyColliders.Add(c);
         EnsureBuilt();
     }
 
@@ -302,11 +300,16 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            b.Velocity = (delta / dt).ToJ();
-            b.AngularVelocity = (AngularDelta(b.Orientation.ToN(), targetRot) / dt).ToJ();
+            SetIfChanged(b, delta / dt, AngularDelta(b.Orientation.ToN(), targetRot) / dt);
         }
         if (targetPos != rb.transform.position || targetRot != rb.transform.rotation) rb.transform.SetPositionAndRotation(targetPos, targetRot);
         rb.syncedVersion = rb.transform.Version;
+    }
+
+    private static void SetIfChanged(RigidBody b, Vector3 v, Vector3 w)
+    {
+        if (b.Velocity.ToN() != v) b.Velocity = v.ToJ();
+        if (b.AngularVelocity.ToN() != w) b.AngularVelocity = w.ToJ();
     }
 
     /// <summary>The rotation vector (axis × angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
@@ -326,6 +329,7 @@ public sealed partial class PhysicsWorld
         {
             if (rb.isKinematic) continue;
             var b = rb.body!;
+            if (!b.IsActive && rb.transform.Version == rb.syncedVersion) continue;
             var rot = b.Orientation.ToN();
             var pos = b.Position.ToN() - Vector3.Transform(rb.comInBody, rot);
             rb.transform.SetPositionAndRotation(pos, rot);

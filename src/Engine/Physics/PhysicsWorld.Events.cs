@@ -34,11 +34,15 @@ public sealed partial class PhysicsWorld
         {
             if (!beganSeen.Add(pair)) continue;
             if (!shapeOwners.TryGetValue(pair.a, out var ca) || !shapeOwners.TryGetValue(pair.b, out var cb)) continue;
+            if (!IsDynamic(ca) && !IsDynamic(cb)) continue;
             var rel = StepVelocity(ca) - StepVelocity(cb);
             SendCollision(ca, cb, rel);
             SendCollision(cb, ca, -rel);
         }
     }
+
+    /// <summary>Kinematic and static bodies touching each other (traffic on the road) are not collisions.</summary>
+    private static bool IsDynamic(Collider c) => c.owner is { isKinematic: false };
 
     private static Vector3 StepVelocity(Collider c) => c.owner?.preStepVelocity ?? Vector3.Zero;
 

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Rigidbody> bodies = new();
     private readonly HashSet<Collider> colliders = new();
     private readonly List<Collider> staticColliders = new();
+    private readonly List<Collider> colliderList = new();
     private readonly List<Collider> triggers = new();
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyBodies = new();
@@ -28,7 +29,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     public PhysicsWorld()
     {
         world = new World { Gravity = Physics.gravity.ToJ() };
-        world.BroadPhaseFilter = new LayerFilter(this);
     }
 
     /// <summary>The world of the object's scene (created on first use); null for templates.</summary>
@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (disposed || dt <= 0f) return;
         world.Gravity = Physics.gravity.ToJ();
+        UpdateLayerFilter();
         EnsureBuilt();
         SyncStatics();
         SyncBodiesBeforeStep(dt);
@@ -76,15 +77,31 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         dirtyBodies.Clear();
     }
 
+    /// <summary>A live component whose object now belongs to a scene with another world.</summary>
+    private bool Moved(Component c) => !c.IsDestroyed && c.isActiveAndEnabled && c.gameObject.scene?.FindSystem<PhysicsWorld>() != this;
+
     internal void MarkColliderDirty(Collider c) { if (colliders.Contains(c)) dirtyColliders.Add(c); }
 
     internal void MarkBodyDirty(Rigidbody rb) { if (rb.world == this) dirtyBodies.Add(rb); }
 
+    /// <summary>
+    /// Ends the world with its scene. Components still alive here (objects moved to the
+    /// persistent set) join the world of the scene they are in now.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        var movedBodies = bodies.Where(Moved).ToArray();
+        var movedColliders = colliderList.Where(Moved).ToArray();
+        var movedWheels = wheels.Where(Moved).ToArray();
+        foreach (var rb in bodies) { rb.body = null; rb.world = null; rb.colliders.Clear(); }
+        foreach (var c in colliderList) { c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
+        foreach (var w in wheels) w.world = null;
         world.Dispose();
+        foreach (var rb in movedBodies) For(rb.gameObject)?.AddRigidbody(rb);
+        foreach (var c in movedColliders) For(c.gameObject)?.AddCollider(c);
+        foreach (var w in movedWheels) For(w.gameObject)?.AddWheel(w);
     }
 
     private void SolveWheels(float dt)
@@ -98,4 +115,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     internal void RemoveWheel(WheelCollider w) { wheels.Remove(w); w.world = null; }
 
     internal static Vector3 Gravity => Physics.gravity;
+
+    /// <summary>The layer filter costs a lookup per contact pair, so it is only installed while some layer pair is ignored.</summary>
+    private void UpdateLayerFilter()
+    {
+        bool wanted = Physics.AnyIgnoredLayers;
+        if (wanted == (world.BroadPhaseFilter is not null)) return;
+        world.BroadPhaseFilter = wanted ? new LayerFilter(this) : null;
+    }
 }

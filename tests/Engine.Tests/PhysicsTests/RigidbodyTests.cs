@@ -97,4 +97,57 @@ public class RigidbodyTests
         Assert.InRange(rb.transform.position.Y, 0.26f, 0.32f);
         Assert.InRange(rb.worldCenterOfMass.Y, 0.01f, 0.07f);
     }
+
+    [Fact]
+    public void Copies_of_a_template_get_bodies_of_their_own()
+    {
+        var rt = new Runtime();
+        Ground();
+        GameObject template;
+        using (rt.BeginTemplates())
+        {
+            template = new GameObject("CrateTemplate");
+            template.AddComponent<BoxCollider>().size = Vector3.One;
+            var part = new GameObject("Lid", template.transform);
+            part.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+            part.AddComponent<BoxCollider>().size = new Vector3(1f, 0.2f, 1f);
+            template.AddComponent<Rigidbody>().mass = 30f;
+        }
+        var a = EngineObject.Instantiate(template, new Vector3(-3f, 2f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(3f, 4f, 0f), Quaternion.Identity);
+        RunSeconds(rt, 3f);
+        Assert.Equal(0.5f, a.transform.position.Y, 1);
+        Assert.Equal(0.5f, b.transform.position.Y, 1);
+        Assert.Equal(-3f, a.transform.position.X, 1);
+        Assert.Same(a.GetComponent<Rigidbody>(), a.transform.Find("Lid")!.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Equal(Vector3.Zero, template.transform.position);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_on_the_road_raise_no_collisions_but_a_dynamic_hit_does()
+    {
+        var rt = new Runtime();
+        Ground();
+        var traffic = Box("Traffic", new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 4f), 1000f, kinematic: true);
+        var log = traffic.gameObject.AddComponent<EventLog>();
+        RunSeconds(rt, 1f);
+        Assert.Equal(0, log.collisions);
+        var player = Box("Player", new Vector3(0f, 0.5f, -6f), new Vector3(1.8f, 1f, 4f), 1200f);
+        player.velocity = new Vector3(0f, 0f, 8f);
+        RunSeconds(rt, 1f);
+        Assert.Equal(1, log.collisions);
+        Assert.InRange(log.lastRelativeSpeed, 6f, 9f);
+    }
+
+    [Fact]
+    public void Bodies_moved_to_the_persistent_set_keep_their_physics_after_a_scene_change()
+    {
+        var rt = new Runtime();
+        rt.LoadSceneNow("First", _ => { Ground(); Box("Keeper", new Vector3(0f, 5f, 0f), Vector3.One); });
+        var keeper = GameObject.Find("Keeper")!.GetComponent<Rigidbody>()!;
+        EngineObject.DontDestroyOnLoad(keeper.gameObject);
+        rt.LoadSceneNow("Second", _ => { });
+        RunSeconds(rt, 0.5f);
+        Assert.True(keeper.transform.position.Y < 4f, "it should still fall under gravity");
+    }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Car;
+using StanceCity.Game.Core;
+
+namespace StanceCity.Game.Content;
+
+/// <summary>
+/// Builds a car's display model: a root with the workshop wheel setup, the parts root named
+/// after the car's name key (body, mirrors, headlight group), wheel anchors and wheel colliders.
+/// </summary>
+public static class CarModelBuilder
+{
+    public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+    private const string HeadLightsGroup = "HeadLights";
+    private const float FlareBrightness = 0.6f;
+    private const float LampRange = 30f;
+    private const float LampAngle = 50f;
+    private const float LampIntensity = 1.5f;
+
+    /// <summary>The model the menu, the dealership and the garage show.</summary>
+    public static GameObject Display(CarSpec spec, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
+    {
+        var root = GameObject.CreateTemplate(pack.nameCar + "Model");
+        var parts = Body(root.transform, pack, mats, body, mirrors);
+        var anchors = Anchors(root.transform, spec.Shape, "Wheels");
+        var cols = Colliders(root.transform, spec.Shape);
+        var loader = parts.gameObject.AddComponent<LoadParts>();
+        loader.packParts = pack;
+        loader.WheelsMesh = anchors;
+        AddHeadlights(parts, spec.Shape, loader);
+        var aux = root.AddComponent<WheelAux>();
+        aux.parentParts = parts;
+        aux.WheelsMesh = anchors;
+        aux.WheelsCol = cols;
+        aux.Size = spec.Shape.WheelSize;
+        return root;
+    }
+
+    /// <summary>The parts root with the body and mirror renderers.</summary>
+    public static Transform Body(Transform parent, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
+    {
+        var parts = new GameObject(pack.nameCar, parent).transform;
+        var bodyGo = new GameObject("Body", parts);
+        bodyGo.AddComponent<MeshFilter>().sharedMesh = body;
+        bodyGo.AddComponent<MeshRenderer>().sharedMaterials = mats.BodySlots(pack.carMaterial!);
+        var mirrorGo = new GameObject("Mirrors", parts);
+        mirrorGo.AddComponent<MeshFilter>().sharedMesh = mirrors;
+        mirrorGo.AddComponent<MeshRenderer>().sharedMaterials = new[] { pack.mirrorMaterial!, mats.Trim };
+        return parts;
+    }
+
+    /// <summary>Four empty wheel anchors at the wheel centres; left ones mirrored.</summary>
+    public static Transform[] Anchors(Transform parent, CarShape shape, string groupName)
+    {
+        var group = new GameObject(groupName, parent).transform;
+        var pos = shape.WheelPositions;
+        return Enumerable.Range(0, 4).Select(i =>
+        {
+            var t = new GameObject(WheelNames[i], group).transform;
+            t.localPosition = pos[i];
+            t.localScale = new Vector3(i % 2 == 0 ? -1 : 1, 1, 1);
+            return t;
+        }).ToArray();
+    }
+
+    private static WheelCollider[] Colliders(Transform parent, CarShape shape)
+    {
+        var group = new GameObject("WheelColliders", parent).transform;
+        var pos = shape.WheelPositions;
+        return Enumerable.Range(0, 4).Select(i =>
+        {
+            var go = new GameObject(WheelNames[i], group);
+            go.transform.localPosition = pos[i];
+            var col = go.AddComponent<WheelCollider>();
+            col.radius = CarShape.BaseTyreRadius;
+            col.suspensionDistance = 0.05f;
+            return col;
+        }).ToArray();
+    }
+
+    /// <summary>The headlight group: a flare and a forward spot light per lamp.</summary>
+    public static void AddHeadlights(Transform parts, CarShape shape, LoadParts loader)
+    {
+        var group = new GameObject(HeadLightsGroup, parts).transform;
+        group.gameObject.SetActive(false);
+        var lamps = CarBodyModel.HeadlampPositions(shape);
+        var flares = new List<LensFlare>();
+        var lights = new List<Light>();
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var go = new GameObject(i == 0 ? "LampL" : "LampR", group);
+            go.transform.localPosition = lamps[i];
+            var flare = go.AddComponent<LensFlare>();
+            flare.brightness = FlareBrightness;
+            flares.Add(flare);
+            var light = go.AddComponent<Light>();
+            light.type = LightType.Spot;
+            light.range = LampRange;
+            light.spotAngle = LampAngle;
+            light.intensity = LampIntensity;
+            lights.Add(light);
+        }
+        loader.headLightsLens = flares.ToArray();
+        loader.headLights = lights.ToArray();
+    }
+}

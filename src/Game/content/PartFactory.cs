@@ -1,0 +1,92 @@
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Car;
+using StanceCity.Game.Core;
+
+namespace StanceCity.Game.Content;
+
+/// <summary>Turns part and wheel styles into catalogue templates with their models and descriptors.</summary>
+public static class PartFactory
+{
+    /// <summary>A part list of one type: element i carries code i + 1, tag = the type name ("extra" for extras).</summary>
+    public static Parts[] PartList(string type, string[] styles, CarSpec spec, Material body, CarMaterials mats)
+    {
+        var list = new Parts[styles.Length];
+        for (int i = 0; i < styles.Length; i++)
+        {
+            var go = PartTemplate(type, styles[i], i + 1, spec.Shape, body, mats);
+            list[i] = new Parts { Object = go, Price = PartPriceOf(spec, type, i) };
+        }
+        if (type == "extra") WireConflicts(list, styles);
+        return list;
+    }
+
+    private static int PartPriceOf(CarSpec spec, string type, int i)
+    {
+        bool stock = i == 0 && type is "exhaust" or "frontskirt" or "backskirt" || i == 0 && type == "hood" && spec.NewHood;
+        return stock ? 0 : (int)(spec.PartPrice * (1 + 0.45f * i) * (type == "extra" ? 0.6f : 1f));
+    }
+
+    private static GameObject PartTemplate(string type, string style, int code, CarShape shape, Material body, CarMaterials mats)
+    {
+        var draft = BodyPartModels.Build(type, style, shape);
+        var go = GameObject.CreateTemplate($"{type} {code} {style}");
+        go.tag = type;
+        go.AddComponent<MeshFilter>().sharedMesh = draft.ToMesh($"{type} {style}");
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = mats.PartSlots(body, style == "foglamps");
+        var aux = go.AddComponent<PartsAux>();
+        aux.CodIndex = code;
+        if (draft.Triangles().Any(t => t.subMesh == PartSlots.Paint))
+        {
+            aux.MeshRandom = renderer;
+            aux.IndexMaterial = PartSlots.Paint;
+        }
+        int axle = KitModels.WideAxle(style);
+        if (axle >= 0)
+        {
+            var kit = go.AddComponent<WideSkirts>();
+            kit.amount = KitModels.WideAmount;
+            kit.axle = axle;
+        }
+        return go;
+    }
+
+    private static void WireConflicts(Parts[] list, string[] styles)
+    {
+        var aux = list.Select(p => p.Object.GetComponent<PartsAux>()!).ToArray();
+        for (int i = 0; i < styles.Length; i++)
+            aux[i].conflicts = Enumerable.Range(0, styles.Length)
+                .Where(j => ExtraModels.Conflicts.Any(c => c == (styles[i], styles[j]) || c == (styles[j], styles[i])))
+                .Select(j => aux[j]).ToArray();
+    }
+
+    /// <summary>A wheel model template: tyre, rim and hub, with the rim slots listed for the car's rim paint.</summary>
+    public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, CarMaterials mats)
+    {
+        var go = GameObject.CreateTemplate("wheel " + style.Name);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = mats.WheelSlots(style);
+        var slots = new List<ColorInfo> { new() { Material = renderer, Index = WheelModels.Face } };
+        if (style.PaintLip) slots.Add(new ColorInfo { Material = renderer, Index = WheelModels.Lip });
+        go.AddComponent<WheelMat>().materials = slots.ToArray();
+        return go;
+    }
+
+    /// <summary>The car's covers: procedural liveries, each colourable or not by its style.</summary>
+    public static Cover[] Covers(CarSpec spec, int id) =>
+        spec.Covers.Select((style, i) => new Cover
+        {
+            texture = CoverTextures.Build(style, spec.CoverTint, id * 10 + i + 1),
+            colorable = CoverTextures.IsColorable(style),
+        }).ToArray();
+
+    /// <summary>A ladder from its values: rung 0 is stock and free; each further rung costs more than the last.</summary>
+    public static Performance[] Ladder(float[] values, CarSpec spec) =>
+        values.Select((v, i) => new Performance
+        {
+            Value = v,
+            Price = i == 0 ? 0 : (int)(spec.RungPrice * MathF.Pow(spec.RungPriceGrowth, i - 1)),
+        }).ToArray();
+}
