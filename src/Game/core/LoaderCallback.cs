@@ -1,5 +1,7 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
 
 namespace StanceCity.Game.Core;
 
@@ -16,13 +18,25 @@ public sealed class LoaderCallback : Component
     /// <summary>Normal play: the master volume a pause lowered comes back to this.</summary>
     public const float NormalVolume = 0.5f;
 
+    /// <summary>Resource folder of the background pictures.</summary>
+    public const string PictureFolderName = "Loading/";
+
     /// <summary>True until the first frame of the loading scene has run.</summary>
     public bool isFirstUpdate = true;
+
+    /// <summary>Every picture of the "Loading/" folder.</summary>
+    public Sprite[] backgroundSprites = [];
+
+    /// <summary>The full-screen picture.</summary>
+    public Image? Background;
 
     public override void Start()
     {
         AudioListener.volume = NormalVolume;
         Time.timeScale = NormalTimeScale;
+        backgroundSprites = PictureFolder.LoadAll(PictureFolderName);
+        if (Background is not null && backgroundSprites.Length > 0)
+            Background.sprite = backgroundSprites[Rng.Int(0, backgroundSprites.Length - 1)];
     }
 
     public override void Update()

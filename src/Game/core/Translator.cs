@@ -18,7 +18,7 @@ public sealed class Translator : Component
     {
         if (SceneServices.IsLive(instance)) return;
         instance = this;
-        if (languages.Length > 0) currentLangData = languages[StoredIndex.Read("Language", languages.Length)];
+        if (languages.Length > 0) currentLangData = languages[StoredIndex.Read(SaveKeys.Language, languages.Length, SaveKeys.LanguageDefault)];
     }
 
     public override void OnDestroy()
@@ -33,7 +33,7 @@ public sealed class Translator : Component
     public void ChangeLanguage(int Index)
     {
         if (languages.Length == 0) return;
-        currentLangData = languages[StoredIndex.Clamp("Language", Index, languages.Length)];
+        currentLangData = languages[StoredIndex.Clamp(SaveKeys.Language, Index, languages.Length)];
     }
 
     /// <summary>The translation through the scene's translator, or empty when the scene has none.</summary>

@@ -1,5 +1,7 @@
 using System.Reflection;
+using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
+using StanceCity.Game.Core;
 
 namespace StanceCity.Game.Scenes;
 
@@ -12,14 +14,18 @@ public static class SceneCatalog
     /// <summary>Registers every <see cref="ISceneBuilder"/> in the game assembly with the current runtime.</summary>
     public static IReadOnlyList<string> RegisterAll()
     {
+        // Scripts switch scenes the way the game does: through the loading screen.
+        ScriptRunner.SceneLoader = Loader.Load;
         var names = new List<string>();
-        foreach (var type in typeof(SceneCatalog).Assembly.GetTypes())
+        // Stand-ins register first, so a scene's real builder always replaces its stand-in.
+        var types = typeof(SceneCatalog).Assembly.GetTypes().OrderBy(t => typeof(IStandInScene).IsAssignableFrom(t) ? 0 : 1);
+        foreach (var type in types)
         {
             if (type.IsAbstract || type.IsInterface || !typeof(ISceneBuilder).IsAssignableFrom(type)) continue;
             if (type.GetConstructor(Type.EmptyTypes) is null) continue;
             var builder = (ISceneBuilder)Activator.CreateInstance(type)!;
             SceneManager.Register(builder.Name, builder.Build);
-            names.Add(builder.Name);
+            if (!names.Contains(builder.Name)) names.Add(builder.Name);
         }
         names.Sort(StringComparer.Ordinal);
         return names;

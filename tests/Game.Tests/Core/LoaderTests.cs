@@ -79,6 +79,25 @@ public class LoaderTests
     }
 
     [Fact]
+    public void The_background_is_one_of_the_loading_pictures_chosen_anew_on_every_switch()
+    {
+        var rt = Start("Menu");
+        Rng.Seed(7);
+        var pictures = PictureFolder.LoadAll("Loading/");
+        var shown = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            Loader.Load(i % 2 == 0 ? "Garage" : "Menu");
+            RunFrames(rt, 2);
+            var bg = EngineObject.FindObjectOfType<LoaderCallback>()!.Background!.sprite;
+            Assert.Contains(bg, pictures);
+            shown.Add(bg!.name);
+            RunFrames(rt, 10);
+        }
+        Assert.True(shown.Distinct().Count() > 1);
+    }
+
+    [Fact]
     public void The_scene_list_holds_the_game_scenes_in_order()
     {
         Assert.Equal(["Menu", "Loading", "Garage", "Shop", "Game", "Tuning", "Drag", "Drift", "TimeRace"], Enum.GetNames<Loader.Scene>());

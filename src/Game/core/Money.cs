@@ -1,0 +1,67 @@
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.UI;
+
+namespace StanceCity.Game.Core;
+
+/// <summary>The wallet: a label showing the balance, and the only code that changes it. One per scene.</summary>
+public sealed class Money : Component
+{
+    /// <summary>The registered wallet: the latest one created.</summary>
+    public static Money? instance;
+
+    /// <summary>The label on the wallet's own object, fetched when the scene starts.</summary>
+    public Text? showMoney;
+
+    public override void Awake() => instance = this;
+
+    public override void Start()
+    {
+        showMoney = GetComponent<Text>();
+        Refresh();
+    }
+
+    public override void OnEnable()
+    {
+        if (showMoney is not null) Refresh();
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The balance as the game shows amounts: the currency sign, then the number.</summary>
+    public static string Format(int amount) => Translator.Text("codemoney") + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the balance is at least <paramref name="howmuch"/>.</summary>
+    public bool CheckMoney(int howmuch) => Balance >= howmuch;
+
+    /// <summary>Subtracts <paramref name="howmuch"/> from the balance (rewards pass a negative amount) and refreshes the label.</summary>
+    public void ChangeMoney(int howmuch)
+    {
+        Prefs.SetInt(SaveKeys.Money, unchecked(Balance - howmuch));
+        Refresh();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="howmuch"/> through the scene's wallet, or straight from the store
+    /// when the scene has none, so a charge is never lost.
+    /// </summary>
+    public static void Take(int howmuch)
+    {
+        if (SceneServices.IsLive(instance)) instance!.ChangeMoney(howmuch);
+        else Prefs.SetInt(SaveKeys.Money, unchecked(Balance - howmuch));
+    }
+
+    /// <summary>Button handler: to the dealership through the loading screen.</summary>
+    public void Shop() => Loader.Load(Loader.Scene.Shop);
+
+    /// <summary>Shows the stored balance on the label.</summary>
+    public void Refresh()
+    {
+        if (showMoney is not null) showMoney.text = Format(Balance);
+    }
+
+    private static int Balance => Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Game.Menus;
+
+/// <summary>
+/// The menu's white icons, drawn in code and tinted by their images: each is a set of simple
+/// shapes in a square from (−1, −1) to (1, 1), y up, rasterised with smooth edges.
+/// </summary>
+public static class IconArt
+{
+    /// <summary>Icon size in pixels.</summary>
+    public const int Size = 64;
+
+    private const int Samples = 4;
+
+    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+
+    public static Sprite Play => Get("play", p => Triangle(p, new(-0.45f, -0.6f), new(-0.45f, 0.6f), new(0.6f, 0f)));
+    public static Sprite Pause => Get("pause", p => Box(p, new(-0.3f, 0), new(0.14f, 0.6f)) || Box(p, new(0.3f, 0), new(0.14f, 0.6f)));
+    public static Sprite Next => Get("next", p => Triangle(p, new(-0.6f, -0.55f), new(-0.6f, 0.55f), new(0.25f, 0f)) || Box(p, new(0.42f, 0), new(0.1f, 0.55f)));
+    public static Sprite Close => Get("close", p => Segment(p, new(-0.5f, -0.5f), new(0.5f, 0.5f), 0.12f) || Segment(p, new(-0.5f, 0.5f), new(0.5f, -0.5f), 0.12f));
+    public static Sprite Power => Get("power", PowerShape);
+    public static Sprite Gear => Get("gear", GearShape);
+    public static Sprite Share => Get("share", ShareShape);
+    public static Sprite Coin => Get("coin", CoinShape);
+    public static Sprite Music => Get("music", MusicShape);
+    public static Sprite Globe => Get("globe", GlobeShape);
+
+    /// <summary>The icon of an on-screen control type, by control id (0 buttons, 1 wheel, 2 joystick, 3 tilt).</summary>
+    public static Sprite Control(int id) => id switch
+    {
+        0 => Get("control0", ButtonsShape),
+        1 => Get("control1", WheelShape),
+        2 => Get("control2", JoystickShape),
+        _ => Get("control3", TiltShape),
+    };
+
+    /// <summary>A meter of <paramref name="filled"/> raised bars out of <paramref name="total"/> (graphics levels).</summary>
+    public static Sprite Meter(int filled, int total) => Get($"meter{filled}of{total}", p => MeterAlpha(p, filled, total));
+
+    private static Sprite Get(string name, Func<Vector2, bool> inside) => Get(name, p => inside(p) ? 1f : 0f);
+
+    private static Sprite Get(string name, Func<Vector2, float> alphaAt)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(name, out var s)) cache[name] = s = Draw(name, alphaAt);
+            return s;
+        }
+    }
+
+    private static Sprite Draw(string name, Func<Vector2, float> alphaAt)
+    {
+        var px = new Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++) px[y * Size + x] = Color.white.WithAlpha(Coverage(alphaAt, x, y));
+        var tex = new Texture2D(Size, Size) { name = "Icon " + name, mipmaps = false, wrapMode = TextureWrapMode.Clamp };
+        tex.SetPixels(px);
+        tex.Apply();
+        return Sprite.Create(tex);
+    }
+
+    private static float Coverage(Func<Vector2, float> alphaAt, int x, int y)
+    {
+        float sum = 0;
+        for (int sy = 0; sy < Samples; sy++)
+            for (int sx = 0; sx < Samples; sx++)
+            {
+                var p = new Vector2((x + (sx + 0.5f) / Samples) / Size * 2 - 1, (y + (sy + 0.5f) / Samples) / Size * 2 - 1);
+                sum += alphaAt(p);
+            }
+        return sum / (Samples * Samples);
+    }
+
+    // ---- shapes ---------------------------------------------------------------------------
+
+    private static bool Disc(Vector2 p, Vector2 c, float r) => Vector2.DistanceSquared(p, c) <= r * r;
+
+    private static bool Ring(Vector2 p, Vector2 c, float r, float w)
+    {
+        float d = Vector2.Distance(p, c);
+        return d <= r + w / 2 && d >= r - w / 2;
+    }
+
+    private static bool Box(Vector2 p, Vector2 c, Vector2 half) => MathF.Abs(p.X - c.X) <= half.X && MathF.Abs(p.Y - c.Y) <= half.Y;
+
+    private static bool Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + ab * t) <= halfWidth * halfWidth;
+    }
+
+    private static bool Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(neg && pos);
+    }
+
+    private static float Angle(Vector2 p) => MathF.Atan2(p.Y, p.X);
+
+    private static bool PowerShape(Vector2 p)
+    {
+        bool arc = Ring(p, Vector2.Zero, 0.55f, 0.16f) && !(p.Y > 0.1f && MathF.Abs(p.X) < 0.3f);
+        return arc || Segment(p, new(0, 0.05f), new(0, 0.75f), 0.08f);
+    }
+
+    private static bool GearShape(Vector2 p)
+    {
+        float r = p.Length(), a = Angle(p);
+        bool tooth = MathF.Cos(a * 8) > 0.2f && r < 0.82f;
+        return (r < 0.62f || tooth) && r > 0.24f;
+    }
+
+    private static bool ShareShape(Vector2 p)
+    {
+        Vector2 a = new(0.45f, 0.5f), b = new(-0.45f, 0f), c = new(0.45f, -0.5f);
+        return Disc(p, a, 0.2f) || Disc(p, b, 0.2f) || Disc(p, c, 0.2f) || Segment(p, a, b, 0.06f) || Segment(p, b, c, 0.06f);
+    }
+
+    private static bool CoinShape(Vector2 p)
+    {
+        if (Ring(p, Vector2.Zero, 0.78f, 0.14f)) return true;
+        bool s = Ring(p, new(0, 0.17f), 0.2f, 0.12f) && !(p.X > 0.05f && p.Y < 0.17f && p.Y > 0.0f)
+              || Ring(p, new(0, -0.17f), 0.2f, 0.12f) && !(p.X < -0.05f && p.Y > -0.17f && p.Y < 0.0f);
+        return s || Segment(p, new(0, -0.52f), new(0, 0.52f), 0.05f);
+    }
+
+    private static bool MusicShape(Vector2 p) =>
+        Disc(p, new(-0.35f, -0.45f), 0.22f) || Disc(p, new(0.45f, -0.3f), 0.22f)
+        || Box(p, new(-0.16f, 0.1f), new(0.05f, 0.55f)) || Box(p, new(0.64f, 0.25f), new(0.05f, 0.55f))
+        || Segment(p, new(-0.16f, 0.62f), new(0.64f, 0.78f), 0.09f);
+
+    private static bool GlobeShape(Vector2 p)
+    {
+        bool meridian = MathF.Abs(p.X / 0.4f) is var m && MathF.Abs(m * m + p.Y * p.Y / 0.49f - 1f) < 0.2f && MathF.Abs(p.Y) < 0.7f;
+        return Ring(p, Vector2.Zero, 0.7f, 0.1f) || Box(p, Vector2.Zero, new(0.7f, 0.05f)) || Box(p, Vector2.Zero, new(0.05f, 0.7f)) || meridian;
+    }
+
+    private static bool ButtonsShape(Vector2 p) =>
+        Triangle(p, new(-0.85f, 0.2f), new(-0.45f, 0.55f), new(-0.45f, -0.15f))
+        || Triangle(p, new(0.05f, 0.2f), new(-0.35f, 0.55f), new(-0.35f, -0.15f))
+        || Box(p, new(0.45f, -0.05f), new(0.14f, 0.45f)) || Box(p, new(0.8f, 0.05f), new(0.12f, 0.35f))
+        || Box(p, new(-0.4f, -0.6f), new(0.45f, 0.06f));
+
+    private static bool WheelShape(Vector2 p) =>
+        Ring(p, Vector2.Zero, 0.7f, 0.18f) || Disc(p, Vector2.Zero, 0.18f)
+        || Segment(p, Vector2.Zero, new(-0.65f, 0.1f), 0.08f) || Segment(p, Vector2.Zero, new(0.65f, 0.1f), 0.08f)
+        || Segment(p, Vector2.Zero, new(0, -0.65f), 0.08f);
+
+    private static bool JoystickShape(Vector2 p) =>
+        Disc(p, new(0, 0.45f), 0.27f) || Segment(p, new(0, 0.4f), new(0, -0.45f), 0.08f)
+        || Box(p, new(0, -0.6f), new(0.62f, 0.12f)) || Disc(p, new(0.4f, -0.3f), 0.09f);
+
+    private static bool TiltShape(Vector2 p)
+    {
+        var q = Vector2.Transform(p, Matrix3x2.CreateRotation(0.35f));
+        bool phone = Box(q, Vector2.Zero, new(0.32f, 0.6f)) && !Box(q, new(0, 0.03f), new(0.22f, 0.44f));
+        float a = Angle(p);
+        bool arc = Ring(p, Vector2.Zero, 0.86f, 0.08f) && a > -2.6f && a < -0.55f;
+        bool head = Triangle(p, new(0.62f, -0.45f), new(0.95f, -0.55f), new(0.77f, -0.2f));
+        return phone || arc || head;
+    }
+
+    // Empty bars stay faintly visible, so a level reads as "n of m".
+    private const float EmptyBarAlpha = 0.28f;
+
+    private static float MeterAlpha(Vector2 p, int filled, int total)
+    {
+        float width = 1.6f / total, gap = width * 0.22f;
+        int i = (int)MathF.Floor((p.X + 0.8f) / width);
+        if (i < 0 || i >= total) return 0f;
+        float x0 = -0.8f + i * width + gap / 2, x1 = -0.8f + (i + 1) * width - gap / 2;
+        float top = -0.6f + 1.3f * (i + 1) / total;
+        bool inside = p.X >= x0 && p.X <= x1 && p.Y >= -0.6f && p.Y <= top;
+        return !inside ? 0f : i < filled ? 1f : EmptyBarAlpha;
+    }
+}

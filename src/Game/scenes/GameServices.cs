@@ -1,0 +1,27 @@
+using StanceCity.Engine.Audio;
+using StanceCity.Engine.Core;
+using StanceCity.Game.Core;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>The services every scene brings: the translator and the sound-effect player.</summary>
+public static class GameServices
+{
+    /// <summary>Creates the "Services" object with a <see cref="Translator"/> and a <see cref="SoundManager"/>.</summary>
+    public static GameObject Add()
+    {
+        var go = new GameObject("Services");
+        go.AddComponent<Translator>().languages = LanguageTables.All();
+        var sounds = go.AddComponent<SoundManager>();
+        sounds.source = go.AddComponent<AudioSource>();
+        sounds.source.playOnAwake = false;
+        sounds.sounds = SoundEffects();
+        return go;
+    }
+
+    /// <summary>The game's sound effects, by clip name.</summary>
+    public static AudioClip[] SoundEffects() => [];
+
+    /// <summary>The radio's music tracks.</summary>
+    public static AudioClip[] MusicTracks() => [];
+}

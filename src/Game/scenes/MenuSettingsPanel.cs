@@ -1,0 +1,164 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+using StanceCity.Game.Menus;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// The canvas kept for the whole run ("CanvasMusic"): the settings panel that slides in from
+/// the right, with its controls, general and graphics pages, and the small radio.
+/// </summary>
+public static class MenuSettingsPanel
+{
+    public const float Width = 580f, Height = 640f;
+    private const float RowLabelWidth = 190f;
+
+    /// <summary>Builds the canvas; returns the panel's widgets for the menu to bind to.</summary>
+    public static SettingsWidgets Build(Sprite[] flags, Engine.Audio.AudioClip[] music)
+    {
+        var canvas = UiKit.Canvas("CanvasMusic", sortingOrder: 10);
+        var w = Panel(canvas.transform);
+        MenuRadio.Build(canvas.transform, music);
+        Header(w);
+        var pages = new[] { Node(w, "ControlsPage"), Node(w, "GeneralPage"), Node(w, "GraphicsPage") };
+        w.pages = pages;
+        ControlsPage(w, pages[0].transform);
+        GeneralPage(w, pages[1].transform, flags);
+        GraphicsPage(w, pages[2].transform);
+        w.ShowPage(0);
+        return w;
+    }
+
+    private static SettingsWidgets Panel(Transform canvas)
+    {
+        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.Panel, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, 0), new(Width, Height));
+        var go = bg.gameObject;
+        go.AddComponent<Animator>();
+        var anim = go.AddComponent<AnimPanel>();
+        var tween = go.AddComponent<AnimatorTween>();
+        tween.onPosition = new Vector2(-28, 0);
+        tween.offPosition = new Vector2(Width + 40, 0);
+        tween.onReachedOn.AddListener(anim.Opened);
+        tween.onReachedOff.AddListener(anim.Closed);
+        return go.AddComponent<SettingsWidgets>();
+    }
+
+    private static GameObject Node(SettingsWidgets w, string name)
+    {
+        var page = UiKit.Node(w.transform, name);
+        var rt = (RectTransform)page.transform;
+        rt.FillParent();
+        rt.offsetMax = new Vector2(0, -92);
+        return page;
+    }
+
+    private static void Header(SettingsWidgets w)
+    {
+        var t = w.transform;
+        w.tabs = new Button[3];
+        w.controlsText = Tab(w, 0, "ControlsTab");
+        w.generalText = Tab(w, 1, "GeneralTab");
+        w.graphicsText = Tab(w, 2, "GraphicsTab");
+        var close = UiKit.IconButton(t, "CloseSettings", IconArt.Close, Palette.Button, Palette.Text, 26).At(new(1, 1), new(1, 1), new(-16, -18), new(52, 52));
+        close.onClick.AddListener(() => AnimPanel.Live?.Funcao());
+        w.closeButton = close;
+    }
+
+    private static Text Tab(SettingsWidgets w, int index, string name)
+    {
+        var b = UiKit.Button(w.transform, name, "", Palette.TabIdle, 21, Palette.Text).At(new(0, 1), new(0, 1), new(18 + index * 168, -18), new(160, 52));
+        b.onClick.AddListener(() => w.ShowPage(index));
+        w.tabs[index] = b;
+        return b.GetComponentInChildren<Text>()!;
+    }
+
+    private static Text PageTitle(Transform page, string name) =>
+        UiKit.Label(page, name, "", 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(28, -8), new(500, 44));
+
+    private static void ControlsPage(SettingsWidgets w, Transform page)
+    {
+        w.controlsTextAux = PageTitle(page, "ControlsTitle");
+        w.controllers = new Image[4];
+        w.controllerButtons = new Button[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var b = UiKit.IconButton(page, "Control" + i, IconArt.Control(i), Palette.Unselected, Palette.Text, 84)
+                .At(new(0, 1), new(0, 1), new(28 + i * 132, -80), new(120, 120));
+            w.controllerButtons[i] = b;
+            w.controllers[i] = (Image)b.targetGraphic!;
+        }
+    }
+
+    private static void GeneralPage(SettingsWidgets w, Transform page, Sprite[] flags)
+    {
+        w.generalTextAux = PageTitle(page, "GeneralTitle");
+        w.sensibilityText = RowLabel(page, "SensibilityLabel", 0);
+        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", 1f, 10f, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 40, RowY(0)), new(250, 14));
+        w.sensibilityValue = UiKit.Label(page, "SensibilityValue", "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold).At(new(1, 1), new(1, 0.5f), new(-28, RowY(0)), new(60, 40));
+        w.automaticText = RowLabel(page, "AutomaticLabel", 1);
+        w.UseAutomatic = UiKit.Switch(page, "AutomaticToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(1)), new(76, 32));
+        w.trafficText = RowLabel(page, "TrafficLabel", 2);
+        w.TrafficOn = UiKit.Switch(page, "TrafficToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(2)), new(76, 32));
+        w.language = RowLabel(page, "LanguageLabel", 3);
+        LanguageButton(w, page, flags);
+    }
+
+    private static float RowY(int row) => -100 - row * 78;
+
+    private static Text RowLabel(Transform page, string name, int row) =>
+        UiKit.Label(page, name, "", 22, Palette.TextDim).At(new(0, 1), new(0, 0.5f), new(28, RowY(row)), new(RowLabelWidth + 20, 40));
+
+    private static void LanguageButton(SettingsWidgets w, Transform page, Sprite[] flags)
+    {
+        var b = UiKit.Panel(page, "LanguageButton", Palette.Button).At(new(1, 1), new(1, 0.5f), new(-28, RowY(3)), new(250, 56));
+        var button = b.gameObject.AddComponent<Button>();
+        button.targetGraphic = b;
+        w.languageButton = button;
+        w.languageImage = UiKit.Picture(b.transform, "Flag", flags.Length > 0 ? flags[0] : null, Color.white).At(new(0, 0.5f), new(0, 0.5f), new(12, 0), new(54, 36));
+        w.languageName = UiKit.Label(b.transform, "LanguageName", "", 22, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 0.5f), new(0, 0.5f), new(80, 0), new(160, 40));
+    }
+
+    private static void GraphicsPage(SettingsWidgets w, Transform page)
+    {
+        w.graphicsTextAux = PageTitle(page, "GraphicsTitle");
+        int levels = QualitySettings.levelList.Count;
+        w.quality = RowLabel(page, "QualityLabel", 0);
+        w.btns_quality = MeterRow(page, "Quality", 0, levels, offFirst: false);
+        w.shadow = RowLabel(page, "ShadowLabel", 1);
+        w.btns_shadow = MeterRow(page, "Shadow", 1, 3, offFirst: true);
+        w.texture = RowLabel(page, "TextureLabel", 2);
+        w.btns_anisotropic = MeterRow(page, "Texture", 2, 3, offFirst: true);
+        w.antialiasing = RowLabel(page, "AntialiasingLabel", 3);
+        w.btns_antialiasing = MeterRow(page, "Antialiasing", 3, 4, offFirst: true);
+        w.resolution = RowLabel(page, "ResolutionLabel", 4);
+        w.btns_resolucao = ResolutionRow(page, 4);
+    }
+
+    // Language-free choices: button i shows a meter of raised bars; where the first choice is
+    // "off" it shows no raised bar.
+    private static Button[] MeterRow(Transform page, string name, int row, int count, bool offFirst)
+    {
+        const float span = Width - RowLabelWidth - 56;
+        float bw = Math.Min(72, (span - (count - 1) * 8) / count);
+        var buttons = new Button[count];
+        for (int i = 0; i < count; i++)
+        {
+            var icon = offFirst ? IconArt.Meter(i, count - 1) : IconArt.Meter(i + 1, count);
+            buttons[i] = UiKit.IconButton(page, $"{name}{i}", icon, Palette.Unselected, Palette.Text, 34)
+                .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 8), RowY(row)), new(bw, 52));
+        }
+        return buttons;
+    }
+
+    private static Button[] ResolutionRow(Transform page, int row)
+    {
+        var buttons = new Button[4];
+        const float bw = 84;
+        for (int i = 0; i < 4; i++)
+            buttons[i] = UiKit.Button(page, $"Resolution{i}", "", Palette.Unselected, 15, Palette.Text)
+                .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 6), RowY(row)), new(bw, 52));
+        return buttons;
+    }
+}

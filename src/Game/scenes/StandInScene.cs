@@ -1,0 +1,44 @@
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// A titled scene with a way back to the menu, for a scene whose content is still to come:
+/// the scene's name and description in the current language over a dark backdrop.
+/// </summary>
+public abstract class StandInScene : IStandInScene
+{
+    public abstract string Name { get; }
+
+    /// <summary>Text key of the title.</summary>
+    protected abstract string TitleKey { get; }
+
+    /// <summary>Text key of the line under the title, or null.</summary>
+    protected virtual string? InfoKey => null;
+
+    /// <summary>The dealership goes back to the menu directly; every other scene through the loading screen.</summary>
+    protected virtual bool DirectBack => false;
+
+    public void Build(Scene scene)
+    {
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.clearColor = new Color(0.06f, 0.06f, 0.09f);
+        GameServices.Add();
+        var canvas = UiKit.Canvas("Canvas");
+        var labels = canvas.AddComponent<StandInLabels>();
+        labels.title = UiKit.Label(canvas.transform, "Title", "", 60, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 70), new(1000, 80));
+        labels.titleKey = TitleKey;
+        labels.info = UiKit.Label(canvas.transform, "Info", "", 24, Palette.TextDim, TextAnchor.MiddleCenter).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0), new(900, 60));
+        labels.infoKey = InfoKey;
+        UiKit.Panel(canvas.transform, "Bar", Palette.Accent, 3).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 30), new(140, 6));
+        var back = UiKit.Button(canvas.transform, "BackButton", "", Palette.Accent, 28, Palette.AccentText).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -90), new(300, 72));
+        labels.back = back.GetComponentInChildren<Text>();
+        bool direct = DirectBack;
+        back.onClick.AddListener(() => { if (direct) SceneManager.LoadScene(nameof(Loader.Scene.Menu)); else Loader.Load(Loader.Scene.Menu); });
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+using StanceCity.Vehicle;
+
+namespace StanceCity.Game.Tests.Menus;
+
+public class QualityMenuTests
+{
+    private static string Caption(Button b) => b.GetComponentInChildren<Text>()!.text;
+
+    [Fact]
+    public void A_first_start_on_a_full_hd_screen_stores_it_and_renders_at_two_thirds()
+    {
+        using var h = new MenuHarness();
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        Assert.Equal(new Vector2(1920, 1080), VectorStore.GetVector2("ResDefault", Vector2.Zero));
+        Assert.Equal(["480 X 270", "960 X 540", "1280 X 720", "1920 X 1080"], q.btns_resolucao.Select(Caption));
+        Assert.Equal((1280, 720), (Screen.renderWidth, Screen.renderHeight));
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.Equal(ShadowQuality.Disable, QualitySettings.shadows);
+        Assert.Equal(0, QualitySettings.antiAliasing);
+        Assert.Equal(AnisotropicFiltering.Disable, QualitySettings.anisotropicFiltering);
+    }
+
+    [Fact]
+    public void The_native_size_is_read_once_and_kept()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        Screen.currentResolution = (2560, 1440);
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        Assert.Equal("1920 X 1080", Caption(q.btns_resolucao[3]));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(3, 2, 1, 1)]
+    [InlineData(5, 2, 3, 2)]
+    public void Choosing_a_quality_level_retints_and_restores_the_dependent_rows(int level, int shadow, int aa, int filter)
+    {
+        using var h = new MenuHarness();
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        q.btns_quality[level].onClick.Invoke();
+        Assert.Equal((level, shadow, aa, filter), (Prefs.GetInt("quality"), Prefs.GetInt("shadow"), Prefs.GetInt("antialiasing"), Prefs.GetInt("anisotropic")));
+        var menu = h.Menu;
+        Assert.Equal(menu.active, q.btns_quality[level].targetGraphic!.color);
+        Assert.Equal(menu.active, q.btns_shadow[shadow].targetGraphic!.color);
+        Assert.Equal(menu.active, q.btns_antialiasing[aa].targetGraphic!.color);
+        Assert.Equal(menu.active, q.btns_anisotropic[filter].targetGraphic!.color);
+        Assert.Single(q.btns_shadow, b => b.targetGraphic!.color == menu.active);
+    }
+
+    [Fact]
+    public void Later_starts_keep_the_stored_choices_over_what_the_level_brings()
+    {
+        using var h = new MenuHarness();
+        Prefs.SetInt("quality", 5);
+        Prefs.SetInt("shadow", 1);
+        Prefs.SetInt("antialiasing", 2);
+        Prefs.SetInt("anisotropic", 0);
+        Prefs.SetInt("resolution", 3);
+        h.Start();
+        Assert.Equal(5, QualitySettings.GetQualityLevel());
+        Assert.Equal(ShadowQuality.HardOnly, QualitySettings.shadows);
+        Assert.Equal(4, QualitySettings.antiAliasing);
+        Assert.Equal(AnisotropicFiltering.Disable, QualitySettings.anisotropicFiltering);
+        Assert.Equal((1920, 1080), (Screen.renderWidth, Screen.renderHeight));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void A_shadow_value_other_than_0_or_1_gives_all_shadows(int value)
+    {
+        using var h = new MenuHarness();
+        h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!.btn_Sombra(value);
+        Assert.Equal(ShadowQuality.All, QualitySettings.shadows);
+        Assert.Equal(value, Prefs.GetInt("shadow"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(3, 8)]
+    public void The_anti_aliasing_row_maps_to_sample_counts(int row, int samples)
+    {
+        using var h = new MenuHarness();
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        q.btn_Antialiasing(row);
+        Assert.Equal(samples, QualitySettings.antiAliasing);
+        Assert.Equal(row, q.antialiasingIndex());
+    }
+
+    [Fact]
+    public void The_resolution_row_keeps_the_window_mode()
+    {
+        using var h = new MenuHarness();
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        q.btn_Resolucao(1);
+        Assert.Equal((960, 540), (Screen.renderWidth, Screen.renderHeight));
+        Assert.False(Screen.fullScreen);
+    }
+}
