@@ -12,12 +12,12 @@ public sealed class CanvasGroup : Component
     /// <summary>When false, the graphics below are not hit by the pointer at all (clicks fall through).</summary>
     public bool blocksRaycasts = true;
 
-    /// <summary>Product of the alphas of every enabled group on <paramref name="t"/> and its parents.</summary>
+    /// <summary>Product of the alphas of the enabled groups (one per object) on <paramref name="t"/> and its parents.</summary>
     public static float AlphaAt(Transform t)
     {
         float a = 1f;
         for (Transform? p = t; p is not null; p = p.parent)
-            foreach (var g in p.gameObject.GetComponents<CanvasGroup>()) if (g.enabled) a *= Mathf.Clamp01(g.alpha);
+            if (p.gameObject.GetComponent<CanvasGroup>() is { enabled: true } g) a *= Mathf.Clamp01(g.alpha);
         return a;
     }
 
@@ -30,7 +30,7 @@ public sealed class CanvasGroup : Component
     private static bool AllGroups(Transform t, Func<CanvasGroup, bool> test)
     {
         for (Transform? p = t; p is not null; p = p.parent)
-            foreach (var g in p.gameObject.GetComponents<CanvasGroup>()) if (g.enabled && !test(g)) return false;
+            if (p.gameObject.GetComponent<CanvasGroup>() is { enabled: true } g && !test(g)) return false;
         return true;
     }
 }

@@ -46,7 +46,7 @@ public abstract class Graphic : Component
     public virtual bool Raycast(Vector2 canvasPoint)
     {
         if (!raycastTarget || !isActiveAndEnabled || transform is not RectTransform rt) return false;
-        if (!CanvasGroup.BlocksRaycastsAt(transform)) return false;
-        return rt.GetCanvasRect().Contains(canvasPoint) && RectMask2D.IsVisibleAt(transform, canvasPoint);
+        if (!rt.GetCanvasRect().Contains(canvasPoint)) return false;
+        return CanvasGroup.BlocksRaycastsAt(transform) && RectMask2D.IsVisibleAt(transform, canvasPoint);
     }
 }

@@ -97,6 +97,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         slider.minValue = 1; slider.maxValue = 10;
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
+        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}"));
         _ = caption;
     }
 
@@ -107,7 +108,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var tank = UiFactory.Panel("Temperature", card, new Vector2(-250, 20), new Vector2(26, 150), Track, 13);
         Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
         Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
-        Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
+        var gauge = Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
+        Needle(gauge, -50f);
         var badge = Rect(card, "Badge", new Vector2(170, 50)).gameObject.AddComponent<Image>();
         badge.sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
         var checker = Rect(card, "Checker", new Vector2(170, -40)).gameObject.AddComponent<RawImage>();
@@ -136,12 +138,27 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         fill.fillAmount = amount;
     }
 
-    private static void Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
+    private static Transform Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
     {
         var back = UiFactory.Panel(method.ToString(), card, position, new Vector2(110, 110), Track, 55);
         Fill(back.transform, method, amount, color, 55);
         var hole = UiFactory.Panel("Hole", back.transform, Vector2.Zero, new Vector2(74, 74), Card, 37);
-        UiFactory.Label("Text", hole.transform, label, 20, Ink).fontStyle = FontStyle.Bold;
+        var text = UiFactory.Label("Text", hole.transform, label, 20, Ink);
+        text.fontStyle = FontStyle.Bold;
+        return hole.transform;
+    }
+
+    /// <summary>A gauge needle turned about its foot, as a dashboard turns its needles.</summary>
+    private static void Needle(Transform gauge, float degrees)
+    {
+        var needle = UiFactory.Panel("Needle", gauge, new Vector2(0, 0), new Vector2(4, 34), Orange, 2);
+        needle.rectTransform.pivot = new Vector2(0.5f, 0f);
+        needle.rectTransform.localEulerAngles = new Vector3(0, 0, degrees);
+        needle.raycastTarget = false;
+        needle.transform.SetAsFirstSibling();
+        var label = (RectTransform)gauge.Find("Text")!;
+        label.anchoredPosition = new Vector2(0, -20);
+        label.GetComponent<Text>()!.fontSize = 16;
     }
 
     private static void TextSamples(Transform card)

@@ -38,6 +38,7 @@ public sealed class SmokeParticles : Component
     [DoNotCopy] private Color[] colors = [];
     [DoNotCopy] private int next;
     [DoNotCopy] private int seed = 12345;
+    [DoNotCopy] private bool shown = true;
 
     /// <summary>The active scene's smoke, if any was made.</summary>
     public static SmokeParticles? Current => TyreEffects.IsLiveHere(current) ? current : null;
@@ -58,7 +59,7 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material("TyreSmoke") { color = new Color(0.86f, 0.86f, 0.88f, 0.5f), unlit = true, doubleSided = true, mainTexture = SoftDisc() };
+        r.sharedMaterial = new Material("TyreSmoke") { color = new Color(0.9f, 0.9f, 0.92f, 0.38f), unlit = true, doubleSided = true, mainTexture = SoftDisc() };
         r.castShadows = false;
         r.receiveShadows = false;
     }
@@ -77,13 +78,17 @@ public sealed class SmokeParticles : Component
         var cam = Camera.main;
         var right = cam is null ? Vector3.UnitX : cam.transform.right;
         var up = cam is null ? Vector3.UnitY : cam.transform.up;
-        for (int i = 0; i < MaxPuffs; i++) StepPuff(i, dt, right, up);
+        bool any = false;
+        for (int i = 0; i < MaxPuffs; i++) any |= StepPuff(i, dt, right, up);
+        if (!any && !shown) return;
+        shown = any;
         mesh.vertices = vertices;
         mesh.colors = colors;
         mesh.RecalculateBounds();
     }
 
-    private void StepPuff(int i, float dt, Vector3 right, Vector3 up)
+    /// <summary>Moves puff <paramref name="i"/> on and writes its quad; false when it is dead.</summary>
+    private bool StepPuff(int i, float dt, Vector3 right, Vector3 up)
     {
         ref var p = ref puffs[i];
         int v = i * 4;
@@ -92,7 +97,7 @@ public sealed class SmokeParticles : Component
         {
             p.alive = false;
             vertices[v] = vertices[v + 1] = vertices[v + 2] = vertices[v + 3] = Vector3.Zero;
-            return;
+            return false;
         }
         float t = p.age / Life;
         float s = StartSize + (EndSize - StartSize) * MathF.Sqrt(t);
@@ -101,6 +106,7 @@ public sealed class SmokeParticles : Component
         vertices[v + 2] = p.position - r + u; vertices[v + 3] = p.position + r + u;
         var c = new Color(1f, 1f, 1f, (1f - t) * (1f - t));
         colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
+        return true;
     }
 
     /// <summary>A round puff: white, alpha falling smoothly from the centre to nothing at the rim.</summary>
@@ -115,7 +121,7 @@ public sealed class SmokeParticles : Component
                 float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 px[y * n + x] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
             }
-        var tex = new Texture2D(n, n) { name = "SmokePuff" };
+        var tex = new Texture2D(n, n) { name = "SmokePuff", mipmaps = false };
         tex.SetPixels(px);
         tex.Apply();
         return tex;

@@ -10,7 +10,7 @@ namespace StanceCity.Game.Scenes.ProvingGround;
 public static class PlaceholderCar
 {
     private const float WheelRadius = 0.33f;
-    private const float Track = 0.8f;
+    private const float Track = 0.86f;
     private const float Axle = 1.35f;
 
     /// <summary>Builds the car at <paramref name="position"/> facing <paramref name="yawDegrees"/>; returns its controller.</summary>
@@ -39,7 +39,7 @@ public static class PlaceholderCar
     private static void AddBody(Transform root, Color paint)
     {
         var body = new MeshBuilder();
-        body.AddRoundedBox(new Vector3(0f, 0.2f, 0f), new Vector3(1.82f, 0.55f, 4.2f), 0.12f);
+        body.AddRoundedBox(new Vector3(0f, 0.22f, 0f), new Vector3(1.76f, 0.5f, 4.2f), 0.12f);
         body.AddRoundedBox(new Vector3(0f, 0.66f, -0.25f), new Vector3(1.5f, 0.45f, 2.0f), 0.14f);
         body.AddBox(new Vector3(0f, 0.62f, -2.0f), new Vector3(1.6f, 0.06f, 0.3f));
         Show(root, "Body", body.ToMesh("PlaceholderBody"), new Material("CarPaint") { color = paint }, 0.6f, 0.85f);
