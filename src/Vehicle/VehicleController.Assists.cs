@@ -16,30 +16,44 @@ public sealed partial class VehicleController
     /// <summary>Share of the drive the stability aid keeps while acting.</summary>
     private const float StabilityDriveShare = 0.4f;
 
-    /// <summary>Slip ratio of the driven wheels the traction aid aims at (near the tyres' best grip).</summary>
-    private const float TargetSlip = 0.2f;
+    /// <summary>Share of the driven tyres' peak grip the traction aid lets the engine use (below the peak the tyre holds; past it, it runs away).</summary>
+    private const float GripShare = 0.9f;
 
-    /// <summary>Road speed (m/s) below which slip is measured against this speed instead (pulling away).</summary>
-    private const float SlipSpeedFloor = 3f;
+    /// <summary>Multiple of the peak-grip slip from which a driven wheel counts as spinning and the drive is cut.</summary>
+    private const float SpinningSlip = 1.5f;
 
-    [DoNotCopy] private float tractionShare = 1f;
-
-    /// <summary>Whether the traction aid is fitted (it trims the drive while the driven wheels spin).</summary>
+    /// <summary>Whether the traction aid is fitted (it keeps the drive within what the driven tyres can take).</summary>
     public bool TCS = true;
 
     /// <summary>True when the traction aid trimmed the drive in the last step.</summary>
     public bool TCSAct { get; private set; }
 
-    /// <summary>The traction aid's share of the drive this step (1 when it is not acting); sets <see cref="TCSAct"/>.</summary>
-    private float TractionTrim()
+    /// <summary>The drive the traction aid allows, N·m at the driven wheels together; sets <see cref="TCSAct"/>.</summary>
+    private float TractionLimit(float wanted)
     {
-        if (!TCS || !behavior.useTCS) { TCSAct = false; return 1f; }
-        float surface = MathF.Abs(DrivenWheelRpm()) * 2f * MathF.PI / 60f * DrivenWheelRadius();
-        float ratio = (surface - MathF.Abs(forwardSpeed)) / MathF.Max(SlipSpeedFloor, MathF.Abs(forwardSpeed));
-        float wanted = Math.Clamp(1f - (ratio - TargetSlip) * 4f, 0.25f, 1f);
-        tractionShare = wanted < tractionShare ? Mathf.Lerp(tractionShare, wanted, 0.5f) : MathF.Min(wanted, tractionShare + 2f * Time.fixedDeltaTime);
-        TCSAct = tractionShare < 0.98f;
-        return tractionShare;
+        TCSAct = false;
+        if (!TCS || !behavior.useTCS) return wanted;
+        float limit = 0f;
+        foreach (var w in wheels)
+        {
+            if (!IsDriven(w) || w.Collider is null || !w.Collider.GetGroundHit(out var hit)) continue;
+            var curve = w.Collider.forwardFriction;
+            if (SlipRatio(w) > curve.extremumSlip * SpinningSlip) { TCSAct = true; return 0f; }
+            limit += curve.extremumValue * curve.stiffness * hit.force * w.Radius * GripShare;
+        }
+        if (limit <= 0f || MathF.Abs(wanted) <= limit) return wanted;
+        TCSAct = true;
+        return MathF.CopySign(limit, wanted);
+    }
+
+    /// <summary>Road speed (m/s) below which wheel slip is measured against this speed instead (pulling away).</summary>
+    private const float SlipSpeedFloor = 1.5f;
+
+    /// <summary>How far <paramref name="w"/>'s tread runs ahead of the road: (tread − road) / road speed, the road speed floored.</summary>
+    private float SlipRatio(VehicleWheel w)
+    {
+        float tread = MathF.Abs(w.Collider!.rpm) * MathF.PI / 30f * w.Radius;
+        return (tread - MathF.Abs(forwardSpeed)) / MathF.Max(SlipSpeedFloor, MathF.Abs(forwardSpeed));
     }
 
     private bool AntiLockReleases(VehicleWheel w)

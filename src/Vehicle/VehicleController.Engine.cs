@@ -151,8 +151,8 @@ public sealed partial class VehicleController
     private float DriveTorque(float throttle)
     {
         if (gearbox.ChangingGear || throttle <= 0f) return 0f;
-        float crank = curve.Torque(engineTorque, EngineRPM) * throttle * clutch.Engagement * StabilityTrim() * TractionTrim();
+        float crank = curve.Torque(engineTorque, EngineRPM) * throttle * clutch.Engagement * StabilityTrim();
         float limit = Direction < 0 ? TopSpeedLimiter.Fade(Speed, MaxReverseSpeed) : TopSpeedLimiter.Fade(Speed, MaxSpeed);
-        return crank * gearbox.Ratio * FinalDrive * limit * Direction;
+        return TractionLimit(crank * gearbox.Ratio * FinalDrive * limit * Direction);
     }
 }

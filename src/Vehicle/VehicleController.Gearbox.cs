@@ -84,10 +84,16 @@ public sealed partial class VehicleController
         GearShiftStarted?.Invoke(gear, direction);
     }
 
+    /// <summary>Seconds after a shift before the automatic box may shift again (no hunting).</summary>
+    private const float AutomaticSettleSeconds = 0.8f;
+
+    [DoNotCopy] private float sinceShift;
+
     private void StepGearbox(float dt, DriveCommand drive)
     {
         EngageReverse(drive);
-        if (gearbox.ChangingGear) { gearbox.Tick(dt); clutch.Open(); return; }
+        if (gearbox.ChangingGear) { gearbox.Tick(dt); clutch.Open(); sinceShift = 0f; return; }
+        sinceShift += dt;
         if (AutomaticGear) ShiftAutomatically();
         StepClutch(dt, drive);
     }
@@ -102,10 +108,14 @@ public sealed partial class VehicleController
     private void ShiftAutomatically()
     {
         // Judged on the revs the wheels impose, so a slipping clutch at launch does not shift.
-        if (clutch.Engagement < 0.8f) return;
-        int choice = gearbox.AutomaticChoice(GearedRpm(), maxEngineRPM);
+        if (clutch.Engagement < 0.8f || sinceShift < AutomaticSettleSeconds) return;
+        int choice = gearbox.AutomaticChoice(RoadRpm(), maxEngineRPM);
         if (choice != 0) StartShift(CurrentGear + choice, 1);
     }
+
+    /// <summary>Engine speed the road speed gives through the engaged gear, rpm (spinning wheels ignored).</summary>
+    private float RoadRpm() =>
+        MathF.Max(minEngineRPM, MathF.Abs(forwardSpeed) / DrivenWheelRadius() * 30f / MathF.PI * gearbox.RatioOf(CurrentGear) * FinalDrive);
 
     private void StepClutch(float dt, DriveCommand drive)
     {

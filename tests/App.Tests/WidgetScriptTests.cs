@@ -43,4 +43,14 @@ public class WidgetScriptTests
         Assert.Contains("line 3", err);
         Assert.Contains("Garagem", err);
     }
+
+    [Fact]
+    public void A_script_drag_moves_a_slider_to_where_it_lets_go()
+    {
+        var (code, err) = RunGallery("frames 2\ndrag Sensibility 115 0\nframes 2\nquit\n");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Gallery: Sensibilidade 5.5", err);
+        Assert.Contains("Gallery: Sensibilidade 10.0", err);
+    }
 }

@@ -88,15 +88,16 @@ public sealed class AudioSource : Component
     public int playbackVersion => playVersion;
 
     /// <summary>
-    /// Plays <see cref="clip"/> from the start (restarting it if it was playing). Nothing happens
-    /// without a clip or on a disabled source.
+    /// Plays <see cref="clip"/>: from the start when it was playing (a restart), else from
+    /// <see cref="time"/> (0 unless a position was set while stopped). Nothing happens without a
+    /// clip or on a disabled source.
     /// </summary>
     public void Play()
     {
         if (mainClip is null || !isActiveAndEnabled) return;
+        if (playing) position = 0;
         playing = mainClip.sampleCount > 0;
         paused = false;
-        position = 0;
         playVersion++;
     }
 

@@ -8,6 +8,8 @@ internal sealed class WheelPlan
 {
     /// <summary>Smallest wheel inertia, kg·m²: a massless wheel would make the spin integration blow up.</summary>
     public const float MinInertia = 0.05f;
+    /// <summary>A nearly standing tyre (ground and sliding speed both below this, m/s) sticks with its full grip: a parked car holds on a slope instead of creeping.</summary>
+    public const float StickSpeed = 0.25f;
     /// <summary>Ground normals flatter than this (cosine to the car's up) are walls, not ground.</summary>
     public const float MinGroundCosine = 0.2f;
 
@@ -17,6 +19,7 @@ internal sealed class WheelPlan
     private float travel;
     private Vector3 contact, applyAt, normal, up, fwd, side, groundVelocity;
     private float radius, inertia, load, slipY, slipX;
+    private bool sticking;
     private float massF, massS;
     private float spin, brakeCap, accBrake, accF, accS, limitF, limitS;
     private WheelHit hit;
@@ -58,7 +61,10 @@ internal sealed class WheelPlan
         massF = 1f / MathF.Max(state.InverseEffectiveMass(fwd, applyAt), 1e-9f);
         massS = 1f / MathF.Max(state.InverseEffectiveMass(side, applyAt), 1e-9f);
         var vp = state.PointVelocity(applyAt) - groundVelocity;
-        slipY = Vector3.Dot(vp, side) / MathF.Max(MathF.Abs(Vector3.Dot(vp, fwd)), WheelSolver.SlipSpeedFloor);
+        float vf = Vector3.Dot(vp, fwd);
+        float vs = Vector3.Dot(vp, side);
+        slipY = vs / MathF.Max(MathF.Abs(vf), WheelSolver.SlipSpeedFloor);
+        sticking = new Vector2(vf, vs).Length() < StickSpeed && new Vector2(vf - spin * radius, vs).Length() < StickSpeed;
         hit = new WheelHit { point = contact, normal = normal, collider = ray.collider };
     }
 
@@ -100,7 +106,6 @@ internal sealed class WheelPlan
     public void SolvePass(ref BodyState state, int pass)
     {
         if (!grounded) return;
-        Brake();
         float n = SolveForward(ref state);
         SolveSideways(ref state, n);
     }
@@ -114,28 +119,62 @@ internal sealed class WheelPlan
         accBrake = next;
     }
 
-    /// <summary>Wheel and car are pulled to the same contact speed, up to what the forward curve allows. Returns the combined slip.</summary>
+    /// <summary>
+    /// Wheel and car are pulled to the same contact speed, up to what the forward curve allows;
+    /// a brake that can hold the wheel locks it first, so the tyre then acts between the car and
+    /// the road alone. Returns the combined slip.
+    /// </summary>
     private float SolveForward(ref BodyState state)
+    {
+        float vf = Vector3.Dot(state.PointVelocity(applyAt) - groundVelocity, fwd);
+        float n = UpdateForwardLimit(vf);
+        if (brakeCap > 0f && TryLocked(ref state, vf)) return n;
+        if (brakeCap > 0f) Brake();
+        float u = spin * radius - vf;
+        float k = 1f / (1f / massF + radius * radius / inertia);
+        float delta = Clamp(ref accF, u * k, limitF);
+        state.Push(fwd * delta, applyAt);
+        spin -= delta * radius / inertia;
+        return n;
+    }
+
+    /// <summary>Holds the wheel still and stops the contact sliding, if the brake torque can take the tyre's pull.</summary>
+    private bool TryLocked(ref BodyState state, float vf)
+    {
+        float next = Math.Clamp(accF - vf * massF, -limitF, limitF);
+        float delta = next - accF;
+        float brake = accBrake - inertia * spin + delta * radius;
+        if (MathF.Abs(brake) > brakeCap) return false;
+        accF = next;
+        accBrake = brake;
+        spin = 0f;
+        state.Push(fwd * delta, applyAt);
+        return true;
+    }
+
+    /// <summary>The grip along the rolling direction at the current slip (the most offered this step). Returns the combined slip.</summary>
+    private float UpdateForwardLimit(float vf)
     {
         var f = wheel.forwardFriction;
         var sw = wheel.sidewaysFriction;
-        float vf = Vector3.Dot(state.PointVelocity(applyAt) - groundVelocity, fwd);
-        float u = spin * radius - vf;
-        slipX = u / MathF.Max(MathF.Abs(vf), WheelSolver.SlipSpeedFloor);
+        slipX = (spin * radius - vf) / MathF.Max(MathF.Abs(vf), WheelSolver.SlipSpeedFloor);
         float nx = slipX / MathF.Max(f.extremumSlip, 1e-4f);
         float ny = slipY / MathF.Max(sw.extremumSlip, 1e-4f);
         float n = MathF.Sqrt(nx * nx + ny * ny);
         // The grip is the most the tyre offered at any pass of this step: re-reading it at the solved
         // slip alone would hand the impulse back as soon as the slip reached zero.
         limitF = MathF.Max(limitF, n > 1e-6f ? f.Evaluate(n * f.extremumSlip) * MathF.Abs(nx) / n * load * dt : 0f);
-        float limit = limitF;
-        float k = 1f / (1f / massF + radius * radius / inertia);
-        float next = Math.Clamp(accF + u * k, -limit, limit);
-        float delta = next - accF;
-        accF = next;
-        state.Push(fwd * delta, applyAt);
-        spin -= delta * radius / inertia;
+        if (sticking) limitF = MathF.Max(limitF, f.extremumValue * f.stiffness * load * dt);
         return n;
+    }
+
+    /// <summary>Adds <paramref name="wanted"/> to an accumulated impulse kept within ±<paramref name="limit"/>; returns the change made.</summary>
+    private static float Clamp(ref float accumulated, float wanted, float limit)
+    {
+        float next = Math.Clamp(accumulated + wanted, -limit, limit);
+        float delta = next - accumulated;
+        accumulated = next;
+        return delta;
     }
 
     /// <summary>The side impulse cancels sideways sliding, up to what the sideways curve allows at the combined slip.</summary>
@@ -144,12 +183,9 @@ internal sealed class WheelPlan
         var sw = wheel.sidewaysFriction;
         float ny = slipY / MathF.Max(sw.extremumSlip, 1e-4f);
         limitS = MathF.Max(limitS, n > 1e-6f ? sw.Evaluate(n * sw.extremumSlip) * MathF.Abs(ny) / n * load * dt : 0f);
-        float limit = limitS;
+        if (sticking) limitS = MathF.Max(limitS, sw.extremumValue * sw.stiffness * load * dt);
         float vs = Vector3.Dot(state.PointVelocity(applyAt) - groundVelocity, side);
-        float next = Math.Clamp(accS - vs * massS, -limit, limit);
-        float delta = next - accS;
-        accS = next;
-        state.Push(side * delta, applyAt);
+        state.Push(side * Clamp(ref accS, -vs * massS, limitS), applyAt);
     }
 
     /// <summary>For a body that is not simulated (kinematic or asleep): grounded wheels roll with the ground unless braked, others spin freely.</summary>

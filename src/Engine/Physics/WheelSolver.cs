@@ -49,8 +49,13 @@ internal static class WheelSolver
         }
         for (int i = 0; i < plans.Length; i++) plans[i].ApplySuspension(ref state, dt);
         for (int i = 0; i < plans.Length; i++) plans[i].SpinUp(dt);
+        // The tyres hold against the gravity of this very step, which the world adds after
+        // them: otherwise a parked car slides g·sinθ·dt² down a slope every step.
+        var fall = rb.useGravity ? PhysicsWorld.Gravity * dt : Vector3.Zero;
+        state.v += fall;
         for (int pass = 0; pass < Passes; pass++)
             for (int i = 0; i < plans.Length; i++) plans[i].SolvePass(ref state, pass);
+        state.v -= fall;
         for (int i = 0; i < plans.Length; i++) plans[i].Finish();
         state.WriteBack(rb.body!);
     }

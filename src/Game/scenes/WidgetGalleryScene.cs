@@ -97,6 +97,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         slider.minValue = 1; slider.maxValue = 10;
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
+        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}"));
         _ = caption;
     }
 

@@ -54,11 +54,11 @@ public sealed class VehicleSettings
 
     private static BehaviorPreset[] DefaultPresets() =>
     [
-        new BehaviorPreset { name = "Road" },
-        new BehaviorPreset { name = "Sport", rearSidewaysStiffness = 0.9f, rearPeakSlip = 0.85f, useESP = false },
+        new BehaviorPreset { name = "Road", forwardStiffness = 1.5f, frontSidewaysStiffness = 1.1f, rearSidewaysStiffness = 1.1f },
+        new BehaviorPreset { name = "Sport", forwardStiffness = 1.5f, frontSidewaysStiffness = 1.1f, rearSidewaysStiffness = 1f, rearPeakSlip = 0.85f, useESP = false },
         new BehaviorPreset
         {
-            name = "Drift", frontSidewaysStiffness = 1.05f, rearSidewaysStiffness = 0.62f, rearPeakSlip = 0.6f,
+            name = "Drift", forwardStiffness = 1.3f, frontSidewaysStiffness = 1.15f, rearSidewaysStiffness = 0.7f, rearPeakSlip = 0.6f,
             useESP = false, useTCS = false, steerAngle = 45f, highSpeedSteerAngle = 25f,
         },
     ];

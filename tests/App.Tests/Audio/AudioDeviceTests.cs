@@ -19,13 +19,15 @@ public sealed class AudioDeviceTests : IDisposable
         try { Directory.Delete(home, recursive: true); } catch (IOException) { }
     }
 
+    // The check plays its effects over about 3 s of frame time; the null sink makes frames slow
+    // (its mixer runs flat out), so the device run gets a wide margin.
     [Theory]
-    [InlineData("pcm.!default { type null }\n", true)]
-    [InlineData("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", false)]
-    public void The_sound_check_plays_on_a_device_and_runs_silent_without_one(string asoundrc, bool device)
+    [InlineData("pcm.!default { type null }\n", true, 10)]
+    [InlineData("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", false, 3)]
+    public void The_sound_check_plays_on_a_device_and_runs_silent_without_one(string asoundrc, bool device, int seconds)
     {
         File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
-        var run = RunSoundCheck();
+        var run = RunSoundCheck(seconds);
         if (run is null) return; // no display to open a window on
         var (code, log) = run.Value;
         Assert.True(code == 0, log);
@@ -41,10 +43,10 @@ public sealed class AudioDeviceTests : IDisposable
         }
     }
 
-    private (int code, string log)? RunSoundCheck()
+    private (int code, string log)? RunSoundCheck(int seconds)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "stancecity.dll");
-        string[] game = { app, "--scene", "SoundCheck", "--seconds", "6", "--fps", "60", "--data-dir", Path.Combine(home, "data") };
+        string[] game = { app, "--scene", "SoundCheck", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "60", "--data-dir", Path.Combine(home, "data") };
         ProcessStartInfo psi;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) psi = new ProcessStartInfo("dotnet", game);
         else if (OnPath("xvfb-run")) psi = new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(game));

@@ -194,4 +194,32 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(s.isPlaying);
         Assert.NotEqual(version, s.playbackVersion);
     }
+
+    [Fact]
+    public void Play_restarts_a_playing_clip_and_starts_a_stopped_one_where_it_was_set()
+    {
+        var s = Source(Clip("tone", 2f));
+        s.time = 1.5f;
+        s.Play();
+        Assert.Equal(1.5f, s.time);
+        Run(0.2f);
+        s.Play();
+        Assert.Equal(0f, s.time);
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_settings_but_not_the_playback()
+    {
+        var template = GameObject.CreateTemplate("horn");
+        var s = template.AddComponent<AudioSource>();
+        (s.clip, s.volume, s.pitch, s.loop, s.playOnAwake, s.spatialBlend) = (Clip("beep", 1f), 0.3f, 1.5f, true, false, 1f);
+        _ = Source(null);
+        var copy = EngineObject.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.Same(s.clip, copy.clip);
+        Assert.Equal((0.3f, 1.5f, true, false, 1f), (copy.volume, copy.pitch, copy.loop, copy.playOnAwake, copy.spatialBlend));
+        Assert.False(copy.isPlaying);
+        copy.PlayOneShot(copy.clip);
+        Assert.Single(copy.oneShots);
+        Assert.Contains(copy, AudioRegistry.Of(rt).sources);
+    }
 }

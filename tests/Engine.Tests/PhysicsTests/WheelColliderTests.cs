@@ -110,4 +110,36 @@ public class WheelColliderTests
         RunSeconds(rt, 0.5f);
         Assert.Equal(0f, car.wheels[2].rpm, 1);
     }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(12f)]
+    public void A_braked_car_holds_on_a_slope(float degrees)
+    {
+        var rt = new Runtime();
+        var ramp = new GameObject("Ramp");
+        ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * Mathf.Deg2Rad);
+        ramp.transform.position = new Vector3(0f, -0.5f, 0f);
+        ramp.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 80f);
+        var car = new TestCar(new Vector3(0f, RestHeight + 0.2f, 0f));
+        car.transform.rotation = ramp.transform.rotation;
+        car.Brake(3000f, 3000f);
+        RunSeconds(rt, 3f);
+        var parked = car.transform.position;
+        RunSeconds(rt, 5f);
+        Assert.True(Vector3.Distance(parked, car.transform.position) < 0.02f, $"crept {Vector3.Distance(parked, car.transform.position)} m");
+    }
+
+    [Fact]
+    public void A_larger_wheel_scale_lifts_the_car()
+    {
+        var rt = new Runtime();
+        Ground();
+        var car = new TestCar(new Vector3(0f, RestHeight + 0.1f, 0f));
+        foreach (var w in car.wheels) w.transform.localScale = new Vector3(1f, 1.2f, 1.2f);
+        car.Brake(2000f, 2000f);
+        RunSeconds(rt, 3f);
+        Assert.InRange(car.transform.position.Y, RestHeight + 0.066f - 0.02f, RestHeight + 0.066f + 0.02f);
+        Assert.Equal(0.396f, car.wheels[0].scaledRadius, 3);
+    }
 }

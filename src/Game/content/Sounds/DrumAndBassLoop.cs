@@ -5,7 +5,6 @@ public static class DrumAndBassLoop
 {
     private const float Bpm = 175f;
     private const int Bars = 16;
-    private const float Peak = 0.89f;
     private const float MixHeadroom = 0.72f;
 
     // Fmaj7 – Em7 – Dm9 – Cmaj9, two bars each.
@@ -26,7 +25,7 @@ public static class DrumAndBassLoop
         var mix = c.Sum((drums, 0.8f), (sub, 0.6f), (pads, 0.3f), (bells, 0.16f));
         Dsp.Normalize(mix, MixHeadroom);
         Dsp.SoftClip(mix, 1.3f);
-        return Dsp.FinishLoop(mix, Peak);
+        return Dsp.FinishSong(mix);
     }
 
     private static Chord ChordAt(int bar) => Progression[(bar / 2) % Progression.Length];

@@ -9,6 +9,12 @@ public static class Dsp
     /// <summary>Fade at both ends of every one-shot so no clip starts or stops with a click, in seconds.</summary>
     public const float EdgeFade = 0.004f;
 
+    /// <summary>Loudness every radio song is brought to, in dBFS RMS.</summary>
+    public const float SongRmsDb = -15f;
+
+    /// <summary>Highest sample a radio song may reach.</summary>
+    public const float SongPeak = 0.89f;
+
     /// <summary>Corner of the DC-blocking high-pass, in Hz.</summary>
     public const float DcCorner = 12f;
 
@@ -91,6 +97,21 @@ public static class Dsp
     {
         RemoveDc(buf, loop: true);
         Normalize(buf, peak);
+        return buf;
+    }
+
+    /// <summary>
+    /// The last steps of a radio song: no DC (periodic), then one loudness for every song
+    /// (<see cref="SongRmsDb"/>), never peaking above <see cref="SongPeak"/>, so switching
+    /// stations does not jump in volume.
+    /// </summary>
+    public static float[] FinishSong(float[] buf)
+    {
+        RemoveDc(buf, loop: true);
+        float rms = Rms(buf), peak = Peak(buf);
+        if (rms < 1e-9f) return buf;
+        float g = MathF.Min(SongPeak / peak, MathF.Pow(10f, SongRmsDb / 20f) / rms);
+        for (int i = 0; i < buf.Length; i++) buf[i] *= g;
         return buf;
     }
 

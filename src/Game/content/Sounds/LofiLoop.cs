@@ -5,7 +5,6 @@ public static class LofiLoop
 {
     private const float Bpm = 80f;
     private const int Bars = 8;
-    private const float Peak = 0.85f;
     private const float MixHeadroom = 0.75f;
 
     /// <summary>How late the off-beat eighths land, as a fraction of a beat (0.5 = straight).</summary>
@@ -36,7 +35,7 @@ public static class LofiLoop
         LoopCanvas.LowPassLoop(mix, ToneCorner);
         Dsp.Normalize(mix, MixHeadroom);
         Dsp.SoftClip(mix, 1.5f);
-        return Dsp.FinishLoop(mix, Peak);
+        return Dsp.FinishSong(mix);
     }
 
     private static Chord ChordAt(int bar) => Progression[bar % Progression.Length];

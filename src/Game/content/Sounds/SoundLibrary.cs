@@ -32,6 +32,7 @@ public static class SoundLibrary
         ["RadioNeonDrive"] = SynthwaveLoop.Render,
         ["RadioRainyGarage"] = LofiLoop.Render,
         ["RadioNightShift"] = DrumAndBassLoop.Render,
+        ["RadioChromeGroove"] = FunkLoop.Render,
         ["EngineLow"] = EngineSounds.EngineLow,
         ["EngineHigh"] = EngineSounds.EngineHigh,
         ["TurboWhistle"] = EngineSounds.TurboWhistle,
@@ -47,6 +48,7 @@ public static class SoundLibrary
     public static readonly IReadOnlyList<MusicTrack> RadioTracks = new MusicTrack[]
     {
         new("RadioNeonDrive", "Neon Drive"), new("RadioRainyGarage", "Rainy Garage"), new("RadioNightShift", "Night Shift"),
+        new("RadioChromeGroove", "Chrome Groove"),
     };
 
     /// <summary>The car loops and one-shots: two engine loops (see <see cref="EngineSoundMix"/>), the turbo's whistle and blow-off, the tyres' squeal.</summary>

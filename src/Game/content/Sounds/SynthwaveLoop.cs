@@ -5,7 +5,6 @@ public static class SynthwaveLoop
 {
     private const float Bpm = 100f;
     private const int Bars = 16;
-    private const float Peak = 0.89f;
     private const float MixHeadroom = 0.7f;
 
     // i – VI – III – VII in A minor, two bars each.
@@ -30,7 +29,7 @@ public static class SynthwaveLoop
         var mix = c.Sum((drums, 0.8f), (snares, 0.55f), (pads, 0.32f), (bass, 0.5f), (arp, 0.2f), (lead, 0.2f));
         Dsp.Normalize(mix, MixHeadroom);
         Dsp.SoftClip(mix, 1.2f);
-        return Dsp.FinishLoop(mix, Peak);
+        return Dsp.FinishSong(mix);
     }
 
     private static Chord ChordAt(int bar) => Progression[(bar / 2) % Progression.Length];

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
+using StanceCity.Game.Scenes;
+
+namespace StanceCity.Bench;
+
+/// <summary>How fast the proving ground runs headless: simulated seconds per wall second, the car driving at full throttle with the ramp ahead.</summary>
+public sealed class ProvingGroundBenchmark : IBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+    private const int SimulatedSeconds = 20;
+
+    public string Name => "provingground";
+
+    public IEnumerable<Figure> Run()
+    {
+        var samples = new List<double>();
+        for (int run = 0; run < 3; run++) samples.Add(OneRun());
+        yield return new Figure("provingground.sim_seconds_per_wall_second", Measure.Median(samples), "x", samples.Count);
+    }
+
+    private static double OneRun()
+    {
+        Input.State = new InputState();
+        var rt = new Runtime();
+        SceneCatalog.RegisterAll();
+        rt.LoadSceneNow("ProvingGround");
+        for (int i = 0; i < 30; i++) rt.Step(FrameSeconds);
+        Input.State.SetKey(KeyCode.W, true);
+        int frames = (int)(SimulatedSeconds / FrameSeconds);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) rt.Step(FrameSeconds);
+        sw.Stop();
+        Input.State.SetKey(KeyCode.W, false);
+        return SimulatedSeconds / sw.Elapsed.TotalSeconds;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Game.Scenes.ProvingGround;
+using StanceCity.Vehicle;
+
+namespace StanceCity.Bench;
+
+/// <summary>
+/// The feel table: 0–100 km/h and 400 m times of the proving ground's car for a few engine
+/// torques and clutch inertias, on a flat plane at full throttle with the automatic box.
+/// Simulated seconds, not wall time: the catalogue is tuned from these.
+/// </summary>
+public sealed class VehicleFeelBenchmark : IBenchmark
+{
+    private static readonly float[] Torques = [120f, 150f, 200f, 250f, 300f];
+    private static readonly float[] Clutches = [0.2f, 0.5f, 0.8f];
+    private const float Step = 0.02f;
+
+    public string Name => "vehicle.feel";
+
+    public IEnumerable<Figure> Run()
+    {
+        foreach (float torque in Torques)
+            foreach (float clutch in Clutches)
+            {
+                var (sprint, quarter, top) = Drive(torque, clutch, 0.3f);
+                string key = FormattableString.Invariant($"t{torque:0}_c{clutch:0.0}");
+                yield return new Figure($"vehicle.feel.0_100_kmh.{key}", sprint, "s", 1);
+                yield return new Figure($"vehicle.feel.400_m.{key}", quarter, "s", 1);
+                yield return new Figure($"vehicle.feel.400_m_speed.{key}", top, "km/h", 1);
+            }
+        foreach (float shift in new[] { 0.1f, 0.3f, 0.6f })
+        {
+            var (_, quarter, _) = Drive(150f, 0.5f, shift);
+            yield return new Figure(FormattableString.Invariant($"vehicle.feel.400_m.t150_c0.5_shift{shift:0.0}"), quarter, "s", 1);
+        }
+    }
+
+    /// <summary>Seconds to 100 km/h, seconds to 400 m and the speed there, km/h.</summary>
+    private static (double sprint, double quarter, double speed) Drive(float torque, float clutch, float shift)
+    {
+        var rt = new Runtime();
+        VehicleController car = null!;
+        rt.LoadSceneNow("FeelPlane", _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 500f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 1400f);
+            car = PlaceholderCar.Build(new Vector3(0f, 0.75f, 0f), 0f, new StanceCity.Engine.Rendering.Color(0.5f, 0.5f, 0.5f));
+            car.EngineTorque = torque;
+            car.ClutchInertia = clutch;
+            car.GearShiftingDelay = shift;
+            car.MaxSpeed = 320f;
+            car.UseTurbo = false;
+            car.AutomaticGear = true;
+        });
+        car.HandbrakeInput = 1f;
+        for (int i = 0; i < 100; i++) rt.Step(Step);
+        car.HandbrakeInput = 0f;
+        car.GasInput = 1f;
+        float start = car.transform.position.Z, t = 0f;
+        double sprint = double.NaN;
+        while (t < 60f && car.transform.position.Z - start < 400f)
+        {
+            rt.Step(Step);
+            t += Step;
+            if (double.IsNaN(sprint) && car.Speed >= 100f) sprint = t;
+        }
+        return (sprint, t, car.Speed);
+    }
+}
