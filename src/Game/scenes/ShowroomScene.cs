@@ -28,12 +28,12 @@ public sealed class ShowroomScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        if (int.TryParse(Environment.GetEnvironmentVariable("DEBUG_QUALITY"), out var q)) QualitySettings.SetQualityLevel(q);
         SetEnvironment();
         AddCamera();
         AddSun();
         AddStudio();
-        for (int i = 0; i < Finishes.Length; i++) AddCar(i);
+        var cars = Enumerable.Range(0, Finishes.Length).Select(AddCar).ToArray();
+        new GameObject("Controls").AddComponent<ShowroomControls>().turntable = cars[1];
         AddSpot(new Vector3(-3.2f, 6.5f, -3.5f), new Vector3(-CarSpacing * 0.5f, 0.6f, 0));
         AddSpot(new Vector3(3.2f, 6.5f, -3.5f), new Vector3(CarSpacing * 0.5f, 0.6f, 0));
         AddLampPost(new Vector3(-8.6f, 0, 2.5f));
@@ -140,7 +140,7 @@ public sealed class ShowroomScene : ISceneBuilder
         return go;
     }
 
-    private static void AddCar(int index)
+    private static Transform AddCar(int index)
     {
         var (finish, metallic, gloss) = Finishes[index];
         var go = new GameObject($"Car {finish}");
@@ -157,6 +157,7 @@ public sealed class ShowroomScene : ISceneBuilder
             Lamp("Tail lamp", new Color(0.9f, 0.05f, 0.03f)), Simple("Trim", new Color(0.06f, 0.06f, 0.07f), 0f, 0.5f),
         };
         if (index == 1) AddHeadlampFlares(go.transform);
+        return go.transform;
     }
 
     private static void AddHeadlampFlares(Transform car)
