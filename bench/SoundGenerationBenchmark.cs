@@ -15,6 +15,14 @@ public sealed class SoundGenerationBenchmark : IBenchmark
         foreach (var t in SoundLibrary.RadioTracks) yield return Time($"sounds.radio_{t.clipName}", new[] { t.clipName });
         yield return Time("sounds.vehicle_all", SoundLibrary.VehicleNames);
         yield return Time("sounds.library_all", SoundLibrary.Names.ToArray());
+        yield return Parallel("sounds.radio_all_parallel", SoundLibrary.RadioTracks.Select(t => t.clipName).ToArray());
+    }
+
+    // Wall time of making the songs side by side, as the library's warm-up does.
+    private static Figure Parallel(string name, IReadOnlyList<string> clips)
+    {
+        double us = Measure.MedianMicroseconds(1, Runs, () => System.Threading.Tasks.Parallel.ForEach(clips, c => SoundLibrary.Render(c, SoundLibrary.Seed)));
+        return new Figure(name, us / 1000.0, "ms", Runs);
     }
 
     private static Figure Time(string name, IReadOnlyList<string> clips)

@@ -38,20 +38,27 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Edge smoothing strength (0 = off) for a sample count.</summary>
     public static float EdgeStrength(int samples) => samples switch { 2 => 0.75f, 8 => 1f, _ => 0f };
 
-    /// <summary>Draws every camera; call before BeginDrawing.</summary>
+    private List<Camera> screenCameras = new();
+    private bool direct;
+
+    /// <summary>Draws every camera that goes through a texture; call before BeginDrawing.</summary>
     public void RenderCameras(RenderWorld world)
     {
         scene.BeginFrame(world);
         var cams = world.CamerasInDrawOrder();
         foreach (var cam in cams)
             if (cam.targetTexture is not null) RenderToTexture(world, cam);
-        HasScreenCamera = cams.Any(c => c.targetTexture is null);
+        screenCameras = cams.Where(c => c.targetTexture is null).ToList();
+        HasScreenCamera = screenCameras.Count > 0;
         if (!HasScreenCamera) return;
-        EnsureTarget();
+        // At the window's own size with no anti-aliasing the scene is drawn straight to the window.
+        var (w, h) = TargetSizeWanted();
+        direct = w == Screen.width && h == Screen.height && EdgeStrength(QualitySettings.antiAliasing) == 0;
+        if (direct) return;
+        EnsureTarget(w, h);
         RL.BeginTextureMode(target);
         RL.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var cam in cams)
-            if (cam.targetTexture is null) RenderInto(world, cam, target.Texture.Width, target.Texture.Height);
+        foreach (var cam in screenCameras) RenderInto(world, cam, target.Texture.Width, target.Texture.Height);
         RL.EndTextureMode();
     }
 
@@ -93,12 +100,16 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void EnsureTarget()
+    private static (int w, int h) TargetSizeWanted()
     {
         int ss = Supersampling(QualitySettings.antiAliasing);
         int rw = Screen.renderWidth > 0 ? Screen.renderWidth : Screen.width;
         int rh = Screen.renderHeight > 0 ? Screen.renderHeight : Screen.height;
-        int w = Math.Clamp(rw * ss, 1, MaxTargetSide), h = Math.Clamp(rh * ss, 1, MaxTargetSide);
+        return (Math.Clamp(rw * ss, 1, MaxTargetSide), Math.Clamp(rh * ss, 1, MaxTargetSide));
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
         if (target.Id != 0) RL.UnloadRenderTexture(target);
         target = RL.LoadRenderTexture(w, h);
@@ -107,9 +118,15 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Draws the scene target over the whole window; call between BeginDrawing and the 2D layers.</summary>
-    public void Present(int windowWidth, int windowHeight)
+    public void Present(RenderWorld world, int windowWidth, int windowHeight)
     {
-        if (!HasScreenCamera || target.Id == 0) return;
+        if (!HasScreenCamera) return;
+        if (direct)
+        {
+            foreach (var cam in screenCameras) RenderInto(world, cam, windowWidth, windowHeight);
+            return;
+        }
+        if (target.Id == 0) return;
         float strength = EdgeStrength(QualitySettings.antiAliasing);
         var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dst = new Rectangle(0, 0, windowWidth, windowHeight);

@@ -12,7 +12,7 @@ internal static partial class MallocTuning
     private const int MmapThresholdParameter = -3;
     private const int MmapThresholdBytes = 4 * 1024 * 1024;
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
 
     /// <summary>Applies the threshold on Linux with glibc; elsewhere (or when the call is missing) does nothing.</summary>

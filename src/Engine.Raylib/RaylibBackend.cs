@@ -106,7 +106,7 @@ public sealed class RaylibBackend : IBackend
         frame!.RenderCameras(world);
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
-        frame.Present(RL.GetScreenWidth(), RL.GetScreenHeight());
+        frame.Present(world, RL.GetScreenWidth(), RL.GetScreenHeight());
         foreach (var l in Layers) l.Draw(runtime);
         if (Layers.Count == 0 && !frame.HasScreenCamera)
             RL.DrawText($"Stance City - {runtime.ActiveScene.name}", 24, 24, 32, Raylib_cs.Color.RayWhite);

@@ -23,7 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float SkyRadiusShare = 0.5f;
 
     private readonly ShaderProgram lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
-    private readonly ShaderProgram sky = new(ShaderSources.LitVertex, ShaderSources.SkyFragment);
+    private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.LitVertex, ShaderSources.DepthFragment);
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadowMap = new();
@@ -89,10 +89,11 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
         Rlgl.SetCullFace(CullFront);
         SetFrameUniforms(world, cam, frustum);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         BindShadowMap(true);
         lastMaterial = null;
         DrawOpaque(world, cam, frustum);
+        // The sky goes after the opaque surfaces, at the far plane, so it only shades what they left uncovered.
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         DrawTransparent();
         BindShadowMap(false);
         flares.Draw(world, cam);
@@ -101,14 +102,20 @@ internal sealed partial class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
+    private readonly List<(float distance, BatchChunk chunk)> visibleChunks = new();
+
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
+        var camPos = cam.transform.position;
+        visibleChunks.Clear();
         foreach (var c in chunks)
         {
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
-            DrawPieces(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true);
+            visibleChunks.Add((DistanceToBox(camPos, c.bounds), c));
         }
-        var camPos = cam.transform.position;
+        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        visibleChunks.Sort((a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (_, c) in visibleChunks) DrawPieces(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true);
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
@@ -116,6 +123,8 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawRenderer(mr, camPos);
         }
     }
+
+    private static float DistanceToBox(Vector3 p, Bounds b) => Vector3.Distance(p, Vector3.Clamp(p, b.min, b.max));
 
     private void DrawRenderer(MeshRenderer r, Vector3 camPos)
     {
@@ -177,13 +186,11 @@ internal sealed partial class SceneRenderer : IDisposable
         float radius = MathF.Max(cam.nearClipPlane * 4f, cam.farClipPlane * SkyRadiusShare);
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pos);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); DrawCalls++; }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void BindShadowMap(bool on)

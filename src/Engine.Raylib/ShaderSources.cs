@@ -160,7 +160,7 @@ internal static class ShaderSources
                 {
                     float cosOuter = lightDir[i].w;
                     float cd = dot(-ll, lightDir[i].xyz);
-                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cd);
+                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), cd);
                 }
                 float pl = max(dot(n, ll), 0.0);
                 if (fall <= 0.0 || pl <= 0.0) continue;
@@ -181,13 +181,24 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky dome at the far plane (depth 1), drawn after opaque surfaces with the depth test on.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPos;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
         in vec3 fragPos;
-        in vec2 fragUV;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragShadow;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -213,15 +224,6 @@ internal static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
-        """;
-
-    public const string FlareFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
 
     /// <summary>Edge smoothing on the way to the window: finds luminance edges and blends along them; strength 0..1.</summary>

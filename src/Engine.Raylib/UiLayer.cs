@@ -39,7 +39,7 @@ public sealed class UiLayer : IRaylibLayer
         foreach (var canvas in Canvas.GetDrawOrder())
         {
             float k = canvas.scaleFactor;
-            foreach (var g in canvas.GetGraphics()) DrawClipped(g, k);
+            foreach (var e in canvas.GetLayout()) DrawClipped(e, k);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -52,35 +52,33 @@ public sealed class UiLayer : IRaylibLayer
         fonts = null;
     }
 
-    private void DrawClipped(Graphic g, float k)
+    private void DrawClipped(in UiEntry e, float k)
     {
-        if (g.transform is not RectTransform rt) return;
-        var color = g.GetDrawColor();
-        if (color.a <= 0f) return;
-        var clip = RectMask2D.ClipRectAt(rt);
-        if (clip is Rect c)
+        var color = e.graphic.GetDrawColor(e.alpha);
+        if (color.a <= 0f || e.graphic.transform is not RectTransform rt) return;
+        if (e.clip is Rect c)
         {
             if (c.width <= 0 || c.height <= 0) return;
             Rlgl.DrawRenderBatchActive();
             RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
         }
-        Draw(g, rt, RaylibConvert.ToRaylib(color), k);
-        if (clip is not null)
+        Draw(e, rt, RaylibConvert.ToRaylib(color), k);
+        if (e.clip is not null)
         {
             Rlgl.DrawRenderBatchActive();
             RL.EndScissorMode();
         }
     }
 
-    private void Draw(Graphic g, RectTransform rt, RlColor color, float k)
+    private void Draw(in UiEntry e, RectTransform rt, RlColor color, float k)
     {
-        var win = rt.GetWindowRect();
+        var r = e.rect;
+        var win = new Rect(r.x * k, Screen.height - r.yMax * k, r.width * k, r.height * k);
         var pivot = new Vector2(win.x + rt.pivot.X * win.width, win.y + (1f - rt.pivot.Y) * win.height);
-        float degrees = rt.GetCanvasRotation();
-        switch (g)
+        switch (e.graphic)
         {
-            case UiImage image: DrawImage(image, win, degrees, pivot, color, k); break;
-            case RawImage raw: DrawRaw(raw, win, degrees, pivot, color); break;
+            case UiImage image: DrawImage(image, win, e.rotation, pivot, color, k); break;
+            case RawImage raw: DrawRaw(raw, win, e.rotation, pivot, color); break;
             case UiText text: DrawText(text, win, color, k); break;
         }
     }

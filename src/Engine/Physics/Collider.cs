@@ -22,6 +22,7 @@ public abstract class Collider : Component
     [DoNotCopy] internal bool registeredAsTrigger;
     [DoNotCopy] internal int syncedVersion = -1;
     [DoNotCopy] internal System.Numerics.Vector3 builtScale;
+    [DoNotCopy] internal int placementKey;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => owner ?? FindRigidbody();

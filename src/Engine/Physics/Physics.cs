@@ -46,6 +46,34 @@ public static class Physics
         return hits.ToArray();
     }
 
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> metres from <paramref name="origin"/> along
+    /// <paramref name="direction"/>; reports the first non-trigger collider it would touch, with
+    /// the distance the sphere's centre travelled.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        hitInfo = default;
+        bool found = false;
+        foreach (var w in PhysicsWorld.QueryWorlds())
+        {
+            if (!w.SphereCast(origin, radius, direction, maxDistance, layerMask, out var h)) continue;
+            if (!found || h.distance < hitInfo.distance) { hitInfo = h; found = true; }
+        }
+        return found;
+    }
+
+    /// <summary>Every collider (triggers included) touching the sphere at <paramref name="center"/>, on the layers of <paramref name="layerMask"/>.</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
+    {
+        var found = new List<Collider>();
+        foreach (var w in PhysicsWorld.QueryWorlds()) w.OverlapSphere(center, radius, layerMask, found);
+        return found.ToArray();
+    }
+
+    /// <summary>True when any collider (triggers included) on the layers of <paramref name="layerMask"/> touches the sphere.</summary>
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers) => OverlapSphere(center, radius, layerMask).Length > 0;
+
     /// <summary>Makes colliders on layers <paramref name="layer1"/> and <paramref name="layer2"/> pass through each other (or collide again).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         b.Position = rb.transform.position.ToJ();
         b.Orientation = rb.transform.rotation.ToJ();
         b.AffectedByGravity = rb.useGravity;
+        b.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         b.DeactivationThreshold = (Rigidbody.SleepAngularSpeed, Rigidbody.SleepLinearSpeed);
         bodies.Add(rb);
         dirtyBodies.Add(rb);
@@ -67,7 +68,8 @@ public sealed partial class PhysicsWorld
 
     private void RebuildCollider(Collider c)
     {
-        Detach(c);
+        // Resizing keeps the collider's trigger pairs; switching between trigger and solid ends them.
+        Detach(c, keepPairs: c.isTrigger == c.registeredAsTrigger);
         if (!colliders.Contains(c) || c.IsDestroyed) return;
         c.syncedVersion = c.transform.Version;
         if (c.isTrigger)
@@ -105,15 +107,14 @@ public sealed partial class PhysicsWorld
         staticColliders.Add(c);
     }
 
-    private void Detach(Collider c)
+    private void Detach(Collider c, bool keepPairs = false)
     {
         if (c.registeredAsTrigger)
         {
             c.registeredAsTrigger = false;
             triggers.Remove(c);
-            ExitAllPairsOf(c);
         }
-        else ExitAllPairsOf(c);
+        if (!keepPairs) ExitAllPairsOf(c);
         if (c.owner is { } rb)
         {
             rb.colliders.Remove(c);
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld
         rb.comInBody = rb.ComExplicit ? rb.ComLocal : AutoCenter(parts);
         foreach (var (c, offset, rot) in parts)
         {
+            c.placementKey = PlacementKey(c, rb);
             var shape = ShapeGeometry.Place(c.BuildShape(c.transform.lossyScale), offset - rb.comInBody, rot);
             c.shape = shape;
             shapeOwners[shape.ShapeId] = c;
@@ -257,6 +259,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var rb in bodies)
         {
+            if (PartsMoved(rb)) RebuildBody(rb);
             var b = rb.body!;
             if (rb.isKinematic) DriveKinematic(rb, b, dt);
             else if (rb.transform.Version != rb.syncedVersion) Teleport(rb);
@@ -265,6 +268,27 @@ public sealed partial class PhysicsWorld
             rb.pendingTorque = Vector3.Zero;
             rb.preStepVelocity = b.Velocity.ToN();
         }
+    }
+
+    /// <summary>True when a collider inside the body was moved, turned or scaled relative to it since the shape was built.</summary>
+    private static bool PartsMoved(Rigidbody rb)
+    {
+        foreach (var c in rb.colliders)
+            if (c.transform != rb.transform && PlacementKey(c, rb) != c.placementKey) return true;
+        return false;
+    }
+
+    /// <summary>A fingerprint of the local placements from the collider up to (not including) its body's object.</summary>
+    private static int PlacementKey(Collider c, Rigidbody rb)
+    {
+        var hash = new HashCode();
+        for (var t = c.transform; t is not null && t != rb.transform; t = t.parent)
+        {
+            hash.Add(t.localPosition);
+            hash.Add(t.localRotation);
+            hash.Add(t.localScale);
+        }
+        return hash.ToHashCode();
     }
 
     private static void ApplyPendingForces(Rigidbody rb, RigidBody b, float dt)

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private int queryLayer = -1;
     private DynamicTree.RayCastFilterPre? preFilter;
     private DynamicTree.RayCastFilterPost? postFilter;
+    private DynamicTree.SweepCastFilterPre? sweepPre;
 
     /// <summary>Nearest hit along a ray. <paramref name="exclude"/> skips one body (a car's own chassis); <paramref name="layerMask"/> filters layers.</summary>
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, RigidBody? exclude, out RaycastHit hit, bool skipIgnoreLayer = true, int layer = -1)
@@ -53,6 +54,51 @@ public sealed partial class PhysicsWorld
             if (c.shape is not { } s || s.RigidBody is null || !LayerIn(c, mask)) continue;
             if (!s.RayCast(jo, jd, out JVector normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
             into.Add(new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(normal.ToN()), distance = lambda, collider = c });
+        }
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-9f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        EnsureBuilt();
+        var dir = (direction / len).ToJ();
+        var from = origin.ToJ();
+        queryMask = layerMask & ~(1 << Layers.IgnoreRaycast);
+        sweepPre ??= p => AcceptShape(p);
+        bool any = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.SweepCastSphere(radius, from, dir, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            : world.DynamicTree.SweepCastSphere(radius, from, dir, maxDistance, sweepPre, null, out proxy, out _, out pointB, out normal, out lambda);
+        if (!any || proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
+        var n = normal.ToN();
+        hit = new RaycastHit { point = pointB.ToN(), normal = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.Zero, distance = lambda, collider = c };
+        return true;
+    }
+
+    internal void OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> into)
+    {
+        EnsureBuilt();
+        var probe = new SphereShape(MathF.Max(radius, ShapeGeometry.MinExtent));
+        var jc = center.ToJ();
+        var identity = JQuaternion.Identity;
+        candidates.Clear();
+        var box = PhysicsConvert.Box(center - new Vector3(radius), center + new Vector3(radius));
+        world.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape other || !shapeOwners.TryGetValue(other.ShapeId, out var c) || !LayerIn(c, layerMask)) continue;
+            var bp = other.RigidBody.Position;
+            var br = other.RigidBody.Orientation;
+            if (NarrowPhase.Overlap(probe, other, identity, br, jc, bp)) into.Add(c);
+        }
+        foreach (var t in triggers)
+        {
+            if (t.shape is not { } ts || !LayerIn(t, layerMask)) continue;
+            var (p, r) = ShapeGeometry.WorldPose(t);
+            var jp = p.ToJ();
+            var jr = r.ToJ();
+            if (NarrowPhase.Overlap(probe, ts, identity, jr, jc, jp)) into.Add(t);
         }
     }
 

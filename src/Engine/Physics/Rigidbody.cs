@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     private float rotationalDrag = 0.05f;
     private Vector3 comLocal;
     private bool comExplicit;
+    private CollisionDetectionMode detection;
     private Vector3 startVelocity;
     private Vector3 startAngularVelocity;
 
@@ -57,6 +58,13 @@ public sealed class Rigidbody : Component
     {
         get => gravity;
         set { gravity = value; if (body is not null) body.AffectedByGravity = value; }
+    }
+
+    /// <summary>Discrete (default) or continuous (swept) contacts; switchable at run time.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => detection;
+        set { detection = value; if (body is not null) body.EnableCcd = value == CollisionDetectionMode.Continuous; }
     }
 
     /// <summary>Linear velocity of the centre of mass, m/s, world space.</summary>

@@ -98,6 +98,14 @@ public sealed class Canvas : Component
 
     private static bool IsShown(Runtime rt, Canvas c) => c.gameObject.scene == rt.ActiveScene || c.gameObject.scene == rt.PersistentScene;
 
+    /// <summary>The active graphics on this canvas laid out now, in drawing order, with their rectangles, opacity and clipping.</summary>
+    public List<UiEntry> GetLayout()
+    {
+        var list = new List<UiEntry>();
+        CanvasWalker.Walk(this, list);
+        return list;
+    }
+
     /// <summary>The active graphics on this canvas in drawing order (hierarchy order, parents before children).</summary>
     public List<Graphic> GetGraphics()
     {

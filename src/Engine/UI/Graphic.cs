@@ -33,12 +33,15 @@ public abstract class Graphic : Component
     /// The colour to draw with now: colour × tint (a brightening tint on an already bright colour
     /// shades it instead, so hover always shows), alpha × every CanvasGroup above; clamped to 0..1.
     /// </summary>
-    public Color GetDrawColor()
+    public Color GetDrawColor() => GetDrawColor(CanvasGroup.AlphaAt(transform));
+
+    /// <summary>The colour to draw with when the CanvasGroups above give <paramref name="groupAlpha"/> (see <see cref="GetDrawColor()"/>).</summary>
+    public Color GetDrawColor(float groupAlpha)
     {
         var t = tintColor;
         if (t.r > 1f && color.maxColorComponent > BrightBase) t = new Color(2f - t.r, 2f - t.g, 2f - t.b, t.a);
         var c = color * t;
-        c.a *= CanvasGroup.AlphaAt(transform);
+        c.a *= groupAlpha;
         return new Color(Mathf.Clamp01(c.r), Mathf.Clamp01(c.g), Mathf.Clamp01(c.b), Mathf.Clamp01(c.a));
     }
 

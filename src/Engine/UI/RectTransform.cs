@@ -116,6 +116,12 @@ public class RectTransform : Transform
     {
         if (gameObject.GetComponent<Canvas>() is Canvas own) return (own.CanvasRectangle, Vector2.One);
         var (pr, ps) = ParentLayout();
+        return LayoutIn(pr, ps);
+    }
+
+    /// <summary>Canvas rectangle and accumulated scale inside a parent laid out at <paramref name="pr"/> with scale <paramref name="ps"/>.</summary>
+    internal (Rect rect, Vector2 scale) LayoutIn(Rect pr, Vector2 ps)
+    {
         float w = MathF.Abs(((anchorMax.X - anchorMin.X) * pr.width + sizeDelta.X * ps.X) * localScale.X);
         float h = MathF.Abs(((anchorMax.Y - anchorMin.Y) * pr.height + sizeDelta.Y * ps.Y) * localScale.Y);
         var anchorRef = pr.position + new Vector2(Lerp(anchorMin.X, anchorMax.X, pivot.X) * pr.width, Lerp(anchorMin.Y, anchorMax.Y, pivot.Y) * pr.height);

@@ -166,7 +166,7 @@ public static class IconArt
     }
 
     // Empty bars stay faintly visible, so a level reads as "n of m".
-    private const float EmptyBarAlpha = 0.28f;
+    private const float EmptyBarAlpha = 0.38f;
 
     private static float MeterAlpha(Vector2 p, int filled, int total)
     {

@@ -2,6 +2,7 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Core;
 
 namespace StanceCity.Game.Menus;
@@ -20,7 +21,10 @@ public sealed class MusicRadio : Component
     public const float MusicVolume = 0.6f;
 
     public AudioSource? source;
-    public AudioClip[] tracks = [];
+
+    /// <summary>Clip names of the songs, in playing order, and the titles shown for them.</summary>
+    public string[] tracks = [];
+    public string[] titles = [];
     public Text? trackName;
     public Image? playPauseIcon;
     public Button? playPauseButton;
@@ -39,12 +43,16 @@ public sealed class MusicRadio : Component
         nextButton?.onClick.AddListener(Next);
         playing = Prefs.GetInt(RadioKey, 1) == 1;
         if (source is not null) { source.loop = false; source.volume = MusicVolume; source.spatialBlend = 0f; }
-        Cue(play: playing);
+        _ = SoundLibrary.WarmUpAsync(tracks);
+        ShowState();
     }
 
     public override void Update()
     {
-        if (playing && source is { isPlaying: false, isPaused: false } && tracks.Length > 0) Next();
+        if (!playing || source is not { isPlaying: false, isPaused: false } || tracks.Length == 0) return;
+        // The songs are made in the background; wait for the one that is due.
+        if (source.clip is null) Cue(play: true);
+        else Next();
     }
 
     /// <summary>Pauses the music, or plays it on from where it stopped.</summary>
@@ -55,7 +63,7 @@ public sealed class MusicRadio : Component
         if (source is null) return;
         if (!playing) source.Pause();
         else if (source.isPaused) source.UnPause();
-        else source.Play();
+        else if (source.clip is not null) source.Play();
         ShowState();
     }
 
@@ -73,15 +81,15 @@ public sealed class MusicRadio : Component
         {
             current = Math.Clamp(current, 0, tracks.Length - 1);
             source.Stop();
-            source.clip = tracks[current];
-            if (play) source.Play();
+            source.clip = SoundLibrary.IsReady(tracks[current]) ? SoundLibrary.Get(tracks[current]) : null;
+            if (play && source.clip is not null) source.Play();
         }
         ShowState();
     }
 
     private void ShowState()
     {
-        if (trackName is not null) trackName.text = tracks.Length > 0 ? tracks[current].name : "";
+        if (trackName is not null) trackName.text = current < titles.Length ? titles[current] : "";
         if (playPauseIcon is not null) playPauseIcon.sprite = playing ? IconArt.Pause : IconArt.Play;
     }
 

@@ -1,5 +1,6 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
+using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Core;
 
 namespace StanceCity.Game.Scenes;
@@ -20,8 +21,5 @@ public static class GameServices
     }
 
     /// <summary>The game's sound effects, by clip name.</summary>
-    public static AudioClip[] SoundEffects() => [];
-
-    /// <summary>The radio's music tracks.</summary>
-    public static AudioClip[] MusicTracks() => [];
+    public static AudioClip[] SoundEffects() => SoundLibrary.Effects();
 }

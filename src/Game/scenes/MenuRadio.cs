@@ -1,6 +1,7 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Scenes;
@@ -8,14 +9,15 @@ namespace StanceCity.Game.Scenes;
 /// <summary>Builds the radio strip on the persistent canvas (bottom-right corner).</summary>
 public static class MenuRadio
 {
-    public static MusicRadio Build(Transform canvas, AudioClip[] tracks)
+    public static MusicRadio Build(Transform canvas)
     {
         var strip = UiKit.Panel(canvas, "Radio", Palette.Panel, 22).At(new(1, 0), new(1, 0), new(-24, 24), new(310, 54));
         var t = strip.transform;
         var radio = strip.gameObject.AddComponent<MusicRadio>();
         radio.source = strip.gameObject.AddComponent<AudioSource>();
         radio.source.playOnAwake = false;
-        radio.tracks = tracks;
+        radio.tracks = SoundLibrary.RadioTracks.Select(t => t.clipName).ToArray();
+        radio.titles = SoundLibrary.RadioTracks.Select(t => t.title).ToArray();
         UiKit.Picture(t, "MusicIcon", IconArt.Music, Palette.Accent).At(new(0, 0.5f), new(0, 0.5f), new(14, 0), new(26, 26));
         radio.trackName = UiKit.Label(t, "TrackName", "", 18, Palette.Text).At(new(0, 0.5f), new(0, 0.5f), new(50, 0), new(160, 40));
         radio.playPauseButton = UiKit.IconButton(t, "RadioPlayPause", IconArt.Pause, Palette.Button, Palette.Text, 20).At(new(1, 0.5f), new(1, 0.5f), new(-56, 0), new(42, 42));

@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 
@@ -17,7 +18,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuStage.Build();
         GameServices.Add();
         var flags = FlagArt.All();
-        var panel = MenuSettingsPanel.Build(flags, GameServices.MusicTracks());
+        var panel = MenuSettingsPanel.Build(flags);
         var canvas = UiKit.Canvas("MenuCanvas");
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
@@ -31,8 +32,8 @@ public sealed class MenuScene : ISceneBuilder
         BottomRow(canvas.transform, menu);
     }
 
-    /// <summary>One display model per catalogue car (a stand-in coupe until the car models exist).</summary>
-    private static GameObject[] DisplayModels() => [MenuStage.PlaceholderCar(new Color(0.78f, 0.1f, 0.12f))];
+    /// <summary>One display model per catalogue car, by catalogue ID.</summary>
+    private static GameObject[] DisplayModels() => CarCatalog.Current.packs.Select(p => p.car).ToArray();
 
     private static void Title(Transform canvas)
     {

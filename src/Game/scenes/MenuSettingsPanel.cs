@@ -12,15 +12,20 @@ namespace StanceCity.Game.Scenes;
 /// </summary>
 public static class MenuSettingsPanel
 {
-    public const float Width = 580f, Height = 640f;
-    private const float RowLabelWidth = 190f;
+    public const float Width = 600f, Height = 520f;
+    private const float RowLabelWidth = 170f;
+
+    // Below the wallet and above the radio.
+    private const float CentreY = -14f;
+    private const float RowSpacing = 70f;
+    private const float GeneralLabelWidth = 250f;
 
     /// <summary>Builds the canvas; returns the panel's widgets for the menu to bind to.</summary>
-    public static SettingsWidgets Build(Sprite[] flags, Engine.Audio.AudioClip[] music)
+    public static SettingsWidgets Build(Sprite[] flags)
     {
         var canvas = UiKit.Canvas("CanvasMusic", sortingOrder: 10);
         var w = Panel(canvas.transform);
-        MenuRadio.Build(canvas.transform, music);
+        MenuRadio.Build(canvas.transform);
         Header(w);
         var pages = new[] { Node(w, "ControlsPage"), Node(w, "GeneralPage"), Node(w, "GraphicsPage") };
         w.pages = pages;
@@ -33,13 +38,13 @@ public static class MenuSettingsPanel
 
     private static SettingsWidgets Panel(Transform canvas)
     {
-        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.Panel, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, 0), new(Width, Height));
+        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.Panel, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, CentreY), new(Width, Height));
         var go = bg.gameObject;
         go.AddComponent<Animator>();
         var anim = go.AddComponent<AnimPanel>();
         var tween = go.AddComponent<AnimatorTween>();
-        tween.onPosition = new Vector2(-28, 0);
-        tween.offPosition = new Vector2(Width + 40, 0);
+        tween.onPosition = new Vector2(-28, CentreY);
+        tween.offPosition = new Vector2(Width + 40, CentreY);
         tween.onReachedOn.AddListener(anim.Opened);
         tween.onReachedOff.AddListener(anim.Closed);
         return go.AddComponent<SettingsWidgets>();
@@ -85,7 +90,7 @@ public static class MenuSettingsPanel
         for (int i = 0; i < 4; i++)
         {
             var b = UiKit.IconButton(page, "Control" + i, IconArt.Control(i), Palette.Unselected, Palette.Text, 84)
-                .At(new(0, 1), new(0, 1), new(28 + i * 132, -80), new(120, 120));
+                .At(new(0, 1), new(0, 1), new(28 + i * 138, -70), new(126, 126));
             w.controllerButtons[i] = b;
             w.controllers[i] = (Image)b.targetGraphic!;
         }
@@ -94,21 +99,28 @@ public static class MenuSettingsPanel
     private static void GeneralPage(SettingsWidgets w, Transform page, Sprite[] flags)
     {
         w.generalTextAux = PageTitle(page, "GeneralTitle");
-        w.sensibilityText = RowLabel(page, "SensibilityLabel", 0);
-        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", 1f, 10f, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 40, RowY(0)), new(250, 14));
+        w.sensibilityText = RowLabel(page, "SensibilityLabel", 0, GeneralLabelWidth);
+        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", 1f, 10f, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, 14));
         w.sensibilityValue = UiKit.Label(page, "SensibilityValue", "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold).At(new(1, 1), new(1, 0.5f), new(-28, RowY(0)), new(60, 40));
-        w.automaticText = RowLabel(page, "AutomaticLabel", 1);
+        w.automaticText = RowLabel(page, "AutomaticLabel", 1, GeneralLabelWidth);
         w.UseAutomatic = UiKit.Switch(page, "AutomaticToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(1)), new(76, 32));
-        w.trafficText = RowLabel(page, "TrafficLabel", 2);
+        w.trafficText = RowLabel(page, "TrafficLabel", 2, GeneralLabelWidth);
         w.TrafficOn = UiKit.Switch(page, "TrafficToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(2)), new(76, 32));
-        w.language = RowLabel(page, "LanguageLabel", 3);
+        w.language = RowLabel(page, "LanguageLabel", 3, GeneralLabelWidth);
         LanguageButton(w, page, flags);
     }
 
-    private static float RowY(int row) => -100 - row * 78;
+    private static float RowY(int row) => -92 - row * RowSpacing;
 
-    private static Text RowLabel(Transform page, string name, int row) =>
-        UiKit.Label(page, name, "", 22, Palette.TextDim).At(new(0, 1), new(0, 0.5f), new(28, RowY(row)), new(RowLabelWidth + 20, 40));
+    // Captions shrink to fit, so longer languages stay on one line beside their widgets.
+    private static Text RowLabel(Transform page, string name, int row, float width = RowLabelWidth)
+    {
+        var t = UiKit.Label(page, name, "", 22, Palette.TextDim).At(new(0, 1), new(0, 0.5f), new(28, RowY(row)), new(width, 40));
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 14;
+        t.resizeTextMaxSize = 22;
+        return t;
+    }
 
     private static void LanguageButton(SettingsWidgets w, Transform page, Sprite[] flags)
     {
@@ -155,9 +167,9 @@ public static class MenuSettingsPanel
     private static Button[] ResolutionRow(Transform page, int row)
     {
         var buttons = new Button[4];
-        const float bw = 84;
+        const float bw = 89;
         for (int i = 0; i < 4; i++)
-            buttons[i] = UiKit.Button(page, $"Resolution{i}", "", Palette.Unselected, 15, Palette.Text)
+            buttons[i] = UiKit.Button(page, $"Resolution{i}", "", Palette.Unselected, 14, Palette.Text)
                 .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 6), RowY(row)), new(bw, 52));
         return buttons;
     }

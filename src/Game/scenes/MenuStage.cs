@@ -11,13 +11,20 @@ public static class MenuStage
     /// <summary>Radius of the display spot, metres.</summary>
     public const float SpotRadius = 3.1f;
 
+    /// <summary>Height of the showroom floor: the display spot rises a little above it to the car's stand.</summary>
+    public const float FloorHeight = 0.82f;
+
+    private static readonly Color Backdrop = new(0.045f, 0.045f, 0.07f);
+
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.22f, 0.23f, 0.28f);
         RenderSettings.skyTopColor = new Color(0.03f, 0.03f, 0.06f);
         RenderSettings.skyHorizonColor = new Color(0.16f, 0.1f, 0.18f);
         RenderSettings.skyGroundColor = new Color(0.05f, 0.05f, 0.06f);
-        RenderSettings.fog = false;
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Backdrop;
+        RenderSettings.fogDensity = 0.045f;
         Camera();
         Lights();
         Floor();
@@ -30,16 +37,16 @@ public static class MenuStage
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = 34f;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.clearColor = new Color(0.05f, 0.05f, 0.08f);
-        go.transform.position = new Vector3(-3.2f, 3.1f, -9.4f);
-        go.transform.LookAt(new Vector3(-2.35f, 1.35f, 0f));
+        cam.clearColor = Backdrop;
+        go.transform.position = new Vector3(-4.1f, 3.0f, -10.4f);
+        go.transform.LookAt(new Vector3(-2.45f, 1.6f, 0f));
     }
 
     private static void Lights()
     {
         AddLight("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
-        AddLight("Rim Warm", LightType.Point, Palette.Accent, 2.2f, new Vector3(-4.5f, 2.6f, 3.5f), Vector3.Zero).range = 11f;
-        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 2.0f, new Vector3(4.5f, 2.4f, 2.5f), Vector3.Zero).range = 11f;
+        AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
+        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(5f, 4.0f, 4.5f), Vector3.Zero).range = 12f;
         var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
         top.range = 12f;
         top.spotAngle = 55f;
@@ -59,14 +66,15 @@ public static class MenuStage
 
     private static void Floor()
     {
-        var floor = Solid("Floor", MeshBuilder.Plane(new Vector2(80f, 80f)), new Color(0.07f, 0.07f, 0.09f), 0.1f, 0.75f);
-        floor.transform.position = Vector3.Zero;
+        var floor = Solid("Floor", MeshBuilder.Plane(new Vector2(400f, 400f)), new Color(0.07f, 0.07f, 0.09f), 0.1f, 0.45f);
+        floor.transform.position = new Vector3(0f, FloorHeight, 0f);
     }
 
     private static void Spot()
     {
-        var podium = Solid("Display Spot", MeshBuilder.Cylinder(SpotRadius, Menu.DisplaySpot.Y, 64), new Color(0.12f, 0.12f, 0.14f), 0.6f, 0.85f);
-        podium.transform.position = new Vector3(0f, Menu.DisplaySpot.Y / 2f, 0f);
+        float height = Menu.DisplaySpot.Y - FloorHeight;
+        var podium = Solid("Display Spot", MeshBuilder.Cylinder(SpotRadius, height, 64), new Color(0.12f, 0.12f, 0.14f), 0.6f, 0.85f);
+        podium.transform.position = new Vector3(0f, FloorHeight + height / 2f, 0f);
         var ring = Solid("Spot Ring", MeshBuilder.Cylinder(SpotRadius + 0.04f, 0.08f, 64), Palette.Accent, 0f, 0.5f, unlit: true);
         ring.transform.position = new Vector3(0f, Menu.DisplaySpot.Y - 0.06f, 0f);
     }
@@ -81,22 +89,5 @@ public static class MenuStage
         mat.SetFloat(Material.GlossinessProperty, gloss);
         go.AddComponent<MeshRenderer>().sharedMaterial = mat;
         return go;
-    }
-
-    /// <summary>A stand-in display model (a simple coupe) for cars without a model of their own.</summary>
-    public static GameObject PlaceholderCar(Color paint)
-    {
-        var root = GameObject.CreateTemplate("Display Car");
-        Solid("Body", MeshBuilder.RoundedBox(new Vector3(1.86f, 0.62f, 4.3f), 0.22f), paint, 0.7f, 0.8f, parent: root.transform).transform.localPosition = new Vector3(0, 0.58f, 0);
-        Solid("Cabin", MeshBuilder.RoundedBox(new Vector3(1.5f, 0.5f, 2.0f), 0.2f), new Color(0.06f, 0.07f, 0.09f), 0.2f, 0.95f, parent: root.transform).transform.localPosition = new Vector3(0, 1.08f, -0.25f);
-        foreach (var (x, z) in new[] { (-0.86f, 1.35f), (0.86f, 1.35f), (-0.86f, -1.35f), (0.86f, -1.35f) })
-        {
-            var wheel = Solid("Wheel", MeshBuilder.Cylinder(0.34f, 0.26f, 28), new Color(0.04f, 0.04f, 0.045f), 0f, 0.3f, parent: root.transform);
-            wheel.transform.localPosition = new Vector3(x, 0.34f, z);
-            wheel.transform.localEulerAngles = new Vector3(0, 0, 90);
-            var rim = Solid("Rim", MeshBuilder.Cylinder(0.24f, 0.28f, 24), new Color(0.75f, 0.77f, 0.8f), 1f, 0.85f, parent: wheel.transform);
-            rim.transform.localPosition = Vector3.Zero;
-        }
-        return root;
     }
 }

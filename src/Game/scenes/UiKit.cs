@@ -111,6 +111,9 @@ public static class UiKit
         off.raycastTarget = false;
         t.graphic = knob;
         t.SetIsOnWithoutNotify(on);
+        var look = track.gameObject.AddComponent<SwitchLook>();
+        look.toggle = t;
+        look.offKnob = off;
         return t;
     }
 

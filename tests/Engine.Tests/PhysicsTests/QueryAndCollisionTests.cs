@@ -60,6 +60,49 @@ public class QueryAndCollisionTests
     }
 
     [Fact]
+    public void A_sphere_cast_stops_its_centre_one_radius_short_of_the_wall_and_passes_triggers()
+    {
+        var rt = new Runtime();
+        StaticBox("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 4f, 1f));
+        TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 5f), new Vector3(2f));
+        Assert.True(Physics.SphereCast(new Vector3(0f, 1f, 0f), 0.5f, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal("Wall", hit.collider.gameObject.name);
+        Assert.Equal(9f, hit.distance, 1);
+        Assert.False(Physics.SphereCast(new Vector3(0f, 1f, 0f), 0.5f, Vector3.UnitZ, out _, 8f));
+        _ = rt;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 10f, 0.2f, "Wall")]
+    [InlineData(0f, 1f, 5f, 0.2f, "Zone")]
+    [InlineData(0f, 1f, 7.5f, 0.5f, "")]
+    [InlineData(0f, 1f, 7.5f, 3f, "Wall,Zone")]
+    public void Overlap_sphere_lists_what_it_touches(float x, float y, float z, float radius, string expected)
+    {
+        var rt = new Runtime();
+        StaticBox("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 4f, 1f));
+        TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 5f), new Vector3(2f));
+        var names = Physics.OverlapSphere(new Vector3(x, y, z), radius).Select(c => c.gameObject.name).OrderBy(n => n);
+        Assert.Equal(expected, string.Join(",", names));
+        _ = rt;
+    }
+
+    [Fact]
+    public void Moving_a_child_collider_reshapes_its_body()
+    {
+        var rt = new Runtime();
+        var car = Box("Car", new Vector3(0f, 1f, 5f), Vector3.One, 100f, kinematic: true);
+        var bumper = new GameObject("Bumper", car.transform);
+        bumper.AddComponent<BoxCollider>().size = new Vector3(1f, 0.5f, 0.5f);
+        rt.Step(Step);
+        bumper.transform.localPosition = new Vector3(0f, 0f, -2f);
+        rt.Step(Step);
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, 20f));
+        Assert.Equal("Bumper", info.collider.gameObject.name);
+        Assert.Equal(2.75f, info.distance, 2);
+    }
+
+    [Fact]
     public void Collision_enter_reaches_both_objects_with_the_impact_speed()
     {
         var rt = new Runtime();

@@ -7,7 +7,7 @@ namespace StanceCity.Engine.Tests.PhysicsTests;
 
 public class TriggerTests
 {
-    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, StaticWallInsideTrigger }
+    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, TriggerResizedWhileInside, StaticWallInsideTrigger }
 
     [Theory]
     [InlineData(Case.BoxFallsThroughBoxTrigger, 1, 1)]
@@ -17,6 +17,7 @@ public class TriggerTests
     [InlineData(Case.TriggerDestroyedWhileInside, 1, 1)]
     [InlineData(Case.BodyDestroyedWhileInside, 1, 1)]
     [InlineData(Case.TriggerDisabledWhileInside, 1, 1)]
+    [InlineData(Case.TriggerResizedWhileInside, 1, 0)]
     [InlineData(Case.StaticWallInsideTrigger, 0, 0)]
     public void Enter_and_exit_reach_both_objects_once_per_pair(Case c, int enters, int exits)
     {
@@ -62,6 +63,7 @@ public class TriggerTests
             case Case.TriggerDestroyedWhileInside: EngineObject.Destroy(trigger.gameObject); break;
             case Case.BodyDestroyedWhileInside: EngineObject.Destroy(mover); break;
             case Case.TriggerDisabledWhileInside: trigger.enabled = false; break;
+            case Case.TriggerResizedWhileInside: ((BoxCollider)trigger).size = new Vector3(6f, 3f, 6f); break;
             default: return;
         }
         RunSeconds(rt, 0.5f);

@@ -134,7 +134,7 @@ public class MenuTests
     [Theory]
     [InlineData("Language", 9)]
     [InlineData("Control", -2)]
-    [InlineData("currentCar", 5)]
+    [InlineData("currentCar", 99)]
     public void A_stored_position_outside_its_list_is_clamped_and_logged_once(string key, int value)
     {
         using var h = new MenuHarness();

@@ -80,6 +80,17 @@ public static class SoundLibrary
     /// <summary>The effect clips, in <see cref="EffectNames"/> order: what the sound player is given.</summary>
     public static AudioClip[] Effects() => EffectNames.Select(n => Get(n)!).ToArray();
 
+    /// <summary>
+    /// The radio's songs as clips, in <see cref="RadioTracks"/> order (what the radio is given).
+    /// Songs not made yet are made in parallel, so the first call waits for the slowest only.
+    /// </summary>
+    public static AudioClip[] RadioClips()
+    {
+        var names = RadioTracks.Select(t => t.clipName).ToArray();
+        WarmUpAsync(names).GetAwaiter().GetResult();
+        return names.Select(n => Get(n)!).ToArray();
+    }
+
     /// <summary>Synthesizes <paramref name="name"/> afresh with <paramref name="seed"/> (a pure function; nothing cached).</summary>
     public static float[] Render(string name, int seed) =>
         generators.TryGetValue(name, out var make) ? make(seed) : throw new ArgumentException($"No sound called '{name}'.", nameof(name));

@@ -65,6 +65,7 @@ public sealed class SoundLibraryTests
     public void Radio_songs_last_20_to_40_seconds()
     {
         Assert.True(SoundLibrary.RadioTracks.Count >= 3);
+        Assert.Equal(SoundLibrary.RadioTracks.Select(t => t.clipName), SoundLibrary.RadioClips().Select(c => c.name));
         foreach (var t in SoundLibrary.RadioTracks) Assert.InRange(SoundLibrary.Get(t.clipName)!.length, 20f, 40f);
     }
 

@@ -1,0 +1,46 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.UI;
+
+/// <summary>Lays out a canvas in one walk from its root, parents before children: the graphics in drawing order with their rectangles.</summary>
+internal static class CanvasWalker
+{
+    private readonly record struct Inherited(Rect rect, Vector2 scale, float alpha, bool blocks, Rect? clip, float rotation);
+
+    public static void Walk(Canvas canvas, List<UiEntry> into)
+    {
+        var root = new Inherited(canvas.CanvasRectangle, Vector2.One, 1f, true, null, 0f);
+        Visit(canvas.transform, root, isRoot: true, into);
+    }
+
+    private static void Visit(Transform t, Inherited up, bool isRoot, List<UiEntry> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var here = isRoot ? up : Apply(t, up);
+        foreach (var c in go.Components)
+            if (c is Graphic { enabled: true } g) into.Add(new UiEntry(g, here.rect, here.alpha, here.blocks, here.clip, here.rotation));
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), here, false, into);
+    }
+
+    private static Inherited Apply(Transform t, Inherited up)
+    {
+        var go = t.gameObject;
+        Rect rect = up.rect; Vector2 scale = up.scale; float rotation = up.rotation;
+        if (t is RectTransform rt)
+        {
+            (rect, scale) = rt.LayoutIn(up.rect, up.scale);
+            if (!rt.localRotation.IsIdentity) rotation += rt.localEulerAngles.Z;
+        }
+        float alpha = up.alpha; bool blocks = up.blocks;
+        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+        {
+            alpha *= Mathf.Clamp01(group.alpha);
+            blocks &= group.blocksRaycasts;
+        }
+        var clip = up.clip;
+        if (go.GetComponent<RectMask2D>() is { enabled: true }) clip = clip is Rect c ? c.Intersect(rect) : rect;
+        return new Inherited(rect, scale, alpha, blocks, clip, rotation);
+    }
+}
