@@ -160,7 +160,7 @@ internal static class ShaderSources
                 {
                     float cosOuter = lightDir[i].w;
                     float cd = dot(-ll, lightDir[i].xyz);
-                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.25), cd);
+                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), cd);
                 }
                 float pl = max(dot(n, ll), 0.0);
                 if (fall <= 0.0 || pl <= 0.0) continue;

@@ -34,6 +34,7 @@ public sealed class UiLayer : IRaylibLayer
     public void Draw(Runtime runtime)
     {
         if (fonts is null || measurer is null) return;
+        fonts.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var canvas in Canvas.GetDrawOrder())

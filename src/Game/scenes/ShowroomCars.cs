@@ -12,7 +12,7 @@ internal static class ShowroomCars
     private const float GroundClearance = 0.28f;
     private const float WheelRadius = 0.34f;
     private const float WheelWidth = 0.24f;
-    private const float TrackHalf = 0.80f;
+    private const float TrackHalf = 0.87f;
     private const float AxleZ = 1.33f;
 
     // Shell sections from the rear bumper to the nose: (z, width, height).

@@ -19,7 +19,8 @@ public sealed class ShowroomControls : Component
     public Transform? turntable;
 
     private int resolution = ResolutionDivisors.Length - 1;
-    private bool turning;
+    /// <summary>True while the turntable turns.</summary>
+    public bool turning;
 
     public override void Update()
     {

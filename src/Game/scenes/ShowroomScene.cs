@@ -30,14 +30,16 @@ public sealed class ShowroomScene : ISceneBuilder
     {
         SetEnvironment();
         AddCamera();
-        AddSun();
+        var sun = AddSun();
         AddStudio();
         var cars = Enumerable.Range(0, Finishes.Length).Select(AddCar).ToArray();
-        new GameObject("Controls").AddComponent<ShowroomControls>().turntable = cars[1];
+        var controls = new GameObject("Controls").AddComponent<ShowroomControls>();
+        controls.turntable = cars[1];
         AddSpot(new Vector3(-3.2f, 6.5f, -3.5f), new Vector3(-CarSpacing * 0.5f, 0.6f, 0));
         AddSpot(new Vector3(3.2f, 6.5f, -3.5f), new Vector3(CarSpacing * 0.5f, 0.6f, 0));
         AddLampPost(new Vector3(-8.6f, 0, 2.5f));
-        AddPictureInPicture();
+        var picture = AddPictureInPicture();
+        ShowroomPanel.Build(picture, sun, controls);
     }
 
     private static void SetEnvironment()
@@ -60,7 +62,7 @@ public sealed class ShowroomScene : ISceneBuilder
         cam.farClipPlane = 400f;
     }
 
-    private static void AddSun()
+    private static Light AddSun()
     {
         var go = new GameObject("Sun");
         go.transform.rotation = Mathf.Euler(32f, 38f, 0f);
@@ -73,6 +75,7 @@ public sealed class ShowroomScene : ISceneBuilder
         var flare = go.AddComponent<LensFlare>();
         flare.color = new Color(1f, 0.85f, 0.65f);
         flare.brightness = 0.5f;
+        return sun;
     }
 
     private static void AddStudio()
@@ -197,7 +200,7 @@ public sealed class ShowroomScene : ISceneBuilder
         var l = go.AddComponent<Light>();
         l.type = LightType.Spot;
         l.color = new Color(1f, 0.93f, 0.82f);
-        l.intensity = 1.1f;
+        l.intensity = 1.0f;
         l.range = 16f;
         l.spotAngle = 50f;
         var housing = new GameObject("Housing", go.transform);
@@ -230,7 +233,7 @@ public sealed class ShowroomScene : ISceneBuilder
     }
 
     // A second camera looks down on the cars; its picture plays on a monitor beside them.
-    private static void AddPictureInPicture()
+    private static RenderTexture AddPictureInPicture()
     {
         var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Overhead view" };
         var camGo = new GameObject("Overhead Camera");
@@ -256,5 +259,6 @@ public sealed class ShowroomScene : ISceneBuilder
         monitor.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Monitor");
         var screen = new Material("Monitor screen") { color = Color.white, unlit = true, mainRenderTexture = picture };
         monitor.AddComponent<MeshRenderer>().sharedMaterials = new[] { Simple("Monitor body", new Color(0.08f, 0.08f, 0.09f), 0.3f, 0.6f), screen };
+        return picture;
     }
 }

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// The showroom's control strip along the bottom of the screen: one of each widget kind, wired
+/// to the scene (quality level, sun strength, the turntable, the overhead camera's picture).
+/// </summary>
+internal static class ShowroomPanel
+{
+    private static readonly Color Card = new(0.07f, 0.08f, 0.11f, 0.82f);
+    private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
+    private static readonly Color Muted = new(0.66f, 0.69f, 0.76f);
+    private static readonly Color Accent = new(0.98f, 0.55f, 0.12f);
+    private static readonly Color Track = new(0.22f, 0.24f, 0.30f, 0.95f);
+    private const float Height = 190f;
+
+    public static void Build(RenderTexture picture, Light sun, ShowroomControls controls)
+    {
+        var canvas = UiFactory.Canvas("Showroom Canvas");
+        var strip = UiFactory.Panel("Panel", canvas.transform, Vector2.Zero, new Vector2(-32, Height), Card, 16);
+        var rt = strip.rectTransform;
+        rt.anchorMin = new Vector2(0, 0); rt.anchorMax = new Vector2(1, 0); rt.pivot = new Vector2(0.5f, 0);
+        var slide = strip.gameObject.AddComponent<AnimatorTween>();
+        slide.onPosition = new Vector2(0, 16);
+        slide.offPosition = new Vector2(0, -Height - 8);
+        var animator = strip.gameObject.AddComponent<Animator>();
+        animator.SetBool(slide.parameter, true);
+        TitleBlock(rt);
+        Picture(rt, picture);
+        QualityBlock(rt);
+        SceneBlock(rt, sun, controls);
+        HideButton(canvas.transform, animator);
+    }
+
+    private static RectTransform Column(RectTransform strip, string name, float left, float width)
+    {
+        var col = UiFactory.Rect(name, strip, Vector2.Zero, new Vector2(width, Height - 32));
+        col.anchorMin = col.anchorMax = new Vector2(0, 0.5f);
+        col.pivot = new Vector2(0, 0.5f);
+        col.anchoredPosition = new Vector2(left, 0);
+        return col;
+    }
+
+    private static Text Line(RectTransform col, string name, string text, int size, Color color, float y, float height = 32)
+    {
+        var holder = UiFactory.Rect(name, col, new Vector2(0, y), new Vector2(0, height));
+        holder.anchorMin = new Vector2(0, 1); holder.anchorMax = new Vector2(1, 1); holder.pivot = new Vector2(0.5f, 1);
+        return UiFactory.Label(name + " Text", holder, text, size, color, TextAnchor.MiddleLeft);
+    }
+
+    private static void TitleBlock(RectTransform strip)
+    {
+        var col = Column(strip, "Title", 24, 300);
+        var badge = UiFactory.Rect("Badge", col, Vector2.Zero, new Vector2(56, 56));
+        badge.anchorMin = badge.anchorMax = badge.pivot = new Vector2(0, 1);
+        badge.gameObject.AddComponent<Image>().sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
+        var title = Line(col, "Heading", "Showroom", 34, Ink, 0, 56);
+        title.fontStyle = FontStyle.Bold;
+        title.rectTransform.offsetMin = new Vector2(68, 0);
+        Line(col, "Finishes", "Fosca · Metálica · Espelhada", 20, Muted, -66);
+        Line(col, "Keys", "Q qualidade · 0/2/4/8 AA · H sombras", 16, Muted, -100);
+        Line(col, "Keys2", "F filtragem · V resolução · T mesa", 16, Muted, -124);
+    }
+
+    private static void Picture(RectTransform strip, RenderTexture picture)
+    {
+        var col = Column(strip, "Overhead", 340, 256);
+        var frame = UiFactory.Panel("Frame", col, Vector2.Zero, new Vector2(256 + 8, 144 + 8), Track, 6);
+        frame.rectTransform.anchorMin = frame.rectTransform.anchorMax = frame.rectTransform.pivot = new Vector2(0, 1);
+        var raw = UiFactory.Rect("View", frame.rectTransform, Vector2.Zero, new Vector2(256, 144)).gameObject.AddComponent<RawImage>();
+        raw.texture = picture;
+        Line(col, "Caption", "Vista de cima (câmera 2)", 16, Muted, -152, 24);
+    }
+
+    private static void QualityBlock(RectTransform strip)
+    {
+        var col = Column(strip, "Quality", 630, 270);
+        Line(col, "Caption", "Qualidade gráfica", 20, Muted, 0);
+        var button = UiFactory.Button("QualityButton", col, QualityCaption(), new Vector2(135, -58), new Vector2(270, 48), Track, Ink, 20);
+        var brt = (RectTransform)button.transform;
+        brt.anchorMin = brt.anchorMax = new Vector2(0, 1);
+        var track = UiFactory.Panel("Level", col, new Vector2(135, -104), new Vector2(270, 14), Track, 7);
+        track.rectTransform.anchorMin = track.rectTransform.anchorMax = new Vector2(0, 1);
+        var fill = UiFactory.Panel("Fill", track.rectTransform, Vector2.Zero, Vector2.Zero, Accent, 7);
+        fill.rectTransform.FillParent();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        var settings = Line(col, "Settings", SettingsCaption(), 16, Muted, -120, 24);
+        void Refresh()
+        {
+            fill.fillAmount = QualitySettings.GetQualityLevel() / (float)(QualitySettings.levelList.Count - 1);
+            button.GetComponentInChildren<Text>()!.text = QualityCaption();
+            settings.text = SettingsCaption();
+        }
+        button.onClick.AddListener(() => QualitySettings.SetQualityLevel((QualitySettings.GetQualityLevel() + 1) % QualitySettings.levelList.Count));
+        button.gameObject.AddComponent<QualityWatcher>().changed = Refresh;
+        Refresh();
+    }
+
+    private static string QualityCaption() => $"Nível: {QualitySettings.levelList[QualitySettings.GetQualityLevel()].name}";
+
+    private static string SettingsCaption() =>
+        $"Sombras {QualitySettings.shadows} · AA {QualitySettings.antiAliasing}× · Aniso {QualitySettings.anisotropicFiltering}";
+
+    private static void SceneBlock(RectTransform strip, Light sun, ShowroomControls controls)
+    {
+        var col = Column(strip, "Scene", 930, 290);
+        Line(col, "SunCaption", "Sol", 20, Muted, 0);
+        var value = Line(col, "SunValue", "", 20, Ink, 0);
+        value.alignment = TextAnchor.MiddleRight;
+        var slider = UiFactory.Slider("Sun", col, new Vector2(145, -50), 290, Track, Accent, Ink);
+        ((RectTransform)slider.transform).anchorMin = ((RectTransform)slider.transform).anchorMax = new Vector2(0, 1);
+        slider.minValue = 0f; slider.maxValue = 1.5f;
+        slider.onValueChanged.AddListener(v => { sun.intensity = v; value.text = v.ToString("0.00", CultureInfo.InvariantCulture); });
+        slider.value = sun.intensity;
+        value.text = sun.intensity.ToString("0.00", CultureInfo.InvariantCulture);
+        var toggle = UiFactory.Toggle("Turntable", col, "Mesa giratória", new Vector2(145, -100), new Vector2(290, 36), Track, Accent, Ink, 20);
+        ((RectTransform)toggle.transform).anchorMin = ((RectTransform)toggle.transform).anchorMax = new Vector2(0, 1);
+        toggle.SetIsOnWithoutNotify(controls.turning);
+        toggle.onValueChanged.AddListener(on => controls.turning = on);
+    }
+
+    private static void HideButton(Transform canvas, Animator panel)
+    {
+        var b = UiFactory.Button("HidePanel", canvas, "Painel", new Vector2(-70, -34), new Vector2(110, 40), Card, Ink, 18);
+        var rt = (RectTransform)b.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
+        b.onClick.AddListener(() => panel.SetBool("Open", !panel.GetBool("Open")));
+    }
+
+    /// <summary>Calls back when the quality settings change (keys or the button), so the panel shows them.</summary>
+    private sealed class QualityWatcher : Component
+    {
+        public Action? changed;
+
+        public override void OnEnable() => QualitySettings.Changed += OnChanged;
+
+        public override void OnDisable() => QualitySettings.Changed -= OnChanged;
+
+        private void OnChanged() => changed?.Invoke();
+    }
+}
