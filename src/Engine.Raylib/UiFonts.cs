@@ -28,7 +28,13 @@ internal sealed class UiFonts : IDisposable
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
     };
 
-    private readonly Dictionary<(bool bold, int size), Font> loaded = new();
+    /// <summary>Atlases kept before unused ones are freed (window resizes make new sizes).</summary>
+    private const int MaxAtlases = 24;
+    /// <summary>Frames an atlas may go unused before it can be freed.</summary>
+    private const int IdleFrames = 300;
+
+    private readonly Dictionary<(bool bold, int size), (Font font, int lastUsed)> loaded = new();
+    private int frame;
     private readonly int[] codepoints = Codepoints();
     private readonly string? regularPath;
     private readonly string? boldPath;
@@ -81,10 +87,24 @@ internal sealed class UiFonts : IDisposable
     public Font Get(bool bold, int size)
     {
         size = Math.Clamp(size, 4, 256);
-        if (loaded.TryGetValue((bold, size), out var f)) return f;
-        f = Load(bold ? boldPath : regularPath, size);
-        loaded[(bold, size)] = f;
+        var key = (bold, size);
+        var f = loaded.TryGetValue(key, out var entry) ? entry.font : Load(bold ? boldPath : regularPath, size);
+        loaded[key] = (f, frame);
         return f;
+    }
+
+    /// <summary>Starts a frame of drawing; frees atlases long unused once there are many.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (loaded.Count <= MaxAtlases) return;
+        var def = RL.GetFontDefault();
+        foreach (var (key, (font, lastUsed)) in loaded.ToArray())
+        {
+            if (frame - lastUsed < IdleFrames) continue;
+            if (font.Texture.Id != def.Texture.Id) RL.UnloadFont(font);
+            loaded.Remove(key);
+        }
     }
 
     private Font Load(string? path, int size)
@@ -114,7 +134,7 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         var def = RL.GetFontDefault();
-        foreach (var f in loaded.Values) if (f.Texture.Id != def.Texture.Id) RL.UnloadFont(f);
+        foreach (var (f, _) in loaded.Values) if (f.Texture.Id != def.Texture.Id) RL.UnloadFont(f);
         loaded.Clear();
     }
 }

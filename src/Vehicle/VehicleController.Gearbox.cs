@@ -107,6 +107,8 @@ public sealed partial class VehicleController
 
     private void ShiftAutomatically()
     {
+        // Standing, an automatic box is back in first at once, ready to pull away.
+        if (Speed < StandstillKmh && Direction > 0 && CurrentGear > 0) { gearbox.Set(0, 1); return; }
         // Judged on the revs the wheels impose, so a slipping clutch at launch does not shift.
         if (clutch.Engagement < 0.8f || sinceShift < AutomaticSettleSeconds) return;
         int choice = gearbox.AutomaticChoice(RoadRpm(), maxEngineRPM);

@@ -52,7 +52,9 @@ public abstract class Collider : Component
     /// <summary>Marks the shape for rebuilding at the next physics step or query (size or centre changed).</summary>
     protected void ShapeChanged() => world?.MarkColliderDirty(this);
 
+    /// <summary>Joins the scene's physics (as part of a body, a static body or a trigger) at the next step or query.</summary>
     public override void OnEnable() => PhysicsWorld.For(gameObject)?.AddCollider(this);
 
+    /// <summary>Leaves the physics at once; trigger pairs it was in get their exit.</summary>
     public override void OnDisable() => world?.RemoveCollider(this);
 }

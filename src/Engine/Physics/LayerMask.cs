@@ -9,8 +9,10 @@ public struct LayerMask
     /// <summary>A mask from raw bits.</summary>
     public LayerMask(int bits) => value = bits;
 
+    /// <summary>The raw bits.</summary>
     public static implicit operator int(LayerMask m) => m.value;
 
+    /// <summary>A mask from raw bits.</summary>
     public static implicit operator LayerMask(int bits) => new(bits);
 
     /// <summary>The mask of the named layers; unknown names are skipped.</summary>

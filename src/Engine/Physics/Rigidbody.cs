@@ -184,8 +184,10 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body to sleep at the next step.</summary>
     public void Sleep() { if (body is not null) body.SetActivationState(false); }
 
+    /// <summary>Creates the body; the colliders below join it.</summary>
     public override void OnEnable() => PhysicsWorld.For(gameObject)?.AddRigidbody(this);
 
+    /// <summary>Removes the body; its colliders become static (or join a body further up).</summary>
     public override void OnDisable() => world?.RemoveRigidbody(this);
 
     internal Vector3 StartVelocity => startVelocity;

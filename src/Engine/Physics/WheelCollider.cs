@@ -89,12 +89,14 @@ public sealed class WheelCollider : Component
     /// <summary>Removes any wheel spin (for resets and teleports).</summary>
     public void ResetSpin() { spin = 0f; }
 
+    /// <summary>Starts at the rest point of its travel and joins the scene's physics.</summary>
     public override void OnEnable()
     {
         travel = suspensionDistance * (1f - suspensionSpring.targetPosition);
         PhysicsWorld.For(gameObject)?.AddWheel(this);
     }
 
+    /// <summary>Stops acting on the car.</summary>
     public override void OnDisable()
     {
         world?.RemoveWheel(this);

@@ -10,17 +10,18 @@ namespace StanceCity.Engine.Physics;
 /// (each clamped to what its tyre can carry), and the sum goes into the body once. Applying each
 /// wheel's push at once instead made a car wander off a straight line and stiff springs diverge.
 /// </summary>
-internal static class WheelSolver
+internal sealed class WheelSolver
 {
     /// <summary>Gauss-Seidel passes over the wheels of a car per step.</summary>
     public const int Passes = 6;
     /// <summary>Ground speed below which slip is measured against this speed instead, m/s: keeps slip finite when standing.</summary>
     public const float SlipSpeedFloor = 1f;
 
-    private static readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
-    private static readonly List<Rigidbody> order = new();
+    private readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
+    private readonly List<Rigidbody> order = new();
 
-    public static void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
+    /// <summary>Groups the wheels by car body and solves each car.</summary>
+    public void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
     {
         foreach (var list in groups.Values) list.Clear();
         order.Clear();
@@ -33,7 +34,7 @@ internal static class WheelSolver
             list.Add(w);
         }
         foreach (var rb in order) SolveCar(world, rb, groups[rb], dt);
-        if (groups.Count > 64) groups.Clear();
+        if (groups.Count > order.Count + 64) groups.Clear();
     }
 
     private static void SolveCar(PhysicsWorld world, Rigidbody rb, List<WheelCollider> wheels, float dt)
@@ -66,51 +67,5 @@ internal static class WheelSolver
         if (rb.body!.IsActive) return false;
         foreach (var w in wheels) if (w.motorTorque != 0f) return false;
         return true;
-    }
-}
-
-/// <summary>A local copy of a body's velocities that the wheel passes update before the body gets the sum.</summary>
-internal struct BodyState
-{
-    public Vector3 com;
-    public Vector3 v;
-    public Vector3 w;
-    public float invMass;
-    public Jitter2.LinearMath.JSymmetricMatrix invInertia;
-    public bool Dynamic;
-    private readonly Vector3 v0;
-    private readonly Vector3 w0;
-
-    public BodyState(RigidBody b)
-    {
-        com = b.Position.ToN();
-        v = v0 = b.Velocity.ToN();
-        w = w0 = b.AngularVelocity.ToN();
-        Dynamic = b.MotionType == MotionType.Dynamic;
-        invMass = Dynamic ? b.Data.InverseMassVector.X : 0f;
-        invInertia = b.Data.InverseInertiaWorld;
-    }
-
-    public readonly Vector3 PointVelocity(Vector3 p) => v + Vector3.Cross(w, p - com);
-
-    public void Push(Vector3 impulse, Vector3 at)
-    {
-        v += impulse * invMass;
-        w += PhysicsConvert.Mul(invInertia, Vector3.Cross(at - com, impulse));
-    }
-
-    /// <summary>1 / (impulse needed per m/s of velocity change along <paramref name="dir"/> at <paramref name="at"/>).</summary>
-    public readonly float InverseEffectiveMass(Vector3 dir, Vector3 at)
-    {
-        var rxd = Vector3.Cross(at - com, dir);
-        return invMass + Vector3.Dot(rxd, PhysicsConvert.Mul(invInertia, rxd));
-    }
-
-    public readonly void WriteBack(RigidBody b)
-    {
-        if (v == v0 && w == w0) return;
-        b.Velocity = v.ToJ();
-        b.AngularVelocity = w.ToJ();
-        if (!b.IsActive) b.SetActivationState(true);
     }
 }

@@ -19,6 +19,8 @@ public sealed class CarCatalog
     /// <summary>Parts packs, by catalogue ID.</summary>
     public PackParts[] packs { get; }
     public CarSpec[] specs { get; }
+    /// <summary>Drivable templates, by catalogue ID: the player's car in the city and the races, and opponents.</summary>
+    public GameObject[] drivable { get; }
     public CarMaterials materials { get; } = new();
 
     /// <summary>The catalogue of the current runtime.</summary>
@@ -35,6 +37,8 @@ public sealed class CarCatalog
             var wheelMeshes = new Dictionary<string, Mesh>(StringComparer.Ordinal);
             packs = all.Select((spec, id) => Pack(spec, id, wheelPacks, wheelMeshes)).ToArray();
             cars = all.Select((spec, id) => Entry(spec, id, packs[id])).ToArray();
+            drivable = new GameObject[all.Length];
+            for (int id = 0; id < all.Length; id++) drivable[id] = Drivable(all[id], packs[id]);
         }
     }
 
@@ -67,10 +71,25 @@ public sealed class CarCatalog
             covers = PartFactory.Covers(spec, id),
         };
         FillParts(pack, spec, body);
-        var bodyMesh = CarBodyModel.Body(spec.Shape).ToMesh(pack.nameCar + " body");
-        var mirrorMesh = CarBodyModel.Mirrors(spec.Shape).ToMesh(pack.nameCar + " mirrors");
+        var (bodyMesh, mirrorMesh) = Meshes(spec, pack);
         pack.car = CarModelBuilder.Display(spec, pack, materials, bodyMesh, mirrorMesh);
         return pack;
+    }
+
+    private readonly Dictionary<PackParts, (Mesh body, Mesh mirrors)> meshes = new();
+
+    private (Mesh body, Mesh mirrors) Meshes(CarSpec spec, PackParts pack)
+    {
+        if (meshes.TryGetValue(pack, out var made)) return made;
+        made = (CarBodyModel.Body(spec.Shape).ToMesh(pack.nameCar + " body"), CarBodyModel.Mirrors(spec.Shape).ToMesh(pack.nameCar + " mirrors"));
+        meshes[pack] = made;
+        return made;
+    }
+
+    private GameObject Drivable(CarSpec spec, PackParts pack)
+    {
+        var (body, mirrors) = Meshes(spec, pack);
+        return DrivableCarBuilder.Build(spec, pack, materials, body, mirrors, spec.Capacity);
     }
 
     private void FillParts(PackParts pack, CarSpec spec, Material body)

@@ -18,7 +18,7 @@ public static class CarCatalogData
         Price = 18000, Gearbox = 5, Traction = "FWD", TractionInfo = "front", Consumption = 17, Capacity = 40,
         Power = new float[] { 95, 115, 135, 160, 190 },
         Velocity = new float[] { 165, 180, 195, 210, 225 },
-        Sprint = new[] { 0.75f, 0.65f, 0.55f, 0.45f, 0.35f },
+        Sprint = new[] { 0.85f, 0.65f, 0.45f, 0.3f, 0.18f },
         Clutch = new[] { 0.45f, 0.38f, 0.3f, 0.23f, 0.17f },
         Brake = new float[] { 1400, 1750, 2100, 2450, 2800 },
         RungPrice = 1500, TurboPrice = 8000, NosPrice = 6000, PartPrice = 900,
@@ -43,7 +43,7 @@ public static class CarCatalogData
         Price = 42000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 12, Capacity = 60,
         Power = new float[] { 140, 165, 190, 215, 240, 265 },
         Velocity = new float[] { 190, 205, 220, 235, 250, 265 },
-        Sprint = new[] { 0.7f, 0.6f, 0.5f, 0.42f, 0.34f, 0.27f },
+        Sprint = new[] { 0.8f, 0.64f, 0.5f, 0.38f, 0.27f, 0.18f },
         Clutch = new[] { 0.42f, 0.35f, 0.28f, 0.22f, 0.17f, 0.13f },
         Brake = new float[] { 1800, 2150, 2500, 2850, 3200, 3500 },
         RungPrice = 3000, TurboPrice = 14000, NosPrice = 10000, PartPrice = 1800,
@@ -68,7 +68,7 @@ public static class CarCatalogData
         Price = 68000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 11, Capacity = 55,
         Power = new float[] { 165, 190, 215, 240, 270 },
         Velocity = new float[] { 215, 230, 245, 260, 275 },
-        Sprint = new[] { 0.6f, 0.5f, 0.42f, 0.34f, 0.26f },
+        Sprint = new[] { 0.7f, 0.54f, 0.4f, 0.28f, 0.17f },
         Clutch = new[] { 0.35f, 0.29f, 0.23f, 0.18f, 0.13f },
         Brake = new float[] { 2100, 2450, 2800, 3150, 3500 },
         RungPrice = 4000, TurboPrice = 18000, NosPrice = 12000, PartPrice = 2500,
@@ -78,7 +78,7 @@ public static class CarCatalogData
         SideSkirts = new[] { "sill", "blade", "step" },
         Covers = new[] { "sidestripe", "flames", "number", "checker", "stripes", "camo" },
         CoverTint = new Color(0.1f, 0.1f, 0.1f), Paint = new Color(0.8f, 0.08f, 0.08f),
-        Mass = 1300, Grip = 1.05f,
+        Mass = 1300, Grip = 1.75f,
         Shape = new CarShape
         {
             Wheelbase = 2.6f, FrontOverhang = 0.88f, RearOverhang = 0.8f, HalfWidth = 0.9f, Track = 0.78f, RideHeight = 0.14f, WheelSize = 17,
@@ -94,7 +94,7 @@ public static class CarCatalogData
         Price = 85000, Gearbox = 4, Traction = "RWD", TractionInfo = "rear", Consumption = 7, Capacity = 70,
         Power = new float[] { 190, 220, 250, 280, 310 },
         Velocity = new float[] { 205, 220, 235, 250, 265 },
-        Sprint = new[] { 0.72f, 0.62f, 0.52f, 0.42f, 0.33f },
+        Sprint = new[] { 0.85f, 0.66f, 0.48f, 0.32f, 0.2f },
         Clutch = new[] { 0.5f, 0.41f, 0.32f, 0.25f, 0.19f },
         Brake = new float[] { 1900, 2250, 2600, 2950, 3300 },
         RungPrice = 4500, TurboPrice = 16000, NosPrice = 14000, PartPrice = 2200,
@@ -104,7 +104,7 @@ public static class CarCatalogData
         Exhausts = new[] { "dual", "side", "quad" },
         Covers = new[] { "stripes", "flames", "number", "sidestripe" },
         CoverTint = new Color(0.95f, 0.95f, 0.95f), Paint = new Color(0.1f, 0.45f, 0.2f),
-        Mass = 1550, Grip = 0.95f,
+        Mass = 1550, Grip = 1.8f,
         Shape = new CarShape
         {
             Wheelbase = 2.8f, FrontOverhang = 1.0f, RearOverhang = 0.95f, HalfWidth = 0.94f, Track = 0.8f, RideHeight = 0.16f, WheelSize = 16,
@@ -121,7 +121,7 @@ public static class CarCatalogData
         Price = 52000, Gearbox = 5, Traction = "4x4", TractionInfo = "", Consumption = 8, Capacity = 80,
         Power = new float[] { 150, 170, 190, 210 },
         Velocity = new float[] { 160, 170, 180, 190 },
-        Sprint = new[] { 0.85f, 0.75f, 0.65f, 0.55f },
+        Sprint = new[] { 0.9f, 0.7f, 0.5f, 0.32f },
         Clutch = new[] { 0.55f, 0.46f, 0.38f, 0.3f },
         Brake = new float[] { 2200, 2600, 3000, 3400 },
         RungPrice = 3500, TurboPrice = 0, NosPrice = 0, PartPrice = 1600,
@@ -133,7 +133,7 @@ public static class CarCatalogData
         Wheels = new[] { "steel", "classic5", "twin6", "deepdish8", "tri3", "star7" },
         Covers = new[] { "camo", "stripes", "number", "sidestripe" },
         CoverTint = new Color(0.3f, 0.25f, 0.15f), Paint = new Color(0.93f, 0.93f, 0.9f),
-        Mass = 1900, Grip = 0.95f,
+        Mass = 1900, Grip = 1.65f,
         Shape = new CarShape
         {
             Wheelbase = 3.1f, FrontOverhang = 0.9f, RearOverhang = 1.15f, HalfWidth = 0.96f, Track = 0.82f, RideHeight = 0.34f, WheelSize = 18,
@@ -150,7 +150,7 @@ public static class CarCatalogData
         Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75,
         Power = new float[] { 230, 250, 270, 295, 320 },
         Velocity = new float[] { 260, 275, 290, 305, 320 },
-        Sprint = new[] { 0.45f, 0.38f, 0.31f, 0.24f, 0.18f },
+        Sprint = new[] { 0.55f, 0.42f, 0.3f, 0.2f, 0.12f },
         Clutch = new[] { 0.25f, 0.2f, 0.16f, 0.12f, 0.09f },
         Brake = new float[] { 2800, 3100, 3400, 3700, 4000 },
         RungPrice = 9000, TurboPrice = 30000, NosPrice = 25000, PartPrice = 6000,
@@ -162,7 +162,7 @@ public static class CarCatalogData
         Wheels = new[] { "turbine12" },
         Covers = new[] { "checker", "flames", "number", "sidestripe", "stripes" },
         CoverTint = new Color(0.05f, 0.05f, 0.05f), Paint = new Color(0.95f, 0.45f, 0.05f),
-        Mass = 1350, Grip = 1.12f,
+        Mass = 1350, Grip = 1.85f,
         Shape = new CarShape
         {
             Wheelbase = 2.65f, FrontOverhang = 1.05f, RearOverhang = 0.85f, HalfWidth = 0.98f, Track = 0.84f, RideHeight = 0.11f, WheelSize = 17,

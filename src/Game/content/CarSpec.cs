@@ -55,5 +55,5 @@ public sealed record CarSpec
 
     /// <summary>Driving feel: mass (kg) and the grip share of the tyres.</summary>
     public float Mass { get; init; } = 1150;
-    public float Grip { get; init; } = 1f;
+    public float Grip { get; init; } = 1.7f;
 }

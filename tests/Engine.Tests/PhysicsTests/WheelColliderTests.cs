@@ -142,4 +142,43 @@ public class WheelColliderTests
         Assert.InRange(car.transform.position.Y, RestHeight + 0.066f - 0.02f, RestHeight + 0.066f + 0.02f);
         Assert.Equal(0.396f, car.wheels[0].scaledRadius, 3);
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(3f, 15f)]
+    [InlineData(5f, 25f)]
+    public void A_car_landing_from_a_jump_settles_on_its_wheels(float height, float speed)
+    {
+        var rt = new Runtime();
+        Ground(half: 400f);
+        var car = new TestCar(new Vector3(0f, RestHeight + height, -100f));
+        car.body.velocity = new Vector3(0f, 0f, speed);
+        RunSeconds(rt, 4f);
+        Assert.True(car.transform.up.Y > 0.99f, $"tilted: up = {car.transform.up}");
+        Assert.All(car.wheels, w => Assert.True(w.isGrounded));
+        Assert.True(MathF.Abs(car.body.velocity.Y) < 0.05f);
+        Assert.InRange(car.transform.position.Y, RestHeight - 0.03f, RestHeight + 0.03f);
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(-15f)]
+    public void Steering_turns_the_car_towards_the_steer_without_rolling_it_over(float steer)
+    {
+        var rt = new Runtime();
+        Ground(half: 400f);
+        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        RunSeconds(rt, 1f);
+        car.Motor(400f);
+        RunSeconds(rt, 4f);
+        car.Motor(150f);
+        car.Steer(steer);
+        RunSeconds(rt, 3f);
+        float yawRate = car.body.angularVelocity.Y * Mathf.Rad2Deg;
+        Assert.True(MathF.Sign(yawRate) == MathF.Sign(steer), $"yaw rate {yawRate}°/s for steer {steer}°");
+        Assert.InRange(MathF.Abs(yawRate), 15f, 90f);
+        float roll = MathF.Asin(Math.Clamp(Vector3.Dot(car.transform.right, Vector3.UnitY), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.True(MathF.Abs(roll) < 6f, $"roll {roll}°");
+        Assert.True(car.transform.up.Y > 0.98f);
+    }
 }

@@ -179,4 +179,25 @@ public class EventSystemTests
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_mask_hides_the_part_of_a_widget_outside_it_from_the_pointer()
+    {
+        var rt = NewRuntime();
+        Button? button = null;
+        Scene(rt, c =>
+        {
+            var window = Rect("List", c, Vector2.Zero, new Vector2(300, 100));
+            window.AddComponent<RectMask2D>();
+            button = Button("Item", window.transform, new Vector2(0, 60)); // 80 high: its top half sticks out
+        });
+        int clicks = 0;
+        button!.onClick.AddListener(() => clicks++);
+        var centre = CentreOf(button);
+
+        Click(rt, centre + new Vector2(0, 30)); // window y down: the lower part, inside the list
+        Click(rt, centre - new Vector2(0, 30)); // the upper part, outside
+
+        Assert.Equal(1, clicks);
+    }
 }

@@ -12,7 +12,7 @@ public static class ProvingGroundTrack
     public static readonly Vector2 Size = new(160f, 500f);
 
     /// <summary>Where the ramp's foot sits on the main straight, metres along z.</summary>
-    public const float RampZ = 150f;
+    public const float RampZ = 100f;
 
     /// <summary>Builds everything in the active scene.</summary>
     public static void Build()

@@ -1,0 +1,107 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Car;
+using StanceCity.Game.Core;
+using StanceCity.Vehicle;
+using DriveType = StanceCity.Vehicle.DriveType;
+
+namespace StanceCity.Game.Content;
+
+/// <summary>
+/// Builds a car's drivable template, used by the city and the races for the player and, with
+/// the opponent flag set after copying, for an opponent: body, vehicle controller tuned for the
+/// car, four wheels carrying the car's code, and the same parts root as the display model.
+/// </summary>
+public static class DrivableCarBuilder
+{
+    private const float Suspension = 0.2f;
+    private const float RestShare = 0.5f;
+    private const float DampingRatio = 0.55f;
+    private const float Gravity = 9.81f;
+    private const float CentreOfMassHeight = 0.38f;
+    private const float GearingMargin = 1.08f;
+    private static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
+
+    public static GameObject Build(CarSpec spec, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors, int capacity)
+    {
+        var s = spec.Shape;
+        var root = GameObject.CreateTemplate(pack.nameCar + "Car");
+        root.AddComponent<Rigidbody>().mass = spec.Mass;
+        AddBodyCollider(root, s);
+        var engine = Controller(root, spec, capacity);
+        var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
+        var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
+        AddWheels(root.transform, spec, pack.nameCar, anchors);
+        var loader = parts.gameObject.AddComponent<LoadParts>();
+        loader.Engine = engine;
+        loader.packParts = pack;
+        loader.WheelsMesh = anchors;
+        CarModelBuilder.AddHeadlights(parts, s, loader);
+        engine.headlightGroup = loader.headLightsLens[0].transform.parent!.gameObject;
+        return root;
+    }
+
+    private static void AddBodyCollider(GameObject root, CarShape s)
+    {
+        float top = s.TopLine.Max(p => p.Y);
+        var box = root.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, (s.RideHeight + top) / 2 + 0.02f, (s.FrontZ + s.RearZ) / 2);
+        box.size = new Vector3(s.HalfWidth * 2, top - s.RideHeight - 0.04f, s.Length);
+    }
+
+    private static VehicleController Controller(GameObject root, CarSpec spec, int capacity)
+    {
+        var c = root.AddComponent<VehicleController>();
+        c.driveType = spec.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
+        c.totalGears = spec.Gearbox;
+        c.gearingTopSpeed = spec.Velocity.Max() * GearingMargin;
+        c.centerOfMass = new Vector3(0, CentreOfMassHeight, 0);
+        c.FuelTankCapacity = capacity;
+        c.FuelTank = capacity;
+        c.EngineTorque = spec.Power[0];
+        c.MaxSpeed = spec.Velocity[0];
+        c.ClutchInertia = spec.Sprint[0];
+        c.GearShiftingDelay = spec.Clutch[0];
+        c.BrakeTorque = spec.Brake[0];
+        c.AutomaticGear = true;
+        return c;
+    }
+
+    private static void AddWheels(Transform root, CarSpec spec, string nameCar, Transform[] anchors)
+    {
+        var s = spec.Shape;
+        var group = new GameObject("Wheels", root).transform;
+        var pos = s.WheelPositions;
+        float corner = spec.Mass / 4;
+        float spring = corner * Gravity / (Suspension * RestShare);
+        float damper = 2 * DampingRatio * MathF.Sqrt(spring * corner);
+        for (int i = 0; i < 4; i++)
+        {
+            var go = new GameObject(WheelNames[i], group);
+            go.transform.localPosition = pos[i] + Vector3.UnitY * Suspension * RestShare;
+            var col = go.AddComponent<WheelCollider>();
+            col.radius = CarShape.BaseTyreRadius;
+            col.suspensionDistance = Suspension;
+            col.suspensionSpring = new JointSpring { spring = spring, damper = damper, targetPosition = RestShare };
+            col.mass = 20f;
+            Grip(col, spec.Grip);
+            var wheel = go.AddComponent<VehicleWheel>();
+            wheel.axle = i < 2 ? WheelAxle.Front : WheelAxle.Rear;
+            wheel.CodCar = nameCar;
+            wheel.Size = s.WheelSize;
+            wheel.wheelModel = anchors[i];
+        }
+    }
+
+    private static void Grip(WheelCollider col, float grip)
+    {
+        var f = col.forwardFriction;
+        f.stiffness *= grip;
+        col.forwardFriction = f;
+        var side = col.sidewaysFriction;
+        side.stiffness *= grip;
+        col.sidewaysFriction = side;
+    }
+}
