@@ -101,10 +101,11 @@ internal static class ShaderSources
             }
             else
             {
-                for (int x = -2; x <= 2; x++)
-                    for (int y = -2; y <= 2; y++)
-                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 25.0;
+                // 4x4 taps 1.5 texels apart: a soft edge for a fraction of a wide kernel's cost.
+                for (int x = 0; x < 4; x++)
+                    for (int y = 0; y < 4; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 1.5) * 1.5 * shadowTexel).r ? 0.0 : 1.0;
+                lit /= 16.0;
             }
             return mix(1.0, lit, shadowStrength);
         }
