@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyBodies = new();
     private readonly List<WheelCollider> wheels = new();
+    private readonly WheelSolver wheelSolver = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool disposed;
 
@@ -107,7 +108,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
     private void SolveWheels(float dt)
     {
         if (wheels.Count == 0) return;
-        WheelSolver.Solve(this, wheels, dt);
+        wheelSolver.Solve(this, wheels, dt);
     }
 
     internal void AddWheel(WheelCollider w) { if (!wheels.Contains(w)) wheels.Add(w); w.world = this; }

@@ -10,17 +10,18 @@ namespace StanceCity.Engine.Physics;
 /// (each clamped to what its tyre can carry), and the sum goes into the body once. Applying each
 /// wheel's push at once instead made a car wander off a straight line and stiff springs diverge.
 /// </summary>
-internal static class WheelSolver
+internal sealed class WheelSolver
 {
     /// <summary>Gauss-Seidel passes over the wheels of a car per step.</summary>
     public const int Passes = 6;
     /// <summary>Ground speed below which slip is measured against this speed instead, m/s: keeps slip finite when standing.</summary>
     public const float SlipSpeedFloor = 1f;
 
-    private static readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
-    private static readonly List<Rigidbody> order = new();
+    private readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
+    private readonly List<Rigidbody> order = new();
 
-    public static void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
+    /// <summary>Groups the wheels by car body and solves each car.</summary>
+    public void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
     {
         foreach (var list in groups.Values) list.Clear();
         order.Clear();
@@ -33,7 +34,7 @@ internal static class WheelSolver
             list.Add(w);
         }
         foreach (var rb in order) SolveCar(world, rb, groups[rb], dt);
-        if (groups.Count > 64) groups.Clear();
+        if (groups.Count > order.Count + 64) groups.Clear();
     }
 
     private static void SolveCar(PhysicsWorld world, Rigidbody rb, List<WheelCollider> wheels, float dt)

@@ -23,7 +23,11 @@ public static class Loader
     /// <summary>Switches to the scene of that name through the loading screen. Returns at once.</summary>
     public static void Load(string scene)
     {
-        onLoaderCallback = () => loadingOperation = SceneManager.LoadSceneAsync(scene);
+        onLoaderCallback = () =>
+        {
+            Log.Info($"Loading scene '{scene}'");
+            loadingOperation = SceneManager.LoadSceneAsync(scene);
+        };
         SceneManager.LoadScene(nameof(Scene.Loading));
     }
 

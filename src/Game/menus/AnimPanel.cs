@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 
@@ -34,6 +35,12 @@ public sealed class AnimPanel : Component
         }
         CanvasMusic = canvas;
         DontDestroyOnLoad(canvas);
+    }
+
+    // Esc goes back one level: it closes the open panel.
+    public override void Update()
+    {
+        if (open && Input.GetKeyDown(KeyCode.Escape)) Funcao();
     }
 
     /// <summary>Button: opens the panel when closed, closes it when open.</summary>

@@ -14,6 +14,8 @@ public static class MenuStage
     /// <summary>Height of the showroom floor: the display spot rises a little above it to the car's stand.</summary>
     public const float FloorHeight = 0.82f;
 
+    private const float FieldOfView = 34f;
+
     private static readonly Color Backdrop = new(0.045f, 0.045f, 0.07f);
 
     public static void Build()
@@ -35,7 +37,8 @@ public static class MenuStage
     {
         var go = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 34f;
+        cam.fieldOfView = FieldOfView;
+        go.AddComponent<CameraAspectFit>().baseFieldOfView = FieldOfView;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.clearColor = Backdrop;
         go.transform.position = new Vector3(-4.1f, 3.0f, -10.4f);

@@ -5,7 +5,7 @@ namespace StanceCity.App.Tests.Audio;
 /// <summary>
 /// Runs the game in a child process on the sound check scene, once with an ALSA null sink as the
 /// default device (a real device path: sounds and streams load and play) and once with a default
-/// that cannot open (silent, no error). Needs a display or xvfb-run; without both it does nothing.
+/// that cannot open (silent, no error). Needs a display (skipped without one).
 /// </summary>
 public sealed class AudioDeviceTests : IDisposable
 {
@@ -21,15 +21,13 @@ public sealed class AudioDeviceTests : IDisposable
 
     // The check plays its effects over about 3 s of frame time; the null sink makes frames slow
     // (its mixer runs flat out), so the device run gets a wide margin.
-    [Theory]
+    [WindowTheory]
     [InlineData("pcm.!default { type null }\n", true, 10)]
     [InlineData("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", false, 3)]
     public void The_sound_check_plays_on_a_device_and_runs_silent_without_one(string asoundrc, bool device, int seconds)
     {
         File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
-        var run = RunSoundCheck(seconds);
-        if (run is null) return; // no display to open a window on
-        var (code, log) = run.Value;
+        var (code, log) = RunSoundCheck(seconds);
         Assert.True(code == 0, log);
         Assert.DoesNotContain(" ERROR ", log);
         if (device)
@@ -43,14 +41,11 @@ public sealed class AudioDeviceTests : IDisposable
         }
     }
 
-    private (int code, string log)? RunSoundCheck(int seconds)
+    private (int code, string log) RunSoundCheck(int seconds)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "stancecity.dll");
         string[] game = { app, "--scene", "SoundCheck", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "60", "--data-dir", Path.Combine(home, "data") };
-        ProcessStartInfo psi;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) psi = new ProcessStartInfo("dotnet", game);
-        else if (OnPath("xvfb-run")) psi = new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(game));
-        else return null;
+        var psi = new ProcessStartInfo("dotnet", game);
         psi.Environment["HOME"] = home;
         psi.RedirectStandardError = true;
         psi.RedirectStandardOutput = true;
@@ -64,7 +59,4 @@ public sealed class AudioDeviceTests : IDisposable
         }
         return (p.ExitCode, output.Result + err.Result);
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

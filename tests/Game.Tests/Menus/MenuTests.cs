@@ -202,4 +202,20 @@ public class MenuTests
         Assert.Equal([Menu.SocialPage], Application.OpenedUrls);
         Assert.StartsWith("https://", Menu.SocialPage);
     }
+
+    [Fact]
+    public void The_settings_panel_slides_open_and_escape_closes_it()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        var panel = AnimPanel.Live!;
+        panel.Funcao();
+        h.Frames(40);
+        Assert.True(panel.open);
+        StanceCity.Engine.Input.Input.State.SetKey(StanceCity.Engine.Input.KeyCode.Escape, true);
+        h.Frames(1);
+        StanceCity.Engine.Input.Input.State.SetKey(StanceCity.Engine.Input.KeyCode.Escape, false);
+        h.Frames(40);
+        Assert.False(panel.open);
+    }
 }
