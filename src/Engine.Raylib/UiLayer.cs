@@ -21,6 +21,7 @@ public sealed class UiLayer : IRaylibLayer
     private UiFonts? fonts;
     private UiTextMeasurer? measurer;
 
+    /// <inheritdoc />
     public void Open()
     {
         fonts = new UiFonts();
@@ -29,8 +30,10 @@ public sealed class UiLayer : IRaylibLayer
         Log.Info($"UI font: {fonts.Description}");
     }
 
+    /// <inheritdoc />
     public void Update(Runtime runtime) { }
 
+    /// <inheritdoc />
     public void Draw(Runtime runtime)
     {
         if (fonts is null || measurer is null) return;
@@ -46,6 +49,7 @@ public sealed class UiLayer : IRaylibLayer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <inheritdoc />
     public void Close()
     {
         UiText.Measurer = new EstimatedTextMeasurer();

@@ -8,7 +8,9 @@ internal sealed class UiTextMeasurer(UiFonts fonts) : ITextMeasurer
     /// <summary>Baseline distance as a multiple of the size.</summary>
     public const float LineAdvance = 1.18f;
 
+    /// <inheritdoc />
     public float LineWidth(string text, float size, bool bold) => fonts.Width(text, (int)MathF.Round(size), bold);
 
+    /// <inheritdoc />
     public float LineHeight(float size) => MathF.Round(size) * LineAdvance;
 }

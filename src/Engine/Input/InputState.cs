@@ -25,9 +25,11 @@ public sealed class InputState
     public float mouseWheel { get; set; }
     /// <summary>Text typed this frame.</summary>
     public string typed { get; set; } = "";
+    /// <summary>True while a gamepad is connected.</summary>
     public bool gamepadConnected { get; set; }
     /// <summary>Window size in pixels, for mapping pointer to the canvas.</summary>
     public Vector2 windowSize { get; set; } = new(1280, 720);
+    /// <summary>False while the window is in the background.</summary>
     public bool windowFocused { get; set; } = true;
 
     /// <summary>Counts <see cref="BeginFrame"/> calls; readers that derive state per frame (touches) key on it.</summary>
@@ -84,25 +86,34 @@ public sealed class InputState
         mouseInjected = false;
     }
 
+    /// <summary>Moves the pointer (window pixels, y down); the movement adds to this frame's delta.</summary>
     public void SetMouse(Vector2 position)
     {
         mouseDelta += position - mousePosition;
         mousePosition = position;
     }
 
+    /// <summary>Sets a gamepad button's state; a press is recorded for this frame.</summary>
     public void SetGamepadButton(GamepadButton b, bool isDown)
     {
         if (isDown) { if (padDown.Add(b)) padPressed.Add(b); }
         else padDown.Remove(b);
     }
 
+    /// <summary>Sets a gamepad axis (sticks −1..1, triggers 0..1).</summary>
     public void SetGamepadAxis(GamepadAxis a, float v) => padAxes[(int)a] = v;
 
+    /// <summary>True while the key is held.</summary>
     public bool IsDown(KeyCode k) => down.Contains(k);
+    /// <summary>True when the key went down this frame.</summary>
     public bool WasPressed(KeyCode k) => pressed.Contains(k);
+    /// <summary>True when the key came up this frame.</summary>
     public bool WasReleased(KeyCode k) => released.Contains(k);
+    /// <summary>True while the gamepad button is held.</summary>
     public bool IsDown(GamepadButton b) => padDown.Contains(b);
+    /// <summary>True when the gamepad button went down this frame.</summary>
     public bool WasPressed(GamepadButton b) => padPressed.Contains(b);
+    /// <summary>A gamepad axis value.</summary>
     public float Axis(GamepadAxis a) => padAxes[(int)a];
 
     /// <summary>Releases everything (focus loss).</summary>

@@ -6,6 +6,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Listeners called on each click.</summary>
     public UIEvent onClick = new();
 
+    /// <inheritdoc />
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (isActiveAndEnabled && IsInteractable()) onClick.Invoke();

@@ -8,6 +8,7 @@ internal static class CanvasWalker
 {
     private readonly record struct Inherited(Rect rect, Vector2 scale, float alpha, bool blocks, Rect? clip, float rotation);
 
+    /// <summary>Appends the canvas's active graphics, laid out, to <paramref name="into"/>.</summary>
     public static void Walk(Canvas canvas, List<UiEntry> into)
     {
         var root = new Inherited(canvas.CanvasRectangle, Vector2.One, 1f, true, null, 0f);

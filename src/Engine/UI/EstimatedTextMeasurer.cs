@@ -10,7 +10,9 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
     /// <summary>Baseline distance, in ems.</summary>
     public const float LineSpacing = 1.2f;
 
+    /// <inheritdoc />
     public float LineWidth(string text, float size, bool bold) => text.Length * size * AverageAdvance * (bold ? 1f + BoldWidening : 1f);
 
+    /// <inheritdoc />
     public float LineHeight(float size) => size * LineSpacing;
 }

@@ -60,12 +60,16 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     public override void LateUpdate() => ApplyTint(instant: false);
 
+    /// <inheritdoc />
     public virtual void OnPointerEnter(PointerEventData eventData) => pointerInside = true;
 
+    /// <inheritdoc />
     public virtual void OnPointerExit(PointerEventData eventData) => pointerInside = false;
 
+    /// <inheritdoc />
     public virtual void OnPointerDown(PointerEventData eventData) => pointerDown = IsInteractable();
 
+    /// <inheritdoc />
     public virtual void OnPointerUp(PointerEventData eventData) => pointerDown = false;
 
     private Color StateTint() => currentSelectionState switch

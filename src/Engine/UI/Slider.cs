@@ -79,6 +79,7 @@ public class Slider : Selectable, IDragHandler
         if (IsInteractable()) SetFromPointer(eventData);
     }
 
+    /// <inheritdoc />
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) SetFromPointer(eventData);

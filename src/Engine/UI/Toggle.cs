@@ -49,6 +49,7 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowMark();
     }
 
+    /// <inheritdoc />
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;

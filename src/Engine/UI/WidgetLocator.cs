@@ -14,6 +14,7 @@ public sealed class WidgetLocator : IWidgetLocator
     /// <summary>Makes this the automation runner's locator (called once at start-up).</summary>
     public static void Install() => ScriptRunner.Locator = new WidgetLocator();
 
+    /// <inheritdoc />
     public WidgetTarget? Find(string name)
     {
         if (string.IsNullOrWhiteSpace(name)) return null;
