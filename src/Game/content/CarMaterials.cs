@@ -23,16 +23,24 @@ public sealed class CarMaterials
     public readonly Material FogLamp = Lamp("FogLamp", new Color(1f, 0.85f, 0.3f), new Color(0.5f, 0.4f, 0.1f));
     public readonly Material Interior = Make("Interior", new Color(0.16f, 0.14f, 0.13f), 0f, 0.2f);
     public readonly Material Accent = Make("Accent", new Color(0.85f, 0.1f, 0.08f), 0f, 0.6f);
-    public readonly Material Tyre = Make("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f);
-    public readonly Material Hub = Make("Hub", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.5f);
-    public readonly Material RimDefault = Make("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f);
+    // Wheel materials draw both faces: left wheels hang on mirrored anchors.
+    public readonly Material Tyre = TwoSided(Make("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f));
+    public readonly Material Hub = TwoSided(Make("Hub", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.5f));
+    public readonly Material RimDefault = TwoSided(Make("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
+    public readonly Material WheelChrome = TwoSided(Make("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f));
 
     /// <summary>A car's shared body paint in its authored colour.</summary>
     public static Material Body(Color paint) => Make(BodyName, paint, 0.3f, 0.85f);
 
     public static Material Mirror(Color paint) => Make(MirrorName, paint, 0.3f, 0.85f);
 
-    public static Material Rims() => Make(RimsName, new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f);
+    public static Material Rims() => TwoSided(Make(RimsName, new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
+
+    private static Material TwoSided(Material m)
+    {
+        m.doubleSided = true;
+        return m;
+    }
 
     /// <summary>Materials of a car body renderer, in <see cref="CarSlots"/> order.</summary>
     public Material[] BodySlots(Material body) => new[] { body, Under, Glass, Trim, Chrome, HeadLamp, TailLamp, Interior };
@@ -41,7 +49,7 @@ public sealed class CarMaterials
     public Material[] PartSlots(Material body, bool fogLamps) => new[] { body, Trim, Chrome, Carbon, Dark, fogLamps ? FogLamp : HeadLamp, Accent };
 
     /// <summary>Materials of a wheel renderer, in <see cref="WheelModels"/> slot order.</summary>
-    public Material[] WheelSlots(WheelStyle style) => new[] { RimDefault, style.PaintLip ? RimDefault : Chrome, Tyre, Hub };
+    public Material[] WheelSlots(WheelStyle style) => new[] { RimDefault, style.PaintLip ? RimDefault : WheelChrome, Tyre, Hub };
 
     private static Material Make(string name, Color color, float metallic, float gloss)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Scenes;
 
@@ -12,7 +14,7 @@ namespace StanceCity.Game.Scenes;
 /// </summary>
 public sealed class CarLotScene : ISceneBuilder
 {
-    private const float Spacing = 3.0f;
+    private const float Spacing = 2.7f;
     private const float Yaw = 38f;
     /// <summary>The car shown as an opponent (random parts, wheels and paint).</summary>
     public const int OpponentId = 1;
@@ -36,15 +38,21 @@ public sealed class CarLotScene : ISceneBuilder
 
     private static void AddCar(CarCatalog catalog, int id)
     {
-        float x = (id - (catalog.Count - 1) / 2f) * Spacing;
-        var car = EngineObject.Instantiate(catalog.packs[id].car, new Vector3(x, 0, 0), Mathf.Euler(0, Yaw, 0));
-        if (id != OpponentId) return;
-        var loader = car.GetComponentInChildren<LoadParts>()!;
+        var place = new Vector3(((catalog.Count - 1) / 2f - id) * Spacing, 0, 0);
+        if (id != OpponentId)
+        {
+            EngineObject.Instantiate(catalog.packs[id].car, place, Mathf.Euler(0, Yaw, 0));
+            return;
+        }
+        // The opponent is the drivable template, flagged right after copying, as the drag race does.
+        var car = EngineObject.Instantiate(catalog.drivable[id], place + Vector3.UnitY * 0.05f, Mathf.Euler(0, Yaw, 0));
+        car.GetComponent<VehicleController>()!.Opponent = true;
         var paint = new Color(Rng.Value, Rng.Value, Rng.Value);
-        loader.Enemy = true;
+        var loader = car.GetComponentInChildren<LoadParts>()!;
         loader.RandomColor = paint;
-        foreach (var m in loader.transform.Find("Body")!.GetComponent<MeshRenderer>()!.materials)
-            if (m.name == CarMaterials.BodyName + Renderer.InstanceSuffix) { m.color = paint; m.mainTexture = null; }
+        foreach (var r in loader.GetComponentsInChildren<MeshRenderer>())
+            foreach (var m in r.materials)
+                if (m.name == CarMaterials.BodyName + Renderer.InstanceSuffix) { m.color = paint; m.mainTexture = null; }
     }
 
     private static void SetLight()
@@ -62,10 +70,10 @@ public sealed class CarLotScene : ISceneBuilder
     private static void AddCamera(int count)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        go.transform.position = new Vector3(0.8f, 4.2f, 6.5f + count * 1.25f);
-        go.transform.LookAt(new Vector3(0, 0.5f, -0.4f));
+        go.transform.position = new Vector3(0.9f, 3.3f, 5.6f + count * 1.1f);
+        go.transform.LookAt(new Vector3(0.5f, 0.5f, -0.5f));
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 40f;
+        cam.fieldOfView = 44f;
         cam.farClipPlane = 300f;
     }
 
@@ -76,6 +84,9 @@ public sealed class CarLotScene : ISceneBuilder
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(80, 60));
         ground.AddComponent<MeshRenderer>().sharedMaterials = new[] { asphalt };
+        var floor = new GameObject("Lot floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(80, 1, 60);
         var paint = new Material("Bay lines") { color = new Color(0.92f, 0.92f, 0.9f) };
         for (int i = 0; i <= count; i++)
         {
