@@ -83,6 +83,7 @@ public sealed partial class VehicleController : Component
     /// <summary>True when the stability aid trimmed the drive in the last step.</summary>
     public bool ESPAct { get; private set; }
 
+    /// <summary>Finds the body and the wheels and builds the engine and gearbox.</summary>
     public override void Awake()
     {
         body = GetComponent<Rigidbody>();
@@ -92,6 +93,7 @@ public sealed partial class VehicleController : Component
         AwakeGearbox();
     }
 
+    /// <summary>Takes the behaviour preset and joins the scene's vehicle list.</summary>
     public override void Start()
     {
         FindWheels();
@@ -99,6 +101,7 @@ public sealed partial class VehicleController : Component
         VehicleSceneManager.Instance?.RegisterVehicle(this);
     }
 
+    /// <summary>Leaves the scene's vehicle list.</summary>
     public override void OnDestroy() => VehicleSceneManager.Instance?.DeregisterVehicle(this);
 
     /// <summary>Looks up the wheels again (after wheels were added or moved).</summary>
@@ -108,12 +111,14 @@ public sealed partial class VehicleController : Component
         foreach (var w in wheels) w.CaptureBaseFriction();
     }
 
+    /// <summary>Every frame: reads the player's controls (or the auto-run) and switches the lights.</summary>
     public override void Update()
     {
         UpdateInputs();
         UpdateLights();
     }
 
+    /// <summary>Every physics step: gearbox, engine, wheels, drag, fuel and the wheelie point.</summary>
     public override void FixedUpdate()
     {
         if (body is null || body.isKinematic) return;

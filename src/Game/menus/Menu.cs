@@ -58,7 +58,7 @@ public sealed class Menu : Component
     /// <summary>The car on show.</summary>
     [DoNotCopy] public GameObject? carOnShow;
 
-    [DoNotCopy] private SettingsWidgets? bound;
+    [DoNotCopy] private readonly Wiring wiring = new();
     [DoNotCopy] private Text? languageName;
     [DoNotCopy] private Text? sensibilityValue;
 
@@ -81,12 +81,11 @@ public sealed class Menu : Component
     {
         // The panel outlives the menu: close it, so it does not hang over the next scene.
         AnimPanel.Live?.Close();
-        if (bound is not null) Unwire(bound);
+        wiring.Clear();
     }
 
     private void Bind(SettingsWidgets? w)
     {
-        bound = w;
         if (w is null) return;
         languageImage = w.languageImage; languageName = w.languageName; sensibilityValue = w.sensibilityValue;
         controllers = w.controllers; sliderSensibility = w.sliderSensibility; UseAutomatic = w.UseAutomatic; TrafficOn = w.TrafficOn;
@@ -99,25 +98,16 @@ public sealed class Menu : Component
 
     private void Wire(SettingsWidgets w)
     {
-        Unwire(w);
-        w.languageButton?.onClick.AddListener(ChangeLanguage);
+        wiring.Clear();
+        if (w.languageButton is not null) wiring.Add(w.languageButton.onClick, ChangeLanguage);
         for (int i = 0; i < w.controllerButtons.Length; i++)
         {
             int id = i;
-            w.controllerButtons[i].onClick.AddListener(() => SelectControl(id));
+            wiring.Add(w.controllerButtons[i].onClick, () => SelectControl(id));
         }
-        w.sliderSensibility?.onValueChanged.AddListener(_ => ChangeSensibility());
-        w.UseAutomatic?.onValueChanged.AddListener(_ => UseAutomaticGearbox());
-        w.TrafficOn?.onValueChanged.AddListener(_ => EnableTraffic());
-    }
-
-    private static void Unwire(SettingsWidgets w)
-    {
-        w.languageButton?.onClick.RemoveAllListeners();
-        foreach (var b in w.controllerButtons) b.onClick.RemoveAllListeners();
-        w.sliderSensibility?.onValueChanged.RemoveAllListeners();
-        w.UseAutomatic?.onValueChanged.RemoveAllListeners();
-        w.TrafficOn?.onValueChanged.RemoveAllListeners();
+        if (w.sliderSensibility is not null) wiring.Add(w.sliderSensibility.onValueChanged, _ => ChangeSensibility());
+        if (w.UseAutomatic is not null) wiring.Add(w.UseAutomatic.onValueChanged, _ => UseAutomaticGearbox());
+        if (w.TrafficOn is not null) wiring.Add(w.TrafficOn.onValueChanged, _ => EnableTraffic());
     }
 
     private void ShowCar()

@@ -37,13 +37,11 @@ public sealed class QualityMenu : Component
     [DoNotCopy] private Color active = Palette.Accent;
     [DoNotCopy] private Color unactive = Palette.Unselected;
     [DoNotCopy] private Vector2 defaultResolution;
+    [DoNotCopy] private readonly Wiring wiring = new();
 
     public override void Awake() => InitializeSettings();
 
-    public override void OnDestroy()
-    {
-        foreach (var row in Rows()) foreach (var b in row) b.onClick.RemoveAllListeners();
-    }
+    public override void OnDestroy() => wiring.Clear();
 
     /// <summary>Reads the native size once, labels the resolution row and applies the stored choices.</summary>
     public void InitializeSettings()
@@ -136,6 +134,7 @@ public sealed class QualityMenu : Component
 
     private void Bind(SettingsWidgets? w)
     {
+        wiring.Clear();
         if (w is null) return;
         (btns_quality, btns_shadow, btns_antialiasing, btns_anisotropic, btns_resolucao) =
             (w.btns_quality, w.btns_shadow, w.btns_antialiasing, w.btns_anisotropic, w.btns_resolucao);
@@ -146,15 +145,12 @@ public sealed class QualityMenu : Component
         Wire(btns_resolucao, btn_Resolucao);
     }
 
-    private static void Wire(Button[] row, Action<int> handler)
+    private void Wire(Button[] row, Action<int> handler)
     {
         for (int i = 0; i < row.Length; i++)
         {
             int index = i;
-            row[i].onClick.RemoveAllListeners();
-            row[i].onClick.AddListener(() => handler(index));
+            wiring.Add(row[i].onClick, () => handler(index));
         }
     }
-
-    private IEnumerable<Button[]> Rows() => [btns_quality, btns_shadow, btns_antialiasing, btns_anisotropic, btns_resolucao];
 }

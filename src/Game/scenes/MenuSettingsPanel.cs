@@ -127,6 +127,7 @@ public static class MenuSettingsPanel
         var b = UiKit.Panel(page, "LanguageButton", Palette.Button).At(new(1, 1), new(1, 0.5f), new(-28, RowY(3)), new(250, 56));
         var button = b.gameObject.AddComponent<Button>();
         button.targetGraphic = b;
+        button.onClick.AddListener(() => Core.SoundManager.Play(UiKit.ClickSound));
         w.languageButton = button;
         w.languageImage = UiKit.Picture(b.transform, "Flag", flags.Length > 0 ? flags[0] : null, Color.white).At(new(0, 0.5f), new(0, 0.5f), new(12, 0), new(54, 36));
         w.languageName = UiKit.Label(b.transform, "LanguageName", "", 22, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 0.5f), new(0, 0.5f), new(80, 0), new(160, 40));

@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Scenes;
@@ -71,12 +72,14 @@ public static class UiKit
         return t;
     }
 
+    /// <summary>The effect a menu button plays when pressed.</summary>
+    public const string ClickSound = "Click";
+
     /// <summary>A button with a caption (its child "Label") and hover, press and disabled tints.</summary>
     public static Button Button(Transform parent, string name, string caption, Color color, int fontSize, Color textColor)
     {
         var img = Panel(parent, name, color);
-        var b = img.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
+        var b = Clicky(img);
         Label(img.transform, "Label", caption, fontSize, textColor, TextAnchor.MiddleCenter, FontStyle.Bold).Fill(8);
         return b;
     }
@@ -85,8 +88,7 @@ public static class UiKit
     public static Button IconButton(Transform parent, string name, Sprite icon, Color color, Color iconColor, float iconSize, string? caption = null, int fontSize = 22)
     {
         var img = Panel(parent, name, color);
-        var b = img.gameObject.AddComponent<Button>();
-        b.targetGraphic = img;
+        var b = Clicky(img);
         bool withText = caption is not null;
         var pic = Picture(img.transform, "Icon", icon, iconColor);
         if (withText) pic.At(new(0, 0.5f), new(0, 0.5f), new(14, 0), new(iconSize, iconSize));
@@ -96,6 +98,14 @@ public static class UiKit
             var label = Label(img.transform, "Label", caption!, fontSize, iconColor, TextAnchor.MiddleLeft, FontStyle.Bold).Fill();
             ((RectTransform)label.transform).offsetMin = new Vector2(iconSize + 26, 0);
         }
+        return b;
+    }
+
+    private static Button Clicky(Image img)
+    {
+        var b = img.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.onClick.AddListener(() => SoundManager.Play(ClickSound));
         return b;
     }
 

@@ -218,4 +218,18 @@ public class MenuTests
         h.Frames(40);
         Assert.False(panel.open);
     }
+
+    [Fact]
+    public void Menu_buttons_click_audibly_and_the_panel_keeps_its_own_listeners_when_the_menu_goes()
+    {
+        using var h = new MenuHarness();
+        var menu = h.Start();
+        var sounds = SoundManager.instance!;
+        Assert.Contains(sounds.sounds, c => c.name == "Click");
+        var language = menu.panel!.languageButton!;
+        language.onClick.Invoke();
+        Assert.Contains(sounds.source!.oneShots, v => v.clip.name == "Click");
+        h.Runtime.LoadSceneNow("Garage");
+        Assert.Equal(1, language.onClick.listenerCount);
+    }
 }
