@@ -46,6 +46,11 @@ public sealed class CatalogLintTests : IDisposable
             var list = pack.GetParts(type);
             Assert.InRange(list.Length, 2, type == "extra" ? 6 : 4);
             for (int i = 0; i < list.Length; i++) Assert.Equal(i + 1, list[i].Object.GetComponent<PartsAux>()!.CodIndex);
+            foreach (var part in list)
+            {
+                var size = part.Object.GetComponent<MeshFilter>()!.sharedMesh!.bounds.size;
+                Assert.True(size.X > 0.05f && size.Y > 0.005f && size.Z > 0.005f, $"{part.Object.name} is {size}");
+            }
         }
         Assert.Contains(PackParts.PartTypes.SelectMany(pack.GetParts), p => p.Object.GetComponent<WideSkirts>() is not null);
         Assert.InRange(pack.covers.Length, 4, 6);
@@ -57,7 +62,16 @@ public sealed class CatalogLintTests : IDisposable
         Assert.Equal("CorRetrovisor", pack.mirrorMaterial!.name);
         Assert.Equal(pack.nameCar, pack.car.transform.Find(pack.nameCar)!.gameObject.GetComponent<LoadParts>()!.gameObject.name);
 
-        rt.LoadSceneNow("Lint", _ => EngineObject.Instantiate(pack.car));
+        var drivable = cat.drivable[id];
+        Assert.Equal(car.capacity, drivable.GetComponent<StanceCity.Vehicle.VehicleController>()!.FuelTankCapacity);
+        Assert.Equal(4, drivable.GetComponentsInChildren<StanceCity.Vehicle.VehicleWheel>(true).Count(w => w.CodCar == pack.nameCar));
+        rt.LoadSceneNow("Lint", _ =>
+        {
+            EngineObject.Instantiate(pack.car);
+            EngineObject.Instantiate(drivable, new Vector3(10, 0, 0), Quaternion.Identity);
+            foreach (var part in PackParts.PartTypes.Append("extra").SelectMany(pack.GetParts).Concat(pack.wheels.wheels))
+                EngineObject.Instantiate(part.Object);
+        });
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
         Assert.Empty(errors);
