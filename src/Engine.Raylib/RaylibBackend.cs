@@ -78,15 +78,16 @@ public sealed class RaylibBackend : IBackend
         if (!state.IsInjected(KeyCode.Mouse0)) state.SetKey(KeyCode.Mouse0, RL.IsMouseButtonDown(MouseButton.Left));
         if (!state.IsInjected(KeyCode.Mouse1)) state.SetKey(KeyCode.Mouse1, RL.IsMouseButtonDown(MouseButton.Right));
         if (!state.IsInjected(KeyCode.Mouse2)) state.SetKey(KeyCode.Mouse2, RL.IsMouseButtonDown(MouseButton.Middle));
-        ReadWindowKeys();
+        GamepadInput.Poll(state);
+        if (RL.IsKeyPressed(KeyboardKey.KpEnter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))) toggleFullScreen = true;
     }
 
-    private void ReadWindowKeys()
+    // Read from the frame's input, so keys an automation script holds work like real ones.
+    private void ReadWindowKeys(InputState s)
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
-            toggleFullScreen = true;
-        if (RL.IsKeyPressed(KeyboardKey.F12)) screenshotKey = true;
+        bool alt = s.IsDown(KeyCode.LeftAlt) || s.IsDown(KeyCode.RightAlt);
+        if (s.WasPressed(KeyCode.F11) || (alt && s.WasPressed(KeyCode.Return))) toggleFullScreen = true;
+        if (s.WasPressed(KeyCode.F12)) screenshotKey = true;
     }
 
     // Borderless full screen at the desktop's resolution: no video mode switch, and the window comes back as it was.
@@ -100,6 +101,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Render(Runtime runtime, string? screenshotPath)
     {
+        ReadWindowKeys(Input.Input.State);
         runtime.NotifyBeforeRender();
         foreach (var l in Layers) l.Update(runtime);
         var world = RenderWorld.Current;

@@ -48,6 +48,7 @@ public sealed class VehicleSceneManager : Component
     /// <summary>Raised when the player vehicle changes (the new one, or none).</summary>
     [field: DoNotCopy] public event Action<VehicleController?>? PlayerVehicleChanged;
 
+    /// <summary>Becomes the scene's manager and finds the player camera when none was set.</summary>
     public override void Awake()
     {
         instance = this;
@@ -55,6 +56,7 @@ public sealed class VehicleSceneManager : Component
         activePlayerCamera ??= FindObjectOfType<VehicleCamera>();
     }
 
+    /// <summary>Stops being the scene's manager and lets go of the on-screen controls.</summary>
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -122,6 +124,7 @@ public sealed class VehicleSceneManager : Component
         else if (ActivePlayerVehicle?.Body is { } body) recorder.StartPlayback(body);
     }
 
+    /// <summary>Every frame: C (or the right bumper) changes the view, R records, P plays back.</summary>
     public override void Update()
     {
         if (ActivePlayerVehicle is { IsDestroyed: true }) DeRegisterPlayerVehicle();
@@ -131,6 +134,7 @@ public sealed class VehicleSceneManager : Component
         if (Input.GetKeyDown(KeyCode.P)) TogglePlayback();
     }
 
+    /// <summary>Every physics step: records or plays back the player's car.</summary>
     public override void FixedUpdate() => recorder.Step(ActivePlayerVehicle?.Body);
 
     private void RaiseUpshift() => PlayerManualUpshift?.Invoke();

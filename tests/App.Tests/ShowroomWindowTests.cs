@@ -48,6 +48,19 @@ public sealed class ShowroomWindowTests
             }
     }
 
+    [WindowFact]
+    public void F12_saves_a_screenshot_in_the_data_folder()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("s.txt"), "frames 3\nkey F12 0.1\nframes 5\n");
+        var (code, err) = WindowRun.Run(dir.Path, "--scene", "Showroom", "--script", dir.File("s.txt"));
+
+        Assert.True(code == 0, err);
+        var shots = Directory.GetFiles(Path.Combine(dir.Path, "screenshots"), "stancecity-*.png");
+        var img = PngImage.Load(Assert.Single(shots));
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+    }
+
     // Where each car's paint points land on a 1280x720 screen, from the scene's own layout.
     private static List<(int x, int y)[]> ShowroomPaintPixels()
     {

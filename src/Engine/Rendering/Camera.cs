@@ -109,13 +109,15 @@ public sealed class Camera : Component
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, camSpace.Z);
     }
 
-    /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
+    /// <summary>The world point at viewport (x, y) and distance z in front of the camera, metres.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        var ray = new Ray(ViewportToWorld(new Vector2(viewport.X, viewport.Y), -1f), ViewportToWorld(new Vector2(viewport.X, viewport.Y), 1f) - ViewportToWorld(new Vector2(viewport.X, viewport.Y), -1f));
-        float along = Vector3.Dot(ray.direction, transform.forward);
-        if (orthographic) return ray.GetPoint(viewport.Z - nearClipPlane);
-        return transform.position + ray.direction * (viewport.Z / MathF.Max(1e-6f, along));
+        var vp = new Vector2(viewport.X, viewport.Y);
+        var near = ViewportToWorld(vp, -1f);
+        var dir = Vector3.Normalize(ViewportToWorld(vp, 1f) - near);
+        if (orthographic) return near + dir * (viewport.Z - nearClipPlane);
+        float along = MathF.Max(1e-6f, Vector3.Dot(dir, transform.forward));
+        return transform.position + dir * (viewport.Z / along);
     }
 
     /// <summary>The world point at screen pixels (x, y, y up) and distance z in front of the camera.</summary>

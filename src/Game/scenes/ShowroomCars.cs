@@ -44,8 +44,18 @@ internal static class ShowroomCars
         return b.ToMesh("Showroom car");
     }
 
+    // The wheel wells: dark discs a little proud of the flanks, the tyres standing in front of them.
+    private const float ArchRadius = 0.42f;
+    private const float ArchHalfWidth = 0.955f;
+
     private static void AddWheels(MeshBuilder b)
     {
+        foreach (float z in new[] { -AxleZ, AxleZ })
+        {
+            b.transform = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, WheelRadius + 0.02f, z);
+            b.subMesh = Trim;
+            b.AddCylinder(Vector3.Zero, ArchRadius, ArchHalfWidth * 2f, 28);
+        }
         foreach (float x in new[] { -TrackHalf, TrackHalf })
             foreach (float z in new[] { -AxleZ, AxleZ })
             {

@@ -232,16 +232,18 @@ public sealed class ShowroomScene : ISceneBuilder
         flare.brightness = 1.1f;
     }
 
-    // A second camera looks down on the cars; its picture plays on a monitor beside them.
+    // A second, orthographic camera looks straight down on the cars, as the map will; its picture plays on a monitor beside them.
     private static RenderTexture AddPictureInPicture()
     {
         var picture = new RenderTexture(PictureWidth, PictureHeight) { name = "Overhead view" };
         var camGo = new GameObject("Overhead Camera");
-        camGo.transform.position = new Vector3(0, 14f, -4f);
-        camGo.transform.LookAt(new Vector3(0, 0, 0.5f));
+        camGo.transform.position = new Vector3(0, 30f, 0.3f);
+        camGo.transform.rotation = Mathf.Euler(90f, 0f, 0f);
         var cam = camGo.AddComponent<Camera>();
         cam.targetTexture = picture;
-        cam.fieldOfView = 40f;
+        cam.orthographic = true;
+        cam.orthographicSize = 4.2f;
+        cam.allowFog = false;
         cam.depth = -1;
         cam.cullingMask = ~(1 << MonitorLayer);
         cam.clearFlags = CameraClearFlags.SolidColor;

@@ -150,4 +150,29 @@ public class RigidbodyTests
         RunSeconds(rt, 0.5f);
         Assert.True(keeper.transform.position.Y < 4f, "it should still fall under gravity");
     }
+
+    [Fact]
+    public void An_interpolated_body_glides_between_steps_and_physics_still_sees_the_true_pose()
+    {
+        var rt = new Runtime();
+        var puck = Box("Puck", Vector3.Zero, Vector3.One, 10f);
+        puck.useGravity = false;
+        puck.interpolation = RigidbodyInterpolation.Interpolate;
+        puck.velocity = new Vector3(10f, 0f, 0f);
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rt.Step(1f / 60f);
+            seen.Add(puck.transform.position.X);
+        }
+        // At 60 frames per second over 50 Hz steps, every frame moves the shown position forward by about 10/60 m.
+        for (int i = 10; i < seen.Count; i++) Assert.InRange(seen[i] - seen[i - 1], 0.12f, 0.21f);
+        Assert.InRange(puck.position.X - puck.transform.position.X, -0.001f, 0.2f);
+        Assert.Equal(puck.worldCenterOfMass.X, puck.position.X, 3);
+        puck.transform.position = new Vector3(0f, 0f, 50f);
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+        Assert.InRange(puck.position.Z, 49.9f, 50.1f);
+        Assert.InRange(puck.transform.position.Z, 49.9f, 50.1f);
+    }
 }

@@ -32,6 +32,7 @@ public sealed class CameraAndCullingTests
 
         Assert.True(Vector3.Distance(target, closest) < 1e-3f);
         Assert.Equal(15f, screen.Z, 3);
+        Assert.True(Vector3.Distance(target, cam.ScreenToWorldPoint(screen)) < 1e-3f);
     }
 
     [Fact]

@@ -34,6 +34,18 @@ public class EffectsAndRecorderTests
     }
 
     [Fact]
+    public void TheEngineSoundRisesWithTheRevs()
+    {
+        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
+        var hum = t.Root.transform.Find("EngineHum")!.gameObject.GetComponent<StanceCity.Engine.Audio.AudioSource>()!;
+        float idle = hum.pitch;
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.EngineRPM > 5000f, 20f);
+        Assert.True(hum.isPlaying);
+        Assert.True(hum.pitch > idle + 0.5f, $"idle {idle:0.00}, revving {hum.pitch:0.00}");
+    }
+
+    [Fact]
     public void TheRecorderPlaysTheRecordedPosesBack()
     {
         var t = new TestCar().Settle();
