@@ -74,7 +74,10 @@ public sealed partial class VehicleController : Component
     /// <summary>Speed along the car's heading, m/s: negative when rolling backwards.</summary>
     public float ForwardSpeed => forwardSpeed;
 
-    /// <summary>Angle between heading and velocity in degrees, + sliding to the right; 0 below 5 m/s.</summary>
+    /// <summary>
+    /// Angle between heading and velocity in radians, + sliding to the right; 0 below 5 m/s.
+    /// A gripping car reads a few hundredths; a held slide 0.3 and more.
+    /// </summary>
     public float DriftAngle { get; private set; }
 
     /// <summary>True when the anti-lock aid released a wheel in the last step.</summary>

@@ -55,7 +55,7 @@ internal sealed class WheelSolver
         var fall = rb.useGravity ? PhysicsWorld.Gravity * dt : Vector3.Zero;
         state.v += fall;
         for (int pass = 0; pass < Passes; pass++)
-            for (int i = 0; i < plans.Length; i++) plans[i].SolvePass(ref state, pass);
+            for (int i = 0; i < plans.Length; i++) plans[i].SolvePass(ref state);
         state.v -= fall;
         for (int i = 0; i < plans.Length; i++) plans[i].Finish();
         state.WriteBack(rb.body!);
