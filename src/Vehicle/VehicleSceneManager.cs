@@ -1,5 +1,4 @@
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Input;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
@@ -129,9 +128,10 @@ public sealed class VehicleSceneManager : Component
     {
         if (ActivePlayerVehicle is { IsDestroyed: true }) DeRegisterPlayerVehicle();
         if (ActivePlayerVehicle is null) return;
-        if (Input.GetKeyDown(KeyCode.C) || Input.GetButtonDown(GamepadButton.RightBumper)) activePlayerCamera?.ChangeCamera();
-        if (Input.GetKeyDown(KeyCode.R)) ToggleRecording();
-        if (Input.GetKeyDown(KeyCode.P)) TogglePlayback();
+        var d = PlayerInput.Read();
+        if (d.camera) activePlayerCamera?.ChangeCamera();
+        if (d.record) ToggleRecording();
+        if (d.play) TogglePlayback();
     }
 
     /// <summary>Every physics step: records or plays back the player's car.</summary>

@@ -107,3 +107,31 @@ public sealed class CatalogLintTests : IDisposable
         Assert.True(outward > total * 0.9, $"{outward} of {total} body triangles face outward");
     }
 }
+
+public sealed class CarScenesLintTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("cars-scenes").FullName;
+
+    public CarScenesLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("CarLot", 6)]
+    [InlineData("TestDrive", 1)]
+    public void The_car_scenes_run_without_errors(string name, int cars)
+    {
+        var rt = new Runtime();
+        var errors = new List<string>();
+        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
+        StanceCity.Game.Scenes.SceneCatalog.RegisterAll();
+        rt.LoadSceneNow(name);
+        for (int i = 0; i < 30; i++) rt.Step(1f / 60f);
+        Assert.Empty(errors);
+        Assert.Equal(cars, EngineObject.FindObjectsOfType<LoadParts>().Count);
+    }
+}
