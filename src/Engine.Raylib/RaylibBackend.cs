@@ -78,6 +78,7 @@ public sealed class RaylibBackend : IBackend
         if (!state.IsInjected(KeyCode.Mouse0)) state.SetKey(KeyCode.Mouse0, RL.IsMouseButtonDown(MouseButton.Left));
         if (!state.IsInjected(KeyCode.Mouse1)) state.SetKey(KeyCode.Mouse1, RL.IsMouseButtonDown(MouseButton.Right));
         if (!state.IsInjected(KeyCode.Mouse2)) state.SetKey(KeyCode.Mouse2, RL.IsMouseButtonDown(MouseButton.Middle));
+        GamepadInput.Poll(state);
         if (RL.IsKeyPressed(KeyboardKey.KpEnter) && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))) toggleFullScreen = true;
     }
 

@@ -73,6 +73,7 @@ public sealed class VehicleCamera : Component
         snapped = false;
     }
 
+    /// <summary>Every frame, after the car has moved: places the camera for the current view.</summary>
     public override void LateUpdate()
     {
         if (target is null || target.IsDestroyed) return;

@@ -63,7 +63,9 @@ public sealed partial class VehicleController
         var d = PlayerInput.Read();
         if (d.gas != lastDevice.gas) GasInput = d.gas;
         if (d.brake != lastDevice.brake) BrakeInput = d.brake;
-        if (d.handbrake != lastDevice.handbrake) HandbrakeInput = d.handbrake;
+        // Pressing the throttle also lets go of a handbrake the game set (fuel stop, out of fuel).
+        bool throttleDown = d.gas > 0f && lastDevice.gas <= 0f;
+        if (d.handbrake != lastDevice.handbrake || throttleDown) HandbrakeInput = d.handbrake;
         BoostInput = d.boost;
         SteerFromDevice(d);
         if (d.gearUp) ShiftUp();

@@ -74,7 +74,10 @@ public sealed partial class VehicleController : Component
     /// <summary>Speed along the car's heading, m/s: negative when rolling backwards.</summary>
     public float ForwardSpeed => forwardSpeed;
 
-    /// <summary>Angle between heading and velocity in degrees, + sliding to the right; 0 below 5 m/s.</summary>
+    /// <summary>
+    /// Angle between heading and velocity in radians, + sliding to the right; 0 below 5 m/s.
+    /// A gripping car reads a few hundredths; a held slide 0.3 and more.
+    /// </summary>
     public float DriftAngle { get; private set; }
 
     /// <summary>True when the anti-lock aid released a wheel in the last step.</summary>
@@ -83,6 +86,7 @@ public sealed partial class VehicleController : Component
     /// <summary>True when the stability aid trimmed the drive in the last step.</summary>
     public bool ESPAct { get; private set; }
 
+    /// <summary>Finds the body and the wheels and builds the engine and gearbox.</summary>
     public override void Awake()
     {
         body = GetComponent<Rigidbody>();
@@ -92,6 +96,7 @@ public sealed partial class VehicleController : Component
         AwakeGearbox();
     }
 
+    /// <summary>Takes the behaviour preset and joins the scene's vehicle list.</summary>
     public override void Start()
     {
         FindWheels();
@@ -99,6 +104,7 @@ public sealed partial class VehicleController : Component
         VehicleSceneManager.Instance?.RegisterVehicle(this);
     }
 
+    /// <summary>Leaves the scene's vehicle list.</summary>
     public override void OnDestroy() => VehicleSceneManager.Instance?.DeregisterVehicle(this);
 
     /// <summary>Looks up the wheels again (after wheels were added or moved).</summary>
@@ -108,12 +114,14 @@ public sealed partial class VehicleController : Component
         foreach (var w in wheels) w.CaptureBaseFriction();
     }
 
+    /// <summary>Every frame: reads the player's controls (or the auto-run) and switches the lights.</summary>
     public override void Update()
     {
         UpdateInputs();
         UpdateLights();
     }
 
+    /// <summary>Every physics step: gearbox, engine, wheels, drag, fuel and the wheelie point.</summary>
     public override void FixedUpdate()
     {
         if (body is null || body.isKinematic) return;

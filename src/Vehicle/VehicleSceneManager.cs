@@ -1,5 +1,4 @@
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Input;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
@@ -48,6 +47,7 @@ public sealed class VehicleSceneManager : Component
     /// <summary>Raised when the player vehicle changes (the new one, or none).</summary>
     [field: DoNotCopy] public event Action<VehicleController?>? PlayerVehicleChanged;
 
+    /// <summary>Becomes the scene's manager and finds the player camera when none was set.</summary>
     public override void Awake()
     {
         instance = this;
@@ -55,6 +55,7 @@ public sealed class VehicleSceneManager : Component
         activePlayerCamera ??= FindObjectOfType<VehicleCamera>();
     }
 
+    /// <summary>Stops being the scene's manager and lets go of the on-screen controls.</summary>
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -122,15 +123,18 @@ public sealed class VehicleSceneManager : Component
         else if (ActivePlayerVehicle?.Body is { } body) recorder.StartPlayback(body);
     }
 
+    /// <summary>Every frame: C (or the right bumper) changes the view, R records, P plays back.</summary>
     public override void Update()
     {
         if (ActivePlayerVehicle is { IsDestroyed: true }) DeRegisterPlayerVehicle();
         if (ActivePlayerVehicle is null) return;
-        if (Input.GetKeyDown(KeyCode.C) || Input.GetButtonDown(GamepadButton.RightBumper)) activePlayerCamera?.ChangeCamera();
-        if (Input.GetKeyDown(KeyCode.R)) ToggleRecording();
-        if (Input.GetKeyDown(KeyCode.P)) TogglePlayback();
+        var d = PlayerInput.Read();
+        if (d.camera) activePlayerCamera?.ChangeCamera();
+        if (d.record) ToggleRecording();
+        if (d.play) TogglePlayback();
     }
 
+    /// <summary>Every physics step: records or plays back the player's car.</summary>
     public override void FixedUpdate() => recorder.Step(ActivePlayerVehicle?.Body);
 
     private void RaiseUpshift() => PlayerManualUpshift?.Invoke();

@@ -76,12 +76,14 @@ public sealed class VehicleWheel : Component
     /// <summary>Default wheel width for nominal size <paramref name="size"/>, before the side sign.</summary>
     public static float DefaultWidth(int size) => 1f + (size - NeutralSize) * 0.1f;
 
+    /// <summary>Finds the collider and remembers its tyre grip.</summary>
     public override void Awake()
     {
         wheelCollider = GetComponent<WheelCollider>();
         CaptureBaseFriction();
     }
 
+    /// <summary>Takes its axle and side from the sibling order, finds its car, then applies the saved wheel setup.</summary>
     public override void Start()
     {
         TakeSidePosition();
@@ -145,6 +147,7 @@ public sealed class VehicleWheel : Component
         transform.localScale = new Vector3(1f, z, z);
     }
 
+    /// <summary>Every frame, after the car has moved: aligns the visual wheel.</summary>
     public override void LateUpdate() => Align();
 
     /// <summary>Puts the visual wheel on the collider's pose, then tilts this object by the camber.</summary>
@@ -158,6 +161,7 @@ public sealed class VehicleWheel : Component
         if (camber != 0f) transform.localRotation = Mathf.AngleAxis(camber * AuxSide, Vector3.UnitZ);
     }
 
+    /// <summary>Every physics step: measures the tyre's slip and lays smoke and marks while it slides.</summary>
     public override void FixedUpdate()
     {
         Skidding = false;

@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld
         ApplyMotionType(rb);
         ApplyDamping(rb);
         if (rb.syncedVersion == -1) { b.Velocity = rb.StartVelocity.ToJ(); b.AngularVelocity = rb.StartAngularVelocity.ToJ(); }
+        ResetStepPoses(rb);
         rb.syncedVersion = rb.transform.Version;
     }
 
@@ -222,6 +223,8 @@ public sealed partial class PhysicsWorld
         var pose = BodyPoseFromTransform(rb);
         b.Position = pose.pos.ToJ();
         b.Orientation = pose.rot.ToJ();
+        if (!b.IsActive) b.SetActivationState(true);
+        ResetStepPoses(rb);
         rb.syncedVersion = rb.transform.Version;
         rb.movePosition = null;
         rb.moveRotation = null;
@@ -353,11 +356,61 @@ public sealed partial class PhysicsWorld
         {
             if (rb.isKinematic) continue;
             var b = rb.body!;
-            if (!b.IsActive && rb.transform.Version == rb.syncedVersion) continue;
+            if (!b.IsActive && rb.transform.Version == rb.syncedVersion)
+            {
+                rb.previousPosition = rb.stepPosition;
+                rb.previousRotation = rb.stepRotation;
+                continue;
+            }
             var rot = b.Orientation.ToN();
             var pos = b.Position.ToN() - Vector3.Transform(rb.comInBody, rot);
+            rb.previousPosition = rb.stepPosition;
+            rb.previousRotation = rb.stepRotation;
+            rb.stepPosition = pos;
+            rb.stepRotation = rot;
             rb.transform.SetPositionAndRotation(pos, rot);
             rb.syncedVersion = rb.transform.Version;
         }
+    }
+
+    /// <summary>Shows interpolated bodies between their last two step poses, by the share of a step the clock has run since.</summary>
+    public void EndFrame()
+    {
+        if (disposed) return;
+        var t = Core.Runtime.Current.TimeState;
+        float alpha = Math.Clamp((float)(t.fixedAccumulator / t.fixedDeltaTime), 0f, 1f);
+        foreach (var rb in bodies)
+        {
+            if (rb.interpolation != RigidbodyInterpolation.Interpolate || rb.isKinematic) continue;
+            int v = rb.transform.Version;
+            if (v != rb.syncedVersion && v != rb.interpolatedVersion) continue;
+            var pos = Vector3.Lerp(rb.previousPosition, rb.stepPosition, alpha);
+            var rot = Quaternion.Slerp(rb.previousRotation, rb.stepRotation, alpha);
+            rb.transform.SetPositionAndRotation(pos, rot);
+            rb.interpolatedVersion = rb.transform.Version;
+        }
+    }
+
+    /// <summary>Puts interpolated transforms back on the true step pose before physics reads them (unless game code moved them since).</summary>
+    private void RestoreInterpolated()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.interpolatedVersion == -1) continue;
+            if (rb.transform.Version == rb.interpolatedVersion)
+            {
+                rb.transform.SetPositionAndRotation(rb.stepPosition, rb.stepRotation);
+                rb.syncedVersion = rb.transform.Version;
+            }
+            rb.interpolatedVersion = -1;
+        }
+    }
+
+    /// <summary>Both remembered step poses become the transform's pose (after a build or teleport), so nothing glides from a stale place.</summary>
+    private static void ResetStepPoses(Rigidbody rb)
+    {
+        rb.stepPosition = rb.previousPosition = rb.transform.position;
+        rb.stepRotation = rb.previousRotation = rb.transform.rotation;
+        rb.interpolatedVersion = -1;
     }
 }

@@ -42,18 +42,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds every hit along the ray, one per collider, to <paramref name="into"/>.</summary>
     internal void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> into)
     {
-        EnsureBuilt();
         float len = direction.Length();
-        if (len < 1e-9f) return;
+        if (len < 1e-9f || !(maxDistance > 0f)) return;
+        EnsureBuilt();
         var dir = direction / len;
-        var jo = origin.ToJ();
-        var jd = dir.ToJ();
-        int mask = layerMask & ~(1 << Layers.IgnoreRaycast);
-        foreach (var (id, c) in shapeOwners)
+        queryMask = layerMask & ~(1 << Layers.IgnoreRaycast);
+        preFilter ??= AcceptShape;
+        var hits = new List<DynamicTree.RayCastResult>();
+        // Rejecting every hit in the post filter makes the tree report each shape along the ray.
+        DynamicTree.RayCastFilterPost collect = r => { if (AcceptHit(r)) hits.Add(r); return false; };
+        if (float.IsPositiveInfinity(maxDistance)) world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), preFilter, collect, out _, out _, out _);
+        else world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, preFilter, collect, out _, out _, out _);
+        foreach (var r in hits)
         {
-            if (c.shape is not { } s || s.RigidBody is null || !LayerIn(c, mask)) continue;
-            if (!s.RayCast(jo, jd, out JVector normal, out float lambda) || lambda <= 0f || lambda > maxDistance) continue;
-            into.Add(new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(normal.ToN()), distance = lambda, collider = c });
+            if (r.Entity is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out var c) || r.Lambda > maxDistance) continue;
+            into.Add(new RaycastHit { point = origin + dir * r.Lambda, normal = Vector3.Normalize(r.Normal.ToN()), distance = r.Lambda, collider = c });
         }
     }
 

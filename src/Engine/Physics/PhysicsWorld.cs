@@ -11,7 +11,7 @@ namespace StanceCity.Engine.Physics;
 /// dynamic bodies write back their transforms, then collision and trigger events go out.
 /// Get it with <see cref="For"/>; components register themselves.
 /// </summary>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
+public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisposable
 {
     internal readonly World world;
     private readonly List<Rigidbody> bodies = new();
@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable
         if (disposed || dt <= 0f) return;
         world.Gravity = Physics.gravity.ToJ();
         UpdateLayerFilter();
+        RestoreInterpolated();
         EnsureBuilt();
         SyncStatics();
         SyncBodiesBeforeStep(dt);

@@ -25,6 +25,8 @@ public sealed class Rigidbody : Component
     private Vector3 comLocal;
     private bool comExplicit;
     private CollisionDetectionMode detection;
+    /// <summary>Whether the transform glides between physics steps (see <see cref="RigidbodyInterpolation"/>).</summary>
+    public RigidbodyInterpolation interpolation;
     private Vector3 startVelocity;
     private Vector3 startAngularVelocity;
 
@@ -38,6 +40,11 @@ public sealed class Rigidbody : Component
     [DoNotCopy] internal Vector3? movePosition;
     [DoNotCopy] internal Quaternion? moveRotation;
     [DoNotCopy] internal Vector3 preStepVelocity;
+    [DoNotCopy] internal Vector3 previousPosition;
+    [DoNotCopy] internal Quaternion previousRotation = Quaternion.Identity;
+    [DoNotCopy] internal Vector3 stepPosition;
+    [DoNotCopy] internal Quaternion stepRotation = Quaternion.Identity;
+    [DoNotCopy] internal int interpolatedVersion = -1;
 
     /// <summary>Mass in kg (> 0). Inertia follows the colliders' shapes scaled to this mass.</summary>
     public float mass
@@ -100,11 +107,13 @@ public sealed class Rigidbody : Component
     /// <summary>Angular drag, 1/s: angular velocity shrinks by 1/(1 + angularDrag·dt) each step.</summary>
     public float angularDrag { get => rotationalDrag; set { rotationalDrag = MathF.Max(0f, value); world?.ApplyDamping(this); } }
 
-    /// <summary>World position of the object (not of the centre of mass). Setting it teleports the body.</summary>
-    public Vector3 position { get => transform.position; set { transform.position = value; world?.Teleport(this); } }
+    /// <summary>World position of the object (not of the centre of mass) as of the last physics step, even while the transform is interpolated. Setting it teleports the body.</summary>
+    public Vector3 position { get => Interpolating ? stepPosition : transform.position; set { transform.position = value; world?.Teleport(this); } }
 
-    /// <summary>World rotation of the object. Setting it teleports the body.</summary>
-    public Quaternion rotation { get => transform.rotation; set { transform.rotation = value; world?.Teleport(this); } }
+    /// <summary>World rotation of the object as of the last physics step. Setting it teleports the body.</summary>
+    public Quaternion rotation { get => Interpolating ? stepRotation : transform.rotation; set { transform.rotation = value; world?.Teleport(this); } }
+
+    internal bool Interpolating => interpolatedVersion != -1 && transform.Version == interpolatedVersion;
 
     /// <summary>Adds a force (N, world space) at the centre of mass, or an impulse, acceleration or velocity change (see <see cref="ForceMode"/>).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -103,7 +103,7 @@ internal sealed class WheelPlan
         if (!grounded) Brake();
     }
 
-    public void SolvePass(ref BodyState state, int pass)
+    public void SolvePass(ref BodyState state)
     {
         if (!grounded) return;
         float n = SolveForward(ref state);

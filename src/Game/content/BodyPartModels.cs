@@ -46,7 +46,7 @@ public static class BodyPartModels
     private static void RoofWing(MeshDraft d, CarShape s)
     {
         float z = s.RoofRear - 0.02f;
-        float half = s.SideX(s.RoofHeight - 0.12f, z) * 0.85f;
+        float half = s.RoofHalfWidth(z) * 0.95f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f);
         Shapes.Blob(d, new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, Paint, tilt, 8, 24);
     }
@@ -87,7 +87,7 @@ public static class BodyPartModels
         var d = new MeshDraft(Count);
         float front = s.WindshieldTop - 0.02f, rear = s.RoofRear + 0.02f, mid = (front + rear) / 2;
         float top = s.RoofHeight + 0.01f;
-        float half = s.SideX(s.RoofHeight - 0.15f, mid) * 0.72f;
+        float half = s.RoofHalfWidth(mid) * 0.8f;
         switch (style)
         {
             case "scoop":

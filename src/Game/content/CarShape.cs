@@ -106,8 +106,11 @@ public sealed record CarShape
         var s = SectionAt(z);
         for (float x = s.HalfWidth + 0.05f; x > 0; x -= 0.004f)
             if (s.Contains(x, y, Roundness, Tumble)) return x;
-        return 0;
+        return s.HalfWidth * 0.9f;
     }
+
+    /// <summary>Half the roof's width at z (parts and extras on the roof take it).</summary>
+    public float RoofHalfWidth(float z) => SectionAt(z).HalfWidth * RoofWidth;
 
     /// <summary>The frontmost body surface at (x, y).</summary>
     public float FrontSurfaceZ(float x, float y)

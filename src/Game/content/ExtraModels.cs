@@ -27,7 +27,7 @@ public static class ExtraModels
     private static (float front, float rear, float top, float half) RoofBox(CarShape s)
     {
         float front = s.WindshieldTop - 0.05f, rear = s.RoofRear + 0.05f;
-        return (front, rear, s.RoofHeight + 0.015f, s.SideX(s.RoofHeight - 0.15f, (front + rear) / 2) * 0.78f);
+        return (front, rear, s.RoofHeight + 0.015f, s.RoofHalfWidth((front + rear) / 2) * 0.9f);
     }
 
     private static void Rack(MeshDraft d, CarShape s)

@@ -31,11 +31,11 @@ public abstract class StandInScene : IStandInScene
         GameServices.Add();
         var canvas = UiKit.Canvas("Canvas");
         var labels = canvas.AddComponent<StandInLabels>();
-        labels.title = UiKit.Label(canvas.transform, "Title", "", 60, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 70), new(1000, 80));
+        labels.title = UiKit.Label(canvas.transform, "Title", "", 60, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 80), new(1000, 80));
         labels.titleKey = TitleKey;
-        labels.info = UiKit.Label(canvas.transform, "Info", "", 24, Palette.TextDim, TextAnchor.MiddleCenter).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0), new(900, 60));
+        labels.info = UiKit.Label(canvas.transform, "Info", "", 24, Palette.TextDim, TextAnchor.MiddleCenter).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -4), new(900, 60));
         labels.infoKey = InfoKey;
-        UiKit.Panel(canvas.transform, "Bar", Palette.Accent, 3).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 30), new(140, 6));
+        UiKit.Panel(canvas.transform, "Bar", Palette.Accent, 3).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 32), new(140, 6));
         var back = UiKit.Button(canvas.transform, "BackButton", "", Palette.Accent, 28, Palette.AccentText).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -90), new(300, 72));
         labels.back = back.GetComponentInChildren<Text>();
         bool direct = DirectBack;

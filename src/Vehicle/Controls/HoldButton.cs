@@ -24,5 +24,6 @@ public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Called by the event system when that pointer comes up.</summary>
     public void OnPointerUp(PointerEventData eventData) => Held = false;
 
+    /// <summary>A hidden button is not held.</summary>
     public override void OnDisable() => Held = false;
 }

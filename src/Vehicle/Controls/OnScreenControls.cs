@@ -31,6 +31,7 @@ public sealed class OnScreenControls : Component
     /// <summary>The control type the widgets are built for.</summary>
     public MobileControllerType ControlType => builtFor;
 
+    /// <summary>Every frame: rebuilds for a new control type, then publishes what is held.</summary>
     public override void Update()
     {
         var wanted = VehicleSettings.Instance.mobileController;
@@ -38,6 +39,7 @@ public sealed class OnScreenControls : Component
         Publish();
     }
 
+    /// <summary>Hidden controls hold nothing.</summary>
     public override void OnDisable() => OnScreenInput.ReleaseAll();
 
     private void Publish()

@@ -40,6 +40,7 @@ public sealed class SteeringWheelWidget : Component, IPointerDownHandler, IDragH
     /// <summary>Called by the event system when the pointer comes up.</summary>
     public void OnPointerUp(PointerEventData eventData) => held = false;
 
+    /// <summary>Every frame: returns the wheel when let go and turns its picture.</summary>
     public override void Update()
     {
         if (!held) Angle = Mathf.MoveTowards(Angle, 0f, ReturnRate * Time.unscaledDeltaTime);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using StanceCity.Engine.Core;
 
 namespace StanceCity.Vehicle.Drivetrain;
 
@@ -10,7 +9,7 @@ public static class DriftMeter
     public const float MinSpeed = 5f;
 
     /// <summary>
-    /// Signed angle in degrees from the heading <paramref name="forward"/> to the horizontal
+    /// Signed angle in radians from the heading <paramref name="forward"/> to the horizontal
     /// velocity <paramref name="velocity"/> (world space): positive when the car slides towards
     /// its right; 0 below <see cref="MinSpeed"/>. Reversing reads against the backward heading.
     /// </summary>
@@ -22,6 +21,6 @@ public static class DriftMeter
         if (Vector2.Dot(v, f) < 0f) f = -f;
         float cross = f.Y * v.X - f.X * v.Y; // + when v lies to the right of f (x right, z forward)
         float dot = Vector2.Dot(f, v);
-        return MathF.Atan2(cross, dot) * Mathf.Rad2Deg;
+        return MathF.Atan2(cross, dot);
     }
 }

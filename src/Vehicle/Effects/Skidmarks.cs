@@ -37,6 +37,7 @@ public sealed class Skidmarks : Component
     /// <summary>The active scene's marks, made on first use.</summary>
     public static Skidmarks InScene() => Current ?? new GameObject("Skidmarks").AddComponent<Skidmarks>();
 
+    /// <summary>Makes the strip mesh and its renderer.</summary>
     public override void Awake()
     {
         current = this;
@@ -89,6 +90,7 @@ public sealed class Skidmarks : Component
         dirty = true;
     }
 
+    /// <summary>Hands the grown strip to the renderer once per frame.</summary>
     public override void LateUpdate()
     {
         if (!dirty) return;
@@ -98,5 +100,6 @@ public sealed class Skidmarks : Component
         dirty = false;
     }
 
+    /// <summary>Stops being the scene's marks.</summary>
     public override void OnDestroy() { if (current == this) current = null; }
 }

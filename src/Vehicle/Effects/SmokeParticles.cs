@@ -49,6 +49,7 @@ public sealed class SmokeParticles : Component
     /// <summary>Puffs alive now.</summary>
     public int AliveCount { get { int n = 0; foreach (var p in puffs) if (p.alive) n++; return n; } }
 
+    /// <summary>Makes the puff mesh and its renderer.</summary>
     public override void Awake()
     {
         current = this;
@@ -72,6 +73,7 @@ public sealed class SmokeParticles : Component
         next = (next + 1) % MaxPuffs;
     }
 
+    /// <summary>Moves, grows and fades every puff and turns it to face the camera.</summary>
     public override void LateUpdate()
     {
         float dt = Time.deltaTime;
@@ -155,5 +157,6 @@ public sealed class SmokeParticles : Component
         return uv;
     }
 
+    /// <summary>Stops being the scene's smoke.</summary>
     public override void OnDestroy() { if (current == this) current = null; }
 }

@@ -43,6 +43,21 @@ public class QueryAndCollisionTests
         _ = rt;
     }
 
+    [Theory]
+    [InlineData(100f, "Cone,Wall")]
+    [InlineData(8f, "Cone")]
+    public void Raycast_all_lists_every_collider_along_the_ray_nearest_first(float maxDistance, string expected)
+    {
+        var rt = new Runtime();
+        StaticBox("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 4f, 1f));
+        StaticBox("Cone", new Vector3(0f, 1f, 5f), new Vector3(1f));
+        TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 7f), new Vector3(1f));
+        StaticBox("Glass", new Vector3(0f, 1f, 3f), new Vector3(1f), Layers.IgnoreRaycast);
+        var hits = Physics.RaycastAll(new Vector3(0f, 1f, 0f), Vector3.UnitZ, maxDistance);
+        Assert.Equal(expected, string.Join(",", hits.Select(h => h.collider.gameObject.name)));
+        _ = rt;
+    }
+
     [Fact]
     public void A_ray_reports_the_rigid_body_of_a_child_collider()
     {

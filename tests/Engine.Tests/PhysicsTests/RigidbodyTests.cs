@@ -75,6 +75,25 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, rb.velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(-0.5f, 1f)]
+    public void A_push_off_the_centre_also_turns_the_body(float offsetX, float spinSign)
+    {
+        // A push along +z at x = offset: r × F = (offset, 0, 0) × (0, 0, F) has y = −offset·F.
+        var rt = new Runtime();
+        var rb = Box("Plank", Vector3.Zero, new Vector3(2f, 0.2f, 0.5f), 10f);
+        rb.useGravity = false;
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 500f), rb.worldCenterOfMass + new Vector3(offsetX, 0f, 0f));
+        rt.Step(Step);
+        Assert.Equal(1f, rb.velocity.Z, 2);
+        Assert.Equal(spinSign, MathF.Sign(MathF.Round(rb.angularVelocity.Y, 3)));
+        rb.angularVelocity = Vector3.Zero;
+        rb.AddTorque(new Vector3(0f, 10f, 0f), ForceMode.Impulse);
+        Assert.True(rb.angularVelocity.Y > 0f);
+    }
+
     [Fact]
     public void Point_velocity_adds_the_spin()
     {
@@ -149,5 +168,30 @@ public class RigidbodyTests
         rt.LoadSceneNow("Second", _ => { });
         RunSeconds(rt, 0.5f);
         Assert.True(keeper.transform.position.Y < 4f, "it should still fall under gravity");
+    }
+
+    [Fact]
+    public void An_interpolated_body_glides_between_steps_and_physics_still_sees_the_true_pose()
+    {
+        var rt = new Runtime();
+        var puck = Box("Puck", Vector3.Zero, Vector3.One, 10f);
+        puck.useGravity = false;
+        puck.interpolation = RigidbodyInterpolation.Interpolate;
+        puck.velocity = new Vector3(10f, 0f, 0f);
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rt.Step(1f / 60f);
+            seen.Add(puck.transform.position.X);
+        }
+        // At 60 frames per second over 50 Hz steps, every frame moves the shown position forward by about 10/60 m.
+        for (int i = 10; i < seen.Count; i++) Assert.InRange(seen[i] - seen[i - 1], 0.12f, 0.21f);
+        Assert.InRange(puck.position.X - puck.transform.position.X, -0.001f, 0.2f);
+        Assert.Equal(puck.worldCenterOfMass.X, puck.position.X, 3);
+        puck.transform.position = new Vector3(0f, 0f, 50f);
+        rt.Step(1f / 60f);
+        rt.Step(1f / 60f);
+        Assert.InRange(puck.position.Z, 49.9f, 50.1f);
+        Assert.InRange(puck.transform.position.Z, 49.9f, 50.1f);
     }
 }

@@ -46,6 +46,11 @@ public sealed class CatalogLintTests : IDisposable
             var list = pack.GetParts(type);
             Assert.InRange(list.Length, 2, type == "extra" ? 6 : 4);
             for (int i = 0; i < list.Length; i++) Assert.Equal(i + 1, list[i].Object.GetComponent<PartsAux>()!.CodIndex);
+            foreach (var part in list)
+            {
+                var size = part.Object.GetComponent<MeshFilter>()!.sharedMesh!.bounds.size;
+                Assert.True(size.X > 0.05f && size.Y > 0.005f && size.Z > 0.005f, $"{part.Object.name} is {size}");
+            }
         }
         Assert.Contains(PackParts.PartTypes.SelectMany(pack.GetParts), p => p.Object.GetComponent<WideSkirts>() is not null);
         Assert.InRange(pack.covers.Length, 4, 6);
@@ -57,7 +62,16 @@ public sealed class CatalogLintTests : IDisposable
         Assert.Equal("CorRetrovisor", pack.mirrorMaterial!.name);
         Assert.Equal(pack.nameCar, pack.car.transform.Find(pack.nameCar)!.gameObject.GetComponent<LoadParts>()!.gameObject.name);
 
-        rt.LoadSceneNow("Lint", _ => EngineObject.Instantiate(pack.car));
+        var drivable = cat.drivable[id];
+        Assert.Equal(car.capacity, drivable.GetComponent<StanceCity.Vehicle.VehicleController>()!.FuelTankCapacity);
+        Assert.Equal(4, drivable.GetComponentsInChildren<StanceCity.Vehicle.VehicleWheel>(true).Count(w => w.CodCar == pack.nameCar));
+        rt.LoadSceneNow("Lint", _ =>
+        {
+            EngineObject.Instantiate(pack.car);
+            EngineObject.Instantiate(drivable, new Vector3(10, 0, 0), Quaternion.Identity);
+            foreach (var part in PackParts.PartTypes.Append("extra").SelectMany(pack.GetParts).Concat(pack.wheels.wheels))
+                EngineObject.Instantiate(part.Object);
+        });
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
         Assert.Empty(errors);
@@ -91,5 +105,33 @@ public sealed class CatalogLintTests : IDisposable
             if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3 - centre) > 0) outward++;
         }
         Assert.True(outward > total * 0.9, $"{outward} of {total} body triangles face outward");
+    }
+}
+
+public sealed class CarScenesLintTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("cars-scenes").FullName;
+
+    public CarScenesLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("CarLot", 6)]
+    [InlineData("TestDrive", 1)]
+    public void The_car_scenes_run_without_errors(string name, int cars)
+    {
+        var rt = new Runtime();
+        var errors = new List<string>();
+        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
+        StanceCity.Game.Scenes.SceneCatalog.RegisterAll();
+        rt.LoadSceneNow(name);
+        for (int i = 0; i < 30; i++) rt.Step(1f / 60f);
+        Assert.Empty(errors);
+        Assert.Equal(cars, EngineObject.FindObjectsOfType<LoadParts>().Count);
     }
 }

@@ -88,7 +88,7 @@ public class DrivetrainPartsTests
     [InlineData(3f, 1f, 0f)]
     [InlineData(5f, -20f, -14.04f)]
     public void DriftAngleMeasuresTheSlide(float vx, float vz, float degrees) =>
-        Assert.Equal(degrees, DriftMeter.Angle(Vector3.UnitZ, new Vector3(vx, 0f, vz)), 0.05f);
+        Assert.Equal(degrees, DriftMeter.Angle(Vector3.UnitZ, new Vector3(vx, 0f, vz)) * 180f / MathF.PI, 0.05f);
 
     [Theory]
     [InlineData(1, 200f)]

@@ -20,7 +20,7 @@ public class AidsAndPresetTests
         t.Car.HandbrakeInput = 0f;
         t.Car.GasInput = 0.6f;
         float peak = 0f;
-        t.Run(1.5f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle)));
+        t.Run(1.5f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle) * 180f / MathF.PI));
         return peak;
     }
 

@@ -103,6 +103,20 @@ public class ControllerTests
         Assert.Equal(0f, t.Car.HandbrakeInput);
     }
 
+    [Fact]
+    public void PressingTheThrottleLetsGoOfAHandbrakeTheGameSet()
+    {
+        var t = new TestCar();
+        VehicleSceneManager.Instance!.RegisterPlayerVehicle(t.Car);
+        t.Run(0.1f);
+        t.Car.HandbrakeInput = 1f;
+        t.Run(0.2f);
+        Input.State.SetKey(KeyCode.W, true);
+        t.Run(0.1f);
+        Assert.Equal(0f, t.Car.HandbrakeInput);
+        Assert.Equal(1f, t.Car.GasInput);
+    }
+
     [Theory]
     [InlineData(2f, 0.5f)]
     [InlineData(8f, 0.13f)]

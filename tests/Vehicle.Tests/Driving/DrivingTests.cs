@@ -83,13 +83,27 @@ public class DrivingTests
         t.Car.SteerInput = 1f;
         t.Car.HandbrakeInput = 1f;
         float peak = 0f;
-        t.Run(1f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle)));
+        t.Run(1f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle) * 180f / MathF.PI));
         t.Car.HandbrakeInput = 0f;
         t.Car.SteerInput = 0f;
-        t.Run(5f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle)));
+        t.Run(5f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle) * 180f / MathF.PI));
         Assert.True(peak > 15f, $"peak drift {peak:0.0}°");
-        Assert.True(MathF.Abs(t.Car.DriftAngle) < 5f, $"still {t.Car.DriftAngle:0.0}°");
+        Assert.True(MathF.Abs(t.Car.DriftAngle) * 180f / MathF.PI < 5f, $"still {t.Car.DriftAngle:0.000} rad");
         Assert.True(t.Root.transform.up.Y > 0.95f, "rolled over");
+    }
+
+    [Fact]
+    public void AGrippingTurnReadsAsNoDrift()
+    {
+        var t = new TestCar().Settle();
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.Speed >= 45f, 30f);
+        t.Car.GasInput = 0.3f;
+        t.Car.SteerInput = 0.25f;
+        float peak = 0f;
+        t.Run(3f, () => peak = MathF.Max(peak, MathF.Abs(t.Car.DriftAngle)));
+        Assert.True(peak < 0.1f, $"peak {peak:0.000} rad");
+        Assert.True(t.Car.Speed > 30f);
     }
 
     [Fact]

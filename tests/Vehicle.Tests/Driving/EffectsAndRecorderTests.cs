@@ -34,6 +34,49 @@ public class EffectsAndRecorderTests
     }
 
     [Fact]
+    public void KeysRecordPlayBackAndChangeTheView()
+    {
+        StanceCity.Engine.Input.Input.State = new StanceCity.Engine.Input.InputState();
+        var t = new TestCar();
+        var manager = VehicleSceneManager.Instance!;
+        manager.activePlayerCamera = new StanceCity.Engine.Core.GameObject("Rig").AddComponent<VehicleCamera>();
+        manager.RegisterPlayerVehicle(t.Car);
+        t.Run(0.1f);
+        Tap(t, StanceCity.Engine.Input.KeyCode.C);
+        Assert.Equal(CameraMode.Bonnet, manager.ActivePlayerCamera!.cameraMode);
+        Tap(t, StanceCity.Engine.Input.KeyCode.R);
+        Assert.Equal(VehicleRecorder.Recording, manager.RecorderMode);
+        t.Run(0.5f);
+        Tap(t, StanceCity.Engine.Input.KeyCode.R);
+        Assert.Equal(VehicleRecorder.Idle, manager.RecorderMode);
+        Tap(t, StanceCity.Engine.Input.KeyCode.P);
+        Assert.Equal(VehicleRecorder.Playing, manager.RecorderMode);
+    }
+
+    private static void Tap(TestCar t, StanceCity.Engine.Input.KeyCode key)
+    {
+        var input = StanceCity.Engine.Input.Input.State;
+        input.BeginFrame();
+        input.SetKey(key, true);
+        t.Runtime.Step(TestCar.Step);
+        input.BeginFrame();
+        input.SetKey(key, false);
+        t.Runtime.Step(TestCar.Step);
+    }
+
+    [Fact]
+    public void TheEngineSoundRisesWithTheRevs()
+    {
+        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
+        var hum = t.Root.transform.Find("EngineHum")!.gameObject.GetComponent<StanceCity.Engine.Audio.AudioSource>()!;
+        float idle = hum.pitch;
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.EngineRPM > 5000f, 20f);
+        Assert.True(hum.isPlaying);
+        Assert.True(hum.pitch > idle + 0.5f, $"idle {idle:0.00}, revving {hum.pitch:0.00}");
+    }
+
+    [Fact]
     public void TheRecorderPlaysTheRecordedPosesBack()
     {
         var t = new TestCar().Settle();

@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
+using StanceCity.Vehicle.Effects;
 
 namespace StanceCity.Game.Scenes.ProvingGround;
 
@@ -31,6 +32,7 @@ public static class PlaceholderCar
         car.BrakeTorque = 3200f;
         car.UseNOS = true;
         car.UseTurbo = true;
+        root.AddComponent<EngineSound>();
         AddBody(root.transform, paint);
         AddWheels(root.transform);
         return car;

@@ -1,0 +1,42 @@
+namespace StanceCity.App.Tests.Menus;
+
+/// <summary>The main menu and the loading screen drawn in a real window.</summary>
+public sealed class MenuWindowTests
+{
+    private static int Colours(PngImage img)
+    {
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < img.Height; y += 4)
+            for (int x = 0; x < img.Width; x += 4)
+            {
+                var p = img[x, y];
+                colours.Add((p.r / 8, p.g / 8, p.b / 8));
+            }
+        return colours.Count;
+    }
+
+    [WindowFact]
+    public void The_menu_draws_its_car_its_play_button_and_its_wallet()
+    {
+        using var dir = new TempDir();
+        var img = WindowRun.Screenshot(dir, "Menu", frames: 40);
+
+        Assert.True(Colours(img) > 150, "a blank or flat frame");
+        var play = img[80, 290];
+        Assert.True(play.r > 200 && play.g is > 100 and < 180 && play.b < 80, $"the play button is not the accent colour: {play}");
+        int green = 0;
+        for (int x = 1040; x < 1240; x++)
+            if (img[x, 62] is var p && p.g > 180 && p.r < 160) green++;
+        Assert.True(green > 10, "the wallet's amount is not drawn");
+    }
+
+    [WindowFact]
+    public void The_loading_screen_shows_a_picture()
+    {
+        using var dir = new TempDir();
+        var img = WindowRun.Screenshot(dir, "Loading", frames: 30);
+
+        int n = Colours(img);
+        Assert.True(n > 100, $"no picture behind the loading screen ({n} colours)");
+    }
+}
