@@ -67,12 +67,21 @@ public sealed class UiLayer : IRaylibLayer
             Rlgl.DrawRenderBatchActive();
             RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
         }
+        if (e.graphic.GetComponent<Shadow>() is { enabled: true } shadow) DrawShadow(e, rt, shadow, color.a, k);
         Draw(e, rt, RaylibConvert.ToRaylib(color), k);
         if (e.clip is not null)
         {
             Rlgl.DrawRenderBatchActive();
             RL.EndScissorMode();
         }
+    }
+
+    private void DrawShadow(in UiEntry e, RectTransform rt, Shadow shadow, float alpha, float k)
+    {
+        var c = shadow.effectColor;
+        var color = RaylibConvert.ToRaylib(new StanceCity.Engine.Rendering.Color(c.r, c.g, c.b, Math.Clamp(c.a * alpha, 0f, 1f)));
+        foreach (var d in shadow.Offsets())
+            Draw(e with { rect = new Rect(e.rect.x + d.X, e.rect.y + d.Y, e.rect.width, e.rect.height) }, rt, color, k);
     }
 
     private void Draw(in UiEntry e, RectTransform rt, RlColor color, float k)

@@ -42,6 +42,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var title = UiFactory.Label("Title", bar, "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft);
         title.fontStyle = FontStyle.Bold;
         title.rectTransform.offsetMin = new Vector2(28, 0);
+        title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
         var note = UiFactory.Label("Accents", bar, "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted, TextAnchor.MiddleCenter);
         note.rectTransform.offsetMin = new Vector2(330, 0); note.rectTransform.offsetMax = new Vector2(-200, 0);
         var open = UiFactory.Button("SettingsButton", bar, "Settings", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
@@ -117,6 +118,10 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         TextSamples(card);
         var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
         view.texture = GalleryStage.Build(320, 220);
+        var live = UiFactory.Label("Live", view.transform, "AO VIVO  1:24", 16, Ink, TextAnchor.UpperLeft);
+        live.fontStyle = FontStyle.Bold;
+        live.rectTransform.offsetMin = new Vector2(8, 0); live.rectTransform.offsetMax = new Vector2(0, -6);
+        live.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.85f);
     }
 
     private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));
