@@ -1,0 +1,109 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Engine.Platform;
+using StanceCity.Game.Content;
+using StanceCity.Vehicle;
+
+namespace StanceCity.Bench;
+
+/// <summary>
+/// The catalogue's feel table: for every car and every rung of its power and brake ladders
+/// (the other ladders stock), 0–100 km/h and 400 m times at full throttle and the 100–0 km/h
+/// braking distance, on a flat plane. Simulated seconds and metres, not wall time.
+/// </summary>
+public sealed class CarFeelBenchmark : IBenchmark
+{
+    private const float Step = 0.02f;
+
+    public string Name => "cars.feel";
+
+    public IEnumerable<Figure> Run()
+    {
+        string dir = Directory.CreateTempSubdirectory("cars-feel").FullName;
+        Prefs.Open(Path.Combine(dir, "prefs.db"));
+        try
+        {
+            var figures = new List<Figure>();
+            for (int id = 0; id < CarCatalogData.All.Length; id++) figures.AddRange(Car(id));
+            return figures;
+        }
+        finally
+        {
+            Prefs.Close();
+        }
+    }
+
+    private static IEnumerable<Figure> Car(int id)
+    {
+        var spec = CarCatalogData.All[id];
+        string n = "car" + (id + 1);
+        for (int level = 0; level < spec.Power.Length; level++)
+        {
+            Prefs.SetInt(n + "power", level);
+            var (sprint, quarter) = Launch(id);
+            yield return new Figure($"cars.feel.{n}.power{level}.0_100_kmh", sprint, "s", 1);
+            yield return new Figure($"cars.feel.{n}.power{level}.400_m", quarter, "s", 1);
+        }
+        Prefs.SetInt(n + "power", 0);
+        for (int level = 0; level < spec.Brake.Length; level++)
+        {
+            Prefs.SetInt(n + "brake", level);
+            yield return new Figure($"cars.feel.{n}.brake{level}.100_0_kmh", Braking(id), "m", 1);
+        }
+        Prefs.SetInt(n + "brake", 0);
+    }
+
+    private static VehicleController Spawn(int id)
+    {
+        var rt = new Runtime();
+        VehicleController car = null!;
+        rt.LoadSceneNow("FeelPlane", _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0f, -0.5f, 600f);
+            ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 1600f);
+            car = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+        });
+        car.HandbrakeInput = 1f;
+        Run(rt, 1.5f);
+        car.HandbrakeInput = 0f;
+        return car;
+    }
+
+    private static void Run(Runtime rt, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / Step); i++) rt.Step(Step);
+    }
+
+    /// <summary>Seconds to 100 km/h and to 400 m from a settled standstill.</summary>
+    private static (double sprint, double quarter) Launch(int id)
+    {
+        var car = Spawn(id);
+        var rt = Runtime.Current;
+        car.GasInput = 1f;
+        float start = car.transform.position.Z, t = 0f;
+        double sprint = double.NaN;
+        while (t < 60f && car.transform.position.Z - start < 400f)
+        {
+            rt.Step(Step);
+            t += Step;
+            if (double.IsNaN(sprint) && car.Speed >= 100f) sprint = t;
+        }
+        return (sprint, t);
+    }
+
+    /// <summary>Metres from 100 km/h to a standstill on the brake pedal.</summary>
+    private static double Braking(int id)
+    {
+        var car = Spawn(id);
+        var rt = Runtime.Current;
+        car.GasInput = 1f;
+        for (float t = 0; t < 40f && car.Speed < 100f; t += Step) rt.Step(Step);
+        car.GasInput = 0f;
+        car.BrakeInput = 1f;
+        float start = car.transform.position.Z;
+        for (float t = 0; t < 15f && car.Speed > 1f; t += Step) rt.Step(Step);
+        return car.transform.position.Z - start;
+    }
+}
