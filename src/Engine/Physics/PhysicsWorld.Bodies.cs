@@ -223,6 +223,7 @@ public sealed partial class PhysicsWorld
         var pose = BodyPoseFromTransform(rb);
         b.Position = pose.pos.ToJ();
         b.Orientation = pose.rot.ToJ();
+        if (!b.IsActive) b.SetActivationState(true);
         ResetStepPoses(rb);
         rb.syncedVersion = rb.transform.Version;
         rb.movePosition = null;

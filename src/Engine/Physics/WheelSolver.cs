@@ -61,11 +61,21 @@ internal sealed class WheelSolver
         state.WriteBack(rb.body!);
     }
 
-    /// <summary>A car the world has put to sleep stays asleep until something drives it: pushing it up each step would wake it for nothing.</summary>
-    private static bool Parked(Rigidbody rb, List<WheelCollider> wheels)
+    /// <summary>Cosine of the tilt under which an unbraked car may keep sleeping (about 2.5°).</summary>
+    public const float FlatCosine = 0.999f;
+
+    /// <summary>
+    /// A car the world has put to sleep stays asleep until something would move it (drive
+    /// torque, or released brakes on a slope): pushing it up each step would wake it for nothing.
+    /// </summary>
+    private static bool Parked(Rigidbody rb, List<WheelCollider> wheels) => !rb.body!.IsActive && CouldSleep(rb, wheels);
+
+    /// <summary>No drive torque, and either braked or on flat ground.</summary>
+    private static bool CouldSleep(Rigidbody rb, List<WheelCollider> wheels)
     {
-        if (rb.body!.IsActive) return false;
-        foreach (var w in wheels) if (w.motorTorque != 0f) return false;
+        bool flat = Vector3.Dot(rb.transform.up, Vector3.UnitY) > FlatCosine;
+        foreach (var w in wheels)
+            if (w.motorTorque != 0f || (!flat && w.brakeTorque <= 0f)) return false;
         return true;
     }
 }

@@ -128,6 +128,23 @@ public class WheelColliderTests
         var parked = car.transform.position;
         RunSeconds(rt, 5f);
         Assert.True(Vector3.Distance(parked, car.transform.position) < 0.02f, $"crept {Vector3.Distance(parked, car.transform.position)} m");
+        car.Brake(0f, 0f);
+        RunSeconds(rt, 2f);
+        Assert.True(car.transform.position.Z < parked.Z - 0.5f, "released, it should roll down the slope");
+    }
+
+    [Fact]
+    public void A_parked_car_moved_by_the_game_lands_where_it_was_put()
+    {
+        var rt = new Runtime();
+        Ground(half: 400f);
+        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        car.Brake(2000f, 2000f);
+        RunSeconds(rt, 6f);
+        car.body.position = new Vector3(50f, RestHeight + 1f, 50f);
+        RunSeconds(rt, 3f);
+        Assert.InRange(car.transform.position.Y, RestHeight - 0.03f, RestHeight + 0.03f);
+        Assert.Equal(50f, car.transform.position.X, 1);
     }
 
     [Fact]
