@@ -75,6 +75,25 @@ public class RigidbodyTests
         Assert.Equal(expectedSpeed, rb.velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(-0.5f, 1f)]
+    public void A_push_off_the_centre_also_turns_the_body(float offsetX, float spinSign)
+    {
+        // A push along +z at x = offset: r × F = (offset, 0, 0) × (0, 0, F) has y = −offset·F.
+        var rt = new Runtime();
+        var rb = Box("Plank", Vector3.Zero, new Vector3(2f, 0.2f, 0.5f), 10f);
+        rb.useGravity = false;
+        rb.AddForceAtPosition(new Vector3(0f, 0f, 500f), rb.worldCenterOfMass + new Vector3(offsetX, 0f, 0f));
+        rt.Step(Step);
+        Assert.Equal(1f, rb.velocity.Z, 2);
+        Assert.Equal(spinSign, MathF.Sign(MathF.Round(rb.angularVelocity.Y, 3)));
+        rb.angularVelocity = Vector3.Zero;
+        rb.AddTorque(new Vector3(0f, 10f, 0f), ForceMode.Impulse);
+        Assert.True(rb.angularVelocity.Y > 0f);
+    }
+
     [Fact]
     public void Point_velocity_adds_the_spin()
     {

@@ -232,4 +232,30 @@ public class MenuTests
         h.Runtime.LoadSceneNow("Garage");
         Assert.Equal(1, language.onClick.listenerCount);
     }
+
+    [Fact]
+    public void Every_setting_changed_in_the_menu_is_there_after_a_restart()
+    {
+        using var h = new MenuHarness();
+        var menu = h.Start();
+        menu.panel!.controllerButtons[1].onClick.Invoke();
+        menu.sliderSensibility!.value = 8f;
+        menu.UseAutomatic!.isOn = false;
+        menu.TrafficOn!.isOn = false;
+        menu.ChangeLanguage();
+        menu.ChangeLanguage();
+        h.Quality.btn_Quality(4);
+        h.Quality.btn_Resolucao(1);
+        h.Frames(1);
+        h.Store.Reopen();
+        var again = h.Start();
+        Assert.Equal(again.active, again.controllers[1].color);
+        Assert.Equal(8f, again.sliderSensibility!.value);
+        Assert.False(again.UseAutomatic!.isOn);
+        Assert.False(again.TrafficOn!.isOn);
+        Assert.Equal(2, again.currentLanguage);
+        Assert.Equal("Jugar", again.playText!.text);
+        Assert.Equal(4, StanceCity.Engine.Rendering.QualitySettings.GetQualityLevel());
+        Assert.Equal((960, 540), (Screen.renderWidth, Screen.renderHeight));
+    }
 }
