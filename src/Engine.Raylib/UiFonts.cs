@@ -93,6 +93,9 @@ internal sealed class UiFonts : IDisposable
         return f;
     }
 
+    /// <summary>True when the atlas for this weight and pixel size is loaded.</summary>
+    public bool IsLoaded(bool bold, int size) => loaded.ContainsKey((bold, Math.Clamp(size, 4, 256)));
+
     /// <summary>Starts a frame of drawing; frees atlases long unused once there are many.</summary>
     public void BeginFrame()
     {

@@ -160,11 +160,11 @@ public sealed class UiLayer : IRaylibLayer
         int px = text.resizeTextForBestFit
             ? TextLayout.BestFit(text.text, bold, width, win.height + 0.5f, Px(text.resizeTextMinSize, k), Px(text.resizeTextMaxSize, k), wrap, text.lineSpacing, measurer)
             : Px(text.fontSize, k);
+        var font = fonts.Get(bold, px); // loaded first, so the layout below measures on the very atlas drawn with
         var lines = TextLayout.Lines(text.text, px, bold, width, wrap, measurer);
         float advance = measurer.LineHeight(px) * text.lineSpacing;
         float total = TextLayout.Height(lines.Count, px, text.lineSpacing, measurer);
         float y = VerticalStart(text.alignment, win, total);
-        var font = fonts.Get(bold, px);
         float spacing = fonts.Spacing(px);
         foreach (var line in lines)
         {
