@@ -13,7 +13,7 @@ namespace StanceCity.Bench;
 public sealed class RenderBenchmark : IBenchmark
 {
     private const int Warmup = 30;
-    private const int Runs = 300;
+    private const int Runs = 100;
     private const int Columns = 50;
     private const int Rows = 40;
     private const float Spacing = 12f;
@@ -57,11 +57,15 @@ public sealed class RenderBenchmark : IBenchmark
 
     private static Figure Time(Runtime runtime, RaylibBackend backend, string name)
     {
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         double us = Measure.MedianMicroseconds(Warmup, Runs, () =>
         {
             runtime.Step(1f / 60f);
             backend.Render(runtime, null);
         });
+        // Processor time of all threads (the software rasteriser's too) per frame: steadier than the wall clock on a shared machine.
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Warmup + Runs);
+        Console.Error.WriteLine(FormattableString.Invariant($"{name}: {cpu:0.0} ms of processor time per frame"));
         return new Figure(name, us / 1000.0, "ms", Runs);
     }
 

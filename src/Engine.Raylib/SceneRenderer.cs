@@ -21,6 +21,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // the front, so 3D passes cull GL's "front" and 2D goes back to culling its back.
     internal const int CullFront = 0, CullBack = 1;
     private const float SkyRadiusShare = 0.5f;
+    private const float MaxShininess = 900f;
+    // Below this glossiness (and metalness) the sky reflection is a flat average: it shows no shape.
+    private const float RoughLimit = 0.05f;
 
     private readonly ShaderProgram lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -173,6 +176,11 @@ internal sealed partial class SceneRenderer : IDisposable
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
         lit.Set("glossiness", mat.glossiness);
+        // Blinn-Phong exponent from glossiness; lamps are not points, so a mirror still shows them as small discs.
+        float shininess = MathF.Min(MathF.Pow(2f, 1f + 10f * mat.glossiness), MaxShininess);
+        lit.Set("shininess", shininess);
+        lit.Set("specNorm", (shininess + 2f) / 8f);
+        lit.Set("reflective", mat.glossiness > RoughLimit || mat.metallic > RoughLimit ? 1f : 0f);
         lit.Set("unlit", mat.unlit ? 1f : 0f);
         lit.Set("receiveShadows", receive ? 1f : 0f);
         lit.Set("uvTransform", new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));

@@ -33,6 +33,8 @@ internal static class ShaderSources
         }
         """;
 
+    // Written for software rasterisers too: every pow/exp costs dozens of instructions per pixel
+    // there, so per-material values come in as uniforms and curves are polynomials or rationals.
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 8
@@ -47,6 +49,9 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform float metallic;
         uniform float glossiness;
+        uniform float shininess;
+        uniform float specNorm;
+        uniform float reflective;
         uniform float unlit;
         uniform float receiveShadows;
         uniform vec3 viewPos;
@@ -68,15 +73,18 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        // The sky as a reflection sees it: gradient, a bright strip at the horizon, the sun's glint.
         vec3 environment(vec3 d, float gloss)
         {
-            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.45)) : mix(skyHorizon, skyGround, pow(-d.y, 0.35));
-            float sunDot = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(sunDot, mix(8.0, 900.0, gloss)) * mix(0.1, 3.0, gloss));
-            // A bright strip along the horizon: what gives polished paint its reflection line.
-            c += skyHorizon * (exp(-abs(d.y) * 40.0) * 0.6);
+            float up = clamp(d.y, -1.0, 1.0);
+            vec3 c = up >= 0.0 ? mix(skyHorizon, skyTop, sqrt(up)) : mix(skyHorizon, skyGround, sqrt(min(-up * 3.0, 1.0)));
+            c += skyHorizon * (0.6 / (1.0 + 1600.0 * up * up));
+            float s = max(dot(d, -sunDir), 0.0);
+            float s2 = s * s; float s4 = s2 * s2; float s8 = s4 * s4; float s16 = s8 * s8; float s32 = s16 * s16;
+            float s128 = s32 * s32; s128 *= s128;
+            c += sunColor * mix(s8 * 0.1, s128 * s128 * 3.0, gloss);
             // Rough surfaces see a blurred sky: pull toward its average.
-            vec3 average = mix(skyGround, skyTop, 0.5 + 0.5 * d.y) * 0.6 + skyHorizon * 0.4;
+            vec3 average = mix(skyGround, skyTop, 0.5 + 0.5 * up) * 0.6 + skyHorizon * 0.4;
             return mix(average, c, gloss * gloss);
         }
 
@@ -84,8 +92,9 @@ internal static class ShaderSources
         vec3 shoulder(vec3 c)
         {
             const float knee = 0.75;
+            const float room = 1.0 - knee;
             vec3 over = max(c - knee, 0.0);
-            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            return min(c, vec3(knee)) + over / (1.0 + over / room);
         }
 
         float shadowAt(vec3 n)
@@ -101,18 +110,18 @@ internal static class ShaderSources
             }
             else
             {
-                for (int x = -2; x <= 2; x++)
-                    for (int y = -2; y <= 2; y++)
-                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 25.0;
+                // 4x4 taps 1.5 texels apart: a soft edge for a fraction of a wide kernel's cost.
+                for (int x = 0; x < 4; x++)
+                    for (int y = 0; y < 4; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 1.5) * 1.5 * shadowTexel).r ? 0.0 : 1.0;
+                lit /= 16.0;
             }
             return mix(1.0, lit, shadowStrength);
         }
 
         void main()
         {
-            vec4 tex = texture(texture0, fragUV);
-            vec4 albedo = baseColor * tex * fragColor;
+            vec4 albedo = baseColor * texture(texture0, fragUV) * fragColor;
             if (unlit > 0.5)
             {
                 finalColor = vec4(albedo.rgb + emission, albedo.a);
@@ -121,62 +130,71 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             // Our front faces wind clockwise on screen, which GL calls the back.
             if (gl_FrontFacing) n = -n;
-            vec3 v = normalize(viewPos - fragPos);
+            vec3 toEye = viewPos - fragPos;
+            float eyeDist = length(toEye);
+            vec3 v = toEye / max(eyeDist, 1e-4);
             float nv = max(dot(n, v), 0.0);
-            float gloss = clamp(glossiness, 0.0, 1.0);
-            float metal = clamp(metallic, 0.0, 1.0);
-            float shininess = exp2(1.0 + 10.0 * gloss);
-            // Lamps are not points: a mirror still shows them as small discs, not single pixels.
-            shininess = min(shininess, 900.0);
-            float specNorm = (shininess + 2.0) / 8.0;
+            float gloss = glossiness;
+            float metal = metallic;
             vec3 f0 = mix(vec3(0.04), albedo.rgb, metal);
-            vec3 fresnel = f0 + (max(vec3(gloss), f0) - f0) * pow(1.0 - nv, 5.0);
+            float k = 1.0 - nv; float k2 = k * k;
+            vec3 fresnel = f0 + (max(vec3(gloss), f0) - f0) * (k2 * k2 * k);
             vec3 diffuseColor = albedo.rgb * (1.0 - metal);
 
             // Sky and ground light from above and below.
-            vec3 hemi = ambient * (0.65 + 0.35 * n.y);
-            vec3 diffuse = diffuseColor * hemi;
+            vec3 diffuse = diffuseColor * ambient * (0.65 + 0.35 * n.y);
             vec3 specular = vec3(0.0);
-
             vec3 l = -sunDir;
-            float nl = max(dot(n, l), 0.0);
+            float nl = dot(n, l);
             if (nl > 0.0)
             {
                 float sh = shadowAt(n);
-                vec3 h = normalize(l + v);
-                diffuse += diffuseColor * sunColor * nl * sh;
-                specular += fresnel * sunColor * (pow(max(dot(n, h), 0.0), shininess) * specNorm * nl * sh);
+                diffuse += diffuseColor * sunColor * (nl * sh);
+                if (shininess > 2.5)
+                {
+                    vec3 h = normalize(l + v);
+                    specular += fresnel * sunColor * (pow(max(dot(n, h), 0.0), shininess) * specNorm * nl * sh);
+                }
             }
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= lightCount) break;
                 vec3 toLight = lightPos[i].xyz - fragPos;
-                float dist = length(toLight);
-                vec3 ll = toLight / max(dist, 1e-4);
+                float d2 = dot(toLight, toLight);
                 float range = lightPos[i].w;
-                float fall = clamp(1.0 - (dist * dist) / (range * range), 0.0, 1.0);
-                fall = fall * fall;
+                float fall = clamp(1.0 - d2 / (range * range), 0.0, 1.0);
+                if (fall <= 0.0) continue;
+                fall *= fall;
+                vec3 ll = toLight * inversesqrt(max(d2, 1e-8));
                 if (lightColor[i].w > 0.5)
                 {
                     float cosOuter = lightDir[i].w;
-                    float cd = dot(-ll, lightDir[i].xyz);
-                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), cd);
+                    fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), dot(-ll, lightDir[i].xyz));
                 }
-                float pl = max(dot(n, ll), 0.0);
+                float pl = dot(n, ll);
                 if (fall <= 0.0 || pl <= 0.0) continue;
-                vec3 h = normalize(ll + v);
-                diffuse += diffuseColor * lightColor[i].rgb * pl * fall;
-                specular += fresnel * lightColor[i].rgb * (pow(max(dot(n, h), 0.0), shininess) * specNorm * pl * fall);
+                diffuse += diffuseColor * lightColor[i].rgb * (pl * fall);
+                if (shininess > 2.5)
+                {
+                    vec3 h = normalize(ll + v);
+                    specular += fresnel * lightColor[i].rgb * (pow(max(dot(n, h), 0.0), shininess) * specNorm * pl * fall);
+                }
             }
-            vec3 r = reflect(-v, n);
-            // Smooth surfaces see a brighter, sharper sky: the clear coat look of glossy paint.
-            vec3 reflection = environment(r, gloss) * fresnel * reflectionIntensity * (1.0 + 2.0 * gloss * (1.0 - metal * 0.5));
-            vec3 color = diffuse + specular + reflection + emission;
+            vec3 reflection;
+            if (reflective > 0.5)
+            {
+                // Smooth surfaces see a brighter, sharper sky: the clear coat look of glossy paint.
+                reflection = environment(reflect(-v, n), gloss) * fresnel * reflectionIntensity * (1.0 + 2.0 * gloss * (1.0 - metal * 0.5));
+            }
+            else reflection = (skyHorizon * 0.4 + skyTop * 0.3 + skyGround * 0.3) * fresnel * reflectionIntensity;
+            vec3 color = shoulder(diffuse + specular + reflection + emission);
             float alpha = albedo.a;
             if (alpha < 0.999) alpha = clamp(alpha + max(max(fresnel.r, fresnel.g), fresnel.b) * 0.6, 0.0, 1.0);
-            float d = length(viewPos - fragPos) * fogDensity;
-            float visible = exp(-d * d);
-            color = mix(fogColor, shoulder(color), visible);
+            if (fogDensity > 0.0)
+            {
+                float d = eyeDist * fogDensity;
+                color = mix(fogColor, color, exp(-d * d));
+            }
             finalColor = vec4(color, alpha);
         }
         """;
@@ -211,9 +229,11 @@ internal static class ShaderSources
         void main()
         {
             vec3 d = normalize(fragPos - viewPos);
-            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.5)) : mix(skyHorizon, skyGround, pow(min(-d.y * 4.0, 1.0), 0.6));
+            vec3 c = d.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(d.y)) : mix(skyHorizon, skyGround, sqrt(min(-d.y * 4.0, 1.0)));
             float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 2000.0) * 6.0 + pow(s, 60.0) * 0.25 + pow(s, 6.0) * 0.06);
+            float s2 = s * s; float s4 = s2 * s2; float s8 = s4 * s4; float s64 = s8 * s8; s64 *= s64 * s64;
+            float disc = smoothstep(0.9996, 0.9999, s);
+            c += sunColor * (disc * 6.0 + s64 * 0.25 + s4 * s2 * 0.06);
             // Haze near the horizon takes the fog's colour.
             float haze = clamp(fogDensity * 220.0, 0.0, 0.85) * (1.0 - clamp(abs(d.y) * 5.0, 0.0, 1.0));
             finalColor = vec4(mix(c, fogColor, haze), 1.0);
