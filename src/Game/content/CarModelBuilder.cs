@@ -21,21 +21,21 @@ public static class CarModelBuilder
     private const float LampIntensity = 1.5f;
 
     /// <summary>The model the menu, the dealership and the garage show.</summary>
-    public static GameObject Display(CarSpec spec, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
+    public static GameObject Display(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
     {
         var root = GameObject.CreateTemplate(pack.nameCar + "Model");
         var parts = Body(root.transform, pack, mats, body, mirrors);
-        var anchors = Anchors(root.transform, spec.Shape, "Wheels");
-        var cols = Colliders(root.transform, spec.Shape);
+        var anchors = Anchors(root.transform, design.Shape, "Wheels");
+        var cols = Colliders(root.transform, design.Shape);
         var loader = parts.gameObject.AddComponent<LoadParts>();
         loader.packParts = pack;
         loader.WheelsMesh = anchors;
-        AddHeadlights(parts, spec.Shape, loader);
+        AddHeadlights(parts, design.Shape, loader);
         var aux = root.AddComponent<WheelAux>();
         aux.parentParts = parts;
         aux.WheelsMesh = anchors;
         aux.WheelsCol = cols;
-        aux.Size = spec.Shape.WheelSize;
+        aux.Size = design.Shape.WheelSize;
         return root;
     }
 
