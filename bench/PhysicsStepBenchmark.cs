@@ -7,7 +7,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// Cost of one physics step of a city-sized scene: one car on four wheel colliders driving in a
-/// circle (or parked), 60 kinematic boxes moved like traffic along a street, 1000 static boxes and the ground.
+/// circle (or standing still), 60 kinematic boxes moved like traffic along a street, 1000 static boxes and the ground.
 /// Times <see cref="PhysicsWorld.FixedStep"/> alone: transform sync, wheels, the world step, events.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
@@ -25,7 +25,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         // A first, discarded run lets the JIT finish optimising; the first run was 4–8× slower.
         MedianStep(true, true, true, parked: false);
         yield return new Figure("physics.step_car_60kinematic_1000static", MedianStep(true, true, true, parked: false), "us", Steps);
-        yield return new Figure("physics.step_parkedcar_60kinematic_1000static", MedianStep(true, true, true, parked: true), "us", Steps);
+        yield return new Figure("physics.step_standingcar_60kinematic_1000static", MedianStep(true, true, true, parked: true), "us", Steps);
         yield return new Figure("physics.step_1000static_only", MedianStep(false, false, true, parked: false), "us", Steps);
         yield return new Figure("physics.step_car_only", MedianStep(true, false, false, parked: false), "us", Steps);
     }

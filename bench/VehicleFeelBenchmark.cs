@@ -35,10 +35,16 @@ public sealed class VehicleFeelBenchmark : IBenchmark
             var (_, quarter, _) = Drive(150f, 0.5f, shift);
             yield return new Figure(FormattableString.Invariant($"vehicle.feel.400_m.t150_c0.5_shift{shift:0.0}"), quarter, "s", 1);
         }
+        foreach (var (label, turbo, nos) in new[] { ("turbo", true, false), ("nitrous", false, true) })
+        {
+            var (sprint, quarter, _) = Drive(150f, 0.5f, 0.3f, turbo, nos);
+            yield return new Figure($"vehicle.feel.0_100_kmh.t150_c0.5_{label}", sprint, "s", 1);
+            yield return new Figure($"vehicle.feel.400_m.t150_c0.5_{label}", quarter, "s", 1);
+        }
     }
 
     /// <summary>Seconds to 100 km/h, seconds to 400 m and the speed there, km/h.</summary>
-    private static (double sprint, double quarter, double speed) Drive(float torque, float clutch, float shift)
+    private static (double sprint, double quarter, double speed) Drive(float torque, float clutch, float shift, bool turbo = false, bool nitrous = false)
     {
         var rt = new Runtime();
         VehicleController car = null!;
@@ -52,13 +58,15 @@ public sealed class VehicleFeelBenchmark : IBenchmark
             car.ClutchInertia = clutch;
             car.GearShiftingDelay = shift;
             car.MaxSpeed = 320f;
-            car.UseTurbo = false;
+            car.UseTurbo = turbo;
+            car.UseNOS = nitrous;
             car.AutomaticGear = true;
         });
         car.HandbrakeInput = 1f;
         for (int i = 0; i < 100; i++) rt.Step(Step);
         car.HandbrakeInput = 0f;
         car.GasInput = 1f;
+        car.BoostInput = nitrous;
         float start = car.transform.position.Z, t = 0f;
         double sprint = double.NaN;
         while (t < 60f && car.transform.position.Z - start < 400f)

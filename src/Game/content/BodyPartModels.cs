@@ -59,12 +59,12 @@ public static class BodyPartModels
         float z0 = s.CabinFront + 0.06f, z1 = s.FrontZ - s.NoseRadius - 0.06f;
         int slot = style == "carbon" ? Carbon : Paint;
         float Width(float z) => s.SectionAt(z).HalfWidth * 0.7f;
-        Shapes.Sheet(d, 10, 8, (u, v) =>
+        Shapes.Sheet(d, 24, 14, (u, v) =>
         {
             float z = z0 + (z1 - z0) * u;
             float x = (v * 2 - 1) * Width(z);
             float bulge = style == "bulge" ? 0.05f * MathF.Sin(MathF.PI * v) * MathF.Sin(MathF.PI * Math.Min(1, u * 1.3f)) : 0f;
-            return OnTop(s, x, z, 0.01f + bulge);
+            return OnTop(s, x, z, 0.012f + bulge);
         }, Vector3.UnitY, slot, 0.012f);
         float zm = (z0 + z1) / 2;
         if (style == "vented")

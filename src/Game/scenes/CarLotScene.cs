@@ -50,9 +50,24 @@ public sealed class CarLotScene : ISceneBuilder
         var paint = new Color(Rng.Value, Rng.Value, Rng.Value);
         var loader = car.GetComponentInChildren<LoadParts>()!;
         loader.RandomColor = paint;
+        var mirrors = Rng.Int(1, 10) >= 6 ? paint : Color.black;
         foreach (var r in loader.GetComponentsInChildren<MeshRenderer>())
-            foreach (var m in r.materials)
-                if (m.name == CarMaterials.BodyName + Renderer.InstanceSuffix) { m.color = paint; m.mainTexture = null; }
+        {
+            Repaint(r, CarMaterials.BodyName, paint, true);
+            Repaint(r, CarMaterials.MirrorName, mirrors, false);
+        }
+    }
+
+    /// <summary>Paints this renderer's own copy of the named material; renderers without it keep their shared assets.</summary>
+    private static void Repaint(MeshRenderer r, string material, Color color, bool plain)
+    {
+        if (!r.sharedMaterials.Any(m => m.name == material)) return;
+        foreach (var m in r.materials)
+        {
+            if (m.name != material + Renderer.InstanceSuffix) continue;
+            m.color = color;
+            if (plain) m.mainTexture = null;
+        }
     }
 
     private static void SetLight()

@@ -190,6 +190,9 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var rt = panel.rectTransform;
         rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
         rt.pivot = new Vector2(1, 0.5f);
+        var drop = panel.gameObject.AddComponent<Shadow>();
+        drop.effectColor = new Color(0f, 0f, 0f, 0.35f);
+        drop.effectDistance = new Vector2(-6f, -8f);
         var animator = panel.gameObject.AddComponent<Animator>();
         var tween = panel.gameObject.AddComponent<AnimatorTween>();
         tween.offPosition = new Vector2(420, -20);
@@ -198,8 +201,10 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var title = UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "Definições", 28, Ink, TextAnchor.MiddleLeft);
         title.fontStyle = FontStyle.Bold;
         var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)),
-            "A sliding panel driven by an animator bool. The text wraps inside its rectangle, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
-        _ = body;
+            "A sliding panel driven by an animator bool. This text wraps inside its rectangle and picks the largest size that fits it, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
+        body.resizeTextForBestFit = true;
+        body.resizeTextMinSize = 14;
+        body.resizeTextMaxSize = 30;
         var close = UiFactory.Button("CloseButton", rt, "Close", new Vector2(0, -240), new Vector2(200, 52), Blue);
         close.onClick.AddListener(() => animator.SetBool("Open", false));
         return animator;

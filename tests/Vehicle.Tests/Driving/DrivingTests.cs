@@ -57,6 +57,23 @@ public class DrivingTests
         Assert.True(quick < slow - 0.2f, $"0.8: {slow:0.00} s, 0.2: {quick:0.00} s");
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TurboAndNitrousAreFelt(bool turbo, bool nitrous)
+    {
+        static float Quarter(bool turbo, bool nitrous)
+        {
+            var t = new TestCar(c => { c.UseTurbo = turbo; c.UseNOS = nitrous; }).Settle();
+            t.Car.GasInput = 1f;
+            t.Car.BoostInput = nitrous;
+            float z = t.Position.Z;
+            return t.RunUntil(() => t.Position.Z - z >= 400f, 40f);
+        }
+        float plain = Quarter(false, false), boosted = Quarter(turbo, nitrous);
+        Assert.True(boosted < plain - 0.2f, $"plain {plain:0.00} s, boosted {boosted:0.00} s");
+    }
+
     [Fact]
     public void BrakesStopTheCar()
     {
