@@ -36,9 +36,9 @@ public sealed class CarFeelBenchmark : IBenchmark
 
     private static IEnumerable<Figure> Car(int id)
     {
-        var spec = CarCatalogData.All[id];
+        var design = CarCatalogData.All[id];
         string n = "car" + (id + 1);
-        for (int level = 0; level < spec.Power.Length; level++)
+        for (int level = 0; level < design.Power.Length; level++)
         {
             Prefs.SetInt(n + "power", level);
             var (sprint, quarter) = Launch(id);
@@ -46,7 +46,7 @@ public sealed class CarFeelBenchmark : IBenchmark
             yield return new Figure($"cars.feel.{n}.power{level}.400_m", quarter, "s", 1);
         }
         Prefs.SetInt(n + "power", 0);
-        for (int level = 0; level < spec.Brake.Length; level++)
+        for (int level = 0; level < design.Brake.Length; level++)
         {
             Prefs.SetInt(n + "brake", level);
             yield return new Figure($"cars.feel.{n}.brake{level}.100_0_kmh", Braking(id), "m", 1);

@@ -19,7 +19,7 @@ public sealed class CoreFrameBenchmark : IBenchmark
         {
             for (int i = 0; i < 2000; i++) new GameObject($"o{i}").AddComponent<Spinner>();
         });
-        double us = Measure.MedianMicroseconds(60, 300, () => rt.Step(1f / 60f));
+        double us = Measure.MedianMicroseconds(3000, 300, () => rt.Step(1f / 60f)); // long warm-up: tiered JIT
         yield return new Figure("core.frame_2000_components", us, "us", 300);
     }
 }

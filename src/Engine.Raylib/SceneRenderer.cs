@@ -186,6 +186,7 @@ internal sealed partial class SceneRenderer : IDisposable
         lit.Set("uvTransform", new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
         Texture? tex = mat.mainRenderTexture ?? (Texture?)mat.mainTexture;
         lit.SetMainTexture(tex is null ? white : RaylibTextures.Get(tex));
+        lit.Set("hasTexture", tex is null ? 0f : 1f);
     }
 
     private void DrawSky(Camera cam)

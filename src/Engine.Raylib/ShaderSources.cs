@@ -53,6 +53,7 @@ internal static class ShaderSources
         uniform float specNorm;
         uniform float reflective;
         uniform float unlit;
+        uniform float hasTexture;
         uniform float receiveShadows;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
@@ -121,7 +122,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 albedo = baseColor * texture(texture0, fragUV) * fragColor;
+            vec4 albedo = baseColor * fragColor;
+            if (hasTexture > 0.5) albedo *= texture(texture0, fragUV);
             if (unlit > 0.5)
             {
                 finalColor = vec4(albedo.rgb + emission, albedo.a);
@@ -156,9 +158,8 @@ internal static class ShaderSources
                     specular += fresnel * sunColor * (pow(max(dot(n, h), 0.0), shininess) * specNorm * nl * sh);
                 }
             }
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            for (int i = 0; i < lightCount; i++)
             {
-                if (i >= lightCount) break;
                 vec3 toLight = lightPos[i].xyz - fragPos;
                 float d2 = dot(toLight, toLight);
                 float range = lightPos[i].w;

@@ -18,7 +18,7 @@ public sealed class CarCatalog
     public Cars[] cars { get; }
     /// <summary>Parts packs, by catalogue ID.</summary>
     public PackParts[] packs { get; }
-    public CarSpec[] specs { get; }
+    public CarDesign[] designs { get; }
     /// <summary>Drivable templates, by catalogue ID: the player's car in the city and the races, and opponents.</summary>
     public GameObject[] drivable { get; }
     public CarMaterials materials { get; } = new();
@@ -28,81 +28,81 @@ public sealed class CarCatalog
 
     public int Count => cars.Length;
 
-    private CarCatalog(CarSpec[] all)
+    private CarCatalog(CarDesign[] all)
     {
         using (Runtime.Current.BeginTemplates())
         {
-            specs = all;
+            designs = all;
             var wheelPacks = new Dictionary<string, PackWheels>(StringComparer.Ordinal);
             var wheelMeshes = new Dictionary<string, Mesh>(StringComparer.Ordinal);
-            packs = all.Select((spec, id) => Pack(spec, id, wheelPacks, wheelMeshes)).ToArray();
-            cars = all.Select((spec, id) => Entry(spec, id, packs[id])).ToArray();
+            packs = all.Select((design, id) => Pack(design, id, wheelPacks, wheelMeshes)).ToArray();
+            cars = all.Select((design, id) => Entry(design, id, packs[id])).ToArray();
             drivable = new GameObject[all.Length];
             for (int id = 0; id < all.Length; id++) drivable[id] = Drivable(all[id], packs[id]);
         }
     }
 
-    private static Cars Entry(CarSpec spec, int id, PackParts pack) => new()
+    private static Cars Entry(CarDesign design, int id, PackParts pack) => new()
     {
-        ID = id, packParts = pack, price = spec.Price, gearbox = spec.Gearbox, traction = spec.Traction,
-        tractionInfo = spec.TractionInfo, consumption = spec.Consumption, capacity = spec.Capacity, BlockGarage = spec.BlockGarage,
+        ID = id, packParts = pack, price = design.Price, gearbox = design.Gearbox, traction = design.Traction,
+        tractionInfo = design.TractionInfo, consumption = design.Consumption, capacity = design.Capacity, BlockGarage = design.BlockGarage,
     };
 
-    private PackParts Pack(CarSpec spec, int id, Dictionary<string, PackWheels> wheelPacks, Dictionary<string, Mesh> wheelMeshes)
+    private PackParts Pack(CarDesign design, int id, Dictionary<string, PackWheels> wheelPacks, Dictionary<string, Mesh> wheelMeshes)
     {
-        var body = CarMaterials.Body(spec.Paint);
+        var body = CarMaterials.Body(design.Paint);
         var pack = new PackParts
         {
             nameCar = SaveKeys.NameCar(id),
-            defaultWheel = spec.DefaultWheel,
-            wheels = WheelPack(spec.Wheels, wheelPacks, wheelMeshes),
-            WheelsPrice = spec.WheelsPrice,
-            NewHood = spec.NewHood,
-            power = PartFactory.Ladder(spec.Power, spec),
-            velocity = PartFactory.Ladder(spec.Velocity, spec),
-            sprint = PartFactory.Ladder(spec.Sprint, spec),
-            clutch = PartFactory.Ladder(spec.Clutch, spec),
-            brake = PartFactory.Ladder(spec.Brake, spec),
-            turboPrice = spec.TurboPrice,
-            nosPrice = spec.NosPrice,
+            defaultWheel = design.DefaultWheel,
+            wheels = WheelPack(design.Wheels, wheelPacks, wheelMeshes),
+            WheelsPrice = design.WheelsPrice,
+            NewHood = design.NewHood,
+            power = PartFactory.Ladder(design.Power, design),
+            velocity = PartFactory.Ladder(design.Velocity, design),
+            sprint = PartFactory.Ladder(design.Sprint, design),
+            clutch = PartFactory.Ladder(design.Clutch, design),
+            brake = PartFactory.Ladder(design.Brake, design),
+            turboPrice = design.TurboPrice,
+            nosPrice = design.NosPrice,
             carMaterial = body,
-            mirrorMaterial = CarMaterials.Mirror(spec.Paint),
+            mirrorMaterial = CarMaterials.Mirror(design.Paint),
             rimsMaterial = CarMaterials.Rims(),
-            covers = PartFactory.Covers(spec, id),
+            covers = PartFactory.Covers(design, id),
         };
-        FillParts(pack, spec, body);
-        var (bodyMesh, mirrorMesh) = Meshes(spec, pack);
-        pack.car = CarModelBuilder.Display(spec, pack, materials, bodyMesh, mirrorMesh);
+        FillParts(pack, design, body);
+        var (bodyMesh, mirrorMesh) = Meshes(design, pack);
+        pack.car = CarModelBuilder.Display(design, pack, materials, bodyMesh, mirrorMesh);
         return pack;
     }
 
     private readonly Dictionary<PackParts, (Mesh body, Mesh mirrors)> meshes = new();
 
-    private (Mesh body, Mesh mirrors) Meshes(CarSpec spec, PackParts pack)
+    private (Mesh body, Mesh mirrors) Meshes(CarDesign design, PackParts pack)
     {
         if (meshes.TryGetValue(pack, out var made)) return made;
-        made = (CarBodyModel.Body(spec.Shape).ToMesh(pack.nameCar + " body"), CarBodyModel.Mirrors(spec.Shape).ToMesh(pack.nameCar + " mirrors"));
+        made = (CarBodyModel.Body(design.Shape).ToMesh(pack.nameCar + " body"), CarBodyModel.Mirrors(design.Shape).ToMesh(pack.nameCar + " mirrors"));
         meshes[pack] = made;
         return made;
     }
 
-    private GameObject Drivable(CarSpec spec, PackParts pack)
+    private GameObject Drivable(CarDesign design, PackParts pack)
     {
-        var (body, mirrors) = Meshes(spec, pack);
-        return DrivableCarBuilder.Build(spec, pack, materials, body, mirrors, spec.Capacity);
+        var (body, mirrors) = Meshes(design, pack);
+        return DrivableCarBuilder.Build(design, pack, materials, body, mirrors, design.Capacity);
     }
 
-    private void FillParts(PackParts pack, CarSpec spec, Material body)
+    private void FillParts(PackParts pack, CarDesign design, Material body)
     {
-        Parts[] List(string type, string[] styles) => PartFactory.PartList(type, styles, spec, body, materials);
-        pack.spoiler = List("spoiler", spec.Spoilers);
-        pack.hood = List("hood", spec.Hoods);
-        pack.roof = List("roof", spec.Roofs);
-        pack.exhaust = List("exhaust", spec.Exhausts);
-        pack.extra = List("extra", spec.Extras);
-        pack.frontskirt = List("frontskirt", spec.FrontSkirts);
-        pack.sideskirt = List("sideskirt", spec.SideSkirts);
-        pack.backskirt = List("backskirt", spec.BackSkirts);
+        Parts[] List(string type, string[] styles) => PartFactory.PartList(type, styles, design, body, materials);
+        pack.spoiler = List("spoiler", design.Spoilers);
+        pack.hood = List("hood", design.Hoods);
+        pack.roof = List("roof", design.Roofs);
+        pack.exhaust = List("exhaust", design.Exhausts);
+        pack.extra = List("extra", design.Extras);
+        pack.frontskirt = List("frontskirt", design.FrontSkirts);
+        pack.sideskirt = List("sideskirt", design.SideSkirts);
+        pack.backskirt = List("backskirt", design.BackSkirts);
     }
 
     /// <summary>Cars that list the same wheel styles share one pack.</summary>

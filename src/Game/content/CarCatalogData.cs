@@ -10,10 +10,10 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class CarCatalogData
 {
-    public static readonly CarSpec Base = new();
+    public static readonly CarDesign Base = new();
 
     /// <summary>car1: a small front-drive hatchback, the first car every player owns.</summary>
-    public static readonly CarSpec Hatchback = Base with
+    public static readonly CarDesign Hatchback = Base with
     {
         Price = 18000, Gearbox = 5, Traction = "FWD", TractionInfo = "front", Consumption = 17, Capacity = 40,
         Power = new float[] { 95, 115, 135, 160, 190 },
@@ -38,7 +38,7 @@ public static class CarCatalogData
     };
 
     /// <summary>car2: a rear-drive four-door saloon, long and calm.</summary>
-    public static readonly CarSpec Saloon = Base with
+    public static readonly CarDesign Saloon = Base with
     {
         Price = 42000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 12, Capacity = 60,
         Power = new float[] { 140, 165, 190, 215, 240, 265 },
@@ -63,7 +63,7 @@ public static class CarCatalogData
     };
 
     /// <summary>car3: a low fastback coupé with a hood it always wears.</summary>
-    public static readonly CarSpec Coupe = Base with
+    public static readonly CarDesign Coupe = Base with
     {
         Price = 68000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 11, Capacity = 55,
         Power = new float[] { 165, 190, 215, 240, 270 },
@@ -89,7 +89,7 @@ public static class CarCatalogData
     };
 
     /// <summary>car4: a long-hooded muscle car with chrome bumpers and round lamps.</summary>
-    public static readonly CarSpec Muscle = Base with
+    public static readonly CarDesign Muscle = Base with
     {
         Price = 85000, Gearbox = 4, Traction = "RWD", TractionInfo = "rear", Consumption = 7, Capacity = 70,
         Power = new float[] { 190, 220, 250, 280, 310 },
@@ -116,7 +116,7 @@ public static class CarCatalogData
     };
 
     /// <summary>car5: a tall four-wheel-drive pickup with a load bed; no turbo and no nitrous on offer.</summary>
-    public static readonly CarSpec Pickup = Base with
+    public static readonly CarDesign Pickup = Base with
     {
         Price = 52000, Gearbox = 5, Traction = "4x4", TractionInfo = "", Consumption = 8, Capacity = 80,
         Power = new float[] { 150, 170, 190, 210 },
@@ -145,7 +145,7 @@ public static class CarCatalogData
     };
 
     /// <summary>car6: a mid-engined wedge supercar on one wheel design of its own.</summary>
-    public static readonly CarSpec Wedge = Base with
+    public static readonly CarDesign Wedge = Base with
     {
         Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75,
         Power = new float[] { 230, 250, 270, 295, 320 },
@@ -174,5 +174,5 @@ public static class CarCatalogData
     };
 
     /// <summary>Every car, by catalogue ID.</summary>
-    public static readonly CarSpec[] All = { Hatchback, Saloon, Coupe, Muscle, Pickup, Wedge };
+    public static readonly CarDesign[] All = { Hatchback, Saloon, Coupe, Muscle, Pickup, Wedge };
 }

@@ -24,16 +24,16 @@ public static class DrivableCarBuilder
     private const float GearingMargin = 1.08f;
     private static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
 
-    public static GameObject Build(CarSpec spec, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors, int capacity)
+    public static GameObject Build(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors, int capacity)
     {
-        var s = spec.Shape;
+        var s = design.Shape;
         var root = GameObject.CreateTemplate(pack.nameCar + "Car");
-        root.AddComponent<Rigidbody>().mass = spec.Mass;
+        root.AddComponent<Rigidbody>().mass = design.Mass;
         AddBodyCollider(root, s);
-        var engine = Controller(root, spec, capacity);
+        var engine = Controller(root, design, capacity);
         var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
         var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
-        AddWheels(root.transform, spec, pack.nameCar, anchors);
+        AddWheels(root.transform, design, pack.nameCar, anchors);
         var loader = parts.gameObject.AddComponent<LoadParts>();
         loader.Engine = engine;
         loader.packParts = pack;
@@ -51,30 +51,30 @@ public static class DrivableCarBuilder
         box.size = new Vector3(s.HalfWidth * 2, top - s.RideHeight - 0.04f, s.Length);
     }
 
-    private static VehicleController Controller(GameObject root, CarSpec spec, int capacity)
+    private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
     {
         var c = root.AddComponent<VehicleController>();
-        c.driveType = spec.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
-        c.totalGears = spec.Gearbox;
-        c.gearingTopSpeed = spec.Velocity.Max() * GearingMargin;
+        c.driveType = design.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
+        c.totalGears = design.Gearbox;
+        c.gearingTopSpeed = design.Velocity.Max() * GearingMargin;
         c.centerOfMass = new Vector3(0, CentreOfMassHeight, 0);
         c.FuelTankCapacity = capacity;
         c.FuelTank = capacity;
-        c.EngineTorque = spec.Power[0];
-        c.MaxSpeed = spec.Velocity[0];
-        c.ClutchInertia = spec.Sprint[0];
-        c.GearShiftingDelay = spec.Clutch[0];
-        c.BrakeTorque = spec.Brake[0];
+        c.EngineTorque = design.Power[0];
+        c.MaxSpeed = design.Velocity[0];
+        c.ClutchInertia = design.Sprint[0];
+        c.GearShiftingDelay = design.Clutch[0];
+        c.BrakeTorque = design.Brake[0];
         c.AutomaticGear = true;
         return c;
     }
 
-    private static void AddWheels(Transform root, CarSpec spec, string nameCar, Transform[] anchors)
+    private static void AddWheels(Transform root, CarDesign design, string nameCar, Transform[] anchors)
     {
-        var s = spec.Shape;
+        var s = design.Shape;
         var group = new GameObject("Wheels", root).transform;
         var pos = s.WheelPositions;
-        float corner = spec.Mass / 4;
+        float corner = design.Mass / 4;
         float spring = corner * Gravity / (Suspension * RestShare);
         float damper = 2 * DampingRatio * MathF.Sqrt(spring * corner);
         for (int i = 0; i < 4; i++)
@@ -86,7 +86,7 @@ public static class DrivableCarBuilder
             col.suspensionDistance = Suspension;
             col.suspensionSpring = new JointSpring { spring = spring, damper = damper, targetPosition = RestShare };
             col.mass = 20f;
-            Grip(col, spec.Grip);
+            Grip(col, design.Grip);
             var wheel = go.AddComponent<VehicleWheel>();
             wheel.axle = i < 2 ? WheelAxle.Front : WheelAxle.Rear;
             wheel.CodCar = nameCar;

@@ -9,22 +9,22 @@ namespace StanceCity.Game.Content;
 public static class PartFactory
 {
     /// <summary>A part list of one type: element i carries code i + 1, tag = the type name ("extra" for extras).</summary>
-    public static Parts[] PartList(string type, string[] styles, CarSpec spec, Material body, CarMaterials mats)
+    public static Parts[] PartList(string type, string[] styles, CarDesign design, Material body, CarMaterials mats)
     {
         var list = new Parts[styles.Length];
         for (int i = 0; i < styles.Length; i++)
         {
-            var go = PartTemplate(type, styles[i], i + 1, spec.Shape, body, mats);
-            list[i] = new Parts { Object = go, Price = PartPriceOf(spec, type, i) };
+            var go = PartTemplate(type, styles[i], i + 1, design.Shape, body, mats);
+            list[i] = new Parts { Object = go, Price = PartPriceOf(design, type, i) };
         }
         if (type == "extra") WireConflicts(list, styles);
         return list;
     }
 
-    private static int PartPriceOf(CarSpec spec, string type, int i)
+    private static int PartPriceOf(CarDesign design, string type, int i)
     {
-        bool stock = i == 0 && type is "exhaust" or "frontskirt" or "backskirt" || i == 0 && type == "hood" && spec.NewHood;
-        return stock ? 0 : (int)(spec.PartPrice * (1 + 0.45f * i) * (type == "extra" ? 0.6f : 1f));
+        bool stock = i == 0 && type is "exhaust" or "frontskirt" or "backskirt" || i == 0 && type == "hood" && design.NewHood;
+        return stock ? 0 : (int)(design.PartPrice * (1 + 0.45f * i) * (type == "extra" ? 0.6f : 1f));
     }
 
     private static GameObject PartTemplate(string type, string style, int code, CarShape shape, Material body, CarMaterials mats)
@@ -75,18 +75,18 @@ public static class PartFactory
     }
 
     /// <summary>The car's covers: procedural liveries, each colourable or not by its style.</summary>
-    public static Cover[] Covers(CarSpec spec, int id) =>
-        spec.Covers.Select((style, i) => new Cover
+    public static Cover[] Covers(CarDesign design, int id) =>
+        design.Covers.Select((style, i) => new Cover
         {
-            texture = CoverTextures.Build(style, spec.CoverTint, id * 10 + i + 1),
+            texture = CoverTextures.Build(style, design.CoverTint, id * 10 + i + 1),
             colorable = CoverTextures.IsColorable(style),
         }).ToArray();
 
     /// <summary>A ladder from its values: rung 0 is stock and free; each further rung costs more than the last.</summary>
-    public static Performance[] Ladder(float[] values, CarSpec spec) =>
+    public static Performance[] Ladder(float[] values, CarDesign design) =>
         values.Select((v, i) => new Performance
         {
             Value = v,
-            Price = i == 0 ? 0 : (int)(spec.RungPrice * MathF.Pow(spec.RungPriceGrowth, i - 1)),
+            Price = i == 0 ? 0 : (int)(design.RungPrice * MathF.Pow(design.RungPriceGrowth, i - 1)),
         }).ToArray();
 }

@@ -64,7 +64,7 @@ internal static class ShowroomPanel
         title.rectTransform.offsetMin = new Vector2(68, 0);
         Line(col, "Finishes", "Fosca · Metálica · Espelhada", 20, Muted, -66);
         Line(col, "Keys", "Q qualidade · 0/2/4/8 AA · H sombras", 16, Muted, -100);
-        Line(col, "Keys2", "F filtragem · V resolução · T mesa", 16, Muted, -124);
+        Line(col, "Keys2", "F filtragem · V resolução · T mesa · N noite", 16, Muted, -124);
     }
 
     private static void Picture(RectTransform strip, RenderTexture picture)

@@ -35,6 +35,8 @@ public sealed class ShowroomScene : ISceneBuilder
         var cars = Enumerable.Range(0, Finishes.Length).Select(AddCar).ToArray();
         var controls = new GameObject("Controls").AddComponent<ShowroomControls>();
         controls.turntable = cars[1];
+        controls.sun = sun;
+        controls.nightLights = cars[1].GetComponentsInChildren<Light>();
         AddSpot(new Vector3(-3.2f, 6.5f, -3.5f), new Vector3(-CarSpacing * 0.5f, 0.6f, 0));
         AddSpot(new Vector3(3.2f, 6.5f, -3.5f), new Vector3(CarSpacing * 0.5f, 0.6f, 0));
         AddLampPost(new Vector3(-8.6f, 0, 2.5f));
@@ -172,6 +174,13 @@ public sealed class ShowroomScene : ISceneBuilder
             var flare = lamp.AddComponent<LensFlare>();
             flare.color = new Color(1f, 0.95f, 0.85f);
             flare.brightness = 0.55f;
+            var beam = lamp.AddComponent<Light>();
+            beam.type = LightType.Spot;
+            beam.color = new Color(1f, 0.95f, 0.85f);
+            beam.intensity = 2.2f;
+            beam.range = 22f;
+            beam.spotAngle = 55f;
+            lamp.transform.localRotation = Mathf.Euler(8f, 0, 0);
         }
     }
 

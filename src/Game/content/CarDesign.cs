@@ -6,7 +6,7 @@ namespace StanceCity.Game.Content;
 /// One car as authored: dealership figures, ladders, part styles, wheels, covers, paint and
 /// body. <see cref="CarCatalogData"/> declares a base car and each car as overrides of it.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public int Price { get; init; }
     public int Gearbox { get; init; } = 5;
