@@ -34,9 +34,16 @@ public sealed class LoaderCallback : Component
     {
         AudioListener.volume = NormalVolume;
         Time.timeScale = NormalTimeScale;
+    }
+
+    // The picture is chosen at creation: a new scene is drawn once before its scene-start
+    // steps, and that first frame should already show it.
+    public override void Awake()
+    {
         backgroundSprites = PictureFolder.LoadAll(PictureFolderName);
-        if (Background is not null && backgroundSprites.Length > 0)
-            Background.sprite = backgroundSprites[Rng.Int(0, backgroundSprites.Length - 1)];
+        if (Background is null || backgroundSprites.Length == 0) return;
+        Background.sprite = backgroundSprites[Rng.Int(0, backgroundSprites.Length - 1)];
+        Background.color = Color.white;
     }
 
     public override void Update()
