@@ -48,6 +48,8 @@ public sealed class VehicleCamera : Component
     [DoNotCopy] private float yaw;
     [DoNotCopy] private float orbitYaw;
     [DoNotCopy] private bool snapped;
+    [DoNotCopy] private int lastRenderFrame = -10;
+    [DoNotCopy] private Runtime? runtime;
 
     /// <summary>The view in use.</summary>
     public CameraMode cameraMode = CameraMode.Chase;
@@ -73,8 +75,33 @@ public sealed class VehicleCamera : Component
         snapped = false;
     }
 
-    /// <summary>Every frame, after the car has moved: places the camera for the current view.</summary>
+    /// <summary>Moves right before each frame is drawn, once the cars show their in-between pose.</summary>
+    public override void OnEnable()
+    {
+        runtime = Runtime.Current;
+        runtime.BeforeRender += OnBeforeRender;
+    }
+
+    /// <summary>Stops following the drawing.</summary>
+    public override void OnDisable()
+    {
+        if (runtime is not null) runtime.BeforeRender -= OnBeforeRender;
+        runtime = null;
+    }
+
+    /// <summary>Every frame, after the car has moved: places the camera for the current view, unless the drawing does it.</summary>
     public override void LateUpdate()
+    {
+        if (Time.frameCount - lastRenderFrame > 1) Place();
+    }
+
+    private void OnBeforeRender()
+    {
+        lastRenderFrame = Time.frameCount;
+        Place();
+    }
+
+    private void Place()
     {
         if (target is null || target.IsDestroyed) return;
         float dt = Time.deltaTime;

@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
@@ -69,6 +70,8 @@ public sealed class VehicleSceneManager : Component
         RegisterVehicle(vehicle);
         ActivePlayerVehicle = vehicle;
         vehicle.ManualUpshift += RaiseUpshift;
+        // The camera watches this car every frame: show it between physics steps, not in 50 Hz jumps.
+        if (vehicle.Body is { } body) body.interpolation = RigidbodyInterpolation.Interpolate;
         activePlayerCamera?.SetTarget(vehicle.gameObject);
         PlayerVehicleChanged?.Invoke(vehicle);
     }

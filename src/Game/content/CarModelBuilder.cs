@@ -19,6 +19,7 @@ public static class CarModelBuilder
     private const float LampRange = 30f;
     private const float LampAngle = 50f;
     private const float LampIntensity = 1.5f;
+    private const float DisplaySuspension = 0.05f;
 
     /// <summary>The model the menu, the dealership and the garage show.</summary>
     public static GameObject Display(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
@@ -73,10 +74,11 @@ public static class CarModelBuilder
         return Enumerable.Range(0, 4).Select(i =>
         {
             var go = new GameObject(WheelNames[i], group);
-            go.transform.localPosition = pos[i];
+            // With no body to rest on, a wheel hangs a full suspension length below its collider.
+            go.transform.localPosition = pos[i] + Vector3.UnitY * DisplaySuspension;
             var col = go.AddComponent<WheelCollider>();
             col.radius = CarShape.BaseTyreRadius;
-            col.suspensionDistance = 0.05f;
+            col.suspensionDistance = DisplaySuspension;
             return col;
         }).ToArray();
     }

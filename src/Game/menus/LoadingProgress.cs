@@ -14,7 +14,8 @@ public sealed class LoadingProgress : Component
     public Image? bar;
     public Text? tip;
 
-    public override void Start()
+    // Awake, not Start: a new scene is drawn once before its scene-start steps run.
+    public override void Awake()
     {
         if (tip is not null) tip.text = Translator.Text(TipKeys[Rng.Int(0, TipKeys.Length - 1)]);
         Show();

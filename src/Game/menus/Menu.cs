@@ -62,7 +62,14 @@ public sealed class Menu : Component
     [DoNotCopy] private Text? languageName;
     [DoNotCopy] private Text? sensibilityValue;
 
-    public override void Awake() => Bind(SettingsWidgets.Resolve(panel));
+    public override void Awake()
+    {
+        Bind(SettingsWidgets.Resolve(panel));
+        // A new scene is drawn once before its scene-start steps: label it already.
+        FirstRun.Apply();
+        translator = Translator.instance;
+        TranslateButtons();
+    }
 
     public override void Start()
     {

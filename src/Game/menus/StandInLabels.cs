@@ -11,7 +11,7 @@ public sealed class StandInLabels : Component
     public string titleKey = "";
     public string? infoKey;
 
-    public override void Start()
+    public override void Awake()
     {
         if (title is not null) title.text = Translator.Text(titleKey);
         if (info is not null) info.text = infoKey is null ? "" : Translator.Text(infoKey);

@@ -5,5 +5,5 @@ public sealed class GameStandIn : StandInScene
 {
     public override string Name => "Game";
 
-    protected override string TitleKey => "play";
+    protected override string TitleKey => "TitleInfo";
 }
