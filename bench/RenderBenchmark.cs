@@ -8,7 +8,8 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// Frame time of the window renderer at 1280×720 (run under a virtual screen): an empty frame,
-/// and a city of 2000 static boxes (culled and batched) from street level and from above.
+/// and a city of 2000 static boxes (culled and batched) from street level and from above, with
+/// and without the sun's shadows, and at the game's default render resolution.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -40,8 +41,9 @@ public sealed class RenderBenchmark : IBenchmark
             figures.Add(new Figure("render.boxes_2000_street_draw_calls", backend.LastDrawCalls, "draws", 1));
             QualitySettings.shadows = ShadowQuality.Disable;
             figures.Add(Time(runtime, backend, "render.boxes_2000_street_no_shadows"));
-            Screen.SetResolution(640, 360, false);
-            figures.Add(Time(runtime, backend, "render.boxes_2000_street_no_shadows_half_res"));
+            // The game's default render resolution: the window's size divided by 1.5, scaled up.
+            Screen.SetResolution(853, 480, false);
+            figures.Add(Time(runtime, backend, "render.boxes_2000_street_no_shadows_853x480"));
             Screen.Reset();
             cam.transform.position = new Vector3(Columns * Spacing * 0.5f, 260f, -120f);
             cam.transform.LookAt(new Vector3(Columns * Spacing * 0.5f, 0, Rows * Spacing * 0.5f));
