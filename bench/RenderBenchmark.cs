@@ -13,7 +13,7 @@ namespace StanceCity.Bench;
 public sealed class RenderBenchmark : IBenchmark
 {
     private const int Warmup = 30;
-    private const int Runs = 100;
+    private const int Runs = 300;
     private const int Columns = 50;
     private const int Rows = 40;
     private const float Spacing = 12f;

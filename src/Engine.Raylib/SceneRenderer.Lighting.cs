@@ -28,7 +28,6 @@ internal sealed partial class SceneRenderer
         }
         lit.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
         lit.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
-        lit.Set("shadowMode", shadowMode);
         lit.Set("shadowStrength", sun?.shadowStrength ?? 0f);
         lit.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
         lit.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));

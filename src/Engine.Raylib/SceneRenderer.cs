@@ -25,7 +25,8 @@ internal sealed partial class SceneRenderer : IDisposable
     // Below this glossiness (and metalness) the sky reflection is a flat average: it shows no shape.
     private const float RoughLimit = 0.05f;
 
-    private readonly ShaderProgram lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram[] litByShadowMode = Enumerable.Range(0, 3).Select(m => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(m))).ToArray();
+    private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.LitVertex, ShaderSources.DepthFragment);
     private readonly GpuMeshes meshes = new();
@@ -50,9 +51,10 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        if (!lit.IsValid || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        lit = litByShadowMode[0];
+        if (litByShadowMode.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        lit.Set("shadowMap", ShadowSlot);
+        foreach (var p in litByShadowMode) p.Set("shadowMap", ShadowSlot);
     }
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
@@ -61,6 +63,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         RefreshBatches(world);
         RenderShadows(world);
+        lit = litByShadowMode[shadowMode];
         meshes.Sweep();
     }
 
@@ -215,6 +218,7 @@ internal sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         shadowMap.Dispose();
         flares.Dispose();
-        lit.Dispose(); sky.Dispose(); depth.Dispose();
+        foreach (var p in litByShadowMode) p.Dispose();
+        sky.Dispose(); depth.Dispose();
     }
 }

@@ -5,6 +5,9 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>The lit fragment shader compiled for a shadow mode: 0 none, 1 hard, 2 soft.</summary>
+    public static string LitFragmentFor(int shadowMode) => LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n");
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -37,6 +40,9 @@ internal static class ShaderSources
     // there, so per-material values come in as uniforms and curves are polynomials or rationals.
     public const string LitFragment = """
         #version 330
+        #ifndef SHADOW_MODE
+        #define SHADOW_MODE 0
+        #endif
         #define MAX_LIGHTS 8
         in vec3 fragPos;
         in vec2 fragUV;
@@ -69,7 +75,6 @@ internal static class ShaderSources
         uniform vec4 lightPos[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
         uniform vec4 lightDir[MAX_LIGHTS];
-        uniform int shadowMode;
         uniform float shadowStrength;
         uniform float shadowTexel;
         out vec4 finalColor;
@@ -98,26 +103,29 @@ internal static class ShaderSources
             return min(c, vec3(knee)) + over / (1.0 + over / room);
         }
 
+        // One program per shadow mode: a software rasteriser runs both sides of a branch, so a
+        // mode chosen by a uniform would pay for every shadow tap on every pixel.
         float shadowAt(vec3 n)
         {
-            if (shadowMode == 0 || receiveShadows < 0.5) return 1.0;
+        #if SHADOW_MODE == 0
+            return 1.0;
+        #else
+            if (receiveShadows < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0025, 0.0006, clamp(dot(n, -sunDir), 0.0, 1.0));
+        #if SHADOW_MODE == 1
+            float lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #else
+            // 4x4 taps 1.5 texels apart: a soft edge for a fraction of a wide kernel's cost.
             float lit = 0.0;
-            if (shadowMode == 1)
-            {
-                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
-            else
-            {
-                // 4x4 taps 1.5 texels apart: a soft edge for a fraction of a wide kernel's cost.
-                for (int x = 0; x < 4; x++)
-                    for (int y = 0; y < 4; y++)
-                        lit += p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 1.5) * 1.5 * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 16.0;
-            }
+            for (int x = 0; x < 4; x++)
+                for (int y = 0; y < 4; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 1.5) * 1.5 * shadowTexel).r ? 0.0 : 1.0;
+            lit /= 16.0;
+        #endif
             return mix(1.0, lit, shadowStrength);
+        #endif
         }
 
         void main()

@@ -24,8 +24,11 @@ public sealed class LoaderCallback : Component
     /// <summary>True until the first frame of the loading scene has run.</summary>
     public bool isFirstUpdate = true;
 
-    /// <summary>Every picture of the "Loading/" folder.</summary>
-    public Sprite[] backgroundSprites = [];
+    /// <summary>
+    /// One slot per picture of the "Loading/" folder, filled when that picture is shown: each
+    /// decoded picture takes about 15 MB, so the ones not on screen are not kept in memory.
+    /// </summary>
+    public Sprite?[] backgroundSprites = [];
 
     /// <summary>The full-screen picture.</summary>
     public Image? Background;
@@ -40,10 +43,13 @@ public sealed class LoaderCallback : Component
     // steps, and that first frame should already show it.
     public override void Awake()
     {
-        backgroundSprites = PictureFolder.LoadAll(PictureFolderName);
-        if (Background is null || backgroundSprites.Length == 0) return;
-        Background.sprite = backgroundSprites[Rng.Int(0, backgroundSprites.Length - 1)];
-        Background.color = Color.white;
+        var files = PictureFolder.List(PictureFolderName);
+        backgroundSprites = new Sprite?[files.Length];
+        if (Background is null || files.Length == 0) return;
+        int pick = Rng.Int(0, files.Length - 1);
+        backgroundSprites[pick] = PictureFolder.Load(files[pick]);
+        Background.sprite = backgroundSprites[pick];
+        if (Background.sprite is not null) Background.color = Color.white;
     }
 
     public override void Update()

@@ -7,28 +7,19 @@ namespace StanceCity.Game.Core;
 /// <summary>Loads the PNG pictures of a folder under assets/ as UI sprites ("Loading/" holds the loading-screen backgrounds).</summary>
 public static class PictureFolder
 {
-    private static readonly Dictionary<string, Sprite[]> cache = new(StringComparer.Ordinal);
-
     /// <summary>Every picture of assets/<paramref name="folder"/>, by file name; a file that cannot be read is logged and skipped.</summary>
-    public static Sprite[] LoadAll(string folder)
+    public static Sprite[] LoadAll(string folder) => List(folder).Select(Load).OfType<Sprite>().ToArray();
+
+    /// <summary>The PNG files of assets/<paramref name="folder"/>, by file name.</summary>
+    public static string[] List(string folder)
     {
         var dir = Path.Combine(DataPaths.AssetsDir, folder.TrimEnd('/', '\\'));
-        lock (cache)
-        {
-            if (cache.TryGetValue(dir, out var known)) return known;
-            var sprites = ListPictures(dir).Select(LoadOne).OfType<Sprite>().ToArray();
-            cache[dir] = sprites;
-            return sprites;
-        }
-    }
-
-    private static IEnumerable<string> ListPictures(string dir)
-    {
         if (!Directory.Exists(dir)) return [];
-        return Directory.GetFiles(dir, "*.png").Order(StringComparer.Ordinal);
+        return Directory.GetFiles(dir, "*.png").Order(StringComparer.Ordinal).ToArray();
     }
 
-    private static Sprite? LoadOne(string file)
+    /// <summary>One picture as a sprite named after its file; null (and a warning) when it cannot be read.</summary>
+    public static Sprite? Load(string file)
     {
         try { return ToSprite(PngCodec.Decode(File.ReadAllBytes(file)), Path.GetFileNameWithoutExtension(file)); }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

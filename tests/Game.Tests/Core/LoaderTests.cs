@@ -83,15 +83,18 @@ public class LoaderTests
     {
         var rt = Start("Menu");
         Rng.Seed(7);
-        var pictures = PictureFolder.LoadAll("Loading/");
+        var pictures = PictureFolder.List("Loading/").Select(Path.GetFileNameWithoutExtension).ToArray();
         var shown = new List<string>();
         for (int i = 0; i < 8; i++)
         {
             Loader.Load(i % 2 == 0 ? "Garage" : "Menu");
             RunFrames(rt, 2);
-            var bg = EngineObject.FindObjectOfType<LoaderCallback>()!.Background!.sprite;
-            Assert.Contains(bg, pictures);
-            shown.Add(bg!.name);
+            var loader = EngineObject.FindObjectOfType<LoaderCallback>()!;
+            var bg = loader.Background!.sprite!;
+            Assert.Contains(bg.name, pictures);
+            Assert.Equal(pictures.Length, loader.backgroundSprites.Length);
+            Assert.Single(loader.backgroundSprites, s => s is not null);
+            shown.Add(bg.name);
             RunFrames(rt, 10);
         }
         Assert.True(shown.Distinct().Count() > 1);
