@@ -101,6 +101,8 @@ public sealed partial class Runtime
         pendingLoad = null;
         pendingOp = null;
         LoadSceneNow(name);
+        // The new scene is drawn at the end of this frame: its Starts must have run by then.
+        RunPendingStarts();
         if (done is not null) { done.progress = 1f; done.isDone = true; }
     }
 

@@ -26,7 +26,7 @@ public static class CarLotDemo
             new[] { ("hood", 2), ("exhaust", 2), ("spoiler", 1) }),
         new(new Color(0.93f, 0.93f, 0.9f), 0f, new Color(0.1f, 0.1f, 0.1f), 1, 0,
             new[] { ("exhaust", 2) }, new[] { 3, 4, 5 }),
-        new(new Color(0.95f, 0.45f, 0.05f), 0.6f, new Color(0.2f, 0.2f, 0.22f), 1, -1,
+        new(new Color(0.95f, 0.45f, 0.05f), 0.6f, new Color(0.2f, 0.2f, 0.22f), 1, 1,
             new[] { ("spoiler", 1), ("roof", 1), ("frontskirt", 2), ("backskirt", 3) }),
     };
 

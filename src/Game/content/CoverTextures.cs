@@ -8,7 +8,10 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class CoverTextures
 {
-    public const int Width = 256, Height = 128;
+    public const int Width = 512, Height = 256;
+    private const float CheckerColumns = 25.6f, CheckerRows = 12.8f;
+    /// <summary>Half size of the number roundel in uv units (round on a body about four times longer than its half girth).</summary>
+    private const float RoundelU = 0.074f, RoundelV = 0.266f;
 
     /// <summary>Whether the body paint still shows with the cover on.</summary>
     public static bool IsColorable(string style) => style is "stripes" or "sidestripe" or "number" or "checker";
@@ -60,13 +63,13 @@ public static class CoverTextures
     private static Color Checker(float u, float v, Color tint)
     {
         if (u > 0.3f || v < 0.25f || v > 0.75f) return Color.white;
-        int cu = (int)(u * Width / 10), cv = (int)(v * Height / 10);
+        int cu = (int)(u * CheckerColumns), cv = (int)(v * CheckerRows);
         return (cu + cv) % 2 == 0 ? tint : Color.white;
     }
 
     private static Color Number(float u, float v, Color tint, int seed)
     {
-        float du = (u - 0.47f) * Width / 19f, dv = (v - 0.5f) * Height / 34f;
+        float du = (u - 0.47f) / RoundelU, dv = (v - 0.5f) / RoundelV;
         float r = MathF.Sqrt(du * du + dv * dv);
         if (r > 1.1f) return Color.white;
         if (r > 0.92f) return tint;

@@ -28,6 +28,17 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_loaded_during_a_frame_has_started_before_that_frame_is_drawn()
+    {
+        var rt = WithScenes();
+        Recorder.Journal.Clear();
+        SceneManager.Register("D", _ => new GameObject("InD").AddComponent<Recorder>());
+        SceneManager.LoadScene("D");
+        rt.Step(0.01f);
+        Assert.Equal(new[] { "InD:Awake", "InD:OnEnable", "InD:Start" }, Recorder.Journal);
+    }
+
+    [Fact]
     public void DontDestroyOnLoad_keeps_an_object_across_loads()
     {
         var rt = WithScenes();

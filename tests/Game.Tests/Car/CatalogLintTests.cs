@@ -44,7 +44,7 @@ public sealed class CatalogLintTests : IDisposable
         foreach (var type in PackParts.PartTypes.Append("extra"))
         {
             var list = pack.GetParts(type);
-            Assert.InRange(list.Length, 2, type == "extra" ? 6 : 4);
+            Assert.InRange(list.Length, type == "extra" ? 4 : 2, type == "extra" ? 6 : 4);
             for (int i = 0; i < list.Length; i++) Assert.Equal(i + 1, list[i].Object.GetComponent<PartsAux>()!.CodIndex);
             foreach (var part in list)
             {

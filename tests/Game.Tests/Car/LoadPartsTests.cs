@@ -111,6 +111,17 @@ public class LoadPartsTests
     }
 
     [Fact]
+    public void Saved_headlight_colour_reaches_every_flare_and_light()
+    {
+        using var f = new CarFixture();
+        var blue = new Color(0.2f, 0.4f, 1f, 1f);
+        VectorStore.SetColor(N + "HeadLights", blue);
+        var loader = CarFixture.Loader(f.Assemble());
+        Assert.Equal(blue, loader.headLightsLens[0].color);
+        Assert.Equal(blue, loader.headLights[0].color);
+    }
+
+    [Fact]
     public void Saved_parts_are_fitted_by_code()
     {
         using var f = new CarFixture();
