@@ -93,6 +93,8 @@ public sealed class ShowroomScene : ISceneBuilder
         plinth.SetFloat(Material.GlossinessProperty, 0.7f);
         var disc = Static("Turntable", MeshBuilder.Cylinder(3.0f, 0.08f, 64), plinth);
         disc.transform.position = new Vector3(0, 0.04f, 0);
+        var ring = Static("Turntable light", MeshBuilder.Cylinder(3.04f, 0.025f, 64), Lamp("Ring light", new Color(0.35f, 0.65f, 1f)));
+        ring.transform.position = new Vector3(0, 0.03f, 0);
     }
 
     // The floor curving up into a wall: a side outline extruded across the room.
