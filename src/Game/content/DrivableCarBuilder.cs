@@ -65,7 +65,6 @@ public static class DrivableCarBuilder
         c.ClutchInertia = design.Sprint[0];
         c.GearShiftingDelay = design.Clutch[0];
         c.BrakeTorque = design.Brake[0];
-        c.AutomaticGear = true;
         return c;
     }
 
