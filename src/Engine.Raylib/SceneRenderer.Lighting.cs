@@ -15,7 +15,8 @@ internal sealed partial class SceneRenderer
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity);
         float fog = RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f;
-        foreach (var p in new[] { lit, sky })
+        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1] };
+        foreach (var p in frameLit.Append(sky))
         {
             p.Set("viewPos", cam.transform.position);
             p.Set("sunDir", sunDir);
@@ -26,16 +27,19 @@ internal sealed partial class SceneRenderer
             p.Set("fogColor", RaylibConvert.Rgb(RenderSettings.fogColor));
             p.Set("fogDensity", fog);
         }
-        lit.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
-        lit.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
-        lit.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-        lit.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
-        lit.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
-        SetPointLights(world, cam, frustum);
+        foreach (var p in frameLit)
+        {
+            p.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
+            p.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
+            p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
+            p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
+            p.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
+        }
+        SetPointLights(world, cam, frustum, frameLit);
     }
 
     // The most important point and spot lights for this view: bright, wide and near the camera.
-    private void SetPointLights(RenderWorld world, Camera cam, Frustum frustum)
+    private void SetPointLights(RenderWorld world, Camera cam, Frustum frustum, ShaderProgram[] programs)
     {
         lightChoice.Clear();
         var camPos = cam.transform.position;
@@ -58,10 +62,13 @@ internal sealed partial class SceneRenderer
             float cosOuter = MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
             lightDir[i] = new Vector4(Vector3.Normalize(l.transform.forward), cosOuter);
         }
-        lit.Set("lightCount", n);
-        lit.Set("lightPos", lightPos, n);
-        lit.Set("lightColor", lightColor, n);
-        lit.Set("lightDir", lightDir, n);
+        foreach (var p in programs)
+        {
+            p.Set("lightCount", n);
+            p.Set("lightPos", lightPos, n);
+            p.Set("lightColor", lightColor, n);
+            p.Set("lightDir", lightDir, n);
+        }
     }
 
     private void RenderShadows(RenderWorld world)

@@ -25,7 +25,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // Below this glossiness (and metalness) the sky reflection is a flat average: it shows no shape.
     private const float RoughLimit = 0.05f;
 
-    private readonly ShaderProgram[] litByShadowMode = Enumerable.Range(0, 3).Select(m => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(m))).ToArray();
+    // Index: shadow mode × 2 + (sky reflections ? 1 : 0).
+    private readonly ShaderProgram[] litPrograms = Enumerable.Range(0, 6)
+        .Select(i => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(i / 2, i % 2 == 1))).ToArray();
     private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.LitVertex, ShaderSources.DepthFragment);
@@ -51,10 +53,10 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = litByShadowMode[0];
-        if (litByShadowMode.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        lit = litPrograms[0];
+        if (litPrograms.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var p in litByShadowMode) p.Set("shadowMap", ShadowSlot);
+        foreach (var p in litPrograms) p.Set("shadowMap", ShadowSlot);
     }
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
@@ -63,7 +65,6 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         RefreshBatches(world);
         RenderShadows(world);
-        lit = litByShadowMode[shadowMode];
         meshes.Sweep();
     }
 
@@ -175,6 +176,8 @@ internal sealed partial class SceneRenderer : IDisposable
         if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive) return;
         lastMaterial = mat;
         lastReceive = receive;
+        bool reflective = mat.glossiness > RoughLimit || mat.metallic > RoughLimit;
+        lit = litPrograms[shadowMode * 2 + (reflective ? 1 : 0)];
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
@@ -183,7 +186,6 @@ internal sealed partial class SceneRenderer : IDisposable
         float shininess = MathF.Min(MathF.Pow(2f, 1f + 10f * mat.glossiness), MaxShininess);
         lit.Set("shininess", shininess);
         lit.Set("specNorm", (shininess + 2f) / 8f);
-        lit.Set("reflective", mat.glossiness > RoughLimit || mat.metallic > RoughLimit ? 1f : 0f);
         lit.Set("unlit", mat.unlit ? 1f : 0f);
         lit.Set("receiveShadows", receive ? 1f : 0f);
         lit.Set("uvTransform", new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y));
@@ -218,7 +220,7 @@ internal sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         shadowMap.Dispose();
         flares.Dispose();
-        foreach (var p in litByShadowMode) p.Dispose();
+        foreach (var p in litPrograms) p.Dispose();
         sky.Dispose(); depth.Dispose();
     }
 }

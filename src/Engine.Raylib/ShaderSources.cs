@@ -5,8 +5,9 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
-    /// <summary>The lit fragment shader compiled for a shadow mode: 0 none, 1 hard, 2 soft.</summary>
-    public static string LitFragmentFor(int shadowMode) => LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n");
+    /// <summary>The lit fragment shader compiled for a shadow mode (0 none, 1 hard, 2 soft) and for sky reflections or none.</summary>
+    public static string LitFragmentFor(int shadowMode, bool reflective) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define REFLECTIVE {(reflective ? 1 : 0)}\n");
 
     public const string LitVertex = """
         #version 330
@@ -43,6 +44,9 @@ internal static class ShaderSources
         #ifndef SHADOW_MODE
         #define SHADOW_MODE 0
         #endif
+        #ifndef REFLECTIVE
+        #define REFLECTIVE 1
+        #endif
         #define MAX_LIGHTS 8
         in vec3 fragPos;
         in vec2 fragUV;
@@ -57,7 +61,6 @@ internal static class ShaderSources
         uniform float glossiness;
         uniform float shininess;
         uniform float specNorm;
-        uniform float reflective;
         uniform float unlit;
         uniform float hasTexture;
         uniform float receiveShadows;
@@ -189,13 +192,12 @@ internal static class ShaderSources
                     specular += fresnel * lightColor[i].rgb * (pow(max(dot(n, h), 0.0), shininess) * specNorm * pl * fall);
                 }
             }
-            vec3 reflection;
-            if (reflective > 0.5)
-            {
-                // Smooth surfaces see a brighter, sharper sky: the clear coat look of glossy paint.
-                reflection = environment(reflect(-v, n), gloss) * fresnel * reflectionIntensity * (1.0 + 2.0 * gloss * (1.0 - metal * 0.5));
-            }
-            else reflection = (skyHorizon * 0.4 + skyTop * 0.3 + skyGround * 0.3) * fresnel * reflectionIntensity;
+        #if REFLECTIVE
+            // Smooth surfaces see a brighter, sharper sky: the clear coat look of glossy paint.
+            vec3 reflection = environment(reflect(-v, n), gloss) * fresnel * reflectionIntensity * (1.0 + 2.0 * gloss * (1.0 - metal * 0.5));
+        #else
+            vec3 reflection = (skyHorizon * 0.4 + skyTop * 0.3 + skyGround * 0.3) * fresnel * reflectionIntensity;
+        #endif
             vec3 color = shoulder(diffuse + specular + reflection + emission);
             float alpha = albedo.a;
             if (alpha < 0.999) alpha = clamp(alpha + max(max(fresnel.r, fresnel.g), fresnel.b) * 0.6, 0.0, 1.0);
