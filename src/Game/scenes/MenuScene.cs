@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
@@ -17,6 +18,8 @@ public sealed class MenuScene : ISceneBuilder
     {
         MenuStage.Build();
         GameServices.Add();
+        // The car on show wears its saved paint, as in every other scene that shows it.
+        new GameObject("Paint").AddComponent<LoadColors>().cars = CarCatalog.Current.packs;
         var flags = FlagArt.All();
         var panel = MenuSettingsPanel.Build(flags);
         var canvas = UiKit.Canvas("MenuCanvas");
