@@ -14,6 +14,8 @@ public sealed class MenuScene : ISceneBuilder
 {
     public string Name => nameof(Loader.Scene.Menu);
 
+    private const float TitleWidth = 420f;
+
     public void Build(Scene scene)
     {
         MenuStage.Build();
@@ -40,7 +42,9 @@ public sealed class MenuScene : ISceneBuilder
 
     private static void Title(Transform canvas)
     {
-        UiKit.Label(canvas, "Title", "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(56, -34), new(640, 76));
+        // As wide as the name, so the radio at the top centre sits clear of it.
+        var title = UiKit.Label(canvas, "Title", "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(56, -34), new(TitleWidth, 76));
+        title.horizontalOverflow = true;
         UiKit.Panel(canvas, "TitleBar", Palette.Accent, 3).At(new(0, 1), new(0, 1), new(60, -114), new(150, 6));
     }
 
