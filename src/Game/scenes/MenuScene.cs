@@ -79,6 +79,8 @@ public sealed class MenuScene : ISceneBuilder
         menu.settingsText = Caption(settings);
         var follow = UiKit.IconButton(canvas, "FollowButton", IconArt.Share, Palette.Button, Palette.Text, 28, "", 22).At(new(0, 0), new(0, 0), new(298, 36), new(200, 60));
         follow.onClick.AddListener(menu.OpenInsta);
+        // The page opens in the browser, outside the game: the button shows the press was taken.
+        follow.gameObject.AddComponent<ClickFlash>().button = follow;
         menu.followText = Caption(follow);
         var exit = UiKit.IconButton(canvas, "ExitButton", IconArt.Power, Palette.Button, Palette.Text, 30).At(new(0, 0), new(0, 0), new(510, 36), new(60, 60));
         exit.onClick.AddListener(menu.Exit);

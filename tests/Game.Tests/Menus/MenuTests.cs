@@ -248,6 +248,20 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_follow_button_lights_for_a_moment_when_pressed()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        var follow = EngineObject.FindObjectsOfType<StanceCity.Engine.UI.Button>().Single(b => b.gameObject.name == "FollowButton");
+        var idle = follow.targetGraphic!.color;
+        follow.onClick.Invoke();
+        h.Frames(1);
+        Assert.Equal(Palette.Accent, follow.targetGraphic.color);
+        h.Frames((int)(ClickFlash.FlashSeconds / MenuHarness.Frame) + 2);
+        Assert.Equal(idle, follow.targetGraphic.color);
+    }
+
+    [Fact]
     public void The_settings_panel_slides_open_and_escape_closes_it()
     {
         using var h = new MenuHarness();

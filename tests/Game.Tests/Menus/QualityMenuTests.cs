@@ -174,4 +174,22 @@ public class QualityMenuTests
             _ => Array.IndexOf(new[] { (480, 270), (960, 540), (1280, 720), (1920, 1080) }, (Screen.renderWidth, Screen.renderHeight)),
         });
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(3840, 2160)]
+    public void Every_resolution_button_reads_as_one_line(int width, int height)
+    {
+        using var h = new MenuHarness();
+        Screen.currentResolution = (width, height);
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        foreach (var label in q.btns_resolucao.Select(b => b.GetComponentInChildren<Text>()!))
+        {
+            int size = label.GetDrawSize();
+            Assert.Single(label.GetLines(size));
+            Assert.True(Text.Measurer.LineWidth(label.text, size, label.isBold) <= ((RectTransform)label.transform).rect.width, label.text);
+            Assert.True(size >= 10, $"{label.text} shrinks to {size}");
+        }
+    }
 }
