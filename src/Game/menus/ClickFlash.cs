@@ -16,7 +16,6 @@ public sealed class ClickFlash : Component
     public Button? button;
 
     [DoNotCopy] private Color buttonColor;
-    [DoNotCopy] private (Graphic graphic, Color color)[] content = [];
     [DoNotCopy] private float litFor;
 
     /// <summary>Whether the button shows its pressed look now.</summary>
@@ -32,13 +31,8 @@ public sealed class ClickFlash : Component
     public void Flash()
     {
         if (button?.targetGraphic is not { } bg) return;
-        if (!IsLit)
-        {
-            buttonColor = bg.color;
-            content = button.GetComponentsInChildren<Graphic>().Where(g => g != bg).Select(g => (g, g.color)).ToArray();
-        }
+        if (!IsLit) buttonColor = bg.color;
         bg.color = Palette.Accent;
-        foreach (var (g, _) in content) g.color = Palette.AccentText;
         litFor = FlashSeconds;
     }
 
@@ -48,6 +42,5 @@ public sealed class ClickFlash : Component
         litFor -= Time.unscaledDeltaTime;
         if (IsLit) return;
         if (button?.targetGraphic is { } bg) bg.color = buttonColor;
-        foreach (var (g, c) in content) g.color = c;
     }
 }
