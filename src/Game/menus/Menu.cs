@@ -122,11 +122,13 @@ public sealed class Menu : Component
         if (cars.Length == 0) return;
         int id = StoredIndex.ReadOr(SaveKeys.CurrentCar, cars.Length, SaveKeys.CurrentCarDefault, FirstOwnedCar);
         // Every later scene reads the selection too: they must all see the car shown here.
-        if (id != Prefs.GetInt(SaveKeys.CurrentCar, SaveKeys.CurrentCarDefault)) Prefs.SetInt(SaveKeys.CurrentCar, id);
+        if (!IsStored(SaveKeys.CurrentCar, id)) Prefs.SetInt(SaveKeys.CurrentCar, id);
         var model = cars[id];
         carOnShow = Instantiate(model, DisplaySpot, Quaternion.Identity);
         carOnShow.AddComponent<AutoRotate>().Vel = DisplayTurnRate;
     }
+
+    private static bool IsStored(string key, int value) => Prefs.KindOf(key) is PrefKind.Int && Prefs.GetInt(key) == value;
 
     /// <summary>The first car the player owns; car 0 (owned from the first run) when none is marked.</summary>
     private int FirstOwnedCar()
@@ -141,7 +143,7 @@ public sealed class Menu : Component
         translator = Translator.instance;
         int count = translator?.languages.Length ?? 0;
         currentLanguage = StoredIndex.ReadOr(SaveKeys.Language, count, SaveKeys.LanguageDefault, () => SaveKeys.LanguageDefault);
-        if (count > 0 && currentLanguage != Prefs.GetInt(SaveKeys.Language, SaveKeys.LanguageDefault)) Prefs.SetInt(SaveKeys.Language, currentLanguage);
+        if (count > 0 && Prefs.HasKey(SaveKeys.Language) && !IsStored(SaveKeys.Language, currentLanguage)) Prefs.SetInt(SaveKeys.Language, currentLanguage);
         ShowFlag();
         TranslateButtons();
     }
