@@ -5,6 +5,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Vehicle.Effects;
 using DriveType = StanceCity.Vehicle.DriveType;
 
 namespace StanceCity.Game.Content;
@@ -54,6 +55,7 @@ public static class DrivableCarBuilder
     private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
     {
         var c = root.AddComponent<VehicleController>();
+        root.AddComponent<EngineSound>();
         c.driveType = design.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
         c.totalGears = design.Gearbox;
         c.gearingTopSpeed = design.Velocity.Max() * GearingMargin;
@@ -65,7 +67,6 @@ public static class DrivableCarBuilder
         c.ClutchInertia = design.Sprint[0];
         c.GearShiftingDelay = design.Clutch[0];
         c.BrakeTorque = design.Brake[0];
-        c.AutomaticGear = true;
         return c;
     }
 

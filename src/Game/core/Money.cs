@@ -40,9 +40,15 @@ public sealed class Money : Component
     /// <summary>Subtracts <paramref name="howmuch"/> from the balance (rewards pass a negative amount) and refreshes the label.</summary>
     public void ChangeMoney(int howmuch)
     {
-        Prefs.SetInt(SaveKeys.Money, unchecked(Balance - howmuch));
+        Prefs.SetInt(SaveKeys.Money, After(howmuch));
         Refresh();
     }
+
+    /// <summary>
+    /// The balance after taking <paramref name="howmuch"/>, held at the int limits: the first-run
+    /// balance sits near the top of the range, and a wrapped sum would turn a prize into a debt.
+    /// </summary>
+    public static int After(int howmuch) => (int)Math.Clamp((long)Balance - howmuch, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// Takes <paramref name="howmuch"/> through the scene's wallet, or straight from the store
@@ -51,7 +57,7 @@ public sealed class Money : Component
     public static void Take(int howmuch)
     {
         if (SceneServices.IsLive(instance)) instance!.ChangeMoney(howmuch);
-        else Prefs.SetInt(SaveKeys.Money, unchecked(Balance - howmuch));
+        else Prefs.SetInt(SaveKeys.Money, After(howmuch));
     }
 
     /// <summary>Button handler: to the dealership through the loading screen.</summary>

@@ -21,6 +21,9 @@ public sealed class EngineSound : Component
     /// <summary>Engine loudness, 0..1.</summary>
     public float engineVolume = 0.5f;
 
+    // Made once and shared by every car: a street of traffic should not synthesize a clip each.
+    private static AudioClip? engineClip, whistleClip, screechClip;
+
     [DoNotCopy] private VehicleController? car;
     [DoNotCopy] private AudioSource? engine;
     [DoNotCopy] private AudioSource? whistle;
@@ -30,9 +33,9 @@ public sealed class EngineSound : Component
     public override void Start()
     {
         car = GetComponent<VehicleController>();
-        engine = Loop("EngineHum", EngineClip());
-        whistle = Loop("TurboWhistle", WhistleClip());
-        screech = Loop("TyreScreech", ScreechClip());
+        engine = Loop("EngineHum", engineClip ??= EngineClip());
+        whistle = Loop("TurboWhistle", whistleClip ??= WhistleClip());
+        screech = Loop("TyreScreech", screechClip ??= ScreechClip());
     }
 
     /// <summary>Every frame: pitch and loudness from the revs, the throttle, the boost and the slides.</summary>

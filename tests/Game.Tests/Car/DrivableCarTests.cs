@@ -5,6 +5,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Vehicle;
+using StanceCity.Vehicle.Settings;
 
 namespace StanceCity.Game.Tests.Car;
 
@@ -148,5 +149,21 @@ public sealed class DrivableCarTests : IDisposable
         Assert.Single(loader.WheelsMesh.Select(a => a.GetChild(a.childCount - 1).name).Distinct());
         Assert.DoesNotContain(loader.GetComponentsInChildren<StanceCity.Game.Core.PartsAux>(), p => p.CompareTag("extra"));
         Assert.False(Prefs.HasKey("car4exhaust"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_car_copy_follows_the_gearbox_chosen_in_the_menu(bool automatic)
+    {
+        var rt = new Runtime();
+        bool before = VehicleSettings.Instance.useAutomaticGear;
+        VehicleSettings.Instance.useAutomaticGear = automatic;
+        try
+        {
+            for (int id = 0; id < CarCatalog.Current.drivable.Length; id++)
+                Assert.Equal(automatic, Spawn(rt, id).AutomaticGear);
+        }
+        finally { VehicleSettings.Instance.useAutomaticGear = before; }
     }
 }

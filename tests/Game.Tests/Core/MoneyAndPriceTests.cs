@@ -66,6 +66,21 @@ public class MoneyAndPriceTests
     }
 
     [Theory]
+    [InlineData(1593835520, -600000000, int.MaxValue)]
+    [InlineData(-2000000000, 600000000, int.MinValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue - 1)]
+    public void The_balance_holds_at_the_int_limits_instead_of_wrapping(int balance, int howmuch, int expected)
+    {
+        using var store = new TempStore();
+        var s = Build(balance);
+        s.Money.ChangeMoney(howmuch);
+        Assert.Equal(expected, Prefs.GetInt("Money"));
+        Prefs.SetInt("Money", balance);
+        Money.Take(howmuch);
+        Assert.Equal(expected, Prefs.GetInt("Money"));
+    }
+
+    [Theory]
     [InlineData(300, 300, true)]
     [InlineData(300, 299, true)]
     [InlineData(300, 301, false)]
