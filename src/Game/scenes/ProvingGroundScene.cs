@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Core;
 using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
@@ -27,7 +28,9 @@ public sealed class ProvingGroundScene : ISceneBuilder
         manager.activePlayerCamera = camera;
         var car = PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f));
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
+        new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
+        new GameObject("ControlTypeSwitch").AddComponent<ControlTypeSwitch>();
         new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
     }
 
