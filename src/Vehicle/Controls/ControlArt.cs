@@ -26,11 +26,11 @@ public static class ControlArt
     /// <summary>The orange of pressed controls and markers.</summary>
     public static readonly Color Accent = new(1f, 0.6f, 0.12f, 1f);
 
-    private static readonly Color GlassTop = new(0.17f, 0.19f, 0.23f, 0.86f);
-    private static readonly Color GlassBottom = new(0.06f, 0.07f, 0.09f, 0.9f);
+    private static readonly Color GlassTop = new(0.17f, 0.19f, 0.23f, 0.92f);
+    private static readonly Color GlassBottom = new(0.06f, 0.07f, 0.09f, 0.95f);
     private static readonly Color Rim = new(1f, 1f, 1f, 0.3f);
-    private static readonly Color PressedTop = new(0.42f, 0.27f, 0.1f, 0.92f);
-    private static readonly Color PressedBottom = new(0.2f, 0.12f, 0.05f, 0.94f);
+    private static readonly Color PressedTop = new(0.5f, 0.31f, 0.1f, 0.95f);
+    private static readonly Color PressedBottom = new(0.24f, 0.14f, 0.05f, 0.96f);
 
     private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
@@ -149,7 +149,7 @@ public static class ControlArt
         var rimTop = new Color(0.26f, 0.27f, 0.3f, 1f);
         var rimBottom = new Color(0.08f, 0.08f, 0.1f, 1f);
         var spoke = new Color(0.55f, 0.57f, 0.62f, 1f);
-        yield return new(p => Circle(p, Vector2.Zero, 0.97f), _ => new Color(0, 0, 0, 0.35f));
+        yield return new(p => Circle(p, Vector2.Zero, 0.97f), p => Color.Lerp(GlassBottom, GlassTop, p.Y * 0.5f + 0.5f).WithAlpha(0.62f));
         yield return new(p => MathF.Abs(Circle(p, Vector2.Zero, 0.84f)) - 0.11f, p => Color.Lerp(rimBottom, rimTop, p.Y * 0.5f + 0.5f));
         yield return new(p => MathF.Abs(Circle(p, Vector2.Zero, 0.84f)) - 0.11f, p => Ridge(p));
         yield return new(p => MathF.Max(MathF.Max(MathF.Abs(Circle(p, Vector2.Zero, 0.84f)) - 0.115f, MathF.Abs(p.X) - 0.07f), 0.5f - p.Y), _ => Accent);
