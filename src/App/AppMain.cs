@@ -71,7 +71,8 @@ public static class AppMain
         catch (ScriptException e)
         {
             Log.Error(e.Message);
-            return ScriptRunner.NotFoundExitCode;
+            // A script that cannot be read at all is a bad command line; a bad line in it is a script failure.
+            return e.Line == 0 ? UsageExitCode : ScriptRunner.NotFoundExitCode;
         }
         catch (Exception e)
         {

@@ -118,7 +118,16 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0025, 0.0006, clamp(dot(n, -sunDir), 0.0, 1.0));
         #if SHADOW_MODE == 1
-            float lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            // Hard edges, but blended between the four nearest texels so they do not stair-step.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = p.z - bias;
+            float s00 = step(z, texture(shadowMap, base).r);
+            float s10 = step(z, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
+            float s11 = step(z, texture(shadowMap, base + vec2(shadowTexel)).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
         #else
             // 4x4 taps 1.5 texels apart: a soft edge for a fraction of a wide kernel's cost.
             float lit = 0.0;

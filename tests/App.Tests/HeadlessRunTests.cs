@@ -30,6 +30,7 @@ public class HeadlessRunTests
         { "key NoSuchKey 1\n", 3, "line 1" },
         { "frames 1\nfly away\n", 3, "line 2" },
         { "wait soon\n", 3, "line 1" },
+        { "frames 1\nclick\n", 3, "line 2" },
     };
 
     [Theory]
@@ -41,6 +42,15 @@ public class HeadlessRunTests
         var (code, err) = Run("--headless", "--data-dir", dir.Path, "--script", dir.File("s.txt"), "--seconds", "30");
         Assert.Equal(expectedCode, code);
         Assert.Contains(expectedMessage, err);
+    }
+
+    [Fact]
+    public void A_script_file_that_does_not_exist_is_a_bad_command_line()
+    {
+        using var dir = new TempDir();
+        var (code, err) = Run("--headless", "--data-dir", dir.Path, "--script", dir.File("missing.txt"));
+        Assert.Equal(AppMain.UsageExitCode, code);
+        Assert.Contains("cannot read the script", err);
     }
 
     [Fact]

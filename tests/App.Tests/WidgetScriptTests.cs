@@ -35,6 +35,16 @@ public class WidgetScriptTests
     }
 
     [Fact]
+    public void Two_clicks_on_consecutive_lines_both_land()
+    {
+        var (code, err) = RunGallery("frames 2\nclick Play\nclick Garage\nframes 2\nquit\n");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Gallery: Play clicked", err);
+        Assert.Contains("Gallery: Garage clicked", err);
+    }
+
+    [Fact]
     public void A_script_naming_no_widget_exits_3_and_says_which_line()
     {
         var (code, err) = RunGallery("frames 2\nclick Play\nclick Garagem\n");

@@ -25,7 +25,7 @@ public static class ScriptParser
             if (!arity.TryGetValue(verb, out var range))
                 throw new ScriptException(i + 1, $"unknown action '{parts[0]}'");
             var args = parts.Skip(1).ToList();
-            if (verb is "click") args = new List<string> { string.Join(' ', args) };
+            if (verb is "click" && args.Count > 0) args = new List<string> { string.Join(' ', args) };
             if (verb is "drag" && args.Count > 3) args = new List<string> { string.Join(' ', args.Take(args.Count - 2)), args[^2], args[^1] };
             if (args.Count < range.min || args.Count > range.max)
                 throw new ScriptException(i + 1, $"'{verb}' takes {(range.min == range.max ? range.min.ToString(CultureInfo.InvariantCulture) : $"{range.min}+")} argument(s)");
@@ -82,7 +82,7 @@ public static class ScriptParser
 }
 
 /// <summary>A script line that cannot be run; carries its line number.</summary>
-public sealed class ScriptException(int line, string message) : Exception($"script line {line}: {message}")
+public sealed class ScriptException(int line, string message) : Exception(line > 0 ? $"script line {line}: {message}" : message)
 {
     public int Line { get; } = line;
 }

@@ -36,7 +36,17 @@ public sealed class ScriptRunner : IHostDriver
 
     public ScriptRunner(IEnumerable<ScriptAction> actions) => this.actions = actions.ToList();
 
-    public static ScriptRunner FromFile(string path) => new(ScriptParser.Parse(File.ReadAllText(path)));
+    /// <summary>Reads and parses a script file; a file that cannot be read is a <see cref="ScriptException"/> (line 0).</summary>
+    public static ScriptRunner FromFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(0, $"cannot read the script '{path}': {e.Message}");
+        }
+        return new(ScriptParser.Parse(text));
+    }
 
     public void BeforeFrame(GameHost host)
     {
@@ -51,7 +61,10 @@ public sealed class ScriptRunner : IHostDriver
                 if (current is null) continue;
             }
             if (!current.Tick(host)) return; // the action needs more frames
+            bool releasedInput = current is Drag or HoldKeys;
             current = null;
+            // A release and the next press in one frame would merge into no click at all.
+            if (releasedInput) return;
         }
     }
 

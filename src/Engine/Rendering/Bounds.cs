@@ -10,6 +10,7 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Half the size along each axis.</summary>
     public Vector3 extents;
 
+    /// <summary>A box of full size <paramref name="size"/> around <paramref name="center"/>.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         this.center = center;
@@ -18,6 +19,7 @@ public struct Bounds : IEquatable<Bounds>
 
     /// <summary>Full size along each axis.</summary>
     public Vector3 size { readonly get => extents * 2f; set => extents = value * 0.5f; }
+    /// <summary>Lowest and highest corners.</summary>
     public readonly Vector3 min => center - extents;
     public readonly Vector3 max => center + extents;
 
@@ -43,9 +45,11 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Grows each side by half of <paramref name="amount"/>.</summary>
     public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
 
+    /// <summary>True when the point is inside or on the box.</summary>
     public readonly bool Contains(Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
 
+    /// <summary>True when the boxes overlap or touch.</summary>
     public readonly bool Intersects(Bounds b) =>
         min.X <= b.max.X && max.X >= b.min.X && min.Y <= b.max.Y && max.Y >= b.min.Y && min.Z <= b.max.Z && max.Z >= b.min.Z;
 

@@ -58,6 +58,7 @@ public sealed class Camera : Component
 
     /// <summary>Width of what the camera draws into, pixels: its target, else the window (× rect).</summary>
     public int pixelWidth => Math.Max(1, (int)MathF.Round((targetTexture?.width ?? Screen.width) * rect.width));
+    /// <summary>Height of what the camera draws into, pixels.</summary>
     public int pixelHeight => Math.Max(1, (int)MathF.Round((targetTexture?.height ?? Screen.height) * rect.height));
 
     /// <summary>Width over height of the view.</summary>

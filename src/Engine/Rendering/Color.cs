@@ -14,6 +14,7 @@ public struct Color : IEquatable<Color>
         this.r = r; this.g = g; this.b = b; this.a = a;
     }
 
+    /// <summary>Named opaque colours.</summary>
     public static Color white => new(1, 1, 1);
     public static Color black => new(0, 0, 0);
     public static Color red => new(1, 0, 0);
@@ -47,6 +48,7 @@ public struct Color : IEquatable<Color>
         return LerpUnclamped(x, y, t);
     }
 
+    /// <summary>Blend without clamping t (t outside 0..1 extrapolates).</summary>
     public static Color LerpUnclamped(Color x, Color y, float t) =>
         new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
 
@@ -62,6 +64,7 @@ public struct Color : IEquatable<Color>
     /// <summary>Channels as (r, g, b).</summary>
     public readonly Vector3 ToVector3() => new(r, g, b);
 
+    /// <summary>Channels as (r, g, b, a).</summary>
     public readonly Vector4 ToVector4() => new(r, g, b, a);
 
     /// <summary>Channels clamped to 0..1 and scaled to bytes.</summary>

@@ -11,10 +11,8 @@ public sealed class LensFlare : Component
 {
     /// <summary>Tint of the glow.</summary>
     public Color color = Color.white;
-    /// <summary>Size and strength of the glow (1 = about a metre across up close).</summary>
+    /// <summary>Size and strength of the glow (1 = about half a metre across up close, growing slowly with distance).</summary>
     public float brightness = 1f;
-    /// <summary>How fast it fades in and out when hidden or shown, per second.</summary>
-    public float fadeSpeed = 3f;
 
     public override void OnEnable() => RenderWorld.Current.Add(this);
 

@@ -20,8 +20,10 @@ public sealed class Mesh : EngineObject
     private int[][] subMeshes = { Array.Empty<int>() };
     private Bounds box;
 
+    /// <summary>An empty mesh (one empty sub-mesh).</summary>
     public Mesh() { }
 
+    /// <summary>An empty mesh with a name.</summary>
     public Mesh(string name) { this.name = name; }
 
     /// <summary>Changes whenever the geometry changes; the backend re-uploads when it differs from what it drew.</summary>

@@ -10,6 +10,7 @@ public readonly struct Ray
     /// <summary>Unit direction.</summary>
     public Vector3 direction { get; }
 
+    /// <summary>A ray from <paramref name="origin"/> along <paramref name="direction"/> (normalised here; zero becomes +z).</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;

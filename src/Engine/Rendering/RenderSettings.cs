@@ -33,6 +33,7 @@ public static class RenderSettings
     public static Color skyGroundColor { get => V.skyGroundColor; set => V.skyGroundColor = value; }
     /// <summary>Exponential-squared distance fog on or off.</summary>
     public static bool fog { get => V.fog; set => V.fog = value; }
+    /// <summary>Colour distant things fade to.</summary>
     public static Color fogColor { get => V.fogColor; set => V.fogColor = value; }
     /// <summary>Fog density per metre (exp² fog: visibility = exp(−(density·d)²)).</summary>
     public static float fogDensity { get => V.fogDensity; set => V.fogDensity = value; }

@@ -23,6 +23,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Renderer> Renderers => renderers;
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+    /// <summary>Enabled lights and lens flares on active objects.</summary>
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<LensFlare> Flares => flares;
 

@@ -15,6 +15,7 @@ public sealed class Sprite : EngineObject
     /// <summary>Pivot as a fraction of the rectangle (0.5, 0.5 = centre).</summary>
     public Vector2 pivot { get; }
 
+    /// <summary>A sprite over <paramref name="rect"/> (pixels from the bottom-left) of <paramref name="texture"/>.</summary>
     public Sprite(Texture2D texture, (float x, float y, float width, float height) rect, Vector2 pivot, string name = "")
     {
         this.texture = texture;
