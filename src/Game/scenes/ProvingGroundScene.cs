@@ -44,9 +44,6 @@ public sealed class ProvingGroundScene : ISceneBuilder
         sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
         RenderSettings.sun = sun;
         RenderSettings.fogDensity = 0.0018f;
-        // The plain present step blends the frame's alpha over black, which darkens smoke;
-        // the edge-smoothing present writes opaque pixels.
-        if (QualitySettings.antiAliasing == 0) QualitySettings.antiAliasing = 2;
     }
 
     private static VehicleCamera CameraRig()
