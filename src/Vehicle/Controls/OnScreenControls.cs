@@ -31,6 +31,9 @@ public sealed class OnScreenControls : Component
     /// <summary>Icons shrink to this share while their button is held.</summary>
     public const float PressedIconScale = 0.9f;
 
+    /// <summary>Opacity of the icon and label of a control the car cannot use.</summary>
+    public const float UnavailableAlpha = 0.3f;
+
     /// <summary>Tilt indicator turn at full lock, degrees.</summary>
     public const float TiltIndicatorAngle = 30f;
 
@@ -191,13 +194,13 @@ public sealed class OnScreenControls : Component
         icon.sprite = iconSprite;
         icon.color = tint;
         icon.raycastTarget = false;
-        if (label is not null) AddLabel(go, label, iconX + iconSide / 2f, size);
+        var caption = label is null ? null : AddLabel(go, label, iconX + iconSide / 2f, size);
         var hold = go.AddComponent<HoldButton>();
         buttons[name] = hold;
-        looks.Add(new ButtonLook(hold, face, icon, ControlArt.Panel(size.X, size.Y, CornerRadius, false), ControlArt.Panel(size.X, size.Y, CornerRadius, true), tint));
+        looks.Add(new ButtonLook(hold, face, icon, caption, ControlArt.Panel(size.X, size.Y, CornerRadius, false), ControlArt.Panel(size.X, size.Y, CornerRadius, true), tint));
     }
 
-    private void AddLabel(GameObject button, string label, float left, Vector2 size)
+    private Text AddLabel(GameObject button, string label, float left, Vector2 size)
     {
         var rt = (RectTransform)Widget("Label", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, button.transform).transform;
         rt.anchorMin = new Vector2(0, 0);
@@ -212,24 +215,28 @@ public sealed class OnScreenControls : Component
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
         text.raycastTarget = false;
+        return text;
     }
 
     // Held buttons light up in the accent; the wheel and the knob brighten while dragged.
     private void ShowPressed()
     {
-        foreach (var look in looks) look.Show();
+        bool nitrous = VehicleSceneManager.Instance?.ActivePlayerVehicle?.UseNOS ?? true;
+        foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous);
         if (wheelImage is not null && wheel is not null) wheelImage.color = wheel.Held ? Color.white : IdleWidget;
         if (knobImage is not null && stick is not null) knobImage.color = stick.Held ? ControlArt.Accent : Color.white;
         if (phone is not null) phone.localRotation = Mathf.AngleAxis(-Tilt() * TiltIndicatorAngle, Vector3.UnitZ);
     }
 
-    private sealed record ButtonLook(HoldButton Hold, Image Face, Image Icon, Sprite Idle, Sprite Pressed, Color Tint)
+    private sealed record ButtonLook(HoldButton Hold, Image Face, Image Icon, Text? Label, Sprite Idle, Sprite Pressed, Color Tint)
     {
-        public void Show()
+        // A control the car cannot use (nitrous on a car without a bottle) is shown faded.
+        public void Show(bool available)
         {
-            bool held = Hold.Held;
+            bool held = Hold.Held && available;
             Face.sprite = held ? Pressed : Idle;
-            Icon.color = held ? ControlArt.Accent : Tint;
+            Icon.color = held ? ControlArt.Accent : available ? Tint : Tint.WithAlpha(UnavailableAlpha);
+            if (Label is not null) Label.color = Color.white.WithAlpha(available ? 1f : UnavailableAlpha);
             Icon.transform.localScale = new Vector3(held ? PressedIconScale : 1f);
         }
     }

@@ -97,4 +97,17 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Assert.NotNull(controls.transform.FindDeep("TiltIndicator"));
         Assert.Equal((int)MobileControllerType.Joystick, Prefs.GetInt(SaveKeys.Control));
     }
+
+    [Fact]
+    public void TheNitrousButtonFadesForACarWithoutNitrous()
+    {
+        var rt = Start();
+        var car = VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+        var icon = EngineObject.FindObjectOfType<OnScreenControls>()!.transform.FindDeep("Nitrous")!.FindDeep("Icon")!.GetComponent<Image>()!;
+        Step(rt);
+        Assert.Equal(1f, icon.color.a);
+        car.UseNOS = false;
+        Step(rt);
+        Assert.Equal(OnScreenControls.UnavailableAlpha, icon.color.a, 0.001f);
+    }
 }
