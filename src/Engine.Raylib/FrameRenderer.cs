@@ -138,7 +138,20 @@ internal sealed class FrameRenderer : IDisposable
             RL.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
             RL.EndShaderMode();
         }
-        else RL.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        else DrawOpaque(src, dst);
+    }
+
+    /// <summary>
+    /// Copies the scene picture without blending: smoke and glass leave alpha below 1 in the
+    /// target, and blending that over the black back buffer would darken them.
+    /// </summary>
+    private void DrawOpaque(Rectangle src, Rectangle dst)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Core;
 using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
@@ -27,7 +28,9 @@ public sealed class ProvingGroundScene : ISceneBuilder
         manager.activePlayerCamera = camera;
         var car = PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f));
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
+        new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
+        new GameObject("ControlTypeSwitch").AddComponent<ControlTypeSwitch>();
         new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
     }
 
@@ -41,9 +44,6 @@ public sealed class ProvingGroundScene : ISceneBuilder
         sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
         RenderSettings.sun = sun;
         RenderSettings.fogDensity = 0.0018f;
-        // The plain present step blends the frame's alpha over black, which darkens smoke;
-        // the edge-smoothing present writes opaque pixels.
-        if (QualitySettings.antiAliasing == 0) QualitySettings.antiAliasing = 2;
     }
 
     private static VehicleCamera CameraRig()

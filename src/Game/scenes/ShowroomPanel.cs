@@ -102,10 +102,32 @@ internal static class ShowroomPanel
         Refresh();
     }
 
-    private static string QualityCaption() => $"Nível: {QualitySettings.levelList[QualitySettings.GetQualityLevel()].name}";
+    // The panel speaks Portuguese throughout (it shows off the accented glyphs), so the engine's
+    // level and setting names are put in words here rather than printed as they are.
+    private static readonly string[] levelWords = ["Muito baixa", "Baixa", "Média", "Alta", "Muito alta", "Ultra"];
+
+    private static string QualityCaption()
+    {
+        int level = QualitySettings.GetQualityLevel();
+        return $"Nível: {(level < levelWords.Length ? levelWords[level] : QualitySettings.levelList[level].name)}";
+    }
 
     private static string SettingsCaption() =>
-        $"Sombras {QualitySettings.shadows} · AA {QualitySettings.antiAliasing}× · Aniso {QualitySettings.anisotropicFiltering}";
+        $"Sombras {ShadowWord(QualitySettings.shadows)} · AA {QualitySettings.antiAliasing}× · Filtro {FilterWord(QualitySettings.anisotropicFiltering)}";
+
+    private static string ShadowWord(ShadowQuality q) => q switch
+    {
+        ShadowQuality.HardOnly => "duras",
+        ShadowQuality.All => "suaves",
+        _ => "desligadas",
+    };
+
+    private static string FilterWord(AnisotropicFiltering f) => f switch
+    {
+        AnisotropicFiltering.Enable => "ligado",
+        AnisotropicFiltering.ForceEnable => "forçado",
+        _ => "desligado",
+    };
 
     private static void SceneBlock(RectTransform strip, Light sun, ShowroomControls controls)
     {

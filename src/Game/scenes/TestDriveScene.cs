@@ -31,7 +31,9 @@ public sealed class TestDriveScene : ISceneBuilder
         go.tag = "Player";
         var car = go.GetComponent<VehicleController>()!;
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
+        new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
+        new GameObject("ControlTypeSwitch").AddComponent<ControlTypeSwitch>();
         new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
     }
 

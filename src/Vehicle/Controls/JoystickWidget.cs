@@ -16,14 +16,32 @@ public sealed class JoystickWidget : Component, IPointerDownHandler, IDragHandle
     /// <summary>Knob offset, −1..1 on each axis (y up).</summary>
     public Vector2 Value { get; private set; }
 
+    /// <summary>True while a pointer holds the knob.</summary>
+    public bool Held { get; private set; }
+
     /// <summary>Called by the event system when a pointer goes down on the base.</summary>
-    public void OnPointerDown(PointerEventData eventData) => Move(eventData.position);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Held = true;
+        Move(eventData.position);
+    }
 
     /// <summary>Called by the event system while the pointer drags.</summary>
     public void OnDrag(PointerEventData eventData) => Move(eventData.position);
 
     /// <summary>Called by the event system when the pointer comes up: the knob springs back.</summary>
-    public void OnPointerUp(PointerEventData eventData) => Set(Vector2.Zero);
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        Held = false;
+        Set(Vector2.Zero);
+    }
+
+    /// <summary>A hidden stick is let go.</summary>
+    public override void OnDisable()
+    {
+        Held = false;
+        Set(Vector2.Zero);
+    }
 
     private void Move(Vector2 screen)
     {

@@ -19,12 +19,39 @@ public sealed class OnScreenControls : Component
     /// <summary>Tilt steering reaches full lock this share of the screen away from the centre.</summary>
     public const float TiltFullLockShare = 0.35f;
 
-    private static readonly Color Panel = new(0.08f, 0.09f, 0.11f, 0.55f);
-    private static readonly Color Accent = new(0.95f, 0.55f, 0.1f, 0.8f);
+    /// <summary>Drawing order of the controls' canvas: above the game's overlays, so nothing covers them.</summary>
+    public const int SortingOrder = 50;
+
+    /// <summary>Gap between the controls and the window's edges, canvas units.</summary>
+    public const float Margin = 28f;
+
+    /// <summary>Corner radius of the buttons, canvas units.</summary>
+    public const float CornerRadius = 18f;
+
+    /// <summary>Icons shrink to this share while their button is held.</summary>
+    public const float PressedIconScale = 0.9f;
+
+    /// <summary>Opacity of the icon and label of a control the car cannot use.</summary>
+    public const float UnavailableAlpha = 0.3f;
+
+    /// <summary>Tilt indicator turn at full lock, degrees.</summary>
+    public const float TiltIndicatorAngle = 30f;
+
+    private const float WheelSize = 270f, StickSize = 230f, KnobSize = 100f;
+
+    private static readonly Color IconTint = new(0.94f, 0.95f, 0.97f, 1f);
+    private static readonly Color GasTint = new(0.62f, 1f, 0.66f, 1f);
+    private static readonly Color BrakeTint = new(1f, 0.56f, 0.5f, 1f);
+    private static readonly Color NitrousTint = new(0.5f, 0.8f, 1f, 1f);
+    private static readonly Color IdleWidget = new(0.88f, 0.88f, 0.9f, 1f);
 
     [DoNotCopy] private readonly Dictionary<string, HoldButton> buttons = new();
     [DoNotCopy] private SteeringWheelWidget? wheel;
     [DoNotCopy] private JoystickWidget? stick;
+    [DoNotCopy] private readonly List<ButtonLook> looks = new();
+    [DoNotCopy] private Image? wheelImage;
+    [DoNotCopy] private Image? knobImage;
+    [DoNotCopy] private RectTransform? phone;
     [DoNotCopy] private GameObject? canvasObject;
     [DoNotCopy] private MobileControllerType builtFor = (MobileControllerType)(-1);
 
@@ -37,6 +64,7 @@ public sealed class OnScreenControls : Component
         var wanted = VehicleSettings.Instance.mobileController;
         if (wanted != builtFor) Rebuild(wanted);
         Publish();
+        ShowPressed();
     }
 
     /// <summary>Hidden controls hold nothing.</summary>
@@ -83,76 +111,134 @@ public sealed class OnScreenControls : Component
     {
         if (canvasObject is not null) Destroy(canvasObject);
         buttons.Clear();
+        looks.Clear();
         wheel = null;
         stick = null;
+        knobImage = null;
+        wheelImage = null;
+        phone = null;
         builtFor = type;
         canvasObject = new GameObject("DrivingControls", transform, rect: true);
-        canvasObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
         ((RectTransform)canvasObject.transform).FillParent();
         BuildCommon();
         if (type == MobileControllerType.TouchScreen) BuildSteerButtons();
         else if (type == MobileControllerType.SteeringWheel) BuildWheel();
         else if (type == MobileControllerType.Joystick) BuildStick();
+        else if (type == MobileControllerType.Gyro) BuildTilt();
     }
 
+    // Pedals on the right, the gears in a neat column beside them; every position is from the
+    // bottom-right corner, so the cluster keeps its shape on any window.
     private void BuildCommon()
     {
-        AddButton("Gas", "GAS", new Vector2(1, 0), new Vector2(-80, 120), new Vector2(110, 170), Accent);
-        AddButton("Brake", "BRAKE", new Vector2(1, 0), new Vector2(-210, 100), new Vector2(120, 120), Panel);
-        AddButton("Handbrake", "HB", new Vector2(1, 0), new Vector2(-320, 80), new Vector2(84, 84), Panel);
-        AddButton("Nitrous", "NOS", new Vector2(1, 0), new Vector2(-80, 260), new Vector2(84, 70), new Color(0.15f, 0.45f, 0.95f, 0.7f));
-        AddButton("GearUp", "+", new Vector2(1, 0), new Vector2(-210, 220), new Vector2(70, 60), Panel);
-        AddButton("GearDown", "-", new Vector2(1, 0), new Vector2(-300, 200), new Vector2(70, 60), Panel);
+        var corner = new Vector2(1, 0);
+        AddButton("Gas", ControlArt.GasPedal, null, corner, new Vector2(-90, 130), new Vector2(124, 204), GasTint, 124f);
+        AddButton("Nitrous", ControlArt.NitrousBottle, "N2O", corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
+        AddButton("Brake", ControlArt.BrakePedal, null, corner, new Vector2(-236, 98), new Vector2(140, 140), BrakeTint, 120f);
+        AddButton("Handbrake", ControlArt.HandbrakeLever, "HB", corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
+        AddButton("GearUp", ControlArt.GearUp, null, corner, new Vector2(-364, 152), new Vector2(88, 76), IconTint, 44f);
+        AddButton("GearDown", ControlArt.GearDown, null, corner, new Vector2(-364, 66), new Vector2(88, 76), IconTint, 44f);
     }
 
     private void BuildSteerButtons()
     {
-        AddButton("Left", "<", new Vector2(0, 0), new Vector2(90, 100), new Vector2(120, 120), Panel);
-        AddButton("Right", ">", new Vector2(0, 0), new Vector2(230, 100), new Vector2(120, 120), Panel);
+        AddButton("Left", ControlArt.ArrowLeft, null, Vector2.Zero, new Vector2(98, 98), new Vector2(140, 140), IconTint, 70f);
+        AddButton("Right", ControlArt.ArrowRight, null, Vector2.Zero, new Vector2(254, 98), new Vector2(140, 140), IconTint, 70f);
     }
 
     private void BuildWheel()
     {
-        var go = Widget("SteeringWheel", new Vector2(0, 0), new Vector2(160, 160), new Vector2(240, 240));
+        var go = Widget("SteeringWheel", Vector2.Zero, new Vector2(WheelSize / 2f + Margin, WheelSize / 2f + Margin), new Vector2(WheelSize, WheelSize));
         var img = go.AddComponent<Image>();
-        img.color = Panel;
-        img.cornerRadius = 120f;
-        var spoke = Widget("Spoke", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 26), go.transform);
-        spoke.AddComponent<Image>().color = Accent;
-        spoke.GetComponent<Image>()!.raycastTarget = false;
-        var top = Widget("Top", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(26, 44), go.transform);
-        top.AddComponent<Image>().color = Accent;
-        top.GetComponent<Image>()!.raycastTarget = false;
+        img.sprite = ControlArt.SteeringWheel;
+        img.color = IdleWidget;
+        wheelImage = img;
         wheel = go.AddComponent<SteeringWheelWidget>();
     }
 
     private void BuildStick()
     {
-        var go = Widget("Joystick", new Vector2(0, 0), new Vector2(150, 150), new Vector2(200, 200));
-        var img = go.AddComponent<Image>();
-        img.color = Panel;
-        img.cornerRadius = 100f;
-        var knob = Widget("Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), go.transform);
-        var k = knob.AddComponent<Image>();
-        k.color = Accent;
-        k.cornerRadius = 40f;
-        k.raycastTarget = false;
+        var go = Widget("Joystick", Vector2.Zero, new Vector2(StickSize / 2f + Margin, StickSize / 2f + Margin), new Vector2(StickSize, StickSize));
+        go.AddComponent<Image>().sprite = ControlArt.JoystickBase;
+        var knob = Widget("Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(KnobSize, KnobSize), go.transform);
+        knobImage = knob.AddComponent<Image>();
+        knobImage.sprite = ControlArt.JoystickKnob;
+        knobImage.raycastTarget = false;
         stick = go.AddComponent<JoystickWidget>();
         stick.knob = (RectTransform)knob.transform;
+        stick.travel = (StickSize - KnobSize) / 2f;
     }
 
-    private void AddButton(string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    // Tilt has nothing to touch: a small phone shows how far the tilt steers.
+    private void BuildTilt()
+    {
+        var go = Widget("TiltIndicator", Vector2.Zero, new Vector2(Margin + 75, Margin + 50), new Vector2(150, 100));
+        var face = go.AddComponent<Image>();
+        face.sprite = ControlArt.Panel(150, 100, CornerRadius, false);
+        face.raycastTarget = false;
+        var icon = Widget("Phone", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), go.transform).AddComponent<Image>();
+        icon.sprite = ControlArt.Phone;
+        icon.color = IconTint;
+        icon.raycastTarget = false;
+        phone = (RectTransform)icon.transform;
+    }
+
+    private void AddButton(string name, Sprite iconSprite, string? label, Vector2 anchor, Vector2 position, Vector2 size, Color tint, float iconSide)
     {
         var go = Widget(name, anchor, position, size);
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.cornerRadius = 14f;
-        var text = Widget("Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, go.transform).AddComponent<Text>();
+        var face = go.AddComponent<Image>();
+        face.sprite = ControlArt.Panel(size.X, size.Y, CornerRadius, false);
+        float iconX = label is null ? 0f : -size.X / 2f + iconSide / 2f + 8f;
+        var icon = Widget("Icon", new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSide, iconSide), go.transform).AddComponent<Image>();
+        icon.sprite = iconSprite;
+        icon.color = tint;
+        icon.raycastTarget = false;
+        var caption = label is null ? null : AddLabel(go, label, iconX + iconSide / 2f, size);
+        var hold = go.AddComponent<HoldButton>();
+        buttons[name] = hold;
+        looks.Add(new ButtonLook(hold, face, icon, caption, ControlArt.Panel(size.X, size.Y, CornerRadius, false), ControlArt.Panel(size.X, size.Y, CornerRadius, true), tint));
+    }
+
+    private Text AddLabel(GameObject button, string label, float left, Vector2 size)
+    {
+        var rt = (RectTransform)Widget("Label", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, button.transform).transform;
+        rt.anchorMin = new Vector2(0, 0);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.offsetMin = new Vector2(size.X / 2f + left, 0);
+        rt.offsetMax = new Vector2(-6f, 0);
+        var text = rt.gameObject.AddComponent<Text>();
         text.text = label;
-        text.fontSize = 24;
+        text.fontSize = 22;
+        text.fontStyle = FontStyle.Bold;
+        text.horizontalOverflow = true;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
-        buttons[name] = go.AddComponent<HoldButton>();
+        text.raycastTarget = false;
+        return text;
+    }
+
+    // Held buttons light up in the accent; the wheel and the knob brighten while dragged.
+    private void ShowPressed()
+    {
+        bool nitrous = VehicleSceneManager.Instance?.ActivePlayerVehicle?.UseNOS ?? true;
+        foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous);
+        if (wheelImage is not null && wheel is not null) wheelImage.color = wheel.Held ? Color.white : IdleWidget;
+        if (knobImage is not null && stick is not null) knobImage.color = stick.Held ? ControlArt.Accent : Color.white;
+        if (phone is not null) phone.localRotation = Mathf.AngleAxis(-Tilt() * TiltIndicatorAngle, Vector3.UnitZ);
+    }
+
+    private sealed record ButtonLook(HoldButton Hold, Image Face, Image Icon, Text? Label, Sprite Idle, Sprite Pressed, Color Tint)
+    {
+        // A control the car cannot use (nitrous on a car without a bottle) is shown faded.
+        public void Show(bool available)
+        {
+            bool held = Hold.Held && available;
+            Face.sprite = held ? Pressed : Idle;
+            Icon.color = held ? ControlArt.Accent : available ? Tint : Tint.WithAlpha(UnavailableAlpha);
+            if (Label is not null) Label.color = Color.white.WithAlpha(available ? 1f : UnavailableAlpha);
+            Icon.transform.localScale = new Vector3(held ? PressedIconScale : 1f);
+        }
     }
 
     private GameObject Widget(string name, Vector2 anchor, Vector2 position, Vector2 size, Transform? parent = null)

@@ -13,8 +13,7 @@ public sealed class SteeringWheelWidget : Component, IPointerDownHandler, IDragH
     /// <summary>Return speed when let go, degrees per second.</summary>
     public const float ReturnRate = 540f;
 
-    [DoNotCopy] private bool held;
-    [DoNotCopy] private float lastPointerAngle;
+        [DoNotCopy] private float lastPointerAngle;
 
     /// <summary>Wheel angle, degrees, + clockwise (right).</summary>
     public float Angle { get; private set; }
@@ -22,10 +21,13 @@ public sealed class SteeringWheelWidget : Component, IPointerDownHandler, IDragH
     /// <summary>Steering, −1..1.</summary>
     public float Steer => Angle / MaxAngle;
 
+    /// <summary>True while a pointer holds the wheel.</summary>
+    [field: DoNotCopy] public bool Held { get; private set; }
+
     /// <summary>Called by the event system when a pointer goes down on the wheel.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
-        held = true;
+        Held = true;
         lastPointerAngle = PointerAngle(eventData.position);
     }
 
@@ -38,12 +40,12 @@ public sealed class SteeringWheelWidget : Component, IPointerDownHandler, IDragH
     }
 
     /// <summary>Called by the event system when the pointer comes up.</summary>
-    public void OnPointerUp(PointerEventData eventData) => held = false;
+    public void OnPointerUp(PointerEventData eventData) => Held = false;
 
     /// <summary>Every frame: returns the wheel when let go and turns its picture.</summary>
     public override void Update()
     {
-        if (!held) Angle = Mathf.MoveTowards(Angle, 0f, ReturnRate * Time.unscaledDeltaTime);
+        if (!Held) Angle = Mathf.MoveTowards(Angle, 0f, ReturnRate * Time.unscaledDeltaTime);
         transform.localRotation = Mathf.AngleAxis(-Angle, Vector3.UnitZ);
     }
 
