@@ -4,6 +4,8 @@ using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Core;
+using StanceCity.Game.Races;
+using StanceCity.Game.Traffic;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Effects;
 using DriveType = StanceCity.Vehicle.DriveType;
@@ -32,9 +34,11 @@ public static class DrivableCarBuilder
         root.AddComponent<Rigidbody>().mass = design.Mass;
         AddBodyCollider(root, s);
         var engine = Controller(root, design, capacity);
+        root.AddComponent<ColliderDetect>().CarController = engine;
         var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
         var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
         AddWheels(root.transform, design, pack.nameCar, anchors);
+        AddRandomColor(parts, engine);
         var loader = parts.gameObject.AddComponent<LoadParts>();
         loader.Engine = engine;
         loader.packParts = pack;
@@ -42,6 +46,16 @@ public static class DrivableCarBuilder
         CarModelBuilder.AddHeadlights(parts, s, loader);
         engine.headlightGroup = loader.headLightsLens[0].transform.parent!.gameObject;
         return root;
+    }
+
+    /// <summary>Added ahead of the assembler on the same object: its colour must be set before the parts are dressed.</summary>
+    private static void AddRandomColor(Transform parts, VehicleController engine)
+    {
+        var renderers = parts.GetComponentsInChildren<MeshRenderer>(true);
+        var random = parts.gameObject.AddComponent<RandomColor>();
+        random.Engine = engine;
+        random.CarMesh = renderers.Where(r => r.sharedMaterials.Any(m => m?.name == CarMaterials.BodyName)).ToArray();
+        random.MirrorMesh = renderers.FirstOrDefault(r => r.sharedMaterials.Any(m => m?.name == CarMaterials.MirrorName));
     }
 
     private static void AddBodyCollider(GameObject root, CarShape s)

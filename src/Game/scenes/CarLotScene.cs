@@ -44,30 +44,10 @@ public sealed class CarLotScene : ISceneBuilder
             EngineObject.Instantiate(catalog.packs[id].car, place, Mathf.Euler(0, Yaw, 0));
             return;
         }
-        // The opponent is the drivable template, flagged right after copying, as the drag race does.
+        // The opponent is the drivable template, flagged right after copying, as the drag race
+        // does; its RandomColor and LoadParts then dress it when the scene starts.
         var car = EngineObject.Instantiate(catalog.drivable[id], place + Vector3.UnitY * 0.05f, Mathf.Euler(0, Yaw, 0));
         car.GetComponent<VehicleController>()!.Opponent = true;
-        var paint = new Color(Rng.Value, Rng.Value, Rng.Value);
-        var loader = car.GetComponentInChildren<LoadParts>()!;
-        loader.RandomColor = paint;
-        var mirrors = Rng.Int(1, 10) >= 6 ? paint : Color.black;
-        foreach (var r in loader.GetComponentsInChildren<MeshRenderer>())
-        {
-            Repaint(r, CarMaterials.BodyName, paint, true);
-            Repaint(r, CarMaterials.MirrorName, mirrors, false);
-        }
-    }
-
-    /// <summary>Paints this renderer's own copy of the named material; renderers without it keep their shared assets.</summary>
-    private static void Repaint(MeshRenderer r, string material, Color color, bool plain)
-    {
-        if (!r.sharedMaterials.Any(m => m.name == material)) return;
-        foreach (var m in r.materials)
-        {
-            if (m.name != material + Renderer.InstanceSuffix) continue;
-            m.color = color;
-            if (plain) m.mainTexture = null;
-        }
     }
 
     private static void SetLight()
