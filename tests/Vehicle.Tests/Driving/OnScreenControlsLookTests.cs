@@ -16,6 +16,7 @@ public sealed class OnScreenControlsLookTests : IDisposable
     public OnScreenControlsLookTests()
     {
         VehicleSettings.ResetToDefaults();
+        VehicleSettings.Instance.useAutomaticGear = false;
         Input.State = new InputState();
         OnScreenInput.ReleaseAll();
     }
@@ -66,6 +67,21 @@ public sealed class OnScreenControlsLookTests : IDisposable
         Press(rt, button, false);
         Assert.Same(idle, face.sprite);
         Assert.Equal(idleTint, icon.color);
+    }
+
+    [Fact]
+    public void TheGearButtonsShowOnlyWithAManualGearbox()
+    {
+        var (rt, controls) = Build(MobileControllerType.TouchScreen);
+        var up = controls.transform.FindDeep("GearUp")!.gameObject;
+        var down = controls.transform.FindDeep("GearDown")!.gameObject;
+        Assert.True(up.activeSelf && down.activeSelf);
+        VehicleSettings.Instance.useAutomaticGear = true;
+        Step(rt);
+        Assert.False(up.activeSelf || down.activeSelf);
+        VehicleSettings.Instance.useAutomaticGear = false;
+        Step(rt);
+        Assert.True(up.activeSelf && down.activeSelf);
     }
 
     [Fact]
