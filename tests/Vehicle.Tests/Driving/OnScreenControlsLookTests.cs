@@ -84,6 +84,20 @@ public sealed class OnScreenControlsLookTests : IDisposable
         Assert.True(up.activeSelf && down.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.85f, 1f)]
+    [InlineData(0.15f, -1f)]
+    public void TheTiltIndicatorLeansWithTheTilt(float share, float steer)
+    {
+        var (rt, controls) = Build(MobileControllerType.Gyro);
+        Input.State.SetMouse(new Vector2(Screen.width * share, 300f));
+        Step(rt);
+        var phone = controls.transform.FindDeep("Phone")!;
+        var expected = Mathf.AngleAxis(-steer * OnScreenControls.TiltIndicatorAngle, Vector3.UnitZ);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, phone.localRotation)) > 0.999f);
+    }
+
     [Fact]
     public void TheJoystickKnobLightsWhileHeldAndReturnsWhenLetGo()
     {
