@@ -78,6 +78,9 @@ public static class Prefs
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public static bool HasKey(string key) => store.HasKey(key);
 
+    /// <summary>The type <paramref name="key"/> is stored as; null when absent.</summary>
+    public static PrefKind? KindOf(string key) => store.TryGet(key, out var v) ? v.Kind : null;
+
     /// <summary>Removes <paramref name="key"/> and its value (nothing happens when absent).</summary>
     public static void DeleteKey(string key) => store.DeleteKey(key);
 

@@ -26,6 +26,22 @@ public static class StoredIndex
     }
 
     /// <summary>
+    /// get int <paramref name="key"/> (default <paramref name="def"/>) when it lies in 0..count−1,
+    /// else the position <paramref name="fallback"/> gives (asked only then, clamped to the list);
+    /// a value outside is logged once per key and run. For positions where the nearest entry
+    /// means something else to the player than the usual start (a car not owned, a language).
+    /// </summary>
+    public static int ReadOr(string key, int count, int def, Func<int> fallback)
+    {
+        int value = Prefs.GetInt(key, def);
+        if (count <= 0) return 0;
+        if (value >= 0 && value < count) return value;
+        int used = Math.Clamp(fallback(), 0, count - 1);
+        if (Remember(key)) Log.Warning($"Stored \"{key}\" = {value} is outside 0..{count - 1}; using {used}.");
+        return used;
+    }
+
+    /// <summary>
     /// <paramref name="index"/> when it lies in 0..count−1, else <paramref name="fallback"/> (the
     /// slot's stock choice); a value outside is logged once per key and run.
     /// </summary>

@@ -18,7 +18,9 @@ public sealed class Translator : Component
     {
         if (SceneServices.IsLive(instance)) return;
         instance = this;
-        if (languages.Length > 0) currentLangData = languages[StoredIndex.Read(SaveKeys.Language, languages.Length, SaveKeys.LanguageDefault)];
+        // A language the list does not have says nothing about the player's choice: start from the first.
+        if (languages.Length > 0)
+            currentLangData = languages[StoredIndex.ReadOr(SaveKeys.Language, languages.Length, SaveKeys.LanguageDefault, () => SaveKeys.LanguageDefault)];
     }
 
     public override void OnDestroy()

@@ -43,6 +43,9 @@ public sealed class QualityMenu : Component
 
     public override void OnDestroy() => wiring.Clear();
 
+    /// <summary>Smallest and largest width or height taken as a real screen, pixels.</summary>
+    public const int MinNativeSide = 240, MaxNativeSide = 16384;
+
     /// <summary>Reads the native size once, labels the resolution row and applies the stored choices.</summary>
     public void InitializeSettings()
     {
@@ -50,11 +53,14 @@ public sealed class QualityMenu : Component
         if (GetComponent<Menu>() is { } menu) (active, unactive) = (menu.active, menu.unactive);
         var native = new Vector2(Screen.currentResolution.width, Screen.currentResolution.height);
         if (!Prefs.HasKey(SaveKeys.ResDefault)) VectorStore.SetVector2(SaveKeys.ResDefault, native);
-        defaultResolution = VectorStore.GetVector2(SaveKeys.ResDefault, native);
+        defaultResolution = NativeSize(native);
         LabelResolutions();
-        int q = Prefs.GetInt(SaveKeys.Quality, SaveKeys.QualityDefault), s = Prefs.GetInt(SaveKeys.Shadow, SaveKeys.ShadowDefault);
-        int f = Prefs.GetInt(SaveKeys.Anisotropic, SaveKeys.AnisotropicDefault), aa = Prefs.GetInt(SaveKeys.Antialiasing, SaveKeys.AntialiasingDefault);
-        int r = Prefs.GetInt(SaveKeys.Resolution, SaveKeys.ResolutionDefault);
+        // A damaged save can hold a choice no row has: use the usual one, so a row is lit and the save mends.
+        int q = StoredChoice(SaveKeys.Quality, btns_quality.Length > 0 ? btns_quality.Length : QualitySettings.levelList.Count, SaveKeys.QualityDefault, SaveKeys.QualityDefault);
+        int s = StoredChoice(SaveKeys.Shadow, AllShadowsRow + 1, SaveKeys.ShadowDefault, AllShadowsRow);
+        int f = StoredChoice(SaveKeys.Anisotropic, FilterRows, SaveKeys.AnisotropicDefault, SaveKeys.AnisotropicDefault);
+        int aa = StoredChoice(SaveKeys.Antialiasing, antLArr.Length, SaveKeys.AntialiasingDefault, SaveKeys.AntialiasingDefault);
+        int r = StoredChoice(SaveKeys.Resolution, setLArr.Length, SaveKeys.ResolutionDefault, SaveKeys.ResolutionDefault);
         btn_Quality(q);
         btn_Sombra(s);
         btn_AntrostopicFilter(f);
@@ -62,10 +68,34 @@ public sealed class QualityMenu : Component
         btn_Resolucao(r);
     }
 
+    // Shadows outside the row mean all shadows (see btn_Sombra), so that is the row lit for them.
+    private const int AllShadowsRow = 2;
+    private const int FilterRows = 3;
+
+    private static int StoredChoice(string key, int count, int def, int fallback) => StoredIndex.ReadOr(key, count, def, () => fallback);
+
+    /// <summary>
+    /// The stored native size, or the display's when the stored one cannot be a screen (unreadable,
+    /// zero, negative, absurd): rendering at it would show nothing. The bad value is replaced.
+    /// </summary>
+    private static Vector2 NativeSize(Vector2 display)
+    {
+        var stored = VectorStore.GetVector2(SaveKeys.ResDefault, display);
+        if (IsScreenSize(stored)) return stored;
+        Log.Warning($"Stored \"{SaveKeys.ResDefault}\" = {stored.X} x {stored.Y} is not a screen size; using the display's {display.X} x {display.Y}.");
+        if (IsScreenSize(display)) VectorStore.SetVector2(SaveKeys.ResDefault, display);
+        return display;
+    }
+
+    private static bool IsScreenSize(Vector2 v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && v.X >= MinNativeSide && v.Y >= MinNativeSide && v.X <= MaxNativeSide && v.Y <= MaxNativeSide;
+
     /// <summary>Quality level <paramref name="a"/> with everything it brings; the dependent rows follow it.</summary>
     public void btn_Quality(int a)
     {
         QualitySettings.SetQualityLevel(a, true);
+        // The engine keeps a level inside its list: light and store the level it took.
+        a = QualitySettings.GetQualityLevel();
         setBtnColor(btns_quality, a);
         Prefs.SetInt(SaveKeys.Quality, a);
         int shadows = (int)QualitySettings.shadows, filter = (int)QualitySettings.anisotropicFiltering, aa = antialiasingIndex();
@@ -80,34 +110,38 @@ public sealed class QualityMenu : Component
     /// <summary>Shadows: 0 off, 1 hard only, anything else all.</summary>
     public void btn_Sombra(int a)
     {
-        QualitySettings.shadows = a switch { 0 => ShadowQuality.Disable, 1 => ShadowQuality.HardOnly, _ => ShadowQuality.All };
+        int row = a is 0 or 1 ? a : AllShadowsRow;
+        QualitySettings.shadows = row switch { 0 => ShadowQuality.Disable, 1 => ShadowQuality.HardOnly, _ => ShadowQuality.All };
         Prefs.SetInt(SaveKeys.Shadow, a);
-        setBtnColor(btns_shadow, a);
+        setBtnColor(btns_shadow, row);
     }
 
     /// <summary>Anisotropic texture filtering: 0 off, 1 on, 2 forced on.</summary>
     public void btn_AntrostopicFilter(int a)
     {
-        QualitySettings.anisotropicFiltering = (AnisotropicFiltering)StoredIndex.Clamp(SaveKeys.Anisotropic, a, 3);
+        int row = StoredIndex.Clamp(SaveKeys.Anisotropic, a, FilterRows);
+        QualitySettings.anisotropicFiltering = (AnisotropicFiltering)row;
         Prefs.SetInt(SaveKeys.Anisotropic, a);
-        setBtnColor(btns_anisotropic, a);
+        setBtnColor(btns_anisotropic, row);
     }
 
     /// <summary>Anti-aliasing by row index (0, 2, 4 or 8 samples).</summary>
     public void btn_Antialiasing(int a)
     {
-        QualitySettings.antiAliasing = antLArr[StoredIndex.Clamp(SaveKeys.Antialiasing, a, antLArr.Length)];
+        int row = StoredIndex.Clamp(SaveKeys.Antialiasing, a, antLArr.Length);
+        QualitySettings.antiAliasing = antLArr[row];
         Prefs.SetInt(SaveKeys.Antialiasing, a);
-        setBtnColor(btns_antialiasing, a);
+        setBtnColor(btns_antialiasing, row);
     }
 
     /// <summary>Renders at the native size divided by the row's divisor (the window keeps its size and mode).</summary>
     public void btn_Resolucao(int a)
     {
         Prefs.SetInt(SaveKeys.Resolution, a);
-        var size = SizeFor(StoredIndex.Clamp(SaveKeys.Resolution, a, setLArr.Length));
+        int row = StoredIndex.Clamp(SaveKeys.Resolution, a, setLArr.Length);
+        var size = SizeFor(row);
         Screen.SetResolution(size.w, size.h, Screen.fullScreen);
-        setBtnColor(btns_resolucao, a);
+        setBtnColor(btns_resolucao, row);
     }
 
     /// <summary>Tints button i <c>active</c> when i is the index, else <c>unactive</c>.</summary>

@@ -11,8 +11,8 @@ public sealed class LoadingScene : ISceneBuilder
 {
     public string Name => nameof(Loader.Scene.Loading);
 
-    // The progress bar stops short of the radio in the bottom-right corner.
-    private const float RadioClearance = 360f;
+    // The footer keeps the same margin on both sides.
+    private const float RightMargin = 56f;
 
     public void Build(Scene scene)
     {
@@ -41,14 +41,14 @@ public sealed class LoadingScene : ISceneBuilder
         var rt = (RectTransform)shade.transform;
         rt.anchorMin = new(0, 0); rt.anchorMax = new(1, 0);
         UiKit.Label(canvas, "Title", "STANCE CITY", 34, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 0), new(0, 0), new(56, 92), new(500, 44));
-        progress.tip = UiKit.Label(canvas, "Tip", "", 22, Palette.TextDim, TextAnchor.MiddleLeft).At(new(0, 0), new(0, 0), new(56, 54), new(1280 - 56 - RadioClearance, 34));
+        progress.tip = UiKit.Label(canvas, "Tip", "", 22, Palette.TextDim, TextAnchor.MiddleLeft).At(new(0, 0), new(0, 0), new(56, 54), new(1280 - 56 - RightMargin, 34));
         progress.tip.resizeTextForBestFit = true;
         progress.tip.resizeTextMinSize = 14;
         progress.tip.resizeTextMaxSize = 22;
         var track = UiKit.Panel(canvas, "ProgressTrack", new Color(1f, 1f, 1f, 0.14f), 4).At(new(0, 0), new(0, 0), new(56, 26), new(0, 10));
         var tr = (RectTransform)track.transform;
         tr.anchorMax = new(1, 0);
-        tr.sizeDelta = new(-56 - RadioClearance, 10);
+        tr.sizeDelta = new(-56 - RightMargin, 10);
         var bar = UiKit.Panel(track.transform, "ProgressBar", Palette.Accent, 4).Fill();
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
@@ -13,10 +14,14 @@ public sealed class MenuScene : ISceneBuilder
 {
     public string Name => nameof(Loader.Scene.Menu);
 
+    private const float TitleWidth = 420f;
+
     public void Build(Scene scene)
     {
         MenuStage.Build();
         GameServices.Add();
+        // The car on show wears its saved paint, as in every other scene that shows it.
+        new GameObject("Paint").AddComponent<LoadColors>().cars = CarCatalog.Current.packs;
         var flags = FlagArt.All();
         var panel = MenuSettingsPanel.Build(flags);
         var canvas = UiKit.Canvas("MenuCanvas");
@@ -37,7 +42,9 @@ public sealed class MenuScene : ISceneBuilder
 
     private static void Title(Transform canvas)
     {
-        UiKit.Label(canvas, "Title", "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(56, -34), new(640, 76));
+        // As wide as the name, so the radio at the top centre sits clear of it.
+        var title = UiKit.Label(canvas, "Title", "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(56, -34), new(TitleWidth, 76));
+        title.horizontalOverflow = true;
         UiKit.Panel(canvas, "TitleBar", Palette.Accent, 3).At(new(0, 1), new(0, 1), new(60, -114), new(150, 6));
     }
 
@@ -72,6 +79,8 @@ public sealed class MenuScene : ISceneBuilder
         menu.settingsText = Caption(settings);
         var follow = UiKit.IconButton(canvas, "FollowButton", IconArt.Share, Palette.Button, Palette.Text, 28, "", 22).At(new(0, 0), new(0, 0), new(298, 36), new(200, 60));
         follow.onClick.AddListener(menu.OpenInsta);
+        // The page opens in the browser, outside the game: the button shows the press was taken.
+        follow.gameObject.AddComponent<ClickFlash>().button = follow;
         menu.followText = Caption(follow);
         var exit = UiKit.IconButton(canvas, "ExitButton", IconArt.Power, Palette.Button, Palette.Text, 30).At(new(0, 0), new(0, 0), new(510, 36), new(60, 60));
         exit.onClick.AddListener(menu.Exit);

@@ -82,15 +82,20 @@ public static class MenuSettingsPanel
     private static Text PageTitle(Transform page, string name) =>
         UiKit.Label(page, name, "", 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(28, -8), new(500, 44));
 
+    // The four control types as a two-by-two grid of large tiles filling the page under its title.
+    private const float ControlTileGap = 20f, ControlTileHeight = 166f, ControlIconSize = 112f, ControlGridTop = -62f;
+
     private static void ControlsPage(SettingsWidgets w, Transform page)
     {
         w.controlsTextAux = PageTitle(page, "ControlsTitle");
         w.controllers = new Image[4];
         w.controllerButtons = new Button[4];
+        const float tileWidth = (Width - 2 * 28 - ControlTileGap) / 2;
         for (int i = 0; i < 4; i++)
         {
-            var b = UiKit.IconButton(page, "Control" + i, IconArt.Control(i), Palette.Unselected, Palette.Text, 84)
-                .At(new(0, 1), new(0, 1), new(28 + i * 138, -70), new(126, 126));
+            float x = 28 + i % 2 * (tileWidth + ControlTileGap), y = ControlGridTop - i / 2 * (ControlTileHeight + ControlTileGap);
+            var b = UiKit.IconButton(page, "Control" + i, IconArt.Control(i), Palette.Unselected, Palette.Text, ControlIconSize)
+                .At(new(0, 1), new(0, 1), new(x, y), new(tileWidth, ControlTileHeight));
             w.controllerButtons[i] = b;
             w.controllers[i] = (Image)b.targetGraphic!;
         }
@@ -165,13 +170,26 @@ public static class MenuSettingsPanel
         return buttons;
     }
 
+    private const float ResolutionLabelInset = 3f;
+
     private static Button[] ResolutionRow(Transform page, int row)
     {
         var buttons = new Button[4];
         const float bw = 89;
         for (int i = 0; i < 4; i++)
+        {
             buttons[i] = UiKit.Button(page, $"Resolution{i}", "", Palette.Unselected, 14, Palette.Text)
                 .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 6), RowY(row)), new(bw, 52));
+            // A size reads as one line ("1920 X 1080"): a large screen's size shrinks rather than wraps.
+            var label = buttons[i].GetComponentInChildren<Text>()!;
+            label.horizontalOverflow = true;
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = 9;
+            label.resizeTextMaxSize = 14;
+            var lr = (RectTransform)label.transform;
+            lr.offsetMin = new Vector2(ResolutionLabelInset, lr.offsetMin.Y);
+            lr.offsetMax = new Vector2(-ResolutionLabelInset, lr.offsetMax.Y);
+        }
         return buttons;
     }
 }

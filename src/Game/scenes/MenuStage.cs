@@ -49,7 +49,8 @@ public static class MenuStage
     {
         AddLight("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
         AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
-        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(5f, 4.0f, 4.5f), Vector3.Zero).range = 12f;
+        // High behind the car: lower down its highlight on the glossy spot read as a stray blue glow.
+        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(3.5f, 6.5f, 7.5f), Vector3.Zero).range = 12f;
         var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
         top.range = 12f;
         top.spotAngle = 55f;

@@ -361,4 +361,21 @@ public class PrefsStoreTests
         Prefs.Close();
         Assert.False(Prefs.HasKey("x"));
     }
+
+    [Fact]
+    public void The_stored_type_of_a_key_survives_reopening_and_is_null_when_absent()
+    {
+        using var dir = new TempFolder();
+        Prefs.Open(dir.Db);
+        Prefs.SetInt("i", 1);
+        Prefs.SetFloat("f", 1f);
+        Prefs.SetString("s", "1");
+        Prefs.Close();
+        Prefs.Open(dir.Db);
+        try
+        {
+            Assert.Equal([PrefKind.Int, PrefKind.Float, PrefKind.String, null], new[] { "i", "f", "s", "none" }.Select(Prefs.KindOf));
+        }
+        finally { Prefs.Close(); }
+    }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 
@@ -62,6 +63,28 @@ public sealed class FirstRunTests : IDisposable
         Prefs.DeleteKey("car1Buy");
         FirstRun.Apply();
         Assert.Equal(10, Prefs.GetInt("Money"));
+        Assert.False(Prefs.HasKey("car1Buy"));
+    }
+
+    [Theory]
+    [InlineData("1000")]
+    [InlineData("")]
+    [InlineData(12.5f)]
+    public void A_wallet_stored_as_another_type_is_started_again_and_logged(object stored)
+    {
+        if (stored is string text) Prefs.SetString("Money", text);
+        else Prefs.SetFloat("Money", (float)stored);
+        Prefs.SetInt("currentCar", 2);
+        var warnings = new List<string>();
+        using (Log.AddSink((level, msg) => { if (level == LogLevel.Warning && msg.Contains("\"Money\"")) warnings.Add(msg); }))
+        {
+            FirstRun.Apply();
+            FirstRun.Apply();
+        }
+        Assert.Equal(PrefKind.Int, Prefs.KindOf("Money"));
+        Assert.Equal(1593835520, Prefs.GetInt("Money"));
+        Assert.Single(warnings);
+        Assert.Equal(2, Prefs.GetInt("currentCar"));
         Assert.False(Prefs.HasKey("car1Buy"));
     }
 }

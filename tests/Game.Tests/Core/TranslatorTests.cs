@@ -39,9 +39,10 @@ public class TranslatorTests
     }
 
     [Theory]
-    [InlineData(7, "Jugar")]
+    [InlineData(7, "Play")]
+    [InlineData(57, "Play")]
     [InlineData(-3, "Play")]
-    public void A_stored_language_outside_the_list_is_clamped_and_logged_once(int stored, string expected)
+    public void A_stored_language_outside_the_list_falls_back_to_the_first_and_is_logged_once(int stored, string expected)
     {
         using var store = new TempStore();
         StoredIndex.ResetReports();

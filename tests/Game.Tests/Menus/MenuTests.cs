@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 using StanceCity.Vehicle.Settings;
@@ -147,6 +148,49 @@ public class MenuTests
         Assert.NotNull(menu.carOnShow);
     }
 
+    [Theory]
+    [InlineData(99, new int[0], 0)]
+    [InlineData(99, new[] { 2, 3 }, 2)]
+    [InlineData(-1, new[] { 1 }, 1)]
+    public void A_selected_car_outside_the_catalogue_falls_back_to_the_first_owned_car(int stored, int[] owned, int expected)
+    {
+        using var h = new MenuHarness();
+        Prefs.SetInt("currentCar", stored);
+        foreach (int id in owned) Prefs.SetInt(SaveKeys.PerCar(SaveKeys.NameCar(id), SaveKeys.Buy), SaveKeys.Owned);
+        var menu = h.Start();
+        Assert.Equal(menu.cars[expected].name + "(Clone)", menu.carOnShow!.name);
+        Assert.Equal(expected, Prefs.GetInt("currentCar", -1));
+    }
+
+    [Theory]
+    [InlineData(57)]
+    [InlineData(-3)]
+    public void A_language_outside_the_list_falls_back_to_the_first_and_is_repaired(int stored)
+    {
+        using var h = new MenuHarness();
+        Prefs.SetInt("Language", stored);
+        var menu = h.Start();
+        Assert.Equal(0, menu.currentLanguage);
+        Assert.Same(menu.languageSprites[0], menu.languageImage!.sprite);
+        Assert.Equal("Controls", menu.controlsText!.text);
+        Assert.Equal(0, Prefs.GetInt("Language", -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_car_on_show_wears_its_saved_paint_or_the_unpainted_default(bool saved)
+    {
+        using var h = new MenuHarness();
+        var pack = StanceCity.Game.Content.CarCatalog.Current.packs[0];
+        pack.carMaterial!.color = new Color(1f, 1f, 0f);
+        var paint = new Color(0.1f, 0.3f, 0.9f);
+        if (saved) StanceCity.Vehicle.VectorStore.SetColor(pack.nameCar + "Mat", paint);
+        var menu = h.Start();
+        Assert.Equal(saved ? paint : new Color(0.8f, 0.8f, 0.8f), pack.carMaterial.color);
+        Assert.Contains(menu.carOnShow!.GetComponentsInChildren<MeshRenderer>(), r => r.sharedMaterials.Contains(pack.carMaterial));
+    }
+
     [Fact]
     public void Returning_from_a_paused_world_runs_at_normal_speed_and_volume()
     {
@@ -201,6 +245,20 @@ public class MenuTests
         menu.OpenInsta();
         Assert.Equal([Menu.SocialPage], Application.OpenedUrls);
         Assert.StartsWith("https://", Menu.SocialPage);
+    }
+
+    [Fact]
+    public void The_follow_button_lights_for_a_moment_when_pressed()
+    {
+        using var h = new MenuHarness();
+        h.Start();
+        var follow = EngineObject.FindObjectsOfType<StanceCity.Engine.UI.Button>().Single(b => b.gameObject.name == "FollowButton");
+        var idle = follow.targetGraphic!.color;
+        follow.onClick.Invoke();
+        h.Frames(1);
+        Assert.Equal(Palette.Accent, follow.targetGraphic.color);
+        h.Frames((int)(ClickFlash.FlashSeconds / MenuHarness.Frame) + 2);
+        Assert.Equal(idle, follow.targetGraphic.color);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
@@ -103,5 +104,92 @@ public class QualityMenuTests
         q.btn_Resolucao(1);
         Assert.Equal((960, 540), (Screen.renderWidth, Screen.renderHeight));
         Assert.False(Screen.fullScreen);
+    }
+
+    public enum BadSize { Text, Zero, Negative, NotANumber, Huge, Int }
+
+    [Theory]
+    [InlineData(BadSize.Text)]
+    [InlineData(BadSize.Zero)]
+    [InlineData(BadSize.Negative)]
+    [InlineData(BadSize.NotANumber)]
+    [InlineData(BadSize.Huge)]
+    [InlineData(BadSize.Int)]
+    public void A_stored_native_size_that_is_no_screen_gives_way_to_the_display_and_is_logged_once(BadSize bad)
+    {
+        using var h = new MenuHarness();
+        switch (bad)
+        {
+            case BadSize.Text: Prefs.SetString("ResDefault", "AAAAAAAAAAAA"); break;
+            case BadSize.Zero: VectorStore.SetVector2("ResDefault", Vector2.Zero); break;
+            case BadSize.Negative: VectorStore.SetVector2("ResDefault", new Vector2(-1920, 1080)); break;
+            case BadSize.NotANumber: VectorStore.SetVector2("ResDefault", new Vector2(float.NaN, 1080)); break;
+            case BadSize.Huge: VectorStore.SetVector2("ResDefault", new Vector2(1e9f, 1e9f)); break;
+            case BadSize.Int: Prefs.SetInt("ResDefault", 7); break;
+        }
+        var warnings = new List<string>();
+        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Warning && msg.Contains("\"ResDefault\"")) warnings.Add(msg); });
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        h.Start();
+        Assert.Equal(["480 X 270", "960 X 540", "1280 X 720", "1920 X 1080"], q.btns_resolucao.Select(Caption));
+        Assert.Equal((1280, 720), (Screen.renderWidth, Screen.renderHeight));
+        Assert.Equal(new Vector2(1920, 1080), VectorStore.GetVector2("ResDefault", Vector2.Zero));
+        Assert.Single(warnings);
+    }
+
+    [Theory]
+    [InlineData("quality", 42, 2)]
+    [InlineData("quality", -1, 2)]
+    [InlineData("shadow", -1, 2)]
+    [InlineData("shadow", 7, 2)]
+    [InlineData("anisotropic", -4, 0)]
+    [InlineData("antialiasing", 17, 0)]
+    [InlineData("resolution", 9, 2)]
+    public void A_stored_choice_no_row_has_is_replaced_lit_applied_and_logged_once(string key, int stored, int expected)
+    {
+        using var h = new MenuHarness();
+        // The level is read first and rewrites the rows it brings: keep the others stored so they are read back.
+        foreach (var k in new[] { "quality", "shadow", "anisotropic", "antialiasing", "resolution" })
+            Prefs.SetInt(k, k == "quality" ? 2 : 0);
+        Prefs.SetInt(key, stored);
+        var warnings = new List<string>();
+        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Warning && msg.Contains($"\"{key}\"")) warnings.Add(msg); });
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        h.Start();
+        var row = key switch
+        {
+            "quality" => q.btns_quality, "shadow" => q.btns_shadow, "anisotropic" => q.btns_anisotropic,
+            "antialiasing" => q.btns_antialiasing, _ => q.btns_resolucao,
+        };
+        Assert.Equal(expected, Prefs.GetInt(key));
+        Assert.Equal(h.Menu.active, row[expected].targetGraphic!.color);
+        Assert.Single(row, b => b.targetGraphic!.color == h.Menu.active);
+        Assert.Single(warnings);
+        Assert.Equal(expected, key switch
+        {
+            "quality" => QualitySettings.GetQualityLevel(),
+            "shadow" => (int)QualitySettings.shadows,
+            "anisotropic" => (int)QualitySettings.anisotropicFiltering,
+            "antialiasing" => q.antialiasingIndex(),
+            _ => Array.IndexOf(new[] { (480, 270), (960, 540), (1280, 720), (1920, 1080) }, (Screen.renderWidth, Screen.renderHeight)),
+        });
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1920, 1200)]
+    [InlineData(3840, 2160)]
+    public void Every_resolution_button_reads_as_one_line(int width, int height)
+    {
+        using var h = new MenuHarness();
+        Screen.currentResolution = (width, height);
+        var q = h.Start().GetComponent<StanceCity.Game.Menus.QualityMenu>()!;
+        foreach (var label in q.btns_resolucao.Select(b => b.GetComponentInChildren<Text>()!))
+        {
+            int size = label.GetDrawSize();
+            Assert.Single(label.GetLines(size));
+            Assert.True(Text.Measurer.LineWidth(label.text, size, label.isBold) <= ((RectTransform)label.transform).rect.width, label.text);
+            Assert.True(size >= 10, $"{label.text} shrinks to {size}");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.UI;
 using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
@@ -71,5 +72,35 @@ public class RadioTests
         var quiet = StartWithSongsReady(again);
         Assert.False(quiet.source!.isPlaying);
         Assert.Same(IconArt.Play, quiet.playPauseIcon!.sprite);
+    }
+
+    [Theory]
+    [InlineData("ProvingGround", 1280, 720)]
+    [InlineData("TestDrive", 1280, 720)]
+    [InlineData("ProvingGround", 800, 600)]
+    [InlineData("TestDrive", 2560, 1080)]
+    [InlineData("Loading", 1280, 720)]
+    [InlineData("Menu", 800, 600)]
+    public void The_radio_covers_nothing_of_the_scenes_it_follows_into(string scene, int width, int height)
+    {
+        using var h = new MenuHarness();
+        Screen.SetWindowSize(width, height);
+        var radio = StartWithSongsReady(h);
+        h.Runtime.LoadSceneNow(scene);
+        h.Frames(3);
+        Assert.False(radio.IsDestroyed);
+        var strip = ((RectTransform)radio.transform).GetWindowRect();
+        var covered = EngineObject.FindObjectsOfType<Graphic>()
+            .Where(g => g.enabled && g.gameObject.activeInHierarchy && g.transform.root != radio.transform.root && !IsBackdrop(g))
+            .Where(g => ((RectTransform)g.transform).GetWindowRect().Overlaps(strip))
+            .Select(g => g.gameObject.name);
+        Assert.Empty(covered);
+    }
+
+    // Pictures and shades spread over most of the window sit behind everything by design.
+    private static bool IsBackdrop(Graphic g)
+    {
+        var r = ((RectTransform)g.transform).GetWindowRect();
+        return r.width >= Screen.width * 0.9f;
     }
 }
