@@ -21,7 +21,8 @@ public sealed class TestDriveScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var catalog = CarCatalog.Current;
-        int id = StoredIndex.Read(SaveKeys.CurrentCar, catalog.Count, SaveKeys.CurrentCarDefault);
+        // A damaged save falls back to the always-owned first car, as the menu does.
+        int id = StoredIndex.ReadOr(SaveKeys.CurrentCar, catalog.Count, SaveKeys.CurrentCarDefault, () => SaveKeys.CurrentCarDefault);
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
         Lighting();
         ProvingGroundTrack.Build();
