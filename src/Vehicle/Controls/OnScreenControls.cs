@@ -11,7 +11,8 @@ namespace StanceCity.Vehicle.Controls;
 /// <summary>
 /// The on-screen driving controls of the chosen control type (buttons, steering wheel,
 /// joystick, or tilt from the mouse's horizontal position), with pedals, handbrake, nitrous
-/// and gear buttons. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
+/// and gear buttons (shown only with a manual gearbox), drawn as glass panels with icons that
+/// light up while held. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
 /// Rebuilds itself when the control type changes.
 /// </summary>
 public sealed class OnScreenControls : Component
