@@ -34,7 +34,7 @@ public sealed class TestDriveScene : ISceneBuilder
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
-        new GameObject("ControlTypeSwitch").AddComponent<ControlTypeSwitch>();
+        new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
         new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
     }
 

@@ -11,7 +11,8 @@ namespace StanceCity.Vehicle.Controls;
 /// <summary>
 /// The on-screen driving controls of the chosen control type (buttons, steering wheel,
 /// joystick, or tilt from the mouse's horizontal position), with pedals, handbrake, nitrous
-/// and gear buttons. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
+/// and gear buttons (shown only with a manual gearbox), drawn as glass panels with icons that
+/// light up while held. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
 /// Rebuilds itself when the control type changes.
 /// </summary>
 public sealed class OnScreenControls : Component
@@ -36,6 +37,8 @@ public sealed class OnScreenControls : Component
 
     /// <summary>Tilt indicator turn at full lock, degrees.</summary>
     public const float TiltIndicatorAngle = 30f;
+
+    private static readonly string[] GearButtons = ["GearUp", "GearDown"];
 
     private const float WheelSize = 270f, StickSize = 230f, KnobSize = 100f;
 
@@ -221,11 +224,20 @@ public sealed class OnScreenControls : Component
     // Held buttons light up in the accent; the wheel and the knob brighten while dragged.
     private void ShowPressed()
     {
-        bool nitrous = VehicleSceneManager.Instance?.ActivePlayerVehicle?.UseNOS ?? true;
+        var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
+        bool nitrous = car?.UseNOS ?? true;
+        ShowGears(!(car?.AutomaticGear ?? VehicleSettings.Instance.useAutomaticGear));
         foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous);
         if (wheelImage is not null && wheel is not null) wheelImage.color = wheel.Held ? Color.white : IdleWidget;
         if (knobImage is not null && stick is not null) knobImage.color = stick.Held ? ControlArt.Accent : Color.white;
         if (phone is not null) phone.localRotation = Mathf.AngleAxis(-Tilt() * TiltIndicatorAngle, Vector3.UnitZ);
+    }
+
+    // An automatic gearbox ignores the gear buttons, so they are shown only with a manual one.
+    private void ShowGears(bool manual)
+    {
+        foreach (var name in GearButtons)
+            if (buttons.TryGetValue(name, out var b) && b.gameObject.activeSelf != manual) b.gameObject.SetActive(manual);
     }
 
     private sealed record ButtonLook(HoldButton Hold, Image Face, Image Icon, Text? Label, Sprite Idle, Sprite Pressed, Color Tint)

@@ -89,9 +89,9 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Step(rt);
         var controls = EngineObject.FindObjectOfType<OnScreenControls>()!;
         Assert.Equal(MobileControllerType.Joystick, controls.ControlType);
-        Input.State.SetKey(ControlTypeSwitch.CycleKey, true);
+        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, true);
         Step(rt);
-        Input.State.SetKey(ControlTypeSwitch.CycleKey, false);
+        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, false);
         Step(rt);
         Assert.Equal(MobileControllerType.Gyro, controls.ControlType);
         Assert.NotNull(controls.transform.FindDeep("TiltIndicator"));
@@ -109,5 +109,22 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         car.UseNOS = false;
         Step(rt);
         Assert.Equal(OnScreenControls.UnavailableAlpha, icon.color.a, 0.001f);
+    }
+
+    [Fact]
+    public void F3SwitchesTheGearboxAndTheGearButtonsFollow()
+    {
+        var rt = Start();
+        var car = VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+        var up = EngineObject.FindObjectOfType<OnScreenControls>()!.transform.FindDeep("GearUp")!.gameObject;
+        bool automatic = car.AutomaticGear;
+        Step(rt);
+        Assert.Equal(!automatic, up.activeSelf);
+        Input.State.SetKey(DrivingDevKeys.GearboxKey, true);
+        Step(rt);
+        Input.State.SetKey(DrivingDevKeys.GearboxKey, false);
+        Step(rt);
+        Assert.Equal(!automatic, car.AutomaticGear);
+        Assert.Equal(automatic, up.activeSelf);
     }
 }

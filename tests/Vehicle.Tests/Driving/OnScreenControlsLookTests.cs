@@ -16,6 +16,7 @@ public sealed class OnScreenControlsLookTests : IDisposable
     public OnScreenControlsLookTests()
     {
         VehicleSettings.ResetToDefaults();
+        VehicleSettings.Instance.useAutomaticGear = false;
         Input.State = new InputState();
         OnScreenInput.ReleaseAll();
     }
@@ -66,6 +67,35 @@ public sealed class OnScreenControlsLookTests : IDisposable
         Press(rt, button, false);
         Assert.Same(idle, face.sprite);
         Assert.Equal(idleTint, icon.color);
+    }
+
+    [Fact]
+    public void TheGearButtonsShowOnlyWithAManualGearbox()
+    {
+        var (rt, controls) = Build(MobileControllerType.TouchScreen);
+        var up = controls.transform.FindDeep("GearUp")!.gameObject;
+        var down = controls.transform.FindDeep("GearDown")!.gameObject;
+        Assert.True(up.activeSelf && down.activeSelf);
+        VehicleSettings.Instance.useAutomaticGear = true;
+        Step(rt);
+        Assert.False(up.activeSelf || down.activeSelf);
+        VehicleSettings.Instance.useAutomaticGear = false;
+        Step(rt);
+        Assert.True(up.activeSelf && down.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.85f, 1f)]
+    [InlineData(0.15f, -1f)]
+    public void TheTiltIndicatorLeansWithTheTilt(float share, float steer)
+    {
+        var (rt, controls) = Build(MobileControllerType.Gyro);
+        Input.State.SetMouse(new Vector2(Screen.width * share, 300f));
+        Step(rt);
+        var phone = controls.transform.FindDeep("Phone")!;
+        var expected = Mathf.AngleAxis(-steer * OnScreenControls.TiltIndicatorAngle, Vector3.UnitZ);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, phone.localRotation)) > 0.999f);
     }
 
     [Fact]
