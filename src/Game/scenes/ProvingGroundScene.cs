@@ -21,12 +21,22 @@ public sealed class ProvingGroundScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        Stage();
+        Driver(PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f)));
+    }
+
+    /// <summary>The track, its light, the chase camera and the vehicle scene manager: everything but the car.</summary>
+    internal static void Stage()
+    {
         Lighting();
         ProvingGroundTrack.Build();
-        var camera = CameraRig();
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
-        manager.activePlayerCamera = camera;
-        var car = PlaceholderCar.Build(StartPosition, 0f, new Color(0.08f, 0.32f, 0.75f));
+        manager.activePlayerCamera = CameraRig();
+    }
+
+    /// <summary>What the driver of <paramref name="car"/> gets: the start, the dashboard and the controls.</summary>
+    internal static void Driver(VehicleController car)
+    {
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
