@@ -38,7 +38,7 @@ public static class MenuStage
         var go = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
-        go.AddComponent<CameraAspectFit>().baseFieldOfView = FieldOfView;
+        go.AddComponent<CameraWidthFit>().baseFieldOfView = FieldOfView;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.clearColor = Backdrop;
         go.transform.position = new Vector3(-4.1f, 3.0f, -10.4f);

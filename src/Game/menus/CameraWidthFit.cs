@@ -7,7 +7,7 @@ namespace StanceCity.Game.Menus;
 /// Keeps a camera's horizontal view on narrower windows (4:3, 5:4): below the reference aspect
 /// the vertical field of view grows, so what the 16:9 view frames stays in the picture.
 /// </summary>
-public sealed class CameraAspectFit : Component
+public sealed class CameraWidthFit : Component
 {
     /// <summary>Width ÷ height the scene was framed for.</summary>
     public float referenceAspect = 16f / 9f;
