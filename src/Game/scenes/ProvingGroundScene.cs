@@ -28,6 +28,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
     /// <summary>The track, its light, the chase camera and the vehicle scene manager: everything but the car.</summary>
     internal static void Stage()
     {
+        DrivingDevKeys.ApplyStoredSettings();
         Lighting();
         ProvingGroundTrack.Build();
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();

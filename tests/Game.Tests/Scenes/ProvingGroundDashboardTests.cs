@@ -98,6 +98,21 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Assert.Equal((int)MobileControllerType.Joystick, Prefs.GetInt(SaveKeys.Control));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheSceneStartsWithTheStoredGearbox(int stored, bool automatic)
+    {
+        Prefs.SetInt(SaveKeys.Automatic, stored);
+        try
+        {
+            Start();
+            Assert.Equal(automatic, VehicleSceneManager.Instance!.ActivePlayerVehicle!.AutomaticGear);
+        }
+        finally { VehicleSettings.Instance.useAutomaticGear = true; } // the settings are process-wide
+
+    }
+
     [Fact]
     public void TheNitrousButtonFadesForACarWithoutNitrous()
     {

@@ -1,5 +1,6 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
+using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Settings;
@@ -22,10 +23,15 @@ public sealed class DrivingDevKeys : Component
 
     private const int TypeCount = 4;
 
-    public override void Awake()
+    /// <summary>
+    /// Takes the stored control type and gearbox into the vehicle settings, as the menu does.
+    /// Called while the scene is built: cars read the gearbox choice in their own Awake.
+    /// </summary>
+    public static void ApplyStoredSettings()
     {
         int id = StoredIndex.Read(SaveKeys.Control, TypeCount, SaveKeys.ControlDefault);
         VehicleSettings.Instance.mobileController = (MobileControllerType)id;
+        VehicleSettings.Instance.useAutomaticGear = Prefs.GetInt(SaveKeys.Automatic, SaveKeys.AutomaticDefault) == 1;
     }
 
     public override void Update()
