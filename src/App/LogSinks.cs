@@ -14,7 +14,10 @@ public sealed class LogSinks : IDisposable
         s.detach.Add(Log.AddSink((level, msg) => { lock (error) error.WriteLine(Log.Format(level, msg)); }));
         try
         {
-            s.file = new StreamWriter(Path.Combine(dataDir, "log.txt"), append: false) { AutoFlush = true };
+            var path = Path.Combine(dataDir, "log.txt");
+            // The last run's log stays readable beside the new one (a crash report is often asked for after a restart).
+            if (File.Exists(path)) File.Copy(path, Path.Combine(dataDir, "log.prev.txt"), overwrite: true);
+            s.file = new StreamWriter(path, append: false) { AutoFlush = true };
             var f = s.file;
             s.detach.Add(Log.AddSink((level, msg) => { lock (f) f.WriteLine(Log.Format(level, msg)); }));
         }

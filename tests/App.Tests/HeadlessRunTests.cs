@@ -21,6 +21,16 @@ public class HeadlessRunTests
         Assert.Contains("Stopped after 10 frames", File.ReadAllText(dir.File("log.txt")));
     }
 
+    [Fact]
+    public void The_previous_runs_log_is_kept_beside_the_new_one()
+    {
+        using var dir = new TempDir();
+        Run("--headless", "--frames", "3", "--data-dir", dir.Path);
+        Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+        Assert.Contains("Stopped after 3 frames", File.ReadAllText(dir.File("log.prev.txt")));
+        Assert.Contains("Stopped after 5 frames", File.ReadAllText(dir.File("log.txt")));
+    }
+
     public static TheoryData<string, int, string> Scripts => new()
     {
         { "frames 3\nwait 0.5\nquit\n", 0, "" },
