@@ -14,7 +14,7 @@ namespace StanceCity.Bench;
 /// </summary>
 public sealed class CarFeelBenchmark : IBenchmark
 {
-    private const float Step = 0.02f;
+    private const float Step = FeelPlane.Step;
 
     public string Name => "cars.feel";
 
@@ -56,15 +56,9 @@ public sealed class CarFeelBenchmark : IBenchmark
 
     private static VehicleController Spawn(int id)
     {
-        var rt = new Runtime();
         VehicleController car = null!;
-        rt.LoadSceneNow("FeelPlane", _ =>
-        {
-            var ground = new GameObject("Ground");
-            ground.transform.position = new Vector3(0f, -0.5f, 600f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 1600f);
-            car = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
-        });
+        var rt = FeelPlane.Build(1600f, () =>
+            car = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!);
         car.HandbrakeInput = 1f;
         Run(rt, 1.5f);
         car.HandbrakeInput = 0f;
@@ -79,18 +73,8 @@ public sealed class CarFeelBenchmark : IBenchmark
     /// <summary>Seconds to 100 km/h and to 400 m from a settled standstill.</summary>
     private static (double sprint, double quarter) Launch(int id)
     {
-        var car = Spawn(id);
-        var rt = Runtime.Current;
-        car.GasInput = 1f;
-        float start = car.transform.position.Z, t = 0f;
-        double sprint = double.NaN;
-        while (t < 60f && car.transform.position.Z - start < 400f)
-        {
-            rt.Step(Step);
-            t += Step;
-            if (double.IsNaN(sprint) && car.Speed >= 100f) sprint = t;
-        }
-        return (sprint, t);
+        var (sprint, quarter, _) = FeelPlane.Launch(Runtime.Current, Spawn(id));
+        return (sprint, quarter);
     }
 
     /// <summary>Metres from 100 km/h to a standstill on the brake pedal.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
 using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
 
@@ -15,7 +13,6 @@ public sealed class VehicleFeelBenchmark : IBenchmark
 {
     private static readonly float[] Torques = [120f, 150f, 200f, 250f, 300f];
     private static readonly float[] Clutches = [0.2f, 0.5f, 0.8f];
-    private const float Step = 0.02f;
 
     public string Name => "vehicle.feel";
 
@@ -46,13 +43,9 @@ public sealed class VehicleFeelBenchmark : IBenchmark
     /// <summary>Seconds to 100 km/h, seconds to 400 m and the speed there, km/h.</summary>
     private static (double sprint, double quarter, double speed) Drive(float torque, float clutch, float shift, bool turbo = false, bool nitrous = false)
     {
-        var rt = new Runtime();
         VehicleController car = null!;
-        rt.LoadSceneNow("FeelPlane", _ =>
+        var rt = FeelPlane.Build(1400f, () =>
         {
-            var ground = new GameObject("Ground");
-            ground.transform.position = new Vector3(0f, -0.5f, 500f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 1400f);
             car = PlaceholderCar.Build(new Vector3(0f, 0.75f, 0f), 0f, new StanceCity.Engine.Rendering.Color(0.5f, 0.5f, 0.5f));
             car.EngineTorque = torque;
             car.ClutchInertia = clutch;
@@ -63,18 +56,9 @@ public sealed class VehicleFeelBenchmark : IBenchmark
             car.AutomaticGear = true;
         });
         car.HandbrakeInput = 1f;
-        for (int i = 0; i < 100; i++) rt.Step(Step);
+        for (int i = 0; i < 100; i++) rt.Step(FeelPlane.Step);
         car.HandbrakeInput = 0f;
-        car.GasInput = 1f;
         car.BoostInput = nitrous;
-        float start = car.transform.position.Z, t = 0f;
-        double sprint = double.NaN;
-        while (t < 60f && car.transform.position.Z - start < 400f)
-        {
-            rt.Step(Step);
-            t += Step;
-            if (double.IsNaN(sprint) && car.Speed >= 100f) sprint = t;
-        }
-        return (sprint, t, car.Speed);
+        return FeelPlane.Launch(rt, car);
     }
 }
