@@ -1,5 +1,5 @@
 using System.Numerics;
-using StanceCity.Game.Scenes.ProvingGround;
+using StanceCity.Game.Scenes;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Bench;

@@ -49,7 +49,7 @@ public static class AppMain
             Prefs.Open(Path.Combine(options.DataDir, "prefs.db"));
             Prefs.Attach(runtime);
             var scenes = SceneCatalog.RegisterAll();
-            string first = options.Scene ?? (SceneManager.IsRegistered(SceneCatalog.FirstScene) ? SceneCatalog.FirstScene : "Placeholder");
+            string first = options.Scene ?? SceneCatalog.FirstScene;
             if (!SceneManager.IsRegistered(first))
             {
                 Log.Error($"There is no scene called '{first}'. Scenes: {string.Join(", ", scenes)}");

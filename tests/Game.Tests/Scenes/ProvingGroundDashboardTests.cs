@@ -5,7 +5,6 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
-using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;

@@ -1,7 +1,6 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Game.Scenes;
-using StanceCity.Game.Scenes.ProvingGround;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;

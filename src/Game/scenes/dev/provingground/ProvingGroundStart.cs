@@ -1,7 +1,7 @@
 using StanceCity.Engine.Core;
 using StanceCity.Vehicle;
 
-namespace StanceCity.Game.Scenes.ProvingGround;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>Hands the proving ground's car to the scene's vehicle manager when the scene starts.</summary>
 public sealed class ProvingGroundStart : Component

@@ -4,7 +4,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
-using StanceCity.Game.Scenes.ProvingGround;
+using StanceCity.Game.Scenes;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 

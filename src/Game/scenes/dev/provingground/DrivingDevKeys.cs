@@ -5,7 +5,7 @@ using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Game.Scenes.ProvingGround;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// Development aid for the driving scenes: starts with the stored on-screen control type

@@ -5,7 +5,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Effects;
 
-namespace StanceCity.Game.Scenes.ProvingGround;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>A development car made of boxes on four wheels: 1200 kg, rear-driven, six gears.</summary>
 public static class PlaceholderCar

@@ -7,7 +7,7 @@ using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Drivetrain;
 
-namespace StanceCity.Game.Scenes.ProvingGround;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// A small dashboard in the screen's top-left corner: the speed in big figures, the gear in its

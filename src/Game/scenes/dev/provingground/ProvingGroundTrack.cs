@@ -3,7 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 
-namespace StanceCity.Game.Scenes.ProvingGround;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>The proving ground's fixtures: asphalt with markings, a ramp, cones and a wall.</summary>
 public static class ProvingGroundTrack

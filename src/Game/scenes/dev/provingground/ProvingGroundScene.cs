@@ -2,7 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
-using StanceCity.Game.Scenes.ProvingGround;
+using StanceCity.Game.Scenes;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 
