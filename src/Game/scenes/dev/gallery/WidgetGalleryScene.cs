@@ -27,27 +27,21 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.transform;
-        UiFactory.Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Backdrop).rectTransform.FillParent();
+        UiFactory.Panel("Backdrop", root, Place.Fill(), Backdrop);
         var settings = BuildSettingsPanel(root);
         BuildHeader(root, settings);
-        BuildButtonsCard(UiFactory.Panel("Controls", root, new Vector2(-322, -40), new Vector2(600, 580), Card, 16).transform);
-        BuildImagesCard(UiFactory.Panel("Pictures", root, new Vector2(322, -40), new Vector2(600, 580), Card, 16).transform);
+        BuildButtonsCard(UiFactory.Panel("Controls", root, Place.Centre(new(-322, -40), new(600, 580)), Card, 16).transform);
+        BuildImagesCard(UiFactory.Panel("Pictures", root, Place.Centre(new(322, -40), new(600, 580)), Card, 16).transform);
         settings.transform.SetAsLastSibling();
     }
 
     private void BuildHeader(Transform root, Animator settings)
     {
-        var bar = UiFactory.Panel("Header", root, Vector2.Zero, new Vector2(0, 72), Bar).rectTransform;
-        bar.anchorMin = new Vector2(0, 1); bar.anchorMax = Vector2.One; bar.pivot = new Vector2(0.5f, 1);
-        var title = UiFactory.Label("Title", bar, "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft);
-        title.fontStyle = FontStyle.Bold;
-        title.rectTransform.offsetMin = new Vector2(28, 0);
+        var bar = UiFactory.Panel("Header", root, Place.Stretch(new(0, 1), Vector2.One, new(0.5f, 1), Vector2.Zero, new(0, 72)), Bar).rectTransform;
+        var title = UiFactory.Label("Title", bar, Inset(28, 0), "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
-        var note = UiFactory.Label("Accents", bar, "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted, TextAnchor.MiddleCenter);
-        note.rectTransform.offsetMin = new Vector2(330, 0); note.rectTransform.offsetMax = new Vector2(-200, 0);
-        var open = UiFactory.Button("SettingsButton", bar, "Settings", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
-        var rt = (RectTransform)open.transform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
+        UiFactory.Label("Accents", bar, Inset(330, 200), "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted);
+        var open = UiFactory.Button("SettingsButton", bar, Place.At(new(1, 0.5f), new(0.5f, 0.5f), new(-100, 0), new(160, 48)), "Settings", new ButtonStyle(Track, Ink, 20));
         open.onClick.AddListener(() => settings.SetBool("Open", !settings.GetBool("Open")));
     }
 
@@ -61,18 +55,18 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         TintSwatches(card, 100);
         Heading(card, "Slider and toggles", 30);
         BuildSlider(card, -20);
-        var auto = UiFactory.Toggle("Automatic", card, "Câmbio automático", new Vector2(-20, -90), new Vector2(500, 36), Track, Blue, Ink);
+        var auto = UiFactory.Toggle("Automatic", card, Place.Centre(new(-20, -90), new(500, 36)), "Câmbio automático", new ToggleStyle(Track, Blue, Ink));
         auto.onValueChanged.AddListener(on => Report($"Câmbio automático {(on ? "on" : "off")}"));
-        var traffic = UiFactory.Toggle("Traffic", card, "Tráfego na cidade", new Vector2(-20, -140), new Vector2(500, 36), Track, Green, Ink);
+        var traffic = UiFactory.Toggle("Traffic", card, Place.Centre(new(-20, -140), new(500, 36)), "Tráfego na cidade", new ToggleStyle(Track, Green, Ink));
         traffic.SetIsOnWithoutNotify(false);
         traffic.onValueChanged.AddListener(on => Report($"Tráfego {(on ? "on" : "off")}"));
-        var bar = UiFactory.Panel("StatusBar", card, new Vector2(0, -230), new Vector2(560, 56), Bar, 10);
-        status = UiFactory.Label("Status", bar.transform, "Last action: —", 20, Muted);
+        var bar = UiFactory.Panel("StatusBar", card, Place.Centre(new(0, -230), new(560, 56)), Bar, 10);
+        status = UiFactory.Label("Status", bar.transform, Place.Fill(), "Last action: —", 20, Muted);
     }
 
     private Button AddButton(Transform card, string label, Vector2 position, Color color)
     {
-        var b = UiFactory.Button(label + "Button", card, label, position, new Vector2(160, 56), color);
+        var b = UiFactory.Button(label + "Button", card, Place.Centre(position, new(160, 56)), label, new ButtonStyle(color, Color.white));
         b.onClick.AddListener(() => Report($"{label} clicked"));
         return b;
     }
@@ -83,8 +77,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var states = new (string name, Color tint)[] { ("Normal", tints.normalColor), ("Hover", tints.highlightedColor), ("Pressed", tints.pressedColor), ("Disabled", tints.disabledColor) };
         for (int i = 0; i < states.Length; i++)
         {
-            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, new Vector2(-210 + i * 140, y), new Vector2(120, 44), Clamp(Blue * states[i].tint), 10);
-            UiFactory.Label("Text", swatch.transform, states[i].name, 18, Ink);
+            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, Place.Centre(new(-210 + i * 140, y), new(120, 44)), Clamp(Blue * states[i].tint), 10);
+            UiFactory.Label("Text", swatch.transform, Place.Fill(), states[i].name, 18, Ink);
         }
     }
 
@@ -92,52 +86,48 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private void BuildSlider(Transform card, float y)
     {
-        var caption = UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, new Vector2(-170, y), new Vector2(200, 36)), "Sensibilidade", 22, Ink, TextAnchor.MiddleLeft);
-        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, new Vector2(235, y), new Vector2(70, 36)), "", 22, Ink, TextAnchor.MiddleRight);
-        var slider = UiFactory.Slider("Sensibility", card, new Vector2(60, y), 260, Track, Blue, Ink);
-        slider.minValue = 1; slider.maxValue = 10;
+        UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, Place.Centre(new(-170, y), new(200, 36))), Place.Fill(), "Sensibilidade", 22, Ink, TextAnchor.MiddleLeft);
+        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, Place.Centre(new(235, y), new(70, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleRight);
+        var slider = UiFactory.Slider("Sensibility", card, Place.Centre(new(60, y), new(260, 30)), new SliderStyle(Track, Blue, Ink), 1, 10, 0);
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
         slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}"));
-        _ = caption;
     }
 
     private static void BuildImagesCard(Transform card)
     {
         Heading(card, "Images and text", 250);
         FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "Combustível 65%");
-        var tank = UiFactory.Panel("Temperature", card, new Vector2(-250, 20), new Vector2(26, 150), Track, 13);
+        var tank = UiFactory.Panel("Temperature", card, Place.Centre(new(-250, 20), new(26, 150)), Track, 13);
         Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
         Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
         var gauge = Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
         Needle(gauge, -50f);
-        var badge = Rect(card, "Badge", new Vector2(170, 50)).gameObject.AddComponent<Image>();
-        badge.sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
-        var checker = Rect(card, "Checker", new Vector2(170, -40)).gameObject.AddComponent<RawImage>();
-        checker.texture = GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f));
+        var badge = UiFactory.Picture("Badge", card, Tile(new(170, 50)), GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f)), Color.white, preserveAspect: false);
+        badge.raycastTarget = true;
+        UiFactory.RawPicture("Checker", card, Tile(new(170, -40)), GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f)));
         TextSamples(card);
-        var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
-        view.texture = GalleryStage.Build(320, 220);
-        var live = UiFactory.Label("Live", view.transform, "AO VIVO  1:24", 16, Ink, TextAnchor.UpperLeft);
-        live.fontStyle = FontStyle.Bold;
-        live.rectTransform.offsetMin = new Vector2(8, 0); live.rectTransform.offsetMax = new Vector2(0, -6);
+        var view = UiFactory.RawPicture("CameraView", card, Place.Centre(new(190, -185), new(160, 110)), GalleryStage.Build(320, 220));
+        var live = UiFactory.Label("Live", view.transform, Place.Span(Vector2.Zero, Vector2.One, new(8, 0), new(0, -6)), "AO VIVO  1:24", 16, Ink, TextAnchor.UpperLeft, FontStyle.Bold);
         live.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.85f);
     }
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));
+    private static Place Tile(Vector2 position) => Place.Centre(position, new Vector2(80, 80));
+
+    // Stretched over the header, inset from its left and right ends.
+    private static Place Inset(float left, float right) => Place.Span(Vector2.Zero, Vector2.One, new(left, 0), new(-right, 0));
 
     private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string label)
     {
-        var track = UiFactory.Panel(name, card, position, size, Track, size.Y / 2f);
+        var track = UiFactory.Panel(name, card, Place.Centre(position, size), Track, size.Y / 2f);
         Fill(track.transform, Image.FillMethod.Horizontal, amount, color, size.Y / 2f);
-        var caption = UiFactory.Label("Text", UiFactory.Rect("Caption", card, position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30)), label, 18, Muted, TextAnchor.MiddleLeft);
-        _ = caption;
+        var caption = UiFactory.Rect("Caption", card, Place.Centre(position + new Vector2(size.X / 2f + 70, 0), new(130, 30)));
+        UiFactory.Label("Text", caption, Place.Fill(), label, 18, Muted, TextAnchor.MiddleLeft);
     }
 
     private static void Fill(Transform track, Image.FillMethod method, float amount, Color color, float radius)
     {
-        var fill = UiFactory.Panel("Fill", track, Vector2.Zero, Vector2.Zero, color, radius);
-        fill.rectTransform.FillParent();
+        var fill = UiFactory.Panel("Fill", track, Place.Fill(), color, radius);
         fill.type = Image.Type.Filled;
         fill.fillMethod = method;
         fill.fillAmount = amount;
@@ -145,19 +135,17 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static Transform Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
     {
-        var back = UiFactory.Panel(method.ToString(), card, position, new Vector2(110, 110), Track, 55);
+        var back = UiFactory.Panel(method.ToString(), card, Place.Centre(position, new(110, 110)), Track, 55);
         Fill(back.transform, method, amount, color, 55);
-        var hole = UiFactory.Panel("Hole", back.transform, Vector2.Zero, new Vector2(74, 74), Card, 37);
-        var text = UiFactory.Label("Text", hole.transform, label, 20, Ink);
-        text.fontStyle = FontStyle.Bold;
+        var hole = UiFactory.Panel("Hole", back.transform, Place.Centre(Vector2.Zero, new(74, 74)), Card, 37);
+        UiFactory.Label("Text", hole.transform, Place.Fill(), label, 20, Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return hole.transform;
     }
 
     /// <summary>A gauge needle turned about its foot, as a dashboard turns its needles.</summary>
     private static void Needle(Transform gauge, float degrees)
     {
-        var needle = UiFactory.Panel("Needle", gauge, new Vector2(0, 0), new Vector2(4, 34), Orange, 2);
-        needle.rectTransform.pivot = new Vector2(0.5f, 0f);
+        var needle = UiFactory.Panel("Needle", gauge, Place.At(new(0.5f, 0.5f), new(0.5f, 0f), Vector2.Zero, new(4, 34)), Orange, 2);
         needle.rectTransform.localEulerAngles = new Vector3(0, 0, degrees);
         needle.raycastTarget = false;
         needle.transform.SetAsFirstSibling();
@@ -172,24 +160,22 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         float y = -120;
         foreach (var (size, text) in samples)
         {
-            var line = UiFactory.Rect("Sample" + size, card, new Vector2(0, y), new Vector2(540, size * 1.3f));
-            UiFactory.Label("Text", line, text, size, Ink, TextAnchor.MiddleLeft);
+            var line = UiFactory.Rect("Sample" + size, card, Place.Centre(new(0, y), new(540, size * 1.3f)));
+            UiFactory.Label("Text", line, Place.Fill(), text, size, Ink, TextAnchor.MiddleLeft);
             y -= size * 1.3f + 6;
         }
     }
 
     private static void Heading(Transform card, string text, float y)
     {
-        var rt = UiFactory.Rect("Heading", card, new Vector2(0, y), new Vector2(540, 36));
-        UiFactory.Label("Text", rt, text, 22, Muted, TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
+        var rt = UiFactory.Rect("Heading", card, Place.Centre(new(0, y), new(540, 36)));
+        UiFactory.Label("Text", rt, Place.Fill(), text, 22, Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 
     private Animator BuildSettingsPanel(Transform root)
     {
-        var panel = UiFactory.Panel("SettingsPanel", root, Vector2.Zero, new Vector2(380, 600), Bar, 18);
+        var panel = UiFactory.Panel("SettingsPanel", root, Place.Pin(new(1, 0.5f), Vector2.Zero, new(380, 600)), Bar, 18);
         var rt = panel.rectTransform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
-        rt.pivot = new Vector2(1, 0.5f);
         var drop = panel.gameObject.AddComponent<Shadow>();
         drop.effectColor = new Color(0f, 0f, 0f, 0.35f);
         drop.effectDistance = new Vector2(-6f, -8f);
@@ -198,14 +184,13 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         tween.offPosition = new Vector2(420, -20);
         tween.onPosition = new Vector2(-16, -20);
         tween.onReachedOn.AddListener(() => Report("Settings opened"));
-        var title = UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "Definições", 28, Ink, TextAnchor.MiddleLeft);
-        title.fontStyle = FontStyle.Bold;
-        var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)),
+        UiFactory.Label("Title", UiFactory.Rect("Heading", rt, Place.Centre(new(0, 250), new(330, 50))), Place.Fill(), "Definições", 28, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, Place.Centre(new(0, 60), new(330, 300))), Place.Fill(),
             "A sliding panel driven by an animator bool. This text wraps inside its rectangle and picks the largest size that fits it, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 14;
         body.resizeTextMaxSize = 30;
-        var close = UiFactory.Button("CloseButton", rt, "Close", new Vector2(0, -240), new Vector2(200, 52), Blue);
+        var close = UiFactory.Button("CloseButton", rt, Place.Centre(new(0, -240), new(200, 52)), "Close", new ButtonStyle(Blue, Color.white));
         close.onClick.AddListener(() => animator.SetBool("Open", false));
         return animator;
     }
