@@ -33,8 +33,8 @@ public static class UiFactory
         return c;
     }
 
-    /// <summary>An empty rect object at <paramref name="place"/> in <paramref name="parent"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Place place)
+    /// <summary>An empty rect object at <paramref name="place"/> in <paramref name="parent"/> (a root object when null).</summary>
+    public static RectTransform Rect(string name, Transform? parent, Place place)
     {
         var rt = (RectTransform)new GameObject(name, parent, rect: true).transform;
         place.ApplyTo(rt);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.UI;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -42,7 +43,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
-        new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+        UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
     }
 
     private static void Lighting()
