@@ -31,9 +31,15 @@ public static class DataPaths
     {
         if (Directory.Exists(dir)) return;
         if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(dir); return; }
-        // mkdir applies the umask, which may only take bits away: set the mode once it exists.
-        Directory.CreateDirectory(dir, FolderMode);
-        File.SetUnixFileMode(dir, FolderMode);
+        var missing = new Stack<string>();
+        for (var d = Path.GetFullPath(dir); !string.IsNullOrEmpty(d) && !Directory.Exists(d); d = Path.GetDirectoryName(d)!)
+            missing.Push(d);
+        foreach (var d in missing)
+        {
+            // mkdir applies the umask, which may only take bits away: set the mode once it exists.
+            Directory.CreateDirectory(d, FolderMode);
+            File.SetUnixFileMode(d, FolderMode);
+        }
     }
 
     /// <summary>The folder of the running game's files; set by the host at start-up.</summary>

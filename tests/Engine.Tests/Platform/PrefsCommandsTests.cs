@@ -90,7 +90,7 @@ public class PrefsCommandsTests
         File.WriteAllLines(dir.File("in.jsonl"),
             ["{\"key\":\"Money\",\"type\":\"int\",\"value\":999}", "", badLine, "{\"key\":\"new\",\"type\":\"int\",\"value\":1}"]);
         var (code, _, err) = Import(dir.File("in.jsonl"), dir.Path);
-        Assert.NotEqual(0, code);
+        Assert.Equal(PrefsCommands.BadInput, code);
         Assert.Contains("in.jsonl:3:", err);
         Assert.DoesNotContain(":1:", err);
         using var s = PrefsStore.Open(dir.Db);
@@ -115,7 +115,7 @@ public class PrefsCommandsTests
     {
         using var dir = new TempFolder();
         var (code, _, err) = Import(dir.File("none.jsonl"), dir.Path);
-        Assert.NotEqual(0, code);
+        Assert.Equal(PrefsCommands.BadInput, code);
         Assert.Contains("none.jsonl", err);
     }
 
