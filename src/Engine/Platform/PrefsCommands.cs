@@ -31,6 +31,12 @@ public static class PrefsCommands
     {
         using var sink = ForwardLog(error);
         string path = Path.Combine(dataDir, Prefs.FileName);
+        // Even a read-only connection may make journal files beside a linked file, outside the data folder.
+        if (PrefsFiles.FirstLink(path) is string link)
+        {
+            error.WriteLine($"stancecity: the store '{path}' is not read: '{link}' is a symbolic link, which is never followed.");
+            return BadInput;
+        }
         if (!File.Exists(path)) return Success;
         Dictionary<string, PrefValue> values;
         try { values = PrefsDatabase.ReadSnapshot(path, PrefsStore.DefaultBusyTimeoutMs); }

@@ -140,4 +140,20 @@ public class PrefsCommandsTests
         Assert.Contains("prefs.db", err);
         Assert.Equal(garbage, File.ReadAllBytes(dir.Db));
     }
+
+    [Fact]
+    public void Dump_of_a_linked_store_refuses_and_touches_nothing_at_the_links_end()
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        Store(elsewhere.Path, ("Money", PrefValue.Of(7)));
+        byte[] theirs = File.ReadAllBytes(elsewhere.Db);
+        File.CreateSymbolicLink(dir.Db, elsewhere.Db);
+        var (code, output, err) = Dump(dir.Path);
+        Assert.Equal(PrefsCommands.BadInput, code);
+        Assert.Equal("", output);
+        Assert.Contains("symbolic link", err);
+        Assert.Equal([elsewhere.Db], Directory.GetFiles(elsewhere.Path));
+        Assert.Equal(theirs, File.ReadAllBytes(elsewhere.Db));
+    }
 }
