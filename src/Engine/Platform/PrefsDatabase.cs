@@ -78,12 +78,18 @@ internal sealed class PrefsDatabase : IDisposable
     public static Dictionary<string, PrefValue> ReadSnapshot(string path, int busyTimeoutMs)
     {
         try { return ReadSnapshot(path, path, busyTimeoutMs); }
-        catch (SqliteException e) when (!PrefsFiles.IsDamage(e) && !File.Exists(path + "-wal"))
+        catch (SqliteException e) when (!PrefsFiles.IsDamage(e) && !HasLoggedWrites(path))
         {
-            // With no write-ahead log there is nothing beyond the file itself to read, so telling
-            // SQLite that the file cannot change is true and spares it the index it cannot make.
+            // With an empty write-ahead log there is nothing beyond the file itself to read, so telling
+            // SQLite that the file cannot change is true and spares it the index it cannot open or make.
             return ReadSnapshot(path, new Uri(path).AbsoluteUri + "?immutable=1", busyTimeoutMs);
         }
+    }
+
+    private static bool HasLoggedWrites(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        return wal.Exists && wal.Length > 0;
     }
 
     private static Dictionary<string, PrefValue> ReadSnapshot(string path, string source, int busyTimeoutMs)

@@ -23,7 +23,7 @@ public class PrefsHostileFileTests
 
     [FileRightsTheory]
     [InlineData(Situation.FileModeNone, PrefsState.Unsaved, PrefsReason.NoPermission, false)]
-    [InlineData(Situation.ShmUnreadable, PrefsState.Unsaved, PrefsReason.NoPermission, false)]
+    [InlineData(Situation.ShmUnreadable, PrefsState.Unsaved, PrefsReason.NoPermission, true)]
     [InlineData(Situation.FolderReadOnly, PrefsState.ReadOnly, PrefsReason.ReadOnly, true)]
     [InlineData(Situation.FileReadOnly, PrefsState.ReadOnly, PrefsReason.ReadOnly, true)]
     public void A_save_the_user_may_not_write_is_left_as_it_is_and_the_game_says_why(Situation situation, PrefsState state, PrefsReason reason, bool savePlayed) =>
