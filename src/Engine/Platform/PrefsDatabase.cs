@@ -132,7 +132,8 @@ internal sealed class PrefsDatabase : IDisposable
     private void Check()
     {
         string check = Scalar("PRAGMA integrity_check;");
-        if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check}");
+        // The check lists one problem per line; the log keeps one line per event.
+        if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check.ReplaceLineEndings("; ")}");
         if (HasTable()) Execute(ProbeSql);
     }
 

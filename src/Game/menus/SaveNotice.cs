@@ -4,6 +4,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Scenes;
 
 namespace StanceCity.Game.Menus;
 
@@ -35,29 +36,20 @@ public sealed class SaveNotice : Component
     /// <summary>The notice box, bottom right of <paramref name="canvas"/>; it shows itself only when there is something to tell.</summary>
     public static SaveNotice Build(Transform canvas)
     {
-        var box = UiFactory.Panel("SaveNotice", canvas, Vector2.Zero, BoxSize, Palette.PanelLight, UiFactory.DefaultRadius);
-        Place(box.rectTransform, new Vector2(1f, 0f), new Vector2(-Margin.X, Margin.Y), BoxSize);
-        var stripe = UiFactory.Panel("Stripe", box.transform, Vector2.Zero, Vector2.Zero, Palette.Accent, StripeWidth / 2f);
-        Place(stripe.rectTransform, new Vector2(0f, 0.5f), new Vector2(Padding / 2f, 0f), new Vector2(StripeWidth, BoxSize.Y - 2 * Padding));
+        var box = UiKit.Panel(canvas, "SaveNotice", Palette.PanelLight).At(new(1, 0), new(1, 0), new(-Margin.X, Margin.Y), BoxSize);
+        UiKit.Panel(box.transform, "Stripe", Palette.Accent, StripeWidth / 2f)
+            .At(new(0, 0.5f), new(0, 0.5f), new(Padding / 2f, 0), new(StripeWidth, BoxSize.Y - 2 * Padding));
         var notice = box.gameObject.AddComponent<SaveNotice>();
         notice.message = Message(box.transform);
-        notice.ok = UiFactory.Button("OkButton", box.transform, "", Vector2.Zero, OkSize, Palette.Accent, Palette.AccentText, OkFontSize);
-        Place((RectTransform)notice.ok.transform, new Vector2(1f, 0f), new Vector2(-Padding, Padding), OkSize);
+        notice.ok = UiKit.Button(box.transform, "OkButton", "", Palette.Accent, OkFontSize, Palette.AccentText).At(new(1, 0), new(1, 0), new(-Padding, Padding), OkSize);
         notice.okText = notice.ok.GetComponentInChildren<Text>();
         return notice;
-    }
-
-    private static void Place(RectTransform rt, Vector2 corner, Vector2 offset, Vector2 size)
-    {
-        rt.anchorMin = rt.anchorMax = rt.pivot = corner;
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = size;
     }
 
     // Clear of the stripe at the left and of the OK button below; a long path or language shrinks the text to fit.
     private static Text Message(Transform box)
     {
-        var t = UiFactory.Label("Message", box, "", MessageSize, Palette.Text, TextAnchor.UpperLeft);
+        var t = UiKit.Label(box, "Message", "", MessageSize, Palette.Text, TextAnchor.UpperLeft).Fill();
         t.rectTransform.offsetMin = new Vector2(Padding + StripeWidth, Padding + OkSize.Y + Gap);
         t.rectTransform.offsetMax = new Vector2(-Padding, -Padding);
         t.resizeTextForBestFit = true;
