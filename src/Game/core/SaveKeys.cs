@@ -1,4 +1,5 @@
 using System.Globalization;
+using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
 
@@ -46,6 +47,8 @@ public static class SaveKeys
     public const int ControlDefault = 0;
     /// <summary>Default of "Sensibility".</summary>
     public const float SensibilityDefault = 4.0f;
+    /// <summary>Legal values of "Sensibility": the settings slider's span.</summary>
+    public static readonly StoredFloat SensibilityRange = new(1f, 10f);
     /// <summary>Default of "automatic".</summary>
     public const int AutomaticDefault = 1;
     /// <summary>Default of "traffic".</summary>
