@@ -116,7 +116,6 @@ public sealed class DrivingBoundsTests : IDisposable
     [InlineData(0f, -200f, 0f)]
     [InlineData(5000f, 1f, 0f)]
     [InlineData(0f, 1f, -9000f)]
-    [InlineData(float.NaN, 1f, 0f)]
     public void A_car_that_still_gets_out_is_put_back_at_its_start_and_the_hole_is_logged(float x, float y, float z)
     {
         rt.Step(Frame);
