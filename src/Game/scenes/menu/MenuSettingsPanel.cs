@@ -106,7 +106,8 @@ public static class MenuSettingsPanel
         w.generalTextAux = PageTitle(page, "GeneralTitle");
         w.sensibilityText = RowLabel(page, "SensibilityLabel", 0, GeneralLabelWidth);
         var sliderPlace = Place.At(TopLeft, Left, new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, MenuLook.SliderHeight));
-        w.sliderSensibility = UiFactory.Slider("SensibilitySlider", page, sliderPlace, MenuLook.Slider, 1f, 10f, Core.SaveKeys.SensibilityDefault);
+        var range = Core.SaveKeys.SensibilityRange;
+        w.sliderSensibility = UiFactory.Slider("SensibilitySlider", page, sliderPlace, MenuLook.Slider, range.Min, range.Max, Core.SaveKeys.SensibilityDefault);
         w.sensibilityValue = UiFactory.Label("SensibilityValue", page, Place.At(TopRight, Right, new(-28, RowY(0)), new(60, 40)), "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         w.automaticText = RowLabel(page, "AutomaticLabel", 1, GeneralLabelWidth);
         w.UseAutomatic = Switch(page, "AutomaticToggle", 1);
