@@ -51,18 +51,7 @@ public sealed class CarMaterials
     /// <summary>Materials of a wheel renderer, in <see cref="WheelModels"/> slot order.</summary>
     public Material[] WheelSlots(WheelStyle style) => new[] { RimDefault, style.PaintLip ? RimDefault : WheelChrome, Tyre, Hub };
 
-    private static Material Make(string name, Color color, float metallic, float gloss)
-    {
-        var m = new Material(name) { color = color };
-        m.SetFloat(Material.MetallicProperty, metallic);
-        m.SetFloat(Material.GlossinessProperty, gloss);
-        return m;
-    }
+    private static Material Make(string name, Color color, float metallic, float gloss) => Materials.Lit(name, color, metallic, gloss);
 
-    private static Material Lamp(string name, Color color, Color glow)
-    {
-        var m = Make(name, color, 0f, 0.95f);
-        m.SetColor(Material.EmissionProperty, glow);
-        return m;
-    }
+    private static Material Lamp(string name, Color color, Color glow) => Materials.Glowing(name, color, glow, 0.95f);
 }

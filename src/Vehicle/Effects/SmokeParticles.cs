@@ -60,7 +60,8 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material("TyreSmoke") { color = new Color(0.9f, 0.9f, 0.92f, 0.38f), unlit = true, doubleSided = true, mainTexture = SoftDisc() };
+        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.38f), SoftDisc());
+        r.sharedMaterial.doubleSided = true;
         r.castShadows = false;
         r.receiveShadows = false;
     }
