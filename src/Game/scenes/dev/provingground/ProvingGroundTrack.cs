@@ -42,18 +42,14 @@ public static class ProvingGroundTrack
     private static Texture2D AsphaltTexture()
     {
         const int n = 64;
-        var px = new Color[n * n];
         uint s = 2463534242;
-        for (int i = 0; i < px.Length; i++)
+        // One xorshift step per pixel, in storage order.
+        return SpritePainter.PaintTexture("Asphalt", n, n, (_, _) =>
         {
             s ^= s << 13; s ^= s >> 17; s ^= s << 5;
             float g = 0.82f + (s % 1000) / 1000f * 0.3f;
-            px[i] = new Color(g, g, g * 1.01f);
-        }
-        var tex = new Texture2D(n, n) { name = "Asphalt" };
-        tex.SetPixels(px);
-        tex.Apply();
-        return tex;
+            return new Color(g, g, g * 1.01f);
+        });
     }
 
     private static void Markings()
