@@ -6,7 +6,12 @@ namespace StanceCity.Vehicle.Tests.Driving;
 
 public class EffectsAndRecorderTests
 {
-    public EffectsAndRecorderTests() => VehicleSettings.ResetToDefaults();
+    public EffectsAndRecorderTests()
+    {
+        VehicleSettings.ResetToDefaults();
+        StanceCity.Engine.Input.Input.State = new StanceCity.Engine.Input.InputState();
+        StanceCity.Vehicle.Controls.OnScreenInput.ReleaseAll();
+    }
 
     private static TestCar Slide()
     {
@@ -74,6 +79,34 @@ public class EffectsAndRecorderTests
         t.RunUntil(() => t.Car.EngineRPM > 5000f, 20f);
         Assert.True(hum.isPlaying);
         Assert.True(hum.pitch > idle + 0.5f, $"idle {idle:0.00}, revving {hum.pitch:0.00}");
+    }
+
+    [Fact]
+    public void ThePlaybackShowsTheRecordedSpeedRevsAndGearNotTheLastLiveOnes()
+    {
+        var t = new TestCar().Settle();
+        var manager = VehicleSceneManager.Instance!;
+        manager.RegisterPlayerVehicle(t.Car);
+        manager.ToggleRecording();
+        t.Car.GasInput = 1f;
+        var live = new List<(float speed, float rpm, int gear)>();
+        t.Run(6f, () => live.Add((t.Car.Speed, t.Car.EngineRPM, t.Car.CurrentGear)));
+        manager.ToggleRecording();
+        t.Car.GasInput = 0f;
+        var played = new List<(float speed, float rpm, int gear)>();
+        manager.TogglePlayback();
+        t.Run(6f, () => played.Add((t.Car.Speed, t.Car.EngineRPM, t.Car.CurrentGear)));
+        Assert.True(live[^1].speed - live[0].speed > 40f, $"the run accelerates: {live[0].speed:0} to {live[^1].speed:0} km/h");
+        Assert.True(played[^1].speed - played[0].speed > 40f, $"the shown speed climbs: {played[0].speed:0} to {played[^1].speed:0} km/h");
+        // The recorder and the car take their physics steps in either order: allow one step either way.
+        for (int i = 1; i < Math.Min(live.Count, played.Count) - 1; i++)
+        {
+            var near = live.GetRange(i - 1, 3);
+            Assert.InRange(played[i].speed, near.Min(f => f.speed) - 0.5f, near.Max(f => f.speed) + 0.5f);
+            Assert.InRange(played[i].rpm, near.Min(f => f.rpm) - 1f, near.Max(f => f.rpm) + 1f);
+        }
+        Assert.Equal(live.Select(f => f.gear).Distinct(), played.Select(f => f.gear).Distinct());
+        Assert.True(live.Select(f => f.gear).Distinct().Count() > 1, "the run shifts at least once");
     }
 
     [Fact]
