@@ -69,16 +69,35 @@ public class EffectsAndRecorderTests
         t.Runtime.Step(TestCar.Step);
     }
 
+    private static StanceCity.Engine.Audio.AudioClip Clip(string name) => StanceCity.Engine.Audio.AudioClip.Create(name, new float[441], 44100);
+
     [Fact]
-    public void TheEngineSoundRisesWithTheRevs()
+    public void TheEngineSoundPlaysTheClipsItIsGivenRisingWithTheRevs()
     {
-        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
-        var hum = t.Root.transform.Find("EngineHum")!.gameObject.GetComponent<StanceCity.Engine.Audio.AudioSource>()!;
-        float idle = hum.pitch;
+        EngineSound sound = null!;
+        var t = new TestCar(c =>
+        {
+            sound = c.gameObject.AddComponent<EngineSound>();
+            sound.engineLowClip = Clip("Low");
+            sound.engineHighClip = Clip("High");
+        }).Settle();
+        Assert.Equal("Low", sound.EngineLow!.clip!.name);
+        Assert.Equal("High", sound.EngineHigh!.clip!.name);
+        float idle = sound.EngineLow.pitch;
         t.Car.GasInput = 1f;
         t.RunUntil(() => t.Car.EngineRPM > 5000f, 20f);
-        Assert.True(hum.isPlaying);
-        Assert.True(hum.pitch > idle + 0.5f, $"idle {idle:0.00}, revving {hum.pitch:0.00}");
+        Assert.True(sound.EngineHigh.isPlaying);
+        Assert.True(sound.EngineHigh.pitch * sound.engineHighRpm > idle * sound.engineLowRpm * 5f, $"idle {idle:0.00}, revving {sound.EngineHigh.pitch:0.00}");
+        Assert.True(sound.EngineHigh.volume > sound.EngineLow.volume, "the high loop carries the high revs");
+    }
+
+    [Fact]
+    public void AnEngineSoundWithoutClipsStaysSilent()
+    {
+        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
+        t.Car.GasInput = 1f;
+        t.Run(1f);
+        Assert.Empty(t.Root.GetComponentsInChildren<StanceCity.Engine.Audio.AudioSource>(true));
     }
 
     [Fact]
