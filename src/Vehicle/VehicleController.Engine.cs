@@ -118,7 +118,7 @@ public sealed partial class VehicleController
         UpdateRpm(dt, throttle);
         float boost = StepBoosts(dt, throttle, drive.boost);
         heat.Step(dt, engineRunning && UseEngineHeat, engineRpm, maxEngineRPM);
-        wheelTorque = engineRunning ? DriveTorque(throttle) * boost : 0f;
+        wheelTorque = engineRunning ? DriveTorque(throttle) * boost + EngineBraking(throttle) : 0f;
     }
 
     private void UpdateRpm(float dt, float throttle)
@@ -148,6 +148,15 @@ public sealed partial class VehicleController
         float nos = nitrous.Step(dt, UseNOS && boostHeld && throttle > 0.05f && engineRunning);
         if (!UseTurbo) { turbo.Reset(); return nos; }
         return nos * turbo.Step(dt, throttle, engineRpm, maxEngineRPM);
+    }
+
+    /// <summary>The engine's drag on the driven wheels together, N·m against their rolling; none during a shift or with the clutch open.</summary>
+    private float EngineBraking(float throttle)
+    {
+        float engaged = gearbox.ChangingGear ? 0f : clutch.Engagement;
+        if (engaged <= 0f) return 0f;
+        float crank = EngineBrake.CrankTorque(EngineCurve.PeakNewtonMetres(engineTorque), engineRpm, minEngineRPM, maxEngineRPM, throttle);
+        return -MathF.Sign(DrivenWheelRpm()) * crank * engaged * gearbox.Ratio * FinalDrive;
     }
 
     private float DriveTorque(float throttle)
