@@ -77,10 +77,22 @@ public sealed partial class VehicleController
         SteerFromDevice(d);
         if (d.gearUp) ShiftUp();
         if (d.gearDown) ShiftDown();
-        if (d.lights) LowBeamHeadlightsOn = !LowBeamHeadlightsOn;
+        SwitchLamps(d);
         lastDevice = d;
         OnScreenInput.ClearEdges();
     }
+
+    private void SwitchLamps(DriverInput d)
+    {
+        if (d.lights) lowBeam = !lowBeam;
+        if (d.highBeam) highBeam = !highBeam;
+        if (d.indicateLeft) indicators = Toggle(IndicatorState.Left);
+        if (d.indicateRight) indicators = Toggle(IndicatorState.Right);
+        if (d.hazard) indicators = Toggle(IndicatorState.All);
+    }
+
+    // A second press of the same switch turns it off; another switch takes over.
+    private IndicatorState Toggle(IndicatorState wanted) => indicators == wanted ? IndicatorState.Off : wanted;
 
     private void SteerFromDevice(DriverInput d)
     {

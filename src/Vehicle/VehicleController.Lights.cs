@@ -13,7 +13,7 @@ public sealed partial class VehicleController
     private bool lowBeam, highBeam;
     private IndicatorState indicators;
 
-    /// <summary>Low-beam headlights on (switches <see cref="headlightGroup"/> when set); during a replay, as recorded.</summary>
+    /// <summary>Low-beam headlights on (either beam switches <see cref="headlightGroup"/> on); during a replay, as recorded.</summary>
     public bool LowBeamHeadlightsOn { get => replayed?.Lamps.LowBeam ?? lowBeam; set => lowBeam = value; }
 
     /// <summary>High-beam headlights on; during a replay, as recorded.</summary>
@@ -30,8 +30,8 @@ public sealed partial class VehicleController
 
     private void UpdateLights()
     {
-        if (headlightGroup is not null && headlightGroup.activeSelf != LowBeamHeadlightsOn)
-            headlightGroup.SetActive(LowBeamHeadlightsOn);
+        bool on = LowBeamHeadlightsOn || HighBeamHeadlightsOn;
+        if (headlightGroup is not null && headlightGroup.activeSelf != on) headlightGroup.SetActive(on);
     }
 
     private void StepWheelie()

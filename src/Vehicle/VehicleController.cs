@@ -53,7 +53,7 @@ public sealed partial class VehicleController : Component
     /// <summary>Whether the stability aid is fitted.</summary>
     public bool ESP = true;
 
-    /// <summary>Optional headlight group switched by the low beam.</summary>
+    /// <summary>Optional headlight group, shown while either beam is on.</summary>
     public GameObject? headlightGroup;
 
     // ---- working state ------------------------------------------------------------------
