@@ -150,10 +150,14 @@ public sealed partial class VehicleController
         return nos * turbo.Step(dt, throttle, engineRpm, maxEngineRPM);
     }
 
-    /// <summary>The engine's drag on the driven wheels together, N·m against their rolling; none during a shift or with the clutch open.</summary>
+    /// <summary>
+    /// The engine's drag on the driven wheels together, N·m against their rolling; none during a
+    /// shift, with the clutch open or on wheels in the air (the wheel alone is light, and the
+    /// drag would stop it before it lands: the engine's own inertia keeps it turning).
+    /// </summary>
     private float EngineBraking(float throttle)
     {
-        float engaged = gearbox.ChangingGear ? 0f : clutch.Engagement;
+        float engaged = (gearbox.ChangingGear ? 0f : clutch.Engagement) * DrivenGroundedShare();
         if (engaged <= 0f) return 0f;
         float crank = EngineBrake.CrankTorque(EngineCurve.PeakNewtonMetres(engineTorque), engineRpm, minEngineRPM, maxEngineRPM, throttle);
         return -MathF.Sign(DrivenWheelRpm()) * crank * engaged * gearbox.Ratio * FinalDrive;

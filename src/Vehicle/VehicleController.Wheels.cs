@@ -34,6 +34,19 @@ public sealed partial class VehicleController
         return n;
     }
 
+    /// <summary>Share of the driven wheels touching the ground, 0..1.</summary>
+    private float DrivenGroundedShare()
+    {
+        int driven = 0, grounded = 0;
+        foreach (var w in wheels)
+        {
+            if (!IsDriven(w) || w.Collider is null) continue;
+            driven++;
+            if (w.Collider.isGrounded) grounded++;
+        }
+        return driven > 0 ? grounded / (float)driven : 0f;
+    }
+
     /// <summary>Mean rpm of the driven wheels (signed, + rolling forward).</summary>
     private float DrivenWheelRpm()
     {

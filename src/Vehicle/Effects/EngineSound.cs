@@ -75,8 +75,16 @@ public sealed class EngineSound : Component
     {
         var mix = EngineSoundMix.For(car!.EngineRPM, car.GasInput, engineLowRpm, engineHighRpm);
         float level = car.EngineRunning ? engineVolume : 0f;
-        if (low is not null) { low.pitch = mix.LowPitch; low.volume = mix.LowVolume * level; }
-        if (high is not null) { high.pitch = mix.HighPitch; high.volume = mix.HighVolume * level; }
+        Follow(low, mix.LowPitch, mix.LowVolume * level);
+        Follow(high, mix.HighPitch, mix.HighVolume * level);
+    }
+
+    // A silent loop rests at pitch 1: pitched to the top it would drain the device's buffers for nothing.
+    private static void Follow(AudioSource? loop, float pitch, float volume)
+    {
+        if (loop is null) return;
+        loop.volume = volume;
+        loop.pitch = volume > 0f ? pitch : 1f;
     }
 
     private void UpdateTurbo()

@@ -98,6 +98,23 @@ public class DrivingTests
     }
 
     [Fact]
+    public void EngineBrakingLeavesTheDrivenWheelsTurningInTheAir()
+    {
+        var t = new TestCar().Settle();
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.Speed >= 60f, 30f);
+        t.Car.GasInput = 0f;
+        var driven = t.Car.Wheels.Where(w => w.axle == WheelAxle.Rear).Select(w => w.Collider!).ToArray();
+        var free = t.Car.Wheels.Where(w => w.axle == WheelAxle.Front).Select(w => w.Collider!).ToArray();
+        float drivenBefore = driven.Average(w => w.rpm), freeBefore = free.Average(w => w.rpm);
+        t.Root.transform.position += new Vector3(0f, 4f, 0f);
+        t.Run(0.5f);
+        Assert.All(driven, w => Assert.False(w.isGrounded));
+        float drivenKept = driven.Average(w => w.rpm) / drivenBefore, freeKept = free.Average(w => w.rpm) / freeBefore;
+        Assert.True(drivenKept > freeKept - 0.1f, $"after half a second in the air the driven wheels keep {drivenKept:P0} of their spin, the free ones {freeKept:P0}");
+    }
+
+    [Fact]
     public void BrakesStopTheCar()
     {
         var t = new TestCar().Settle();
