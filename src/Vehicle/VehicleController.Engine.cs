@@ -25,6 +25,7 @@ public sealed partial class VehicleController
     private float baseTorque = 150f;
     [DoNotCopy] private float effectTimer;
     [DoNotCopy] private float wheelTorque;
+    [DoNotCopy] private bool rpmReported;
 
     /// <summary>Engine torque in catalogue units (N·m at the crank = value × <see cref="EngineCurve.CatalogueToNewtonMetres"/> at the peak).</summary>
     public float EngineTorque
@@ -134,6 +135,15 @@ public sealed partial class VehicleController
         float held = throttle > 0.1f ? MathF.Min(freeRpm, maxEngineRPM * LaunchRpmShare) : minEngineRPM;
         engineRpm = Mathf.Lerp(freeRpm, MathF.Max(GearedRpm(), held), e);
         if (e >= 1f) freeRpm = engineRpm;
+        if (!float.IsFinite(engineRpm) || !float.IsFinite(freeRpm)) ResetRpm();
+    }
+
+    /// <summary>Revs that stopped being a number (a wheel or setting gone wrong) drop back to idle, said once.</summary>
+    private void ResetRpm()
+    {
+        if (!rpmReported) Log.Error($"Car \"{name}\": engine speed is not a number (clutch inertia {ClutchInertia}); back to idle.");
+        rpmReported = true;
+        engineRpm = freeRpm = minEngineRPM;
     }
 
     /// <summary>Engine speed the driven wheels impose through the engaged gear, rpm (never below idle).</summary>
