@@ -12,7 +12,8 @@ namespace StanceCity.Vehicle.Controls;
 /// The on-screen driving controls of the chosen control type (buttons, steering wheel,
 /// joystick, or tilt from the mouse's horizontal position), with pedals, handbrake, nitrous
 /// and gear buttons (shown only with a manual gearbox), drawn as glass panels with icons that
-/// light up while held. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
+/// light up while held, by the mouse or by the matching key or pad control. Works with the
+/// mouse; writes <see cref="OnScreenInput"/> every frame.
 /// Rebuilds itself when the control type changes.
 /// </summary>
 public sealed class OnScreenControls : Component
