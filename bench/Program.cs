@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using StanceCity.Engine.Raylib;
 
 namespace StanceCity.Bench;
 
@@ -34,10 +35,15 @@ public static class Program
             : all.Where(b => names.Contains(b.Name));
         var list = chosen.ToList();
         if (list.Count == 0) return Refuse($"No benchmark matches. Benchmarks: {string.Join(", ", all.Select(b => b.Name))}");
-        foreach (var b in list)
-            foreach (var f in b.Run())
-                Console.WriteLine(JsonSerializer.Serialize(new { name = f.Name, median = Json(f.Median), unit = f.Unit, runs = Measure.Repeats(f.Runs) }));
+        try { foreach (var b in list) Print(b); }
+        catch (NoDisplayException e) { return Refuse(e.Message); }
         return 0;
+    }
+
+    private static void Print(IBenchmark benchmark)
+    {
+        foreach (var f in benchmark.Run())
+            Console.WriteLine(JsonSerializer.Serialize(new { name = f.Name, median = Json(f.Median), unit = f.Unit, runs = Measure.Repeats(f.Runs) }));
     }
 
     // JSON has no NaN: a figure that could not be taken (a car that never reached 100 km/h) prints as null.

@@ -16,11 +16,14 @@ public static class WindowRun
 
     /// <summary>
     /// Runs <paramref name="dll"/> from the test's output folder (the game, or the benchmark runner);
-    /// <paramref name="environment"/> sets variables, a null value removes one.
+    /// <paramref name="environment"/> sets variables, a null value removes one; <paramref name="wrapper"/>
+    /// is a command line the run goes inside (xvfb-run and its options).
     /// </summary>
-    public static (int code, string output, string err) RunProgram(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static (int code, string output, string err) RunProgram(string dll, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? wrapper = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(wrapper?[0] ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (wrapper is not null) foreach (var w in wrapper.Skip(1).Append("dotnet")) psi.ArgumentList.Add(w);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
