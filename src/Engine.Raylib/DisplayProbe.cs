@@ -6,11 +6,29 @@ namespace StanceCity.Engine.Raylib;
 /// Finds out, before the window system is touched, whether this machine has a screen a window
 /// can open on: raylib does not survive a platform that fails to start, so the window backend
 /// asks first. Only Linux names its display in the environment; elsewhere there always is one.
+/// Dispose once the window is open: an X server with no other client resets when the last
+/// connection closes and refuses new ones meanwhile, so the probe's stays open till then.
 /// </summary>
-internal static unsafe class DisplayProbe
+internal sealed unsafe class DisplayProbe : IDisposable
 {
+    private nint connection;
+    private delegate* unmanaged[Cdecl]<nint, void> close;
+
     /// <summary>Why no window can open here, in a few words; null when one may.</summary>
-    public static string? Problem()
+    public string? Problem { get; }
+
+    private DisplayProbe() => Problem = Probe();
+
+    /// <summary>Connects to the display the environment names, if any.</summary>
+    public static DisplayProbe Connect() => new();
+
+    public void Dispose()
+    {
+        if (connection != 0) close(connection);
+        connection = 0;
+    }
+
+    private string? Probe()
     {
         if (!OperatingSystem.IsLinux()) return null;
         string? x11 = Named("DISPLAY"), wayland = Named("WAYLAND_DISPLAY");
@@ -23,15 +41,13 @@ internal static unsafe class DisplayProbe
     private static string? Named(string variable) =>
         Environment.GetEnvironmentVariable(variable) is { Length: > 0 } name ? name : null;
 
-    // Opens and closes a connection to the display the environment names. Null when the client
-    // library is missing: then the window system's own start-up gets to decide.
-    private static bool? Connects(string library, string open, string close)
+    // Null when the client library is missing: then the window system's own start-up decides.
+    private bool? Connects(string library, string open, string closer)
     {
         if (!NativeLibrary.TryLoad(library, out var lib)) return null;
-        if (!NativeLibrary.TryGetExport(lib, open, out var openFn) || !NativeLibrary.TryGetExport(lib, close, out var closeFn)) return null;
-        nint connection = ((delegate* unmanaged[Cdecl]<nint, nint>)openFn)(0);
-        if (connection == 0) return false;
-        ((delegate* unmanaged[Cdecl]<nint, void>)closeFn)(connection);
-        return true;
+        if (!NativeLibrary.TryGetExport(lib, open, out var openFn) || !NativeLibrary.TryGetExport(lib, closer, out var closeFn)) return null;
+        connection = ((delegate* unmanaged[Cdecl]<nint, nint>)openFn)(0);
+        close = (delegate* unmanaged[Cdecl]<nint, void>)closeFn;
+        return connection != 0;
     }
 }

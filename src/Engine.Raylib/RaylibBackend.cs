@@ -38,11 +38,14 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window and the layers; throws <see cref="NoDisplayException"/> when no window can be had.</summary>
     public void Open(HostOptions options)
     {
-        if (DisplayProbe.Problem() is string why) throw new NoDisplayException(why);
-        MallocTuning.Apply();
-        RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RaylibLog.WatchingPlatform(() => RL.InitWindow(options.Width, options.Height, options.Title), EndWithoutWindow);
+        using (var display = DisplayProbe.Connect())
+        {
+            if (display.Problem is string why) throw new NoDisplayException(why);
+            MallocTuning.Apply();
+            RaylibLog.Install();
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RaylibLog.WatchingPlatform(() => RL.InitWindow(options.Width, options.Height, options.Title), EndWithoutWindow);
+        }
         if (!RL.IsWindowReady()) throw new NoDisplayException("the window could not be opened");
         RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
