@@ -93,7 +93,7 @@ internal static unsafe class RaylibLog
     // raylib hands over printf-style text with its arguments still packed: the C library formats it.
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> FindFormatter()
     {
-        string lib = OperatingSystem.IsWindows() ? "ucrtbase.dll" : OperatingSystem.IsMacOS() ? "libSystem.dylib" : "libc.so.6";
+        string lib = OperatingSystem.IsWindows() ? "msvcrt.dll" : OperatingSystem.IsMacOS() ? "libSystem.dylib" : "libc.so.6";
         if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, "vsnprintf", out var fn))
             return (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int>)fn;
         return null;
