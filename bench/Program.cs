@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using StanceCity.Engine.Core;
 using StanceCity.Engine.Raylib;
 
 namespace StanceCity.Bench;
@@ -35,6 +36,8 @@ public static class Program
             : all.Where(b => names.Contains(b.Name));
         var list = chosen.ToList();
         if (list.Count == 0) return Refuse($"No benchmark matches. Benchmarks: {string.Join(", ", all.Select(b => b.Name))}");
+        // Warnings and errors (a shader that failed, no window after all) go beside the figures.
+        using var log = Log.AddSink((level, message) => { if (level != LogLevel.Info) Console.Error.WriteLine(Log.Format(level, message)); });
         try { foreach (var b in list) Print(b); }
         catch (NoDisplayException e) { return Refuse(e.Message); }
         return 0;
