@@ -16,11 +16,18 @@ public class LanguageTablesTests
         "WarningSpecialCars WarningSuspension WarningFuel WarningWithoutFuel TitleInfo FuelStationName GarageName TuningName SoundName " +
         "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace";
 
+    // The desktop game's own texts follow the 139: the pause panel, the driving controls'
+    // captions and the development scenes.
+    private const string DesktopKeys =
+        "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
+        "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
+        "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio";
+
     [Fact]
-    public void The_language_data_has_the_139_keys_in_their_order()
+    public void The_language_data_has_the_139_keys_in_their_order_then_the_desktop_ones()
     {
-        Assert.Equal(AllKeys.Split(' '), LanguageData.Keys);
-        Assert.Equal(139, LanguageData.Keys.Count);
+        Assert.Equal(AllKeys.Split(' '), LanguageData.Keys.Take(139));
+        Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
     }
 
     [Theory]

@@ -43,6 +43,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         ProvingGroundReadout.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
         new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+        PausePanel.Build();
     }
 
     private static void Lighting()
