@@ -29,11 +29,11 @@ public sealed class LoadColors : Component
         string n = pack.nameCar;
         if (pack.carMaterial is not null) PaintBody(pack, pack.carMaterial);
         if (pack.mirrorMaterial is not null)
-            Set(pack.mirrorMaterial, VectorStore.GetColor(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
-                Prefs.GetFloat(n + SaveKeys.MirMet, SaveKeys.MirMetDefault), Prefs.GetFloat(n + SaveKeys.MirGlo, SaveKeys.MirGloDefault));
+            Set(pack.mirrorMaterial, VectorStore.GetColorOrDefault(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
+                Share(n + SaveKeys.MirMet, SaveKeys.MirMetDefault), Share(n + SaveKeys.MirGlo, SaveKeys.MirGloDefault));
         if (pack.rimsMaterial is not null)
-            Set(pack.rimsMaterial, VectorStore.GetColor(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
-                Prefs.GetFloat(n + SaveKeys.WheelMet, SaveKeys.WheelMetDefault), Prefs.GetFloat(n + SaveKeys.WheelGlo, SaveKeys.WheelGloDefault));
+            Set(pack.rimsMaterial, VectorStore.GetColorOrDefault(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
+                Share(n + SaveKeys.WheelMet, SaveKeys.WheelMetDefault), Share(n + SaveKeys.WheelGlo, SaveKeys.WheelGloDefault));
     }
 
     private static void PaintBody(PackParts pack, Material body)
@@ -51,8 +51,15 @@ public sealed class LoadColors : Component
             }
         }
         else body.mainTexture = null;
-        Set(body, VectorStore.GetColor(n + SaveKeys.Mat, SaveKeys.MatDefault),
-            Prefs.GetFloat(n + SaveKeys.Met, SaveKeys.MetDefault), Prefs.GetFloat(n + SaveKeys.Glo, SaveKeys.GloDefault));
+        Set(body, VectorStore.GetColorOrDefault(n + SaveKeys.Mat, SaveKeys.MatDefault),
+            Share(n + SaveKeys.Met, SaveKeys.MetDefault), Share(n + SaveKeys.Glo, SaveKeys.GloDefault));
+    }
+
+    // Metallic and glossiness are shares 0..1; a damaged value takes the stock one, as a damaged colour does.
+    private static float Share(string key, float stock)
+    {
+        float v = Prefs.GetFloat(key, stock);
+        return float.IsFinite(v) && v >= 0f && v <= 1f ? v : stock;
     }
 
     private static void Set(Material m, Color color, float metallic, float glossiness)
