@@ -42,7 +42,7 @@ public class SceneListTests
         foreach (var b in real)
         {
             var scene = Runtime.Current.LoadSceneNow(b.Name);
-            Assert.Null(EngineObject.FindObjectOfType<StanceCity.Game.Menus.StandInLabels>());
+            Assert.Null(EngineObject.FindObjectOfType<StanceCity.Game.Scenes.StandInLabels>());
             _ = scene;
         }
     }

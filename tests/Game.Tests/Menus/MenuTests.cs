@@ -3,6 +3,7 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 using StanceCity.Vehicle.Settings;
@@ -67,6 +68,21 @@ public class MenuTests
         Assert.False(menu.TrafficOn!.isOn);
         Assert.Equal("Controles", menu.controlsText!.text);
         Assert.Equal("Jogar", menu.playText!.text);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 4f)]
+    [InlineData(float.PositiveInfinity, 4f)]
+    [InlineData(float.NegativeInfinity, 4f)]
+    [InlineData(1e30f, 10f)]
+    [InlineData(-5f, 1f)]
+    [InlineData(10f, 10f)]
+    public void A_damaged_stored_sensitivity_shows_the_default_or_the_nearest_end_of_the_slider(float stored, float shown)
+    {
+        using var h = new MenuHarness();
+        Prefs.SetFloat("Sensibility", stored);
+        var menu = h.Start();
+        Assert.Equal(shown, menu.sliderSensibility!.value);
     }
 
     [Theory]
