@@ -55,12 +55,7 @@ public sealed class LoadColors : Component
             Share(n + SaveKeys.Met, SaveKeys.MetDefault), Share(n + SaveKeys.Glo, SaveKeys.GloDefault));
     }
 
-    // Metallic and glossiness are shares 0..1; a damaged value takes the stock one, as a damaged colour does.
-    private static float Share(string key, float stock)
-    {
-        float v = Prefs.GetFloat(key, stock);
-        return float.IsFinite(v) && v >= 0f && v <= 1f ? v : stock;
-    }
+    private static float Share(string key, float stock) => SaveKeys.FinishRange.Read(key, stock);
 
     private static void Set(Material m, Color color, float metallic, float glossiness)
     {

@@ -113,10 +113,11 @@ public class PaintLoaderTests
         AssertFinish(f.Pack.carMaterial!, new Color(0.8f, 0.8f, 0.8f, 1), met, glo);
     }
 
+    // Not a number: the stock finish; a number outside 0..1: its nearest end.
     [Theory]
-    [InlineData(float.NaN, float.PositiveInfinity)]
-    [InlineData(-1f, 7f)]
-    public void Damaged_metallic_and_glossiness_take_the_stock_finish_and_a_sound_colour_stays(float met, float glo)
+    [InlineData(float.NaN, float.PositiveInfinity, 0f, 1f)]
+    [InlineData(2f, -3f, 1f, 0f)]
+    public void Damaged_metallic_and_glossiness_are_mended_and_a_sound_colour_stays(float met, float glo, float metShown, float gloShown)
     {
         using var f = new CarFixture();
         var blue = new Color(0.1f, 0.2f, 0.9f, 1f);
@@ -126,7 +127,7 @@ public class PaintLoaderTests
         Prefs.SetString(N + "WheelMat", "AAAAgD8=");
         Paint(f);
         f.Runtime.Step(0.02f);
-        AssertFinish(f.Pack.carMaterial!, blue, 0, 1);
+        AssertFinish(f.Pack.carMaterial!, blue, metShown, gloShown);
         AssertFinish(f.Pack.rimsMaterial!, Color.white, 0, 1);
     }
 }
