@@ -14,9 +14,10 @@ public class LanguageTablesTests
         "record newrecord score reward time player adversary win lose DificultEasy DificultModerate DificultHard Drift Drag Tuning Garage " +
         "Sound TimeRace Driftinfo Draginfo TimeRaceinfo Tuninginfo Garageinfo Soundinfo distance defaultTime track WarningGoodDrift " +
         "WarningSpecialCars WarningSuspension WarningFuel WarningWithoutFuel TitleInfo FuelStationName GarageName TuningName SoundName " +
-        "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace";
+        "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace " +
+        "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
-    // The desktop game's own texts follow the 139: the pause panel, the driving controls'
+    // The desktop game's own texts follow: the pause panel, the driving controls'
     // captions and the development scenes.
     private const string DesktopKeys =
         "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
@@ -24,10 +25,10 @@ public class LanguageTablesTests
         "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio";
 
     [Fact]
-    public void The_language_data_has_the_139_keys_in_their_order_then_the_desktop_ones()
+    public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
-        Assert.Equal(AllKeys.Split(' '), LanguageData.Keys.Take(139));
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
+        Assert.Equal(149 + 32, LanguageData.Keys.Count);
     }
 
     [Theory]
