@@ -39,6 +39,7 @@ public abstract class StandInScene : IStandInScene
         UiFactory.Panel("Bar", root, Place.Centre(new(0, 32), new(140, 6)), Palette.Accent, 3);
         var back = UiFactory.Button("BackButton", root, Place.Centre(new(0, -90), new(300, 72)), "", MenuLook.Button(Palette.Accent, 28, Palette.AccentText));
         labels.back = back.GetComponentInChildren<Text>();
+        back.gameObject.AddComponent<BackOnEscape>();
         bool direct = DirectBack;
         back.onClick.AddListener(() => { if (direct) SceneManager.LoadScene(nameof(Loader.Scene.Menu)); else Loader.Load(Loader.Scene.Menu); });
     }

@@ -3,6 +3,8 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Scenes;
 
@@ -25,49 +27,58 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        GameServices.Add();
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.transform;
         UiFactory.Panel("Backdrop", root, Place.Fill(), Backdrop);
         var settings = BuildSettingsPanel(root);
         BuildHeader(root, settings);
-        BuildButtonsCard(UiFactory.Panel("Controls", root, Place.Centre(new(-322, -40), new(600, 580)), Card, 16).transform);
-        BuildImagesCard(UiFactory.Panel("Pictures", root, Place.Centre(new(322, -40), new(600, 580)), Card, 16).transform);
+        BuildButtonsCard(UiFactory.Panel("Controls", root, Place.Centre(new Vector2(-322, -40), new Vector2(600, 580)), Card, 16).transform);
+        BuildImagesCard(UiFactory.Panel("Pictures", root, Place.Centre(new Vector2(322, -40), new Vector2(600, 580)), Card, 16).transform);
         settings.transform.SetAsLastSibling();
     }
 
     private void BuildHeader(Transform root, Animator settings)
     {
         var bar = UiFactory.Panel("Header", root, Place.Stretch(new(0, 1), Vector2.One, new(0.5f, 1), Vector2.Zero, new(0, 72)), Bar).rectTransform;
-        var title = UiFactory.Label("Title", bar, Inset(28, 0), "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var title = LocalizedText.Bind(UiFactory.Label("Title", bar, Inset(28, 0), "", 34, Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "devGallery");
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
-        UiFactory.Label("Accents", bar, Inset(330, 200), "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted);
-        var open = UiFactory.Button("SettingsButton", bar, Place.At(new(1, 0.5f), new(0.5f, 0.5f), new(-100, 0), new(160, 48)), "Settings", new ButtonStyle(Track, Ink, 20));
+        // Accents and signs of the player's language, with the symbols every language shares.
+        LocalizedText.Bind(UiFactory.Label("Accents", bar, Inset(330, 200), "", 18, Muted, TextAnchor.MiddleCenter), "{0} · {1} · 23 °C · € 1.250 – ‘ok’", "settings", "automatic");
+        var open = UiFactory.Button("SettingsButton", bar, Place.At(new(1, 0.5f), new(0.5f, 0.5f), new(-100, 0), new(160, 48)), "", new ButtonStyle(Track, Ink, 20));
+        LocalizedText.Bind(open.GetComponentInChildren<Text>()!, "settings");
         open.onClick.AddListener(() => settings.SetBool("Open", !settings.GetBool("Open")));
     }
 
     private void BuildButtonsCard(Transform card)
     {
-        Heading(card, "Buttons", 250);
-        AddButton(card, "Play", new Vector2(-180, 180), Blue);
-        AddButton(card, "Garage", new Vector2(0, 180), Orange);
-        var disabled = AddButton(card, "Disabled", new Vector2(180, 180), Green);
+        Heading(card, "devButtons", 250);
+        AddButton(card, "Play", "play", new Vector2(-180, 180), Blue);
+        AddButton(card, "Garage", "Garage", new Vector2(0, 180), Orange);
+        var disabled = AddButton(card, "Disabled", "devDisabled", new Vector2(180, 180), Green);
         disabled.interactable = false;
         TintSwatches(card, 100);
-        Heading(card, "Slider and toggles", 30);
+        Heading(card, "devSliders", 30);
         BuildSlider(card, -20);
-        var auto = UiFactory.Toggle("Automatic", card, Place.Centre(new(-20, -90), new(500, 36)), "Câmbio automático", new ToggleStyle(Track, Blue, Ink));
-        auto.onValueChanged.AddListener(on => Report($"Câmbio automático {(on ? "on" : "off")}"));
-        var traffic = UiFactory.Toggle("Traffic", card, Place.Centre(new(-20, -140), new(500, 36)), "Tráfego na cidade", new ToggleStyle(Track, Green, Ink));
+        var auto = UiFactory.Toggle("Automatic", card, Place.Centre(new Vector2(-20, -90), new Vector2(500, 36)), "", new ToggleStyle(Track, Blue, Ink));
+        LocalizedText.Bind(auto.GetComponentInChildren<Text>()!, "automatic");
+        auto.onValueChanged.AddListener(on => Report($"Automatic {(on ? "on" : "off")}", $"{Translator.Text("automatic")}: {OnOff(on)}"));
+        var traffic = UiFactory.Toggle("Traffic", card, Place.Centre(new Vector2(-20, -140), new Vector2(500, 36)), "", new ToggleStyle(Track, Green, Ink));
+        LocalizedText.Bind(traffic.GetComponentInChildren<Text>()!, "traffic");
         traffic.SetIsOnWithoutNotify(false);
-        traffic.onValueChanged.AddListener(on => Report($"Tráfego {(on ? "on" : "off")}"));
-        var bar = UiFactory.Panel("StatusBar", card, Place.Centre(new(0, -230), new(560, 56)), Bar, 10);
-        status = UiFactory.Label("Status", bar.transform, Place.Fill(), "Last action: —", 20, Muted);
+        traffic.onValueChanged.AddListener(on => Report($"Traffic {(on ? "on" : "off")}", $"{Translator.Text("traffic")}: {OnOff(on)}"));
+        var bar = UiFactory.Panel("StatusBar", card, Place.Centre(new Vector2(0, -230), new Vector2(560, 56)), Bar, 10);
+        status = LocalizedText.Bind(UiFactory.Label("Status", bar.transform, Place.Fill(), "", 20, Muted), "{0}: —", "devLastAction");
     }
 
-    private Button AddButton(Transform card, string label, Vector2 position, Color color)
+    private static string OnOff(bool on) => Translator.Text(on ? "devOn" : "devOff");
+
+    // The log names the button by its object; the status line by what the player reads on it.
+    private Button AddButton(Transform card, string name, string key, Vector2 position, Color color)
     {
-        var b = UiFactory.Button(label + "Button", card, Place.Centre(position, new(160, 56)), label, new ButtonStyle(color, Color.white));
-        b.onClick.AddListener(() => Report($"{label} clicked"));
+        var b = UiFactory.Button(name + "Button", card, Place.Centre(position, new Vector2(160, 56)), "", new ButtonStyle(color, Color.white));
+        var caption = LocalizedText.Bind(b.GetComponentInChildren<Text>()!, key);
+        b.onClick.AddListener(() => Report($"{name} clicked", caption.text));
         return b;
     }
 
@@ -75,10 +86,11 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var tints = ColorBlock.defaultColorBlock;
         var states = new (string name, Color tint)[] { ("Normal", tints.normalColor), ("Hover", tints.highlightedColor), ("Pressed", tints.pressedColor), ("Disabled", tints.disabledColor) };
+        var keys = new[] { "devNormal", "devHover", "devPressed", "devDisabled" };
         for (int i = 0; i < states.Length; i++)
         {
-            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, Place.Centre(new(-210 + i * 140, y), new(120, 44)), Clamp(Blue * states[i].tint), 10);
-            UiFactory.Label("Text", swatch.transform, Place.Fill(), states[i].name, 18, Ink);
+            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, Place.Centre(new Vector2(-210 + i * 140, y), new Vector2(120, 44)), Clamp(Blue * states[i].tint), 10);
+            LocalizedText.Bind(UiFactory.Label("Text", swatch.transform, Place.Fill(), "", 18, Ink), keys[i]);
         }
     }
 
@@ -86,19 +98,22 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private void BuildSlider(Transform card, float y)
     {
-        UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, Place.Centre(new(-170, y), new(200, 36))), Place.Fill(), "Sensibilidade", 22, Ink, TextAnchor.MiddleLeft);
-        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, Place.Centre(new(235, y), new(70, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleRight);
-        var slider = UiFactory.Slider("Sensibility", card, Place.Centre(new(60, y), new(260, 30)), new SliderStyle(Track, Blue, Ink), 1, 10, 0);
+        var caption = LocalizedText.Bind(UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, Place.Centre(new Vector2(-170, y), new Vector2(200, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleLeft), "sensibility");
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 12;
+        caption.resizeTextMaxSize = 22;
+        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, Place.Centre(new Vector2(235, y), new Vector2(70, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleRight);
+        var slider = UiFactory.Slider("Sensibility", card, Place.Centre(new Vector2(60, y), new Vector2(260, 30)), new SliderStyle(Track, Blue, Ink), 1, 10, 0);
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
-        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}"));
+        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}", $"{caption.text} {value.text}"));
     }
 
     private static void BuildImagesCard(Transform card)
     {
-        Heading(card, "Images and text", 250);
-        FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "Combustível 65%");
-        var tank = UiFactory.Panel("Temperature", card, Place.Centre(new(-250, 20), new(26, 150)), Track, 13);
+        Heading(card, "devImages", 250);
+        FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "tank", "65%");
+        var tank = UiFactory.Panel("Temperature", card, Place.Centre(new Vector2(-250, 20), new Vector2(26, 150)), Track, 13);
         Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
         Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
         var gauge = Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
@@ -108,7 +123,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         UiFactory.RawPicture("Checker", card, Tile(new(170, -40)), GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f)));
         TextSamples(card);
         var view = UiFactory.RawPicture("CameraView", card, Place.Centre(new(190, -185), new(160, 110)), GalleryStage.Build(320, 220));
-        var live = UiFactory.Label("Live", view.transform, Place.Span(Vector2.Zero, Vector2.One, new(8, 0), new(0, -6)), "AO VIVO  1:24", 16, Ink, TextAnchor.UpperLeft, FontStyle.Bold);
+        var live = UiFactory.Label("Live", view.transform, Place.Span(Vector2.Zero, Vector2.One, new(8, 0), new(0, -6)), "", 16, Ink, TextAnchor.UpperLeft, FontStyle.Bold);
+        LocalizedText.Bind(live, "{0}  1:24", "devLive");
         live.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.85f);
     }
 
@@ -117,12 +133,11 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     // Stretched over the header, inset from its left and right ends.
     private static Place Inset(float left, float right) => Place.Span(Vector2.Zero, Vector2.One, new(left, 0), new(-right, 0));
 
-    private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string label)
+    private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string key, string amountText)
     {
         var track = UiFactory.Panel(name, card, Place.Centre(position, size), Track, size.Y / 2f);
         Fill(track.transform, Image.FillMethod.Horizontal, amount, color, size.Y / 2f);
-        var caption = UiFactory.Rect("Caption", card, Place.Centre(position + new Vector2(size.X / 2f + 70, 0), new(130, 30)));
-        UiFactory.Label("Text", caption, Place.Fill(), label, 18, Muted, TextAnchor.MiddleLeft);
+        LocalizedText.Bind(UiFactory.Label("Text", UiFactory.Rect("Caption", card, Place.Centre(position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30))), Place.Fill(), "", 18, Muted, TextAnchor.MiddleLeft), "{0} " + amountText, key);
     }
 
     private static void Fill(Transform track, Image.FillMethod method, float amount, Color color, float radius)
@@ -135,9 +150,9 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static Transform Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
     {
-        var back = UiFactory.Panel(method.ToString(), card, Place.Centre(position, new(110, 110)), Track, 55);
+        var back = UiFactory.Panel(method.ToString(), card, Place.Centre(position, new Vector2(110, 110)), Track, 55);
         Fill(back.transform, method, amount, color, 55);
-        var hole = UiFactory.Panel("Hole", back.transform, Place.Centre(Vector2.Zero, new(74, 74)), Card, 37);
+        var hole = UiFactory.Panel("Hole", back.transform, Place.Centre(Vector2.Zero, new Vector2(74, 74)), Card, 37);
         UiFactory.Label("Text", hole.transform, Place.Fill(), label, 20, Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return hole.transform;
     }
@@ -156,20 +171,25 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static void TextSamples(Transform card)
     {
-        var samples = new (int size, string text)[] { (16, "16 · Ação, coração, Ñandú, über"), (24, "24 · Preço € 3.990 – ótimo"), (32, "32 · Região 25 °C"), (48, "48 · Olá, Señor") };
-        float y = -120;
-        foreach (var (size, text) in samples)
+        // The four sizes the UI draws, each with texts of the player's language (its accents).
+        var samples = new (int size, string format, string[] keys)[]
         {
-            var line = UiFactory.Rect("Sample" + size, card, Place.Centre(new(0, y), new(540, size * 1.3f)));
-            UiFactory.Label("Text", line, Place.Fill(), text, size, Ink, TextAnchor.MiddleLeft);
+            (16, "16 · {0} · {1}", ["sensibility", "automatic"]), (24, "24 · {0} € 3.990 – ‘ok’", ["resolution"]),
+            (32, "32 · {0} 25 °C", ["traffic"]), (48, "48 · {0}", ["Garage"]),
+        };
+        float y = -120;
+        foreach (var (size, format, keys) in samples)
+        {
+            var line = UiFactory.Rect("Sample" + size, card, Place.Centre(new Vector2(0, y), new Vector2(540, size * 1.3f)));
+            LocalizedText.Bind(UiFactory.Label("Text", line, Place.Fill(), "", size, Ink, TextAnchor.MiddleLeft), format, keys);
             y -= size * 1.3f + 6;
         }
     }
 
-    private static void Heading(Transform card, string text, float y)
+    private static void Heading(Transform card, string key, float y)
     {
-        var rt = UiFactory.Rect("Heading", card, Place.Centre(new(0, y), new(540, 36)));
-        UiFactory.Label("Text", rt, Place.Fill(), text, 22, Muted, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var rt = UiFactory.Rect("Heading", card, Place.Centre(new Vector2(0, y), new Vector2(540, 36)));
+        LocalizedText.Bind(UiFactory.Label("Text", rt, Place.Fill(), "", 22, Muted, TextAnchor.MiddleLeft, FontStyle.Bold), key);
     }
 
     private Animator BuildSettingsPanel(Transform root)
@@ -183,21 +203,21 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var tween = panel.gameObject.AddComponent<AnimatorTween>();
         tween.offPosition = new Vector2(420, -20);
         tween.onPosition = new Vector2(-16, -20);
-        tween.onReachedOn.AddListener(() => Report("Settings opened"));
-        UiFactory.Label("Title", UiFactory.Rect("Heading", rt, Place.Centre(new(0, 250), new(330, 50))), Place.Fill(), "Definições", 28, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, Place.Centre(new(0, 60), new(330, 300))), Place.Fill(),
-            "A sliding panel driven by an animator bool. This text wraps inside its rectangle and picks the largest size that fits it, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
+        tween.onReachedOn.AddListener(() => Report("Settings opened", Translator.Text("devPanel")));
+        LocalizedText.Bind(UiFactory.Label("Title", UiFactory.Rect("Heading", rt, Place.Centre(new Vector2(0, 250), new Vector2(330, 50))), Place.Fill(), "", 28, Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "devPanel");
+        var body = LocalizedText.Bind(UiFactory.Label("Body", UiFactory.Rect("Body", rt, Place.Centre(new Vector2(0, 60), new Vector2(330, 300))), Place.Fill(), "", 20, Muted, TextAnchor.UpperLeft), "devPanelInfo");
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 14;
         body.resizeTextMaxSize = 30;
-        var close = UiFactory.Button("CloseButton", rt, Place.Centre(new(0, -240), new(200, 52)), "Close", new ButtonStyle(Blue, Color.white));
+        var close = UiFactory.Button("CloseButton", rt, Place.Centre(new Vector2(0, -240), new Vector2(200, 52)), "", new ButtonStyle(Blue, Color.white));
+        LocalizedText.Bind(close.GetComponentInChildren<Text>()!, "devClose");
         close.onClick.AddListener(() => animator.SetBool("Open", false));
         return animator;
     }
 
-    private void Report(string what)
+    private void Report(string logged, string shown)
     {
-        Log.Info($"Gallery: {what}");
-        if (status is not null) status.text = $"Last action: {what}";
+        Log.Info($"Gallery: {logged}");
+        if (status is not null) status.text = $"{Translator.Text("devLastAction")}: {shown}";
     }
 }

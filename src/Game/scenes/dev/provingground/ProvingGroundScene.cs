@@ -4,6 +4,7 @@ using StanceCity.Engine.UI;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.World;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 
@@ -45,7 +46,9 @@ public sealed class ProvingGroundScene : ISceneBuilder
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
-        UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
+        var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
+        controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
+        PausePanel.Build();
     }
 
     private static void Lighting()
