@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+using static StanceCity.TestKit.TestPlane;
 
 namespace StanceCity.Engine.Tests.PhysicsTests;
 
