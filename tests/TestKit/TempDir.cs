@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using StanceCity.Engine.Platform;
 
 namespace StanceCity.TestKit;
 
@@ -8,7 +9,7 @@ public sealed class TempDir : IDisposable
     public string Path { get; } = Directory.CreateTempSubdirectory("stancecity-test-").FullName;
 
     /// <summary>The store's file in this folder.</summary>
-    public string Db => File("prefs.db");
+    public string Db => File(Prefs.FileName);
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

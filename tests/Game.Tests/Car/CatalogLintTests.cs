@@ -10,20 +10,12 @@ namespace StanceCity.Game.Tests.Car;
 
 public sealed class CatalogLintTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-lint").FullName;
+    private readonly TempStore store = new();
 
-    public CatalogLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    public static TheoryData<int> Ids() => new() { 0, 1, 2, 3, 4, 5 };
+    public void Dispose() => store.Dispose();
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Every_car_builds_with_its_lists_and_ladders_and_logs_no_error(int id)
     {
         var rt = new Runtime();
@@ -91,7 +83,7 @@ public sealed class CatalogLintTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Body_triangles_face_outward(int id)
     {
         var shape = CarCatalogData.All[id].Shape;
@@ -110,22 +102,18 @@ public sealed class CatalogLintTests : IDisposable
 
 public sealed class CarScenesLintTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-scenes").FullName;
+    private readonly TempStore store = new();
 
-    public CarScenesLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
+    public void Dispose() => store.Dispose();
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
+    // The lot shows the whole catalogue; the test drive one car.
     [Theory]
-    [InlineData("CarLot", 6)]
-    [InlineData("TestDrive", 1)]
-    public void The_car_scenes_run_without_errors(string name, int cars)
+    [InlineData("CarLot", true)]
+    [InlineData("TestDrive", false)]
+    public void The_car_scenes_run_without_errors(string name, bool wholeCatalogue)
     {
         var rt = new Runtime();
+        int cars = wholeCatalogue ? CarCatalog.Current.Count : 1;
         var errors = new List<string>();
         using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
         StanceCity.Game.Scenes.SceneCatalog.RegisterAll();

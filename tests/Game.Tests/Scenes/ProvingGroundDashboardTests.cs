@@ -14,20 +14,15 @@ namespace StanceCity.Game.Tests.Scenes;
 public sealed class ProvingGroundDashboardTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string dir = Directory.CreateTempSubdirectory("pg-dash").FullName;
+    private readonly TempStore store = new();
 
     public ProvingGroundDashboardTests()
     {
-        Prefs.Open(Path.Combine(dir, "prefs.db"));
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
     }
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => store.Dispose();
 
     private static Runtime Start()
     {
