@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 

@@ -1,4 +1,5 @@
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 

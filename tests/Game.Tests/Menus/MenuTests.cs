@@ -3,6 +3,7 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 using StanceCity.Vehicle.Settings;

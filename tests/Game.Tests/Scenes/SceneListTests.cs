@@ -96,7 +96,7 @@ public sealed class SceneListTests : IDisposable
         foreach (var b in real)
         {
             var scene = Runtime.Current.LoadSceneNow(b.Name);
-            Assert.Null(EngineObject.FindObjectOfType<StanceCity.Game.Menus.StandInLabels>());
+            Assert.Null(EngineObject.FindObjectOfType<StandInLabels>());
             _ = scene;
         }
     }

@@ -1,8 +1,9 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
-namespace StanceCity.Game.Menus;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>Labels a stand-in scene in the current language when it starts.</summary>
 public sealed class StandInLabels : Component

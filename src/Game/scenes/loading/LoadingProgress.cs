@@ -1,8 +1,9 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
-namespace StanceCity.Game.Menus;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>The loading screen's progress bar and its tip line.</summary>
 public sealed class LoadingProgress : Component

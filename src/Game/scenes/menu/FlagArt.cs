@@ -1,7 +1,8 @@
 using System.Numerics;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Menus;
 
-namespace StanceCity.Game.Menus;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// The language flags of the main menu, drawn in code: one per language, in the order of the

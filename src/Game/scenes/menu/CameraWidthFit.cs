@@ -1,7 +1,8 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Menus;
 
-namespace StanceCity.Game.Menus;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// Keeps a camera's horizontal view on narrower windows (4:3, 5:4): below the reference aspect

@@ -1,9 +1,10 @@
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
+using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 
-namespace StanceCity.Game.Content;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// A showcase setup for the car lot: paint, covers, wheels, parts and extras per car, written

@@ -1,8 +1,9 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Menus;
 
-namespace StanceCity.Game.Menus;
+namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// Lights a button in the accent for a moment after it is pressed: for buttons whose result
