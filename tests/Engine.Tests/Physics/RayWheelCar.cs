@@ -2,7 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
 /// <summary>A 1400 kg box car with a low centre of mass on four ray-cast wheels (front left, front right, rear left, rear right).</summary>
 internal sealed class RayWheelCar

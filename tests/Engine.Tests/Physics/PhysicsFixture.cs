@@ -2,7 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
 /// <summary>Small physics scenes on <see cref="TestPlane"/>: boxes, triggers, and a way to run fixed steps.</summary>
 internal static class PhysicsFixture
