@@ -1,13 +1,12 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Game.Tests.Car;
+namespace StanceCity.Game.Tests.Content;
 
 public sealed class DrivableCarTests : IDisposable
 {

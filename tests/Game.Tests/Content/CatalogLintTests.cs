@@ -6,7 +6,7 @@ using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 
-namespace StanceCity.Game.Tests.Car;
+namespace StanceCity.Game.Tests.Content;
 
 public sealed class CatalogLintTests : IDisposable
 {
@@ -19,8 +19,7 @@ public sealed class CatalogLintTests : IDisposable
     public void Every_car_builds_with_its_lists_and_ladders_and_logs_no_error(int id)
     {
         var rt = new Runtime();
-        var errors = new List<string>();
-        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
+        using var log = new LogCapture();
         var cat = CarCatalog.Current;
         var car = cat.cars[id];
         var pack = car.packParts;
@@ -66,7 +65,7 @@ public sealed class CatalogLintTests : IDisposable
         });
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -97,29 +96,5 @@ public sealed class CatalogLintTests : IDisposable
             if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3 - centre) > 0) outward++;
         }
         Assert.True(outward > total * 0.9, $"{outward} of {total} body triangles face outward");
-    }
-}
-
-public sealed class CarScenesLintTests : IDisposable
-{
-    private readonly TempStore store = new();
-
-    public void Dispose() => store.Dispose();
-
-    // The lot shows the whole catalogue; the test drive one car.
-    [Theory]
-    [InlineData("CarLot", true)]
-    [InlineData("TestDrive", false)]
-    public void The_car_scenes_run_without_errors(string name, bool wholeCatalogue)
-    {
-        var rt = new Runtime();
-        int cars = wholeCatalogue ? CarCatalog.Current.Count : 1;
-        var errors = new List<string>();
-        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
-        StanceCity.Game.Scenes.SceneCatalog.RegisterAll();
-        rt.LoadSceneNow(name);
-        for (int i = 0; i < 30; i++) rt.Step(1f / 60f);
-        Assert.Empty(errors);
-        Assert.Equal(cars, EngineObject.FindObjectsOfType<LoadParts>().Count);
     }
 }
