@@ -8,6 +8,7 @@ using StanceCity.Game.Scenes;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Game.Tests.Scenes;
 
@@ -83,10 +84,7 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Step(rt);
         var controls = EngineObject.FindObjectOfType<OnScreenControls>()!;
         Assert.Equal(MobileControllerType.Joystick, controls.ControlType);
-        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, true);
-        Step(rt);
-        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, false);
-        Step(rt);
+        Tap(rt, DrivingDevKeys.ControlTypeKey);
         Assert.Equal(MobileControllerType.Gyro, controls.ControlType);
         Assert.NotNull(controls.transform.FindDeep("TiltIndicator"));
         Assert.Equal((int)MobileControllerType.Joystick, Prefs.GetInt(SaveKeys.Control));
@@ -129,10 +127,7 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         bool automatic = car.AutomaticGear;
         Step(rt);
         Assert.Equal(!automatic, up.activeSelf);
-        Input.State.SetKey(DrivingDevKeys.GearboxKey, true);
-        Step(rt);
-        Input.State.SetKey(DrivingDevKeys.GearboxKey, false);
-        Step(rt);
+        Tap(rt, DrivingDevKeys.GearboxKey);
         Assert.Equal(!automatic, car.AutomaticGear);
         Assert.Equal(automatic, up.activeSelf);
     }
