@@ -22,5 +22,25 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>
+    /// Distinct colours (channels in steps of 8) on a grid every <paramref name="step"/> pixels over
+    /// <paramref name="region"/> (x0, y0 inclusive, x1, y1 exclusive; the whole picture when null):
+    /// a blank or flat frame has few.
+    /// </summary>
+    public int Colours(int step = 4, (int x0, int y0, int x1, int y1)? region = null)
+    {
+        var (x0, y0, x1, y1) = region ?? (0, 0, Width, Height);
+        var set = new HashSet<(int, int, int)>();
+        for (int y = y0; y < y1; y += step)
+            for (int x = x0; x < x1; x += step)
+            {
+                var p = this[x, y];
+                set.Add((p.r / ColourStep, p.g / ColourStep, p.b / ColourStep));
+            }
+        return set.Count;
+    }
+
+    private const int ColourStep = 8;
+
     public static PngImage Load(string path) => new(PngCodec.Decode(File.ReadAllBytes(path)));
 }
