@@ -23,6 +23,7 @@ public sealed partial class VehicleController
     private float baseTorque = 150f;
     [DoNotCopy] private float effectTimer;
     [DoNotCopy] private float wheelTorque;
+    [DoNotCopy] private bool rpmReported;
 
     /// <summary>Engine torque in catalogue units (N·m at the crank = value × <see cref="EngineCurve.CatalogueToNewtonMetres"/> at the peak).</summary>
     public float EngineTorque
@@ -132,6 +133,15 @@ public sealed partial class VehicleController
         float held = throttle > 0.1f ? MathF.Min(freeRpm, maxEngineRPM * LaunchRpmShare) : minEngineRPM;
         EngineRPM = Mathf.Lerp(freeRpm, MathF.Max(GearedRpm(), held), e);
         if (e >= 1f) freeRpm = EngineRPM;
+        if (!float.IsFinite(EngineRPM) || !float.IsFinite(freeRpm)) ResetRpm();
+    }
+
+    /// <summary>Revs that stopped being a number (a wheel or setting gone wrong) drop back to idle, said once.</summary>
+    private void ResetRpm()
+    {
+        if (!rpmReported) Log.Error($"Car \"{name}\": engine speed is not a number (clutch inertia {ClutchInertia}); back to idle.");
+        rpmReported = true;
+        EngineRPM = freeRpm = minEngineRPM;
     }
 
     /// <summary>Engine speed the driven wheels impose through the engaged gear, rpm (never below idle).</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using StanceCity.Engine.Platform;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
 
@@ -16,7 +15,7 @@ namespace StanceCity.Vehicle;
 public sealed class VehicleWheel : Component
 {
     /// <summary>Nominal size that gives scale 1.</summary>
-    public const int NeutralSize = 14;
+    public const int NeutralSize = WheelSetup.NeutralSize;
 
     /// <summary>Sideways slip speed (m/s) from which a tyre smokes and marks the road.</summary>
     public const float SkidLateralSpeed = 2.5f;
@@ -71,10 +70,10 @@ public sealed class VehicleWheel : Component
     public float LateralSlip { get; private set; }
 
     /// <summary>Default wheel scale for nominal size <paramref name="size"/> (height and depth).</summary>
-    public static float DefaultScale(int size) => 1f + (size - NeutralSize) * 0.05f;
+    public static float DefaultScale(int size) => WheelSetup.DefaultScale(size);
 
     /// <summary>Default wheel width for nominal size <paramref name="size"/>, before the side sign.</summary>
-    public static float DefaultWidth(int size) => 1f + (size - NeutralSize) * 0.1f;
+    public static float DefaultWidth(int size) => WheelSetup.DefaultWidth(size);
 
     /// <summary>Finds the collider and remembers its tyre grip.</summary>
     public override void Awake()
@@ -128,20 +127,20 @@ public sealed class VehicleWheel : Component
 
     private void ApplySavedSetup()
     {
-        if (Collider is not null && Prefs.HasKey(CodCar + "height0"))
-            Collider.suspensionDistance = Prefs.GetFloat(CodCar + "height" + IndexWheel);
+        if (Collider is not null && WheelSetup.IsSaved(CodCar, WheelSetup.Height))
+            Collider.suspensionDistance = WheelSetup.ReadHeight(CodCar, IndexWheel, Collider.suspensionDistance);
         ApplySavedScale();
-        if (Prefs.HasKey(CodCar + "camber0") && !(car?.Opponent ?? false))
-            camber = Prefs.GetFloat(CodCar + "camber" + IndexWheel);
+        if (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false))
+            camber = WheelSetup.ReadCamber(CodCar, IndexWheel);
     }
 
     private void ApplySavedScale()
     {
         float z = DefaultScale(Size), w = DefaultWidth(Size);
-        if (Prefs.HasKey(CodCar + "size0"))
+        if (WheelSetup.IsSaved(CodCar, WheelSetup.Size))
         {
-            z = Prefs.GetFloat(CodCar + "size" + IndexWheel);
-            w = Prefs.GetFloat(CodCar + "width" + IndexWheel, DefaultWidth(Size));
+            z = WheelSetup.ReadSize(CodCar, IndexWheel, Size);
+            w = WheelSetup.ReadWidth(CodCar, IndexWheel, Size);
         }
         if (wheelModel is not null) wheelModel.localScale = new Vector3(w * AuxSide, z, z);
         transform.localScale = new Vector3(1f, z, z);

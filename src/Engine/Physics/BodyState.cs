@@ -43,6 +43,7 @@ internal struct BodyState
     public readonly void WriteBack(RigidBody b)
     {
         if (v == v0 && w == w0) return;
+        if (!FiniteGuard.Accept(v, "wheel impulses (velocity)") || !FiniteGuard.Accept(w, "wheel impulses (angular velocity)")) return;
         b.Velocity = v.ToJ();
         b.AngularVelocity = w.ToJ();
         if (!b.IsActive) b.SetActivationState(true);

@@ -221,6 +221,8 @@ public sealed partial class PhysicsWorld
         EnsureBuilt();
         if (rb.body is not { } b) return;
         var pose = BodyPoseFromTransform(rb);
+        // A transform moved to a place that is not a number keeps the body where it was.
+        if (!FiniteGuard.Accept(pose.pos, "transform position of a body") || !FiniteGuard.Accept(pose.rot, "transform rotation of a body")) return;
         b.Position = pose.pos.ToJ();
         b.Orientation = pose.rot.ToJ();
         if (!b.IsActive) b.SetActivationState(true);

@@ -50,7 +50,12 @@ public sealed class Rigidbody : Component
     public float mass
     {
         get => bodyMass;
-        set { bodyMass = MathF.Max(value, 1e-4f); if (body is not null) world!.MarkBodyDirty(this); }
+        set
+        {
+            if (!FiniteGuard.Accept(value, "Rigidbody.mass")) return;
+            bodyMass = MathF.Max(value, 1e-4f);
+            if (body is not null) world!.MarkBodyDirty(this);
+        }
     }
 
     /// <summary>Kinematic bodies follow their transform (or <see cref="MovePosition"/>) and ignore forces. Switchable at run time: a body made dynamic keeps its velocity.</summary>
@@ -78,14 +83,24 @@ public sealed class Rigidbody : Component
     public Vector3 velocity
     {
         get => body is not null ? body.Velocity.ToN() : startVelocity;
-        set { startVelocity = value; if (Live() is { } b) { b.Velocity = value.ToJ(); Wake(b); } }
+        set
+        {
+            if (!FiniteGuard.Accept(value, "Rigidbody.velocity")) return;
+            startVelocity = value;
+            if (Live() is { } b) { b.Velocity = value.ToJ(); Wake(b); }
+        }
     }
 
     /// <summary>Angular velocity, rad/s, world space.</summary>
     public Vector3 angularVelocity
     {
         get => body is not null ? body.AngularVelocity.ToN() : startAngularVelocity;
-        set { startAngularVelocity = value; if (Live() is { } b) { b.AngularVelocity = value.ToJ(); Wake(b); } }
+        set
+        {
+            if (!FiniteGuard.Accept(value, "Rigidbody.angularVelocity")) return;
+            startAngularVelocity = value;
+            if (Live() is { } b) { b.AngularVelocity = value.ToJ(); Wake(b); }
+        }
     }
 
     /// <summary>Centre of mass in the object's local space (unscaled), metres. Defaults to the colliders' volume centre until set.</summary>
@@ -108,17 +123,25 @@ public sealed class Rigidbody : Component
     public float angularDrag { get => rotationalDrag; set { rotationalDrag = MathF.Max(0f, value); world?.ApplyDamping(this); } }
 
     /// <summary>World position of the object (not of the centre of mass) as of the last physics step, even while the transform is interpolated. Setting it teleports the body.</summary>
-    public Vector3 position { get => Interpolating ? stepPosition : transform.position; set { transform.position = value; world?.Teleport(this); } }
+    public Vector3 position
+    {
+        get => Interpolating ? stepPosition : transform.position;
+        set { if (FiniteGuard.Accept(value, "Rigidbody.position")) { transform.position = value; world?.Teleport(this); } }
+    }
 
     /// <summary>World rotation of the object as of the last physics step. Setting it teleports the body.</summary>
-    public Quaternion rotation { get => Interpolating ? stepRotation : transform.rotation; set { transform.rotation = value; world?.Teleport(this); } }
+    public Quaternion rotation
+    {
+        get => Interpolating ? stepRotation : transform.rotation;
+        set { if (FiniteGuard.Accept(value, "Rigidbody.rotation")) { transform.rotation = value; world?.Teleport(this); } }
+    }
 
     internal bool Interpolating => interpolatedVersion != -1 && transform.Version == interpolatedVersion;
 
-    /// <summary>Adds a force (N, world space) at the centre of mass, or an impulse, acceleration or velocity change (see <see cref="ForceMode"/>).</summary>
+    /// <summary>Adds a force (N, world space) at the centre of mass, or an impulse, acceleration or velocity change (see <see cref="ForceMode"/>). A vector that is not a number is refused (and logged once), as by every setter here.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic()) return;
+        if (!IsDynamic() || !FiniteGuard.Accept(force, "Rigidbody.AddForce")) return;
         switch (mode)
         {
             case ForceMode.Force: pendingForce += force; break;
@@ -135,7 +158,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a force (or impulse, etc.) acting at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic()) return;
+        if (!IsDynamic() || !FiniteGuard.Accept(force, "Rigidbody.AddForceAtPosition") || !FiniteGuard.Accept(worldPoint, "Rigidbody.AddForceAtPosition point")) return;
         var arm = worldPoint - worldCenterOfMass;
         switch (mode)
         {
@@ -149,7 +172,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a torque (N·m, world axes) or an angular impulse / velocity change.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsDynamic()) return;
+        if (!IsDynamic() || !FiniteGuard.Accept(torque, "Rigidbody.AddTorque")) return;
         switch (mode)
         {
             case ForceMode.Force: pendingTorque += torque; break;
@@ -173,6 +196,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves a kinematic body to a world position over the next step, pushing what it meets; teleports a dynamic one.</summary>
     public void MovePosition(Vector3 worldPosition)
     {
+        if (!FiniteGuard.Accept(worldPosition, "Rigidbody.MovePosition")) return;
         if (kinematic) movePosition = worldPosition;
         else position = worldPosition;
     }
@@ -180,6 +204,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a kinematic body to a world rotation over the next step; teleports a dynamic one.</summary>
     public void MoveRotation(Quaternion worldRotation)
     {
+        if (!FiniteGuard.Accept(worldRotation, "Rigidbody.MoveRotation")) return;
         if (kinematic) moveRotation = worldRotation;
         else rotation = worldRotation;
     }

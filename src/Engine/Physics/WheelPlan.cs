@@ -40,11 +40,15 @@ internal sealed class WheelPlan
     private void Plan(PhysicsWorld world, Rigidbody rb, in BodyState state)
     {
         up = rb.transform.up;
-        radius = MathF.Max(wheel.scaledRadius, ShapeGeometry.MinExtent);
-        inertia = MathF.Max(0.5f * wheel.mass * radius * radius, MinInertia);
+        float scaled = wheel.scaledRadius;
+        bool sized = FiniteGuard.Accept(scaled, "WheelCollider radius");
+        radius = sized ? MathF.Max(scaled, ShapeGeometry.MinExtent) : ShapeGeometry.MinExtent;
+        inertia = MathF.Max(0.5f * FiniteGuard.OrZero(wheel.mass, "WheelCollider.mass") * radius * radius, MinInertia);
         spin = wheel.spin;
         float travelMax = MathF.Max(0f, wheel.suspensionDistance);
         travel = travelMax;
+        // A wheel whose size or travel is not a number cannot touch anything: it stays in the air.
+        if (!sized || !FiniteGuard.Accept(travelMax, "WheelCollider.suspensionDistance")) { travel = 0f; return; }
         var anchor = wheel.transform.TransformPoint(wheel.center);
         var start = anchor + up * radius;
         if (!world.Raycast(start, -up, travelMax + 2f * radius, Physics.AllLayers, rb.body, out var ray, false, wheel.gameObject.layer)) return;
@@ -82,7 +86,7 @@ internal sealed class WheelPlan
 
     private void Frame()
     {
-        var steer = Quaternion.CreateFromAxisAngle(up, wheel.steerAngle * Mathf.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(up, FiniteGuard.OrZero(wheel.steerAngle, "WheelCollider.steerAngle") * Mathf.Deg2Rad);
         var heading = Vector3.Transform(wheel.transform.forward, steer);
         var f = heading - normal * Vector3.Dot(heading, normal);
         fwd = f.LengthSquared() > 1e-10f ? Vector3.Normalize(f) : Vector3.Normalize(Vector3.Cross(wheel.transform.right, normal));
@@ -97,9 +101,9 @@ internal sealed class WheelPlan
     /// <summary>Drive torque and bearing drag spin the wheel; in the air the brake acts at once.</summary>
     public void SpinUp(float step)
     {
-        spin += wheel.motorTorque * step / inertia;
+        spin += FiniteGuard.OrZero(wheel.motorTorque, "WheelCollider.motorTorque") * step / inertia;
         spin -= spin * MathF.Min(1f, MathF.Max(0f, wheel.wheelDampingRate) * step / inertia);
-        brakeCap = MathF.Max(0f, wheel.brakeTorque) * step;
+        brakeCap = MathF.Max(0f, FiniteGuard.OrZero(wheel.brakeTorque, "WheelCollider.brakeTorque")) * step;
         if (!grounded) Brake();
     }
 
@@ -202,7 +206,7 @@ internal sealed class WheelPlan
     {
         wheel.grounded = grounded;
         wheel.travel = travel;
-        wheel.spin = spin;
+        wheel.spin = FiniteGuard.OrZero(spin, "wheel spin");
         wheel.spinAngle = (wheel.spinAngle + spin * dt * Mathf.Rad2Deg) % 360f;
         if (!grounded) return;
         hit.forwardDir = fwd;

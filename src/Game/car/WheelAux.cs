@@ -1,8 +1,8 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Car;
 
@@ -28,32 +28,31 @@ public sealed class WheelAux : Component
     public const float StandBrakeTorque = 1000f;
 
     /// <summary>Default wheel scale of a nominal size: 1 + (s − 14) × 0.05.</summary>
-    public static float DefaultScale(int size) => 1f + (size - 14) * 0.05f;
+    public static float DefaultScale(int size) => WheelSetup.DefaultScale(size);
 
     /// <summary>Default wheel width of a nominal size: 1 + (s − 14) × 0.1.</summary>
-    public static float DefaultWidth(int size) => 1f + (size - 14) * 0.1f;
+    public static float DefaultWidth(int size) => WheelSetup.DefaultWidth(size);
 
     public override void Start()
     {
         if (parentParts is null) return;
         nameCar = parentParts.gameObject.name;
         for (int i = 0; i + 1 < WheelsMesh.Length; i += 2) ApplyAxle(i, i / 2);
-        if (Prefs.HasKey(nameCar + SaveKeys.Size + "0")) return;
+        if (WheelSetup.IsSaved(nameCar, SaveKeys.Size)) return;
         float a = DefaultScale(Size), w = DefaultWidth(Size);
         for (int i = 0; i < WheelsMesh.Length; i++) Scale(i, i % 2 == 0 ? -w : w, a);
     }
 
     private void ApplyAxle(int i, int axle)
     {
-        if (Prefs.HasKey(nameCar + SaveKeys.Height + "0"))
+        if (WheelSetup.IsSaved(nameCar, SaveKeys.Height))
         {
-            float height = Prefs.GetFloat(nameCar + SaveKeys.Height + axle);
-            if (i < WheelsCol.Length) WheelsCol[i].suspensionDistance = height;
-            if (i + 1 < WheelsCol.Length) WheelsCol[i + 1].suspensionDistance = height;
+            for (int k = i; k <= i + 1 && k < WheelsCol.Length; k++)
+                WheelsCol[k].suspensionDistance = WheelSetup.ReadHeight(nameCar, axle, WheelsCol[k].suspensionDistance);
         }
-        if (!Prefs.HasKey(nameCar + SaveKeys.Size + "0")) return;
-        float z = Prefs.GetFloat(nameCar + SaveKeys.Size + axle);
-        float w = Prefs.GetFloat(nameCar + SaveKeys.Width + axle, DefaultWidth(Size));
+        if (!WheelSetup.IsSaved(nameCar, SaveKeys.Size)) return;
+        float z = WheelSetup.ReadSize(nameCar, axle, Size);
+        float w = WheelSetup.ReadWidth(nameCar, axle, Size);
         Scale(i, -w, z);
         Scale(i + 1, w, z);
     }
@@ -69,7 +68,7 @@ public sealed class WheelAux : Component
         if (WheelsMesh.Length == 0 || WheelsMesh[0].childCount == 0) return;
         for (int i = 0; i + 1 < WheelsMesh.Length; i += 2)
         {
-            var tilt = Mathf.AngleAxis(Prefs.GetFloat(nameCar + SaveKeys.Camber + (i / 2), SaveKeys.CamberDefault), Vector3.UnitZ);
+            var tilt = Mathf.AngleAxis(WheelSetup.ReadCamber(nameCar, i / 2), Vector3.UnitZ);
             Tilt(WheelsMesh[i], tilt);
             Tilt(WheelsMesh[i + 1], tilt);
         }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Core;
 
@@ -45,6 +47,8 @@ public static class SaveKeys
     public const int ControlDefault = 0;
     /// <summary>Default of "Sensibility".</summary>
     public const float SensibilityDefault = 4.0f;
+    /// <summary>Legal values of "Sensibility": the settings slider's span.</summary>
+    public static readonly StoredFloat SensibilityRange = new(1f, 10f);
     /// <summary>Default of "automatic".</summary>
     public const int AutomaticDefault = 1;
     /// <summary>Default of "traffic".</summary>
@@ -146,14 +150,14 @@ public static class SaveKeys
     public const string WheelGlo = "WheelGlo";
     /// <summary>Suffix, colour (vector store): headlight and lens-flare colour.</summary>
     public const string HeadLights = "HeadLights";
-    /// <summary>Suffix + axle (0 front, 1 rear), float: wheel scale.</summary>
-    public const string Size = "size";
+    /// <summary>Suffix + axle (0 front, 1 rear), float: wheel scale. The four wheel-setup settings and their legal ranges are declared in <see cref="WheelSetup"/>, which every reader goes through.</summary>
+    public const string Size = WheelSetup.Size;
     /// <summary>Suffix + axle, float: wheel width (absolute sideways scale).</summary>
-    public const string Width = "width";
+    public const string Width = WheelSetup.Width;
     /// <summary>Suffix + axle, float: camber angle in degrees.</summary>
-    public const string Camber = "camber";
+    public const string Camber = WheelSetup.Camber;
     /// <summary>Suffix + axle, float: suspension distance of the axle's wheel colliders.</summary>
-    public const string Height = "height";
+    public const string Height = WheelSetup.Height;
 
     /// <summary>The value of every ownership key ("Buy", "wheel" + n, T + n, "extra" + n) and of "extraIns" + n.</summary>
     public const int Owned = 1;

@@ -77,7 +77,7 @@ public sealed class Menu : Component
         AudioListener.volume = NormalVolume;
         FirstRun.Apply();
         SelectControl(StoredIndex.Read(SaveKeys.Control, ControlCount, SaveKeys.ControlDefault));
-        if (sliderSensibility is not null) sliderSensibility.value = Prefs.GetFloat(SaveKeys.Sensibility, SaveKeys.SensibilityDefault);
+        if (sliderSensibility is not null) sliderSensibility.value = SaveKeys.SensibilityRange.Read(SaveKeys.Sensibility, SaveKeys.SensibilityDefault);
         if (UseAutomatic is not null) UseAutomatic.isOn = Prefs.GetInt(SaveKeys.Automatic, SaveKeys.AutomaticDefault) == 1;
         if (TrafficOn is not null) TrafficOn.isOn = Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1;
         ShowCar();

@@ -113,4 +113,24 @@ public class WheelSetupTests
         f.Runtime.Step(0.02f);
         Assert.Equal(new[] { -0.8f, 0.8f, -0.8f, 0.8f }, cols.Select(c => MathF.Round(c.transform.localPosition.X, 4)));
     }
+
+    // A value that is not a number counts as unsaved: the nominal size, no camber, the collider's own travel (0.3 m here).
+    [Theory]
+    [InlineData(float.NaN, 1.1f, 0f, 0.3f)]
+    [InlineData(float.PositiveInfinity, 1.1f, 0f, 0.3f)]
+    [InlineData(1e30f, 1.4f, 15f, 0.41f)]
+    [InlineData(-1e30f, 0.8f, -15f, -0.09f)]
+    [InlineData(100f, 1.4f, 15f, 0.41f)]
+    public void A_damaged_saved_setup_shows_in_the_workshop_within_the_legal_ranges(float stored, float scale, float camber, float height)
+    {
+        using var f = new CarFixture();
+        f.Template.GetComponent<WheelAux>()!.Size = 16;
+        foreach (var setting in new[] { "size", "camber", "height" })
+            for (int axle = 0; axle < 2; axle++) Prefs.SetFloat(N + setting + axle, stored);
+        var aux = f.Assemble().GetComponent<WheelAux>()!;
+        AssertScale(new Vector3(1, scale, scale), aux.WheelsCol[3].transform.localScale);
+        AssertScale(new Vector3(-1.2f, scale, scale), aux.WheelsMesh[0].localScale);
+        Assert.Equal(Mathf.AngleAxis(camber, Vector3.UnitZ), aux.WheelsMesh[1].GetChild(0).localRotation);
+        Assert.All(aux.WheelsCol, c => Assert.Equal(height, c.suspensionDistance, 4));
+    }
 }

@@ -71,6 +71,21 @@ public class MenuTests
     }
 
     [Theory]
+    [InlineData(float.NaN, 4f)]
+    [InlineData(float.PositiveInfinity, 4f)]
+    [InlineData(float.NegativeInfinity, 4f)]
+    [InlineData(1e30f, 10f)]
+    [InlineData(-5f, 1f)]
+    [InlineData(10f, 10f)]
+    public void A_damaged_stored_sensitivity_shows_the_default_or_the_nearest_end_of_the_slider(float stored, float shown)
+    {
+        using var h = new MenuHarness();
+        Prefs.SetFloat("Sensibility", stored);
+        var menu = h.Start();
+        Assert.Equal(shown, menu.sliderSensibility!.value);
+    }
+
+    [Theory]
     [InlineData(0, 1, "Idioma", "Português")]
     [InlineData(1, 2, "Idioma", "Español")]
     [InlineData(2, 0, "Language", "English")]

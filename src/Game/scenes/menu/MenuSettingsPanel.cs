@@ -105,7 +105,7 @@ public static class MenuSettingsPanel
     {
         w.generalTextAux = PageTitle(page, "GeneralTitle");
         w.sensibilityText = RowLabel(page, "SensibilityLabel", 0, GeneralLabelWidth);
-        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", 1f, 10f, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, 14));
+        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", Core.SaveKeys.SensibilityRange.Min, Core.SaveKeys.SensibilityRange.Max, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, 14));
         w.sensibilityValue = UiKit.Label(page, "SensibilityValue", "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold).At(new(1, 1), new(1, 0.5f), new(-28, RowY(0)), new(60, 40));
         w.automaticText = RowLabel(page, "AutomaticLabel", 1, GeneralLabelWidth);
         w.UseAutomatic = UiKit.Switch(page, "AutomaticToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(1)), new(76, 32));

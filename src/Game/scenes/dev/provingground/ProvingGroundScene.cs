@@ -33,6 +33,8 @@ public sealed class ProvingGroundScene : ISceneBuilder
         ProvingGroundTrack.Build();
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.activePlayerCamera = CameraRig();
+        var net = manager.gameObject.AddComponent<OutOfBoundsReset>();
+        (net.lowestY, net.areaMin, net.areaMax) = (ProvingGroundField.LowestY, ProvingGroundField.AreaMin, ProvingGroundField.AreaMax);
     }
 
     /// <summary>What the driver of <paramref name="car"/> gets: the start, the dashboard and the controls.</summary>

@@ -5,7 +5,7 @@ using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Game.Scenes;
 
-/// <summary>The proving ground's fixtures: asphalt with markings, a ramp, cones and a wall.</summary>
+/// <summary>The proving ground's fixtures: asphalt with markings, the field round it, a ramp, cones and a wall.</summary>
 public static class ProvingGroundTrack
 {
     /// <summary>Size of the asphalt, metres (x, z).</summary>
@@ -18,6 +18,7 @@ public static class ProvingGroundTrack
     public static void Build()
     {
         Ground();
+        ProvingGroundField.Build();
         Markings();
         Ramp();
         Wall();
@@ -34,8 +35,6 @@ public static class ProvingGroundTrack
         var mesh = new MeshBuilder().AddPlane(new Vector3(0f, 0.5f, 0f), Size, 8, 1f).ToMesh("Asphalt");
         var mat = new Material("Asphalt") { color = new Color(0.36f, 0.36f, 0.37f), mainTexture = AsphaltTexture(), mainTextureScale = Size / 6f };
         PlaceholderCar.Show(ground.transform, "Surface", mesh, mat, 0f, 0.15f);
-        var grass = new MeshBuilder().AddPlane(new Vector3(0f, 0.48f, 0f), Size * 6f, 4, 1f).ToMesh("Grass");
-        PlaceholderCar.Show(ground.transform, "Grass", grass, new Material("Grass") { color = new Color(0.26f, 0.4f, 0.2f) }, 0f, 0.05f);
     }
 
     private static Texture2D AsphaltTexture()

@@ -1,0 +1,69 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// The grass around the proving ground's asphalt, solid all the way to a low concrete barrier
+/// that runs round its edge: a car that leaves the asphalt drives on, and one that reaches
+/// the edge is stopped there.
+/// </summary>
+public static class ProvingGroundField
+{
+    /// <summary>Size of the field inside the barrier, metres (x, z).</summary>
+    public static readonly Vector2 Size = new(960f, 3000f);
+
+    /// <summary>Centre of the field on the ground, metres (the asphalt's middle).</summary>
+    public static readonly Vector3 Centre = new(0f, 0f, ProvingGroundTrack.Size.Y * 0.5f - 60f);
+
+    /// <summary>The grass lies this far below the asphalt's top, metres: the step onto it is felt, not seen.</summary>
+    public const float GrassDrop = 0.02f;
+
+    /// <summary>Height and thickness of the edge barrier, metres.</summary>
+    public static readonly Vector2 Barrier = new(1.5f, 1f);
+
+    /// <summary>Lowest point a car may reach before it counts as fallen out of the world, metres.</summary>
+    public const float LowestY = -20f;
+
+    /// <summary>Slack beyond the barrier before a car counts as out of the field, metres.</summary>
+    public const float AreaSlack = 20f;
+
+    private const float Thickness = 1f;
+
+    /// <summary>Corner of the area a car may be in (x, z), the barrier and some slack included.</summary>
+    public static Vector2 AreaMin => new Vector2(Centre.X, Centre.Z) - Size * 0.5f - new Vector2(AreaSlack);
+
+    /// <summary>Opposite corner of <see cref="AreaMin"/>.</summary>
+    public static Vector2 AreaMax => new Vector2(Centre.X, Centre.Z) + Size * 0.5f + new Vector2(AreaSlack);
+
+    /// <summary>Builds the grass and the barrier in the active scene.</summary>
+    public static void Build()
+    {
+        Grass();
+        var mat = new Material("FieldBarrier") { color = new Color(0.7f, 0.7f, 0.68f) };
+        float hx = Size.X * 0.5f + Barrier.Y * 0.5f, hz = Size.Y * 0.5f + Barrier.Y * 0.5f;
+        Wall(new Vector3(-hx, 0f, 0f), new Vector3(Barrier.Y, Barrier.X, Size.Y + Barrier.Y * 2f), mat);
+        Wall(new Vector3(hx, 0f, 0f), new Vector3(Barrier.Y, Barrier.X, Size.Y + Barrier.Y * 2f), mat);
+        Wall(new Vector3(0f, 0f, -hz), new Vector3(Size.X, Barrier.X, Barrier.Y), mat);
+        Wall(new Vector3(0f, 0f, hz), new Vector3(Size.X, Barrier.X, Barrier.Y), mat);
+    }
+
+    private static void Grass()
+    {
+        var grass = new GameObject("Grass");
+        grass.transform.position = Centre + new Vector3(0f, -GrassDrop - Thickness * 0.5f, 0f);
+        grass.AddComponent<BoxCollider>().size = new Vector3(Size.X, Thickness, Size.Y);
+        var mesh = new MeshBuilder().AddPlane(new Vector3(0f, Thickness * 0.5f, 0f), Size, 4, 1f).ToMesh("Grass");
+        PlaceholderCar.Show(grass.transform, "Turf", mesh, new Material("Grass") { color = new Color(0.26f, 0.4f, 0.2f) }, 0f, 0.05f);
+    }
+
+    private static void Wall(Vector3 offset, Vector3 size, Material mat)
+    {
+        var wall = new GameObject("FieldBarrier");
+        wall.transform.position = Centre + offset + new Vector3(0f, size.Y * 0.5f - GrassDrop, 0f);
+        wall.AddComponent<BoxCollider>().size = size;
+        PlaceholderCar.Show(wall.transform, "Concrete", MeshBuilder.Box(size, "FieldBarrier"), mat, 0f, 0.15f);
+    }
+}
