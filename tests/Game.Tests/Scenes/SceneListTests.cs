@@ -19,7 +19,8 @@ public sealed class SceneListTests : IDisposable
     private const int Width = 1280, Height = 720;
 
     // Scenes that cannot be left yet: Esc does nothing there and no button loads another scene.
-    // Move a scene out of its list when its way out lands, so the check runs for it.
+    // Take a scene off its list when its way out lands, so the check runs for it; a list that
+    // empties goes, with its skipped theory and its row source.
     private static readonly string[] DrivingWithoutPause = ["ProvingGround", "TestDrive"];
     private const string DrivingWithoutPauseReason = "ProvingGround and TestDrive have no way out yet: no Esc pause with a way back to the menu";
     private static readonly string[] DevWithoutBack = ["CarLot", "Showroom", "SoundCheck", "WidgetGallery"];
@@ -72,6 +73,13 @@ public sealed class SceneListTests : IDisposable
     [MemberData(nameof(DevScenesWithoutBack))]
     public void Every_development_scene_has_a_way_out(string name) =>
         Assert.True(HasWayOut(name), $"{name}: neither Esc nor any button on screen leads to another scene");
+
+    // Keeps the lists above honest: the day a listed scene gains its way out, its check must run.
+    [Theory]
+    [MemberData(nameof(DrivingScenesWithoutPause))]
+    [MemberData(nameof(DevScenesWithoutBack))]
+    public void A_scene_listed_without_a_way_out_has_none_yet(string name) =>
+        Assert.False(HasWayOut(name), $"{name} can be left now: take it off its list in this file so its way-out check runs");
 
     [Fact]
     public void Every_scene_the_loader_names_and_every_scene_waiting_for_a_way_out_is_registered()
