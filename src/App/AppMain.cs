@@ -33,7 +33,7 @@ public static class AppMain
 
     private static int Play(HostOptions options, TextWriter error)
     {
-        try { Directory.CreateDirectory(options.DataDir); }
+        try { DataPaths.CreateFolder(options.DataDir); }
         catch (Exception e)
         {
             error.WriteLine($"stancecity: cannot use the data folder '{options.DataDir}': {e.Message}");

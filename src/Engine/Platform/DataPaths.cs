@@ -16,6 +16,32 @@ public static class DataPaths
         return Path.Combine(home, ".local", "share", "stancecity");
     }
 
+    /// <summary>Permissions of a folder the game makes for its files: the user's alone (Unix).</summary>
+    public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>Permissions of a save file the game makes: the user's alone (Unix).</summary>
+    public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// Makes <paramref name="dir"/> (and any missing parents) readable by the user alone,
+    /// whatever the umask; a folder that exists already is left as it is. Throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be made.
+    /// </summary>
+    public static void CreateFolder(string dir)
+    {
+        if (Directory.Exists(dir)) return;
+        if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(dir); return; }
+        var missing = new Stack<string>();
+        for (var d = Path.GetFullPath(dir); !string.IsNullOrEmpty(d) && !Directory.Exists(d); d = Path.GetDirectoryName(d)!)
+            missing.Push(d);
+        foreach (var d in missing)
+        {
+            // mkdir applies the umask, which may only take bits away: set the mode once it exists.
+            Directory.CreateDirectory(d, FolderMode);
+            File.SetUnixFileMode(d, FolderMode);
+        }
+    }
+
     /// <summary>The folder of the running game's files; set by the host at start-up.</summary>
     public static string Current { get; set; } = DefaultDataDir();
 

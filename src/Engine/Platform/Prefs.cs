@@ -19,9 +19,13 @@ public static class Prefs
     /// <summary>The store behind the static calls (tools and tests read its state).</summary>
     public static PrefsStore Current => store;
 
+    /// <summary>What became of the save when it was opened (the menu tells the player once).</summary>
+    public static PrefsStatus Status => store.Status;
+
     /// <summary>
     /// Closes the current store and opens the file at <paramref name="path"/> (prefs.db in the
-    /// data folder). A damaged file is moved aside and a fresh store begun; see the log.
+    /// data folder). A damaged file is moved aside and a fresh store begun; a file that cannot be
+    /// used is left alone and the game plays unsaved. <see cref="Status"/> says which.
     /// </summary>
     public static void Open(string path)
     {

@@ -11,8 +11,11 @@ public static class PrefsCommands
     /// <summary>Exit code of a tool that did its work.</summary>
     public const int Success = 0;
 
-    /// <summary>Exit code when the input or the store could not be used; nothing was written.</summary>
+    /// <summary>Exit code when the store could not be opened or written; nothing was written.</summary>
     public const int Failure = 1;
+
+    /// <summary>Exit code when the input could not be read or holds a bad line (as for a bad command line); nothing was written.</summary>
+    public const int BadInput = 2;
 
     // Enough to show what is wrong with a file without flooding the terminal.
     private const int MaxReportedLines = 50;
@@ -28,13 +31,19 @@ public static class PrefsCommands
     {
         using var sink = ForwardLog(error);
         string path = Path.Combine(dataDir, Prefs.FileName);
+        // Even a read-only connection may make journal files beside a linked file, outside the data folder.
+        if (PrefsFiles.FirstLink(path) is string link)
+        {
+            error.WriteLine($"stancecity: the store '{path}' is not read: '{link}' is a symbolic link, which is never followed.");
+            return BadInput;
+        }
         if (!File.Exists(path)) return Success;
         Dictionary<string, PrefValue> values;
-        try { values = PrefsDatabase.ReadExisting(path); }
+        try { values = PrefsDatabase.ReadSnapshot(path, PrefsStore.DefaultBusyTimeoutMs); }
         catch (Exception e)
         {
             error.WriteLine($"stancecity: cannot read the store '{path}': {e.Message}");
-            return Failure;
+            return BadInput;
         }
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
             output.WriteLine(PrefsJsonLine.Format(key, values[key]));
@@ -49,12 +58,12 @@ public static class PrefsCommands
     public static int Import(string file, string dataDir, TextWriter output, TextWriter error)
     {
         using var sink = ForwardLog(error);
-        if (!TryReadLines(file, error, out var lines)) return Failure;
-        if (!TryParseAll(file, lines, error, out var entries)) return Failure;
+        if (!TryReadLines(file, error, out var lines)) return BadInput;
+        if (!TryParseAll(file, lines, error, out var entries)) return BadInput;
         using var store = PrefsStore.Open(Path.Combine(dataDir, Prefs.FileName));
         if (!store.IsPersistent)
         {
-            error.WriteLine($"stancecity: the store '{store.FilePath}' cannot be opened; nothing was imported.");
+            error.WriteLine($"stancecity: the store '{store.FilePath}' cannot be written ({store.Status.Detail}); nothing was imported.");
             return Failure;
         }
         foreach (var (key, value) in entries) store.Set(key, value);

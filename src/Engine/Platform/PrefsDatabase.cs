@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using StanceCity.Engine.Core;
 
 namespace StanceCity.Engine.Platform;
@@ -37,6 +38,12 @@ internal sealed class PrefsDatabase : IDisposable
     /// <summary>The file's path.</summary>
     public string Path { get; }
 
+    /// <summary>
+    /// True when SQLite could open the file for reading only (the file is write-protected): it was
+    /// checked and can be read, but nothing was changed and nothing can be written.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
     private PrefsDatabase(string path, SqliteConnection connection)
     {
         Path = path;
@@ -63,19 +70,41 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    /// <summary>Reads every row of an existing file without changing it (the dump tool).</summary>
-    public static Dictionary<string, PrefValue> ReadExisting(string path)
+    /// <summary>
+    /// Checks and reads every row of an existing file without changing it, through a read-only
+    /// connection (the dump tool, a read-only data folder). When SQLite cannot make the journal's
+    /// index beside the file, the file alone is read as it stands. Throws as <see cref="Open"/>.
+    /// </summary>
+    public static Dictionary<string, PrefValue> ReadSnapshot(string path, int busyTimeoutMs)
     {
-        using var db = new PrefsDatabase(path, Connect(path, SqliteOpenMode.ReadWrite));
-        db.Execute("PRAGMA busy_timeout = 2000;");
+        try { return ReadSnapshot(path, path, busyTimeoutMs); }
+        catch (SqliteException e) when (!PrefsFiles.IsDamage(e) && !HasLoggedWrites(path))
+        {
+            // With an empty write-ahead log there is nothing beyond the file itself to read, so telling
+            // SQLite that the file cannot change is true and spares it the index it cannot open or make.
+            return ReadSnapshot(path, new Uri(path).AbsoluteUri + "?immutable=1", busyTimeoutMs);
+        }
+    }
+
+    private static bool HasLoggedWrites(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        return wal.Exists && wal.Length > 0;
+    }
+
+    private static Dictionary<string, PrefValue> ReadSnapshot(string path, string source, int busyTimeoutMs)
+    {
+        using var db = new PrefsDatabase(path, Connect(source, SqliteOpenMode.ReadOnly));
+        db.Execute($"PRAGMA busy_timeout = {Math.Max(0, busyTimeoutMs)};");
+        db.Check();
         return db.ReadAll();
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    private static SqliteConnection Connect(string source, SqliteOpenMode mode)
     {
         var cs = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = source,
             Mode = mode,
             DefaultTimeout = CommandTimeoutSeconds,
             // One long-lived connection: a pool would only keep the file open after Close.
@@ -92,18 +121,30 @@ internal sealed class PrefsDatabase : IDisposable
         // Parameters cannot be bound in a PRAGMA; the value is our own integer, not outside text.
         Execute($"PRAGMA busy_timeout = {Math.Max(0, busyTimeoutMs)};");
         // Check before changing anything, so a file moved aside is the file as it was found.
-        string check = Scalar("PRAGMA integrity_check;");
-        if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check}");
-        if (Scalar(TableExistsSql) != "0") Execute(ProbeSql);
+        Check();
+        IsReadOnly = raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+        if (IsReadOnly) return;
         Execute("PRAGMA journal_mode = WAL;");
         Execute("PRAGMA synchronous = NORMAL;");
         Execute(CreateSql);
     }
 
+    private void Check()
+    {
+        string check = Scalar("PRAGMA integrity_check;");
+        // The check lists one problem per line; the log keeps one line per event.
+        if (check != "ok") throw new PrefsDamagedException($"integrity check failed: {check.ReplaceLineEndings("; ")}");
+        if (HasTable()) Execute(ProbeSql);
+    }
+
+    private bool HasTable() => Scalar(TableExistsSql) != "0";
+
     /// <summary>Every row that holds a usable value; rows that do not are skipped with a warning.</summary>
     public Dictionary<string, PrefValue> ReadAll()
     {
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        // A file never written by the game (empty, or opened read-only before its first save) has no table yet.
+        if (!HasTable()) return values;
         using var cmd = connection.CreateCommand();
         cmd.CommandText = SelectSql;
         using var r = cmd.ExecuteReader();

@@ -25,9 +25,16 @@ public sealed class PrefsStore : IDisposable
     private int failures;
     private long nextAttemptMs;
     private bool disposed;
+    private bool statusShown;
 
     /// <summary>Full path of the file behind the store; null for a store kept in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>What became of the save when it was opened: whether progress is kept, and why not.</summary>
+    public PrefsStatus Status { get; }
+
+    /// <summary>Whether the player has been shown <see cref="Status"/> (once per store, so once per run).</summary>
+    public bool StatusShown { get { lock (gate) return statusShown; } }
 
     /// <summary>True when changes reach a file (false in memory, or when the file could not be opened).</summary>
     public bool IsPersistent => database is not null;
@@ -38,26 +45,37 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Commits in a row that have failed; 0 once everything is saved.</summary>
     public int FailedCommits { get { lock (gate) return failures; } }
 
-    private PrefsStore(string? path, PrefsDatabase? database, Dictionary<string, PrefValue> values)
+    private PrefsStore(string? path, PrefsDatabase? database, Dictionary<string, PrefValue> values, PrefsStatus status)
     {
         FilePath = path;
         this.database = database;
         this.values = values;
+        Status = status;
     }
 
     /// <summary>A store that lives in memory only (nothing is saved).</summary>
-    public static PrefsStore InMemory() => new(null, null, new Dictionary<string, PrefValue>(StringComparer.Ordinal));
+    public static PrefsStore InMemory() =>
+        new(null, null, new Dictionary<string, PrefValue>(StringComparer.Ordinal), PrefsStatus.Normal);
 
     /// <summary>
-    /// Opens the store in <paramref name="path"/>, creating it (and its folder) when missing. A
-    /// file that cannot be read is moved aside and a fresh one started; if no file can be used
-    /// the store keeps working in memory. Both cases are logged. Never throws for file trouble.
+    /// Opens the store in <paramref name="path"/>, creating it (and its folder) user-only when
+    /// missing. Only a file that opens and fails its checks is moved aside and a fresh one
+    /// started. A file that may not be opened, is locked elsewhere or is a symbolic link is left
+    /// alone and the store works in memory from what it could read; a save in a read-only folder
+    /// is read and played without saving. <see cref="Status"/> says which, and the log says why.
+    /// Never throws for file trouble.
     /// </summary>
     public static PrefsStore Open(string path, int busyTimeoutMs = DefaultBusyTimeoutMs)
     {
         string full = System.IO.Path.GetFullPath(path);
-        var db = PrefsRecovery.OpenOrStartFresh(full, busyTimeoutMs, out var values);
-        return new PrefsStore(full, db, values);
+        var (db, values, status) = PrefsRecovery.Open(full, busyTimeoutMs);
+        return new PrefsStore(full, db, values, status);
+    }
+
+    /// <summary>Notes that the player has been shown <see cref="Status"/>, so it is not shown again.</summary>
+    public void MarkStatusShown()
+    {
+        lock (gate) statusShown = true;
     }
 
     /// <summary>Every key the store holds, in ordinal order.</summary>

@@ -149,6 +149,17 @@ public sealed class LanguageData : EngineObject
     public string? warningFuelEnter;
     public string? needFuel;
     public string? warningFuelRace;
+    // What became of the save when the game started (the menu's notice).
+    public string? saveRecovered;
+    public string? saveUnsaved;
+    public string? saveReadOnly;
+    public string? saveWhyDamaged;
+    public string? saveWhyPermission;
+    public string? saveWhyLocked;
+    public string? saveWhyLink;
+    public string? saveWhyReadOnly;
+    public string? saveWhyFolder;
+    public string? saveNoticeOk;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -90,7 +90,7 @@ public class PrefsCommandsTests
         File.WriteAllLines(dir.File("in.jsonl"),
             ["{\"key\":\"Money\",\"type\":\"int\",\"value\":999}", "", badLine, "{\"key\":\"new\",\"type\":\"int\",\"value\":1}"]);
         var (code, _, err) = Import(dir.File("in.jsonl"), dir.Path);
-        Assert.NotEqual(0, code);
+        Assert.Equal(PrefsCommands.BadInput, code);
         Assert.Contains("in.jsonl:3:", err);
         Assert.DoesNotContain(":1:", err);
         using var s = PrefsStore.Open(dir.Db);
@@ -115,7 +115,7 @@ public class PrefsCommandsTests
     {
         using var dir = new TempDir();
         var (code, _, err) = Import(dir.File("none.jsonl"), dir.Path);
-        Assert.NotEqual(0, code);
+        Assert.Equal(PrefsCommands.BadInput, code);
         Assert.Contains("none.jsonl", err);
     }
 
@@ -139,5 +139,21 @@ public class PrefsCommandsTests
         Assert.NotEqual(0, code);
         Assert.Contains("prefs.db", err);
         Assert.Equal(garbage, File.ReadAllBytes(dir.Db));
+    }
+
+    [Fact]
+    public void Dump_of_a_linked_store_refuses_and_touches_nothing_at_the_links_end()
+    {
+        using var dir = new TempFolder();
+        using var elsewhere = new TempFolder();
+        Store(elsewhere.Path, ("Money", PrefValue.Of(7)));
+        byte[] theirs = File.ReadAllBytes(elsewhere.Db);
+        File.CreateSymbolicLink(dir.Db, elsewhere.Db);
+        var (code, output, err) = Dump(dir.Path);
+        Assert.Equal(PrefsCommands.BadInput, code);
+        Assert.Equal("", output);
+        Assert.Contains("symbolic link", err);
+        Assert.Equal([elsewhere.Db], Directory.GetFiles(elsewhere.Path));
+        Assert.Equal(theirs, File.ReadAllBytes(elsewhere.Db));
     }
 }

@@ -105,17 +105,22 @@ public class PrefsStoreTests
         using var dir = new TempDir();
         byte[] original = MakeDamaged(dir.Db, damage);
         using var log = new LogCapture();
+        PrefsStatus status;
         using (var s = PrefsStore.Open(dir.Db))
         {
             Assert.True(s.IsPersistent);
             Assert.Empty(s.Keys);
             s.Set("Money", PrefValue.Of(100));
+            status = s.Status;
         }
         Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("moved to", StringComparison.Ordinal));
         var aside = Directory.GetFileSystemEntries(dir.Path, "prefs.db.broken-*").Single();
+        Assert.Equal((PrefsState.Recovered, PrefsReason.Damaged, aside), (status.State, status.Reason, status.Path));
         if (damage != Damage.Directory) Assert.Equal(original, File.ReadAllBytes(aside));
         using var again = PrefsStore.Open(dir.Db);
         Assert.Equal(100, again.GetInt("Money"));
+        // The next run finds a sound save: nothing to tell.
+        Assert.Equal(PrefsStatus.Normal, again.Status);
     }
 
     private static byte[] MakeDamaged(string path, Damage damage)

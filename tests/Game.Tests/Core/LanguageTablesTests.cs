@@ -14,13 +14,14 @@ public class LanguageTablesTests
         "record newrecord score reward time player adversary win lose DificultEasy DificultModerate DificultHard Drift Drag Tuning Garage " +
         "Sound TimeRace Driftinfo Draginfo TimeRaceinfo Tuninginfo Garageinfo Soundinfo distance defaultTime track WarningGoodDrift " +
         "WarningSpecialCars WarningSuspension WarningFuel WarningWithoutFuel TitleInfo FuelStationName GarageName TuningName SoundName " +
-        "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace";
+        "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace " +
+        "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
     [Fact]
-    public void The_language_data_has_the_139_keys_in_their_order()
+    public void The_language_data_has_the_149_keys_in_their_order()
     {
         Assert.Equal(AllKeys.Split(' '), LanguageData.Keys);
-        Assert.Equal(139, LanguageData.Keys.Count);
+        Assert.Equal(149, LanguageData.Keys.Count);
     }
 
     [Theory]

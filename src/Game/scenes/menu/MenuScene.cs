@@ -35,6 +35,7 @@ public sealed class MenuScene : ISceneBuilder
         Title(canvas.transform);
         MainButtons(canvas.transform, menu);
         BottomRow(canvas.transform, menu);
+        SaveNotice.Build(canvas.transform);
     }
 
     /// <summary>One display model per catalogue car, by catalogue ID.</summary>

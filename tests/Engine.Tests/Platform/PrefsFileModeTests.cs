@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
+using StanceCity.Engine.Platform;
+
+namespace StanceCity.Engine.Tests.Platform;
+
+/// <summary>The data folder and the save are the user's alone, whatever the umask of the process.</summary>
+[UnsupportedOSPlatform("windows")]
+public class PrefsFileModeTests
+{
+    [DllImport("libc", EntryPoint = "umask")]
+    private static extern uint SetUmask(uint mask);
+
+    [UnixTheory]
+    [InlineData(0u)]
+    [InlineData(0x12u)] // 022, the usual one
+    public void A_new_data_folder_and_save_are_user_only(uint umask)
+    {
+        using var root = new TempFolder();
+        string dataDir = root.File("made/stancecity");
+        uint was = SetUmask(umask);
+        try
+        {
+            using var s = PrefsStore.Open(Path.Combine(dataDir, Prefs.FileName));
+            s.Set("Money", PrefValue.Of(1));
+            Assert.True(s.Commit());
+            Assert.Equal(DataPaths.FolderMode, File.GetUnixFileMode(dataDir));
+            Assert.Equal(DataPaths.FolderMode, File.GetUnixFileMode(root.File("made")));
+            foreach (var f in new[] { Prefs.FileName, Prefs.FileName + "-wal", Prefs.FileName + "-shm" })
+                Assert.Equal((f, DataPaths.FileMode), (f, File.GetUnixFileMode(Path.Combine(dataDir, f))));
+        }
+        finally { SetUmask(was); }
+    }
+}
