@@ -144,8 +144,8 @@ public class PrefsCommandsTests
     [Fact]
     public void Dump_of_a_linked_store_refuses_and_touches_nothing_at_the_links_end()
     {
-        using var dir = new TempFolder();
-        using var elsewhere = new TempFolder();
+        using var dir = new TempDir();
+        using var elsewhere = new TempDir();
         Store(elsewhere.Path, ("Money", PrefValue.Of(7)));
         byte[] theirs = File.ReadAllBytes(elsewhere.Db);
         File.CreateSymbolicLink(dir.Db, elsewhere.Db);

@@ -16,7 +16,7 @@ public class PrefsFileModeTests
     [InlineData(0x12u)] // 022, the usual one
     public void A_new_data_folder_and_save_are_user_only(uint umask)
     {
-        using var root = new TempFolder();
+        using var root = new TempDir();
         string dataDir = root.File("made/stancecity");
         uint was = SetUmask(umask);
         try
