@@ -93,24 +93,22 @@ internal sealed class FlareDrawer : IDisposable
     // A bright core, a wide soft halo and four thin streaks, premultiplied for additive blending.
     private static EngineTexture2D MakeGlow()
     {
-        var t = new EngineTexture2D(GlowSize, GlowSize) { name = "Flare glow", wrapMode = TextureWrapMode.Clamp };
-        var px = new EngineColor[GlowSize * GlowSize];
-        for (int y = 0; y < GlowSize; y++)
-            for (int x = 0; x < GlowSize; x++)
-            {
-                float u = (x + 0.5f) / GlowSize * 2 - 1, v = (y + 0.5f) / GlowSize * 2 - 1;
-                float r = MathF.Sqrt(u * u + v * v);
-                float core = MathF.Exp(-r * r * 60f);
-                float halo = MathF.Exp(-r * r * 7f) * 0.35f;
-                float ring = MathF.Exp(-MathF.Pow((r - 0.72f) * 14f, 2)) * 0.06f;
-                float streaks = (MathF.Exp(-MathF.Abs(v) * 90f) + MathF.Exp(-MathF.Abs(u) * 90f)) * MathF.Max(0, 1 - r) * 0.5f;
-                float edge = Math.Clamp((1f - r) * 4f, 0f, 1f);
-                float k = Math.Clamp((core + halo + ring + streaks) * edge, 0f, 1f);
-                px[y * GlowSize + x] = new EngineColor(k, k, k, 1);
-            }
-        t.SetPixels(px);
-        t.Apply();
+        var t = SpritePainter.PaintTexture("Flare glow", GlowSize, GlowSize, GlowPixel);
+        t.wrapMode = TextureWrapMode.Clamp;
         return t;
+    }
+
+    private static EngineColor GlowPixel(int x, int y)
+    {
+        float u = (x + 0.5f) / GlowSize * 2 - 1, v = (y + 0.5f) / GlowSize * 2 - 1;
+        float r = MathF.Sqrt(u * u + v * v);
+        float core = MathF.Exp(-r * r * 60f);
+        float halo = MathF.Exp(-r * r * 7f) * 0.35f;
+        float ring = MathF.Exp(-MathF.Pow((r - 0.72f) * 14f, 2)) * 0.06f;
+        float streaks = (MathF.Exp(-MathF.Abs(v) * 90f) + MathF.Exp(-MathF.Abs(u) * 90f)) * MathF.Max(0, 1 - r) * 0.5f;
+        float edge = Math.Clamp((1f - r) * 4f, 0f, 1f);
+        float k = Math.Clamp((core + halo + ring + streaks) * edge, 0f, 1f);
+        return new EngineColor(k, k, k, 1);
     }
 
     public void Dispose() { }

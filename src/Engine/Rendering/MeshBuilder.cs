@@ -4,9 +4,11 @@ namespace StanceCity.Engine.Rendering;
 
 /// <summary>
 /// Builds meshes in code from simple shapes: boxes, cylinders, spheres, rounded boxes, plates,
-/// extruded 2D profiles and lofts through cross-sections (car bodies). Shapes are added in the
-/// builder's local space (metres), optionally carried by a matrix, into any sub-mesh; every
-/// triangle winds clockwise seen from outside. Pure: the same calls give the same mesh.
+/// extruded 2D profiles, lofts through cross-sections, lathes, superellipsoids and sheets (car
+/// bodies, parts and wheels). Shapes are added in the builder's local space (metres), optionally
+/// carried by a matrix, into any sub-mesh; every triangle winds clockwise seen from outside, and
+/// triangles without area are dropped. A vertex added without a normal takes the smooth normal
+/// of its faces when the mesh is made. Pure: the same calls give the same mesh.
 /// </summary>
 public sealed partial class MeshBuilder
 {
@@ -14,8 +16,17 @@ public sealed partial class MeshBuilder
     private readonly List<Vector3> normalList = new();
     private readonly List<Vector2> uvList = new();
     private readonly List<Color> colorList = new();
-    private readonly List<List<int>> subMeshes = new() { new List<int>() };
-    private bool anyColor;
+    private readonly List<List<int>> subMeshes = new();
+    private bool anyColor, anyFaceNormal;
+
+    // Below this squared cross product (m⁴) a triangle has no area to draw or to face anywhere.
+    private const float DegenerateArea = 1e-14f;
+
+    /// <summary>A builder whose mesh has at least <paramref name="subMeshCount"/> sub-meshes, used or not (one per material slot).</summary>
+    public MeshBuilder(int subMeshCount = 1)
+    {
+        for (int i = 0; i < Math.Max(1, subMeshCount); i++) subMeshes.Add(new List<int>());
+    }
 
     /// <summary>Placement applied to the shapes added next (row-vector: world = local × M).</summary>
     public Matrix4x4 transform = Matrix4x4.Identity;
@@ -29,6 +40,19 @@ public sealed partial class MeshBuilder
     /// <summary>Vertices so far.</summary>
     public int vertexCount => positions.Count;
 
+    /// <summary>Sub-meshes so far (the constructor's count, or more once a higher <see cref="subMesh"/> is used).</summary>
+    public int subMeshCount => subMeshes.Count;
+
+    /// <summary>Sets <see cref="subMesh"/> for the shapes added next; returns the builder for chaining.</summary>
+    public MeshBuilder InSubMesh(int index)
+    {
+        subMesh = index;
+        return this;
+    }
+
+    /// <summary>Position of vertex <paramref name="index"/>, after the transform it was added with.</summary>
+    public Vector3 Vertex(int index) => positions[index];
+
     /// <summary>Adds one vertex (local position and normal, carried by <see cref="transform"/>); returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
@@ -41,6 +65,18 @@ public sealed partial class MeshBuilder
         return positions.Count - 1;
     }
 
+    /// <summary>
+    /// Adds one vertex (local position, carried by <see cref="transform"/>) whose normal is made
+    /// from its faces in <see cref="ToMesh"/>: shared by several faces, it shades smooth.
+    /// </summary>
+    public int AddVertex(Vector3 position, Vector2 uv)
+    {
+        int index = AddVertex(position, Vector3.UnitY, uv);
+        normalList[index] = Vector3.Zero;
+        anyFaceNormal = true;
+        return index;
+    }
+
     private Matrix4x4 NormalMatrix()
     {
         if (transform.IsIdentity) return transform;
@@ -50,13 +86,18 @@ public sealed partial class MeshBuilder
 
     /// <summary>
     /// Adds a triangle of existing vertices. It is turned, if needed, so its clockwise side faces
-    /// along <paramref name="outward"/> (builder-local space, before the transform).
+    /// along <paramref name="outward"/> (builder-local space, before the transform). A triangle
+    /// without area is dropped.
     /// </summary>
-    public void AddTriangle(int a, int b, int c, Vector3 outward)
+    public void AddTriangle(int a, int b, int c, Vector3 outward) =>
+        AddTriangleFacing(a, b, c, Vector3.TransformNormal(outward, NormalMatrix()));
+
+    // As AddTriangle, with the outward hint already carried by the transform.
+    private void AddTriangleFacing(int a, int b, int c, Vector3 placedOutward)
     {
         var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-        var o = Vector3.TransformNormal(outward, NormalMatrix());
-        if (Vector3.Dot(face, o) < 0) (b, c) = (c, b);
+        if (face.LengthSquared() < DegenerateArea) return;
+        if (Vector3.Dot(face, placedOutward) < 0) (b, c) = (c, b);
         AddTriangleRaw(a, b, c);
     }
 
@@ -78,6 +119,32 @@ public sealed partial class MeshBuilder
         int d = AddVertex(p3, n, new Vector2(uvSize.X, 0));
         AddTriangle(a, b, c, n);
         AddTriangle(a, c, d, n);
+    }
+
+    /// <summary>The quad of existing vertices a-b-c-d (in order round its edge), facing <paramref name="outward"/>.</summary>
+    public void AddQuad(int a, int b, int c, int d, Vector3 outward)
+    {
+        AddTriangle(a, b, c, outward);
+        AddTriangle(a, c, d, outward);
+    }
+
+    /// <summary>The quad of existing vertices a-b-c-d facing away from the point <paramref name="inside"/> (builder-local).</summary>
+    public void AddQuadAwayFrom(int a, int b, int c, int d, Vector3 inside)
+    {
+        var centre = (positions[a] + positions[b] + positions[c] + positions[d]) * 0.25f;
+        var outward = centre - Vector3.Transform(inside, transform);
+        AddTriangleFacing(a, b, c, outward);
+        AddTriangleFacing(a, c, d, outward);
+    }
+
+    /// <summary>A box of <paramref name="size"/> turned by <paramref name="rotation"/> about its centre; uvs 0..1 per face.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var keep = transform;
+        transform = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center) * keep;
+        AddBox(Vector3.Zero, size);
+        transform = keep;
+        return this;
     }
 
     /// <summary>An axis-aligned box (before the transform); uvs 0..1 per face, or metres when <paramref name="uvPerMetre"/>.</summary>
@@ -228,15 +295,34 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>The mesh built so far, with its bounds.</summary>
+    /// <summary>Every triangle so far as three positions with its sub-mesh (lints and tests).</summary>
+    public IEnumerable<(Vector3 a, Vector3 b, Vector3 c, int subMesh)> Triangles()
+    {
+        for (int s = 0; s < subMeshes.Count; s++)
+            for (int i = 0; i + 2 < subMeshes[s].Count; i += 3)
+                yield return (positions[subMeshes[s][i]], positions[subMeshes[s][i + 1]], positions[subMeshes[s][i + 2]], s);
+    }
+
+    /// <summary>The mesh built so far, with its bounds; vertices added without a normal get their faces' smooth normal.</summary>
     public Mesh ToMesh(string name = "Mesh")
     {
-        var m = new Mesh(name) { vertices = positions.ToArray(), normals = normalList.ToArray(), uv = uvList.ToArray() };
+        var m = new Mesh(name) { vertices = positions.ToArray(), uv = uvList.ToArray() };
         if (anyColor) m.colors = colorList.ToArray();
         m.subMeshCount = subMeshes.Count;
         for (int i = 0; i < subMeshes.Count; i++) m.SetTriangles(subMeshes[i].ToArray(), i);
+        m.normals = anyFaceNormal ? NormalsWithFaceNormals(m) : normalList.ToArray();
         m.RecalculateBounds();
         return m;
+    }
+
+    private Vector3[] NormalsWithFaceNormals(Mesh m)
+    {
+        m.RecalculateNormals();
+        var fromFaces = m.normals;
+        var result = normalList.ToArray();
+        for (int i = 0; i < result.Length; i++)
+            if (result[i] == Vector3.Zero) result[i] = fromFaces[i];
+        return result;
     }
 
     /// <summary>A box mesh centred on the origin.</summary>

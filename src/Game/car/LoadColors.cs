@@ -29,10 +29,10 @@ public sealed class LoadColors : Component
         string n = pack.nameCar;
         if (pack.carMaterial is not null) PaintBody(pack, pack.carMaterial);
         if (pack.mirrorMaterial is not null)
-            Set(pack.mirrorMaterial, VectorStore.GetColor(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
+            Materials.SetSurface(pack.mirrorMaterial, VectorStore.GetColor(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
                 Prefs.GetFloat(n + SaveKeys.MirMet, SaveKeys.MirMetDefault), Prefs.GetFloat(n + SaveKeys.MirGlo, SaveKeys.MirGloDefault));
         if (pack.rimsMaterial is not null)
-            Set(pack.rimsMaterial, VectorStore.GetColor(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
+            Materials.SetSurface(pack.rimsMaterial, VectorStore.GetColor(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
                 Prefs.GetFloat(n + SaveKeys.WheelMet, SaveKeys.WheelMetDefault), Prefs.GetFloat(n + SaveKeys.WheelGlo, SaveKeys.WheelGloDefault));
     }
 
@@ -46,19 +46,12 @@ public sealed class LoadColors : Component
             body.mainTexture = cover.texture;
             if (!cover.colorable)
             {
-                Set(body, Color.white, PlainCoverMetallic, PlainCoverGlossiness);
+                Materials.SetSurface(body, Color.white, PlainCoverMetallic, PlainCoverGlossiness);
                 return;
             }
         }
         else body.mainTexture = null;
-        Set(body, VectorStore.GetColor(n + SaveKeys.Mat, SaveKeys.MatDefault),
+        Materials.SetSurface(body, VectorStore.GetColor(n + SaveKeys.Mat, SaveKeys.MatDefault),
             Prefs.GetFloat(n + SaveKeys.Met, SaveKeys.MetDefault), Prefs.GetFloat(n + SaveKeys.Glo, SaveKeys.GloDefault));
-    }
-
-    private static void Set(Material m, Color color, float metallic, float glossiness)
-    {
-        m.color = color;
-        m.SetFloat(Material.MetallicProperty, metallic);
-        m.SetFloat(Material.GlossinessProperty, glossiness);
     }
 }

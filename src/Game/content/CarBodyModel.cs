@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Game.Content;
 
@@ -12,9 +13,9 @@ public static class CarBodyModel
     private const float StationStep = 0.035f;
     private const float UnderAngle = -1.05f;
 
-    public static MeshDraft Body(CarShape s)
+    public static MeshBuilder Body(CarShape s)
     {
-        var d = new MeshDraft(CarSlots.Count);
+        var d = new MeshBuilder(CarSlots.Count);
         LowerBody(d, s);
         Cabin(d, s);
         Core(d, s);
@@ -26,16 +27,16 @@ public static class CarBodyModel
     }
 
     /// <summary>Mirror shells on slot 0 (the mirror paint) and their stalks on slot 1.</summary>
-    public static MeshDraft Mirrors(CarShape s)
+    public static MeshBuilder Mirrors(CarShape s)
     {
-        var d = new MeshDraft(2);
+        var d = new MeshBuilder(2);
         float z = s.CabinFront - 0.12f;
         float belt = Profile.Monotone(s.TopLine, z);
         float side = s.SideX(belt - 0.02f, z);
         foreach (int sign in new[] { -1, 1 })
         {
-            Shapes.Blob(d, new Vector3(sign * (side + 0.1f), belt + 0.1f, z), new Vector3(0.06f, 0.05f, 0.085f), 3f, 0);
-            Shapes.Box(d, new Vector3(sign * (side + 0.03f), belt + 0.07f, z), new Vector3(0.05f, 0.015f, 0.03f), 1);
+            d.InSubMesh(0).AddSuperellipsoid(new Vector3(sign * (side + 0.1f), belt + 0.1f, z), new Vector3(0.06f, 0.05f, 0.085f), 3f);
+            d.InSubMesh(1).AddBox(new Vector3(sign * (side + 0.03f), belt + 0.07f, z), new Vector3(0.1f, 0.03f, 0.06f));
         }
         return d;
     }
@@ -78,20 +79,20 @@ public static class CarBodyModel
 
     private static float SegmentTheta(int j, int steps) => (Theta(j, steps) + Theta((j + 1) % (2 * steps), steps)) / 2;
 
-    private static void LowerBody(MeshDraft d, CarShape s)
+    private static void LowerBody(MeshBuilder d, CarShape s)
     {
         var zs = Stations(s.RearZ, s.FrontZ);
         int m = CarShape.Steps;
         var rings = zs.Select(z => Ring(t => s.SectionAt(z).Point(t, s.Roundness, s.Tumble), m)).ToList();
         var centres = zs.Select(z => new Vector3(0, s.SectionAt(z).Centre, z)).ToList();
-        Shapes.Loft(d, rings, centres,
-            (i, j) => new Vector2((zs[i] - s.RearZ) / s.Length, (Theta(j, m) + MathF.PI / 2) / MathF.PI),
+        d.AddRingLoft(rings, centres, 
+            (i, j) => new Vector2((zs[i] - s.RearZ) / s.Length, (Theta(j, m) + MathF.PI / 2) / MathF.PI), 
             (i, j) => SegmentTheta(j, m) < UnderAngle ? CarSlots.Under : CarSlots.Paint);
-        Shapes.Cap(d, rings[^1], Vector3.UnitZ, CarSlots.Paint, new Vector2(1, 0.5f));
-        Shapes.Cap(d, rings[0], -Vector3.UnitZ, CarSlots.Paint, new Vector2(0, 0.5f));
+        d.InSubMesh(CarSlots.Paint).AddFan(rings[^1], Vector3.UnitZ, new Vector2(1, 0.5f));
+        d.InSubMesh(CarSlots.Paint).AddFan(rings[0], -Vector3.UnitZ, new Vector2(0, 0.5f));
     }
 
-    private static void Cabin(MeshDraft d, CarShape s)
+    private static void Cabin(MeshBuilder d, CarShape s)
     {
         var zs = Stations(s.CabinRear, s.CabinFront);
         int m = CarShape.Steps / 2;
@@ -108,8 +109,8 @@ public static class CarBodyModel
             centres.Add(new Vector3(0, (belt + roof) / 2, z));
         }
         float bPillar = (s.WindshieldTop + s.RoofRear) / 2;
-        Shapes.Loft(d, rings, centres,
-            (i, j) => new Vector2((zs[i] - s.RearZ) / s.Length, 1f),
+        d.AddRingLoft(rings, centres, 
+            (i, j) => new Vector2((zs[i] - s.RearZ) / s.Length, 1f), 
             (i, j) => CabinSlot(s, zs[i], SegmentTheta(j, m), bPillar));
     }
 
@@ -124,14 +125,14 @@ public static class CarBodyModel
         return CarSlots.Glass;
     }
 
-    private static void Core(MeshDraft d, CarShape s)
+    private static void Core(MeshBuilder d, CarShape s)
     {
         float reach = s.Wheelbase / 2 + s.ArchRadius + 0.08f;
         float top = float.MaxValue;
         for (float z = -reach; z <= reach; z += 0.1f) top = MathF.Min(top, s.TopY(0, z));
         top -= 0.05f;
         float bottom = s.RideHeight + 0.02f;
-        Shapes.Box(d, new Vector3(0, (top + bottom) / 2, 0), new Vector3(s.Track - 0.14f, (top - bottom) / 2, reach), CarSlots.Under);
+        d.InSubMesh(CarSlots.Under).AddBox(new Vector3(0, (top + bottom) / 2, 0), new Vector3(s.Track - 0.14f, (top - bottom) / 2, reach) * 2);
     }
 
     private static (float x, float y) LampSpot(CarShape s, bool front)
@@ -142,7 +143,7 @@ public static class CarBodyModel
         return (x, y);
     }
 
-    private static void Lamps(MeshDraft d, CarShape s)
+    private static void Lamps(MeshBuilder d, CarShape s)
     {
         var (fx, fy) = LampSpot(s, true);
         var (rx, ry) = LampSpot(s, false);
@@ -156,51 +157,51 @@ public static class CarBodyModel
         foreach (int sign in new[] { -1, 1 })
         {
             float fz = s.FrontSurfaceZ(fx, fy);
-            Shapes.Blob(d, new Vector3(sign * fx, fy, fz - 0.015f), head, headRound, CarSlots.HeadLamp);
+            d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * fx, fy, fz - 0.015f), head, headRound);
             if (s.LampStyle == 1)
-                Shapes.Blob(d, new Vector3(sign * (fx - 0.2f), fy, s.FrontSurfaceZ(fx - 0.2f, fy) - 0.015f), head * 0.75f, 2f, CarSlots.HeadLamp);
+                d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * (fx - 0.2f), fy, s.FrontSurfaceZ(fx - 0.2f, fy) - 0.015f), head * 0.75f, 2f);
             float rz = s.RearSurfaceZ(rx, ry);
-            Shapes.Blob(d, new Vector3(sign * rx, ry, rz + 0.012f), new Vector3(0.17f, 0.05f, 0.04f), 5f, CarSlots.TailLamp);
+            d.InSubMesh(CarSlots.TailLamp).AddSuperellipsoid(new Vector3(sign * rx, ry, rz + 0.012f), new Vector3(0.17f, 0.05f, 0.04f), 5f);
         }
         float gy = fy - 0.03f;
-        Shapes.Box(d, new Vector3(0, gy, s.FrontSurfaceZ(0, gy) - 0.01f), new Vector3(fx - head.X - 0.06f, 0.055f, 0.025f), CarSlots.Trim);
+        d.InSubMesh(CarSlots.Trim).AddBox(new Vector3(0, gy, s.FrontSurfaceZ(0, gy) - 0.01f), new Vector3(fx - head.X - 0.06f, 0.055f, 0.025f) * 2);
     }
 
-    private static void Bumpers(MeshDraft d, CarShape s)
+    private static void Bumpers(MeshBuilder d, CarShape s)
     {
         int slot = s.ChromeBumpers ? CarSlots.Chrome : CarSlots.Trim;
         float y = s.RideHeight + 0.17f;
         float fz = s.FrontSurfaceZ(0, y), rz = s.RearSurfaceZ(0, y);
         float fw = s.SideX(y, fz - 0.12f) + 0.015f, rw = s.SideX(y, rz + 0.12f) + 0.015f;
-        Shapes.Blob(d, new Vector3(0, y, fz - 0.03f), new Vector3(fw, 0.065f, 0.08f), 6f, slot, null, 8, 24);
-        Shapes.Blob(d, new Vector3(0, y, rz + 0.03f), new Vector3(rw, 0.065f, 0.08f), 6f, slot, null, 8, 24);
+        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, fz - 0.03f), new Vector3(fw, 0.065f, 0.08f), 6f, null, 8, 24);
+        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, rz + 0.03f), new Vector3(rw, 0.065f, 0.08f), 6f, null, 8, 24);
     }
 
-    private static void Interior(MeshDraft d, CarShape s)
+    private static void Interior(MeshBuilder d, CarShape s)
     {
         float belt = Profile.Monotone(s.TopLine, (s.CabinFront + s.RoofRear) / 2);
         float seatZ = (s.WindshieldTop + s.RoofRear) / 2 - 0.05f;
         foreach (int sign in new[] { -1, 1 })
         {
-            Shapes.Blob(d, new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f, CarSlots.Interior);
-            Shapes.Blob(d, new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f, CarSlots.Interior);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f);
         }
         float dashZ = s.CabinFront - 0.25f;
         float dashY = Profile.Monotone(s.TopLine, dashZ) - 0.04f;
-        Shapes.Box(d, new Vector3(0, dashY, dashZ), new Vector3(s.SideX(dashY, dashZ) - 0.06f, 0.07f, 0.16f), CarSlots.Interior);
+        d.InSubMesh(CarSlots.Interior).AddBox(new Vector3(0, dashY, dashZ), new Vector3(s.SideX(dashY, dashZ) - 0.06f, 0.07f, 0.16f) * 2);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f);
-        Shapes.Blob(d, new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, CarSlots.Trim, tilt, 6, 20);
+        d.InSubMesh(CarSlots.Trim).AddSuperellipsoid(new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, tilt, 6, 20);
     }
 
-    private static void Bed(MeshDraft d, CarShape s)
+    private static void Bed(MeshBuilder d, CarShape s)
     {
         float front = s.CabinRear - 0.06f, back = s.RearZ + 0.12f;
         float z = (front + back) / 2, len = (front - back) / 2;
         float y = s.TopY(0, z);
         float half = s.SectionAt(z).HalfWidth * 0.84f;
-        Shapes.Box(d, new Vector3(0, y + 0.004f, z), new Vector3(half, 0.006f, len), CarSlots.Trim);
+        d.InSubMesh(CarSlots.Trim).AddBox(new Vector3(0, y + 0.004f, z), new Vector3(half, 0.006f, len) * 2);
         foreach (int sign in new[] { -1, 1 })
-            Shapes.Blob(d, new Vector3(sign * (half + 0.05f), y + 0.03f, z), new Vector3(0.05f, 0.035f, len + 0.02f), 6f, CarSlots.Paint);
-        Shapes.Blob(d, new Vector3(0, y + 0.03f, front + 0.02f), new Vector3(half + 0.05f, 0.035f, 0.04f), 6f, CarSlots.Paint);
+            d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(sign * (half + 0.05f), y + 0.03f, z), new Vector3(0.05f, 0.035f, len + 0.02f), 6f);
+        d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(0, y + 0.03f, front + 0.02f), new Vector3(half + 0.05f, 0.035f, 0.04f), 6f);
     }
 }

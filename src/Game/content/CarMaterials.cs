@@ -12,29 +12,29 @@ public sealed class CarMaterials
     public const string MirrorName = "CorRetrovisor";
     public const string RimsName = "CorRodas";
 
-    public readonly Material Glass = Make("Glass", new Color(0.08f, 0.1f, 0.13f, 0.55f), 0.2f, 0.95f);
-    public readonly Material Under = Make("Underbody", new Color(0.05f, 0.05f, 0.05f), 0f, 0.1f);
-    public readonly Material Trim = Make("Trim", new Color(0.12f, 0.12f, 0.13f), 0f, 0.35f);
-    public readonly Material Chrome = Make("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f);
-    public readonly Material Carbon = Make("Carbon", new Color(0.09f, 0.09f, 0.1f), 0.3f, 0.8f);
-    public readonly Material Dark = Make("Dark", new Color(0.02f, 0.02f, 0.02f), 0f, 0.2f);
+    public readonly Material Glass = Materials.Lit("Glass", new Color(0.08f, 0.1f, 0.13f, 0.55f), 0.2f, 0.95f);
+    public readonly Material Under = Materials.Lit("Underbody", new Color(0.05f, 0.05f, 0.05f), 0f, 0.1f);
+    public readonly Material Trim = Materials.Lit("Trim", new Color(0.12f, 0.12f, 0.13f), 0f, 0.35f);
+    public readonly Material Chrome = Materials.Lit("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f);
+    public readonly Material Carbon = Materials.Lit("Carbon", new Color(0.09f, 0.09f, 0.1f), 0.3f, 0.8f);
+    public readonly Material Dark = Materials.Lit("Dark", new Color(0.02f, 0.02f, 0.02f), 0f, 0.2f);
     public readonly Material HeadLamp = Lamp("HeadLamp", new Color(0.95f, 0.95f, 0.9f), new Color(0.55f, 0.55f, 0.5f));
     public readonly Material TailLamp = Lamp("TailLamp", new Color(0.75f, 0.05f, 0.04f), new Color(0.35f, 0.02f, 0.01f));
     public readonly Material FogLamp = Lamp("FogLamp", new Color(1f, 0.85f, 0.3f), new Color(0.5f, 0.4f, 0.1f));
-    public readonly Material Interior = Make("Interior", new Color(0.16f, 0.14f, 0.13f), 0f, 0.2f);
-    public readonly Material Accent = Make("Accent", new Color(0.85f, 0.1f, 0.08f), 0f, 0.6f);
+    public readonly Material Interior = Materials.Lit("Interior", new Color(0.16f, 0.14f, 0.13f), 0f, 0.2f);
+    public readonly Material Accent = Materials.Lit("Accent", new Color(0.85f, 0.1f, 0.08f), 0f, 0.6f);
     // Wheel materials draw both faces: left wheels hang on mirrored anchors.
-    public readonly Material Tyre = TwoSided(Make("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f));
-    public readonly Material Hub = TwoSided(Make("Hub", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.5f));
-    public readonly Material RimDefault = TwoSided(Make("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
-    public readonly Material WheelChrome = TwoSided(Make("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f));
+    public readonly Material Tyre = TwoSided(Materials.Lit("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f));
+    public readonly Material Hub = TwoSided(Materials.Lit("Hub", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.5f));
+    public readonly Material RimDefault = TwoSided(Materials.Lit("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
+    public readonly Material WheelChrome = TwoSided(Materials.Lit("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f));
 
     /// <summary>A car's shared body paint in its authored colour.</summary>
-    public static Material Body(Color paint) => Make(BodyName, paint, 0.3f, 0.85f);
+    public static Material Body(Color paint) => Materials.Lit(BodyName, paint, 0.3f, 0.85f);
 
-    public static Material Mirror(Color paint) => Make(MirrorName, paint, 0.3f, 0.85f);
+    public static Material Mirror(Color paint) => Materials.Lit(MirrorName, paint, 0.3f, 0.85f);
 
-    public static Material Rims() => TwoSided(Make(RimsName, new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
+    public static Material Rims() => TwoSided(Materials.Lit(RimsName, new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
 
     private static Material TwoSided(Material m)
     {
@@ -51,18 +51,5 @@ public sealed class CarMaterials
     /// <summary>Materials of a wheel renderer, in <see cref="WheelModels"/> slot order.</summary>
     public Material[] WheelSlots(WheelStyle style) => new[] { RimDefault, style.PaintLip ? RimDefault : WheelChrome, Tyre, Hub };
 
-    private static Material Make(string name, Color color, float metallic, float gloss)
-    {
-        var m = new Material(name) { color = color };
-        m.SetFloat(Material.MetallicProperty, metallic);
-        m.SetFloat(Material.GlossinessProperty, gloss);
-        return m;
-    }
-
-    private static Material Lamp(string name, Color color, Color glow)
-    {
-        var m = Make(name, color, 0f, 0.95f);
-        m.SetColor(Material.EmissionProperty, glow);
-        return m;
-    }
+    private static Material Lamp(string name, Color color, Color glow) => Materials.Glowing(name, color, glow, 0.95f);
 }

@@ -192,7 +192,7 @@ public readonly record struct Section(float Z, float HalfWidth, float Bottom, fl
     public Vector3 Point(float theta, float roundness, float tumble)
     {
         float e = 2f / roundness;
-        float s = Shapes.SPow(MathF.Sin(theta), e);
+        float s = MathF.Sign(MathF.Sin(theta)) * MathF.Pow(MathF.Abs(MathF.Sin(theta)), e);
         float c = MathF.Pow(MathF.Abs(MathF.Cos(theta)), e);
         float y = Centre + HalfHeight * s;
         float x = HalfWidth * c * (1 - tumble * MathF.Max(0, s));

@@ -16,17 +16,8 @@ public static class CoverTextures
     /// <summary>Whether the body paint still shows with the cover on.</summary>
     public static bool IsColorable(string style) => style is "stripes" or "sidestripe" or "number" or "checker";
 
-    public static Texture2D Build(string style, Color tint, int seed)
-    {
-        var px = new Color[Width * Height];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                px[y * Width + x] = Pixel(style, tint, seed, (x + 0.5f) / Width, (y + 0.5f) / Height);
-        var tex = new Texture2D(Width, Height) { name = "Cover " + style };
-        tex.SetPixels(px);
-        tex.Apply();
-        return tex;
-    }
+    public static Texture2D Build(string style, Color tint, int seed) =>
+        SpritePainter.PaintTexture("Cover " + style, Width, Height, (x, y) => Pixel(style, tint, seed, (x + 0.5f) / Width, (y + 0.5f) / Height));
 
     private static Color Pixel(string style, Color tint, int seed, float u, float v) => style switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Rendering;
 using static StanceCity.Game.Content.PartSlots;
 
 namespace StanceCity.Game.Content;
@@ -9,7 +10,7 @@ public static class ExtraModels
     /// <summary>Extras that cannot be fitted together (each pair excludes the other both ways).</summary>
     public static readonly (string a, string b)[] Conflicts = { ("rack", "basket"), ("basket", "lightbar") };
 
-    public static void Build(MeshDraft d, string style, CarShape s)
+    public static void Build(MeshBuilder d, string style, CarShape s)
     {
         switch (style)
         {
@@ -30,69 +31,69 @@ public static class ExtraModels
         return (front, rear, s.RoofHeight + 0.015f, s.RoofHalfWidth((front + rear) / 2) * 0.9f);
     }
 
-    private static void Rack(MeshDraft d, CarShape s)
+    private static void Rack(MeshBuilder d, CarShape s)
     {
         var (front, rear, top, half) = RoofBox(s);
-        foreach (int sign in new[] { -1, 1 }) Shapes.Box(d, new Vector3(sign * half, top + 0.03f, (front + rear) / 2), new Vector3(0.015f, 0.015f, (front - rear) / 2), Trim);
-        foreach (float z in new[] { front - 0.1f, rear + 0.1f }) Shapes.Box(d, new Vector3(0, top + 0.055f, z), new Vector3(half + 0.03f, 0.012f, 0.02f), Trim);
+        foreach (int sign in new[] { -1, 1 }) d.InSubMesh(Trim).AddBox(new Vector3(sign * half, top + 0.03f, (front + rear) / 2), new Vector3(0.015f, 0.015f, (front - rear) / 2) * 2);
+        foreach (float z in new[] { front - 0.1f, rear + 0.1f }) d.InSubMesh(Trim).AddBox(new Vector3(0, top + 0.055f, z), new Vector3(half + 0.03f, 0.012f, 0.02f) * 2);
     }
 
-    private static void Basket(MeshDraft d, CarShape s)
+    private static void Basket(MeshBuilder d, CarShape s)
     {
         var (front, rear, top, half) = RoofBox(s);
         float zm = (front + rear) / 2, len = (front - rear) / 2 * 0.85f;
-        Shapes.Box(d, new Vector3(0, top + 0.04f, zm), new Vector3(half, 0.008f, len), Dark);
+        d.InSubMesh(Dark).AddBox(new Vector3(0, top + 0.04f, zm), new Vector3(half, 0.008f, len) * 2);
         foreach (int sign in new[] { -1, 1 })
         {
-            Shapes.Box(d, new Vector3(sign * half, top + 0.09f, zm), new Vector3(0.012f, 0.05f, len), Trim);
-            Shapes.Box(d, new Vector3(0, top + 0.09f, zm + sign * len), new Vector3(half, 0.05f, 0.012f), Trim);
+            d.InSubMesh(Trim).AddBox(new Vector3(sign * half, top + 0.09f, zm), new Vector3(0.012f, 0.05f, len) * 2);
+            d.InSubMesh(Trim).AddBox(new Vector3(0, top + 0.09f, zm + sign * len), new Vector3(half, 0.05f, 0.012f) * 2);
         }
     }
 
-    private static void LightBar(MeshDraft d, CarShape s)
+    private static void LightBar(MeshBuilder d, CarShape s)
     {
         var (front, _, top, half) = RoofBox(s);
-        Shapes.Box(d, new Vector3(0, top + 0.06f, front), new Vector3(half, 0.035f, 0.04f), Trim);
-        for (int k = -2; k <= 2; k++) Shapes.Blob(d, new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f, Lamp);
+        d.InSubMesh(Trim).AddBox(new Vector3(0, top + 0.06f, front), new Vector3(half, 0.035f, 0.04f) * 2);
+        for (int k = -2; k <= 2; k++) d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f);
     }
 
-    private static void BullBar(MeshDraft d, CarShape s)
+    private static void BullBar(MeshBuilder d, CarShape s)
     {
         float y = s.RideHeight + 0.3f;
         float z = s.FrontSurfaceZ(0, y) + 0.12f;
         float half = s.SideX(y, z - 0.3f) * 0.7f;
         var across = Matrix4x4.CreateTranslation(0, y + 0.12f, z);
-        Shapes.Cylinder(d, -half, half, 0.03f, 12, Chrome, across);
-        Shapes.Cylinder(d, -half * 0.8f, half * 0.8f, 0.025f, 12, Chrome, Matrix4x4.CreateTranslation(0, y - 0.1f, z));
+        d.InSubMesh(Chrome).AddLathedCylinder(-half, half, 0.03f, 12, across);
+        d.InSubMesh(Chrome).AddLathedCylinder(-half * 0.8f, half * 0.8f, 0.025f, 12, Matrix4x4.CreateTranslation(0, y - 0.1f, z));
         foreach (int sign in new[] { -1, 1 })
-            Shapes.Cylinder(d, -0.13f, 0.15f, 0.028f, 12, Chrome, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(sign * half * 0.55f, y, z));
+            d.InSubMesh(Chrome).AddLathedCylinder(-0.13f, 0.15f, 0.028f, 12, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(sign * half * 0.55f, y, z));
     }
 
-    private static void FogLamps(MeshDraft d, CarShape s)
+    private static void FogLamps(MeshBuilder d, CarShape s)
     {
         float y = s.RideHeight + 0.1f;
         foreach (int sign in new[] { -1, 1 })
         {
             float x = sign * s.SideX(y, s.FrontZ - 0.3f) * 0.72f;
             float z = s.FrontSurfaceZ(x, y + 0.08f);
-            Shapes.Blob(d, new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f, Lamp);
-            Shapes.Blob(d, new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f, Trim);
+            d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f);
+            d.InSubMesh(Trim).AddSuperellipsoid(new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f);
         }
     }
 
-    private static void TowHooks(MeshDraft d, CarShape s)
+    private static void TowHooks(MeshBuilder d, CarShape s)
     {
         float y = s.RideHeight + 0.1f;
         float fz = s.FrontSurfaceZ(0.3f, y + 0.1f), rz = s.RearSurfaceZ(0.3f, y + 0.1f);
-        Shapes.Box(d, new Vector3(0.32f, y, fz + 0.05f), new Vector3(0.02f, 0.03f, 0.06f), Accent);
-        Shapes.Box(d, new Vector3(-0.32f, y, rz - 0.05f), new Vector3(0.02f, 0.03f, 0.06f), Accent);
+        d.InSubMesh(Accent).AddBox(new Vector3(0.32f, y, fz + 0.05f), new Vector3(0.04f, 0.06f, 0.12f));
+        d.InSubMesh(Accent).AddBox(new Vector3(-0.32f, y, rz - 0.05f), new Vector3(0.04f, 0.06f, 0.12f));
     }
 
-    private static void Antenna(MeshDraft d, CarShape s)
+    private static void Antenna(MeshBuilder d, CarShape s)
     {
         var (_, rear, top, half) = RoofBox(s);
         var up = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(half * 0.5f, top, rear + 0.05f);
-        Shapes.Cylinder(d, 0f, 0.45f, 0.004f, 6, Dark, up);
-        Shapes.Blob(d, new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f, Dark);
+        d.InSubMesh(Dark).AddLathedCylinder(0f, 0.45f, 0.004f, 6, up);
+        d.InSubMesh(Dark).AddSuperellipsoid(new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Rendering;
 using static StanceCity.Game.Content.PartSlots;
 
 namespace StanceCity.Game.Content;
@@ -12,9 +13,9 @@ public static class KitModels
     /// <summary>The axle a kit widens (0 front, 1 rear), or −1 for parts that are not wide-body kits.</summary>
     public static int WideAxle(string style) => style switch { "widefront" => 0, "widerear" => 1, _ => -1 };
 
-    public static MeshDraft Build(string type, string style, CarShape s)
+    public static MeshBuilder Build(string type, string style, CarShape s)
     {
-        var d = new MeshDraft(Count);
+        var d = new MeshBuilder(Count);
         switch (type)
         {
             case "frontskirt": FrontSkirt(d, style, s); break;
@@ -26,23 +27,23 @@ public static class KitModels
         return d;
     }
 
-    private static void FrontSkirt(MeshDraft d, string style, CarShape s)
+    private static void FrontSkirt(MeshBuilder d, string style, CarShape s)
     {
         float y = s.RideHeight + 0.06f;
         float z = s.FrontSurfaceZ(0, y + 0.1f);
         float half = s.SideX(y + 0.05f, z - 0.2f);
-        Shapes.Blob(d, new Vector3(0, y, z - 0.07f), new Vector3(half * 0.95f, 0.04f, 0.08f), 5f, Paint, null, 8, 24);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, y, z - 0.07f), new Vector3(half * 0.95f, 0.04f, 0.08f), 5f, null, 8, 24);
         if (style is "splitter" or "canards")
-            Shapes.Box(d, new Vector3(0, y - 0.045f, z - 0.02f), new Vector3(half, 0.01f, 0.12f), Carbon);
+            d.InSubMesh(Carbon).AddBox(new Vector3(0, y - 0.045f, z - 0.02f), new Vector3(half, 0.01f, 0.12f) * 2);
         if (style == "canards")
             foreach (int sign in new[] { -1, 1 })
                 for (int k = 0; k < 2; k++)
-                    Shapes.Box(d, new Vector3(sign * (half - 0.02f), y + 0.08f + k * 0.07f, z - 0.18f), new Vector3(0.05f, 0.006f, 0.08f), Carbon,
+                    d.InSubMesh(Carbon).AddBox(new Vector3(sign * (half - 0.02f), y + 0.08f + k * 0.07f, z - 0.18f), new Vector3(0.1f, 0.012f, 0.16f), 
                         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * 0.35f));
         if (style == "widefront") Flares(d, s, s.FrontAxleZ);
     }
 
-    private static void SideSkirt(MeshDraft d, string style, CarShape s)
+    private static void SideSkirt(MeshBuilder d, string style, CarShape s)
     {
         float y = s.RideHeight + 0.035f;
         float z0 = s.RearAxleZ + s.ArchRadius + 0.03f, z1 = s.FrontAxleZ - s.ArchRadius - 0.03f;
@@ -50,28 +51,28 @@ public static class KitModels
         float x = s.SideX(y + 0.08f, zm);
         foreach (int sign in new[] { -1, 1 })
         {
-            Shapes.Blob(d, new Vector3(sign * x, y, zm), new Vector3(0.045f, 0.045f, len), 5f, Paint, null, 8, 20);
-            if (style == "blade") Shapes.Box(d, new Vector3(sign * (x + 0.03f), y - 0.04f, zm), new Vector3(0.035f, 0.006f, len * 0.95f), Carbon);
-            if (style == "step") Shapes.Box(d, new Vector3(sign * (x + 0.06f), y + 0.02f, zm), new Vector3(0.05f, 0.012f, len * 0.8f), Chrome);
+            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(sign * x, y, zm), new Vector3(0.045f, 0.045f, len), 5f, null, 8, 20);
+            if (style == "blade") d.InSubMesh(Carbon).AddBox(new Vector3(sign * (x + 0.03f), y - 0.04f, zm), new Vector3(0.035f, 0.006f, len * 0.95f) * 2);
+            if (style == "step") d.InSubMesh(Chrome).AddBox(new Vector3(sign * (x + 0.06f), y + 0.02f, zm), new Vector3(0.05f, 0.012f, len * 0.8f) * 2);
         }
     }
 
-    private static void BackSkirt(MeshDraft d, string style, CarShape s)
+    private static void BackSkirt(MeshBuilder d, string style, CarShape s)
     {
         float y = s.RideHeight + 0.05f;
         float z = s.RearSurfaceZ(0, y + 0.12f);
         float half = s.SideX(y + 0.05f, z + 0.2f);
-        Shapes.Blob(d, new Vector3(0, y, z + 0.06f), new Vector3(half * 0.92f, 0.045f, 0.08f), 5f, style == "valance" ? Trim : Paint, null, 8, 24);
+        d.InSubMesh(style == "valance" ? Trim : Paint).AddSuperellipsoid(new Vector3(0, y, z + 0.06f), new Vector3(half * 0.92f, 0.045f, 0.08f), 5f, null, 8, 24);
         if (style == "diffuser")
         {
-            Shapes.Box(d, new Vector3(0, y - 0.03f, z + 0.02f), new Vector3(half * 0.7f, 0.01f, 0.14f), Carbon);
-            for (int k = -2; k <= 2; k++) Shapes.Box(d, new Vector3(k * half * 0.26f, y, z - 0.02f), new Vector3(0.005f, 0.05f, 0.12f), Carbon);
+            d.InSubMesh(Carbon).AddBox(new Vector3(0, y - 0.03f, z + 0.02f), new Vector3(half * 0.7f, 0.01f, 0.14f) * 2);
+            for (int k = -2; k <= 2; k++) d.InSubMesh(Carbon).AddBox(new Vector3(k * half * 0.26f, y, z - 0.02f), new Vector3(0.01f, 0.1f, 0.24f));
         }
         if (style == "widerear") Flares(d, s, s.RearAxleZ);
     }
 
     /// <summary>Wheel-arch flares over one axle, standing out from the body's side.</summary>
-    public static void Flares(MeshDraft d, CarShape s, float axleZ)
+    public static void Flares(MeshBuilder d, CarShape s, float axleZ)
     {
         const int Steps = 14;
         float r = s.ArchRadius + 0.02f;
@@ -93,9 +94,9 @@ public static class KitModels
                 });
                 centres.Add(new Vector3(sign * (x0 + x1) / 2, on.Y, on.Z) + dir * 0.04f);
             }
-            Shapes.Loft(d, rings, centres, (i, j) => new Vector2(0.5f, 0.4f), (i, j) => Paint);
-            Shapes.Cap(d, rings[0], Vector3.UnitZ - Vector3.UnitY, Paint, new Vector2(0.5f, 0.4f));
-            Shapes.Cap(d, rings[^1], -Vector3.UnitZ - Vector3.UnitY, Paint, new Vector2(0.5f, 0.4f));
+            d.AddRingLoft(rings, centres, (i, j) => new Vector2(0.5f, 0.4f), (i, j) => Paint);
+            d.InSubMesh(Paint).AddFan(rings[0], Vector3.UnitZ - Vector3.UnitY, new Vector2(0.5f, 0.4f));
+            d.InSubMesh(Paint).AddFan(rings[^1], -Vector3.UnitZ - Vector3.UnitY, new Vector2(0.5f, 0.4f));
         }
     }
 }

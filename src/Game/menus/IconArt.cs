@@ -5,7 +5,7 @@ namespace StanceCity.Game.Menus;
 
 /// <summary>
 /// The menu's white icons, drawn in code and tinted by their images: each is a set of simple
-/// shapes in a square from (−1, −1) to (1, 1), y up, rasterised with smooth edges.
+/// shapes in a square from (−1, −1) to (1, 1), y up, painted with smooth edges by <see cref="SpritePainter"/>.
 /// </summary>
 public static class IconArt
 {
@@ -13,8 +13,6 @@ public static class IconArt
     public const int Size = 64;
 
     private const int Samples = 4;
-
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     public static Sprite Play => Get("play", p => Triangle(p, new(-0.45f, -0.6f), new(-0.45f, 0.6f), new(0.6f, 0f)));
     public static Sprite Pause => Get("pause", p => Box(p, new(-0.3f, 0), new(0.14f, 0.6f)) || Box(p, new(0.3f, 0), new(0.14f, 0.6f)));
@@ -41,57 +39,23 @@ public static class IconArt
 
     private static Sprite Get(string name, Func<Vector2, bool> inside) => Get(name, p => inside(p) ? 1f : 0f);
 
-    private static Sprite Get(string name, Func<Vector2, float> alphaAt)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var s)) cache[name] = s = Draw(name, alphaAt);
-            return s;
-        }
-    }
-
-    private static Sprite Draw(string name, Func<Vector2, float> alphaAt)
-    {
-        var px = new Color[Size * Size];
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++) px[y * Size + x] = Color.white.WithAlpha(Coverage(alphaAt, x, y));
-        var tex = new Texture2D(Size, Size) { name = "Icon " + name, mipmaps = false, wrapMode = TextureWrapMode.Clamp };
-        tex.SetPixels(px);
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    private static float Coverage(Func<Vector2, float> alphaAt, int x, int y)
-    {
-        float sum = 0;
-        for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
-            {
-                var p = new Vector2((x + (sx + 0.5f) / Samples) / Size * 2 - 1, (y + (sy + 0.5f) / Samples) / Size * 2 - 1);
-                sum += alphaAt(p);
-            }
-        return sum / (Samples * Samples);
-    }
+    private static Sprite Get(string name, Func<Vector2, float> alphaAt) =>
+        SpritePainter.Cached("Icon " + name, () => SpritePainter.PaintSprite("Icon " + name, Size, Size,
+            SpritePainter.Supersampled(q => Color.white.WithAlpha(alphaAt(new Vector2(q.X / Size * 2 - 1, q.Y / Size * 2 - 1))), Samples)));
 
     // ---- shapes ---------------------------------------------------------------------------
 
-    private static bool Disc(Vector2 p, Vector2 c, float r) => Vector2.DistanceSquared(p, c) <= r * r;
+    // Inside tests over the painter's signed distances.
+    private static bool Disc(Vector2 p, Vector2 c, float r) => SignedDistance.Circle(p, c, r) <= 0;
 
-    private static bool Ring(Vector2 p, Vector2 c, float r, float w)
-    {
-        float d = Vector2.Distance(p, c);
-        return d <= r + w / 2 && d >= r - w / 2;
-    }
+    private static bool Ring(Vector2 p, Vector2 c, float r, float w) => MathF.Abs(SignedDistance.Circle(p, c, r)) <= w / 2;
 
-    private static bool Box(Vector2 p, Vector2 c, Vector2 half) => MathF.Abs(p.X - c.X) <= half.X && MathF.Abs(p.Y - c.Y) <= half.Y;
+    private static bool Box(Vector2 p, Vector2 c, Vector2 half) => SignedDistance.RoundBox(p, c, half, 0f) <= 0;
 
-    private static bool Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.DistanceSquared(p, a + ab * t) <= halfWidth * halfWidth;
-    }
+    private static bool Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth) => SignedDistance.Segment(p, a, b, halfWidth) <= 0;
 
+    // An exact side test rather than a distance: the arrows' slanted edges pass through sample
+    // points, where a normalised distance rounds to the other side and the icon would shift.
     private static bool Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);

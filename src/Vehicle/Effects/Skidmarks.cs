@@ -49,7 +49,7 @@ public sealed class Skidmarks : Component
         mesh.SetTriangles(tris, 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material("Skidmark") { color = new Color(0.05f, 0.05f, 0.05f, 0.75f) };
+        r.sharedMaterial = Materials.Lit("Skidmark", new Color(0.05f, 0.05f, 0.05f, 0.75f));
         r.castShadows = false;
     }
 

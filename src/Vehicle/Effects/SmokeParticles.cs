@@ -60,7 +60,8 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material("TyreSmoke") { color = new Color(0.9f, 0.9f, 0.92f, 0.38f), unlit = true, doubleSided = true, mainTexture = SoftDisc() };
+        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.38f), SoftDisc());
+        r.sharedMaterial.doubleSided = true;
         r.castShadows = false;
         r.receiveShadows = false;
     }
@@ -115,17 +116,13 @@ public sealed class SmokeParticles : Component
     private static Texture2D SoftDisc()
     {
         const int n = 32;
-        var px = new Color[n * n];
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
-                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                px[y * n + x] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
-            }
-        var tex = new Texture2D(n, n) { name = "SmokePuff", mipmaps = false };
-        tex.SetPixels(px);
-        tex.Apply();
+        var tex = SpritePainter.PaintTexture("SmokePuff", n, n, (x, y) =>
+        {
+            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+        });
+        tex.mipmaps = false;
         return tex;
     }
 

@@ -5,7 +5,10 @@ namespace StanceCity.Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "rounded", "cylinder", "sphere", "loft", "extrusion", "side" };
+    public static TheoryData<string> Shapes => new()
+    {
+        "box", "rounded", "cylinder", "sphere", "loft", "extrusion", "side", "superellipsoid", "lathed", "ringloft", "turnedbox",
+    };
 
     private static Mesh Make(string shape) => shape switch
     {
@@ -18,8 +21,50 @@ public sealed class MeshBuilderTests
             new[] { -2f, 0f, 2f }).ToMesh(),
         // A convex hexagon, so "outward" can be checked against the centre.
         "extrusion" => new MeshBuilder().AddExtrusion(Hexagon(), 1.5f).ToMesh(),
-        _ => new MeshBuilder().AddSideExtrusion(Hexagon(), 1.8f).ToMesh(),
+        "side" => new MeshBuilder().AddSideExtrusion(Hexagon(), 1.8f).ToMesh(),
+        "superellipsoid" => new MeshBuilder().AddSuperellipsoid(Vector3.Zero, new Vector3(1f, 0.4f, 2f), 2f, null, 10, 16).ToMesh(),
+        "lathed" => new MeshBuilder().AddLathedCylinder(-1f, 1f, 0.5f, 16).ToMesh(),
+        "ringloft" => RingLoft(),
+        "sheet" => new MeshBuilder().AddSheet(4, 3, (u, v) => new Vector3(u * 2, 0, v), Vector3.UnitY).ToMesh(),
+        "thicksheet" => new MeshBuilder().AddSheet(4, 3, (u, v) => new Vector3(u * 2, 0, v), Vector3.UnitY, 0.1f).ToMesh(),
+        _ => new MeshBuilder().AddBox(Vector3.One, new Vector3(2, 1, 4), Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f)).ToMesh(),
     };
+
+    // A tube of three octagons closed by fans: every vertex shared round its ring.
+    private static Mesh RingLoft()
+    {
+        var b = new MeshBuilder();
+        float[] zs = { -1f, 0f, 1f };
+        var rings = zs.Select(z => Enumerable.Range(0, 8).Select(j => new Vector3(MathF.Cos(j * MathF.PI / 4), MathF.Sin(j * MathF.PI / 4), z)).ToArray()).ToList();
+        var centres = zs.Select(z => new Vector3(0, 0, z)).ToList();
+        b.AddRingLoft(rings, centres, (i, j) => new Vector2(i, j), (i, j) => 0);
+        b.AddFan(rings[0], -Vector3.UnitZ, Vector2.Zero);
+        b.AddFan(rings[^1], Vector3.UnitZ, Vector2.One);
+        return b.ToMesh();
+    }
+
+    [Theory]
+    [InlineData("box", 24, 12)]
+    [InlineData("turnedbox", 24, 12)]
+    [InlineData("cylinder", 2 * 17 + 2 * 18, 2 * 16 + 2 * 16)]
+    [InlineData("sphere", 13 * 17, 12 * 16 * 2 - 2 * 16)]
+    // Each hexagon edge gets its own four corners (the corners are sharper than 30°), each cap six.
+    [InlineData("extrusion", 6 * 4 + 2 * 6, 6 * 2 + 2 * 4)]
+    [InlineData("side", 6 * 4 + 2 * 6, 6 * 2 + 2 * 4)]
+    // The pole quads have no area on one of their two triangles.
+    [InlineData("superellipsoid", 11 * 17, 10 * 16 * 2 - 2 * 16)]
+    // Four profile rows; the rows on the axis make one triangle per quad.
+    [InlineData("lathed", 4 * 17, 3 * 16 * 2 - 2 * 16)]
+    [InlineData("ringloft", 3 * 8 + 2 * 9, 2 * 8 * 2 + 2 * 8)]
+    [InlineData("sheet", 5 * 4, 4 * 3 * 2)]
+    // The skirt: one quad of its own four vertices per edge cell, 2 × (4 + 3) of them.
+    [InlineData("thicksheet", 5 * 4 + 14 * 4, 4 * 3 * 2 + 14 * 2)]
+    public void Shapes_have_the_vertices_and_triangles_their_tessellation_gives(string shape, int vertices, int triangles)
+    {
+        var m = Make(shape);
+        Assert.Equal(vertices, m.vertexCount);
+        Assert.Equal(triangles, m.triangles.Length / 3);
+    }
 
     private static Vector2[] Hexagon() => Enumerable.Range(0, 6).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 3) * 2, MathF.Sin(i * MathF.PI / 3))).ToArray();
 
@@ -40,7 +85,8 @@ public sealed class MeshBuilderTests
             var mid = (a + b + c) / 3f;
             Assert.True(Vector3.Dot(face, mid - centre) > 0, $"{shape}: triangle {i / 3} faces inward");
         }
-        for (int i = 0; i < v.Length; i++)
+        // A vertex no triangle uses (a superellipsoid's pole seam) draws nothing, whatever its normal.
+        foreach (int i in tris.Distinct())
         {
             Assert.InRange(m.normals[i].Length(), 0.99f, 1.01f);
             Assert.True(Vector3.Dot(m.normals[i], v[i] - centre) > -1e-4f, $"{shape}: normal {i} points inward");
@@ -98,5 +144,43 @@ public sealed class MeshBuilderTests
         Assert.NotEqual(before, m.version);
         Assert.Equal(2f, m.bounds.size.X, 3);
         Assert.Throws<ArgumentException>(() => m.SetTriangles(new[] { 0, 1 }, 0));
+    }
+
+    [Fact]
+    public void Vertices_without_a_normal_take_their_faces_and_given_normals_stay()
+    {
+        var b = new MeshBuilder();
+        // A roof ridge: two slopes sharing the top edge, plus one vertex with its own normal.
+        int l0 = b.AddVertex(new Vector3(-1, 0, 0), Vector2.Zero), l1 = b.AddVertex(new Vector3(-1, 0, 1), Vector2.Zero);
+        int t0 = b.AddVertex(new Vector3(0, 1, 0), Vector2.Zero), t1 = b.AddVertex(new Vector3(0, 1, 1), Vector2.Zero);
+        int r0 = b.AddVertex(new Vector3(1, 0, 0), Vector2.Zero), r1 = b.AddVertex(new Vector3(1, 0, 1), Vector3.UnitX, Vector2.Zero);
+        b.AddQuad(l0, t0, t1, l1, new Vector3(-1, 1, 0));
+        b.AddQuad(t0, r0, r1, t1, new Vector3(1, 1, 0));
+        var m = b.ToMesh();
+
+        // The ridge shades between the slopes (whose normals have y = 0.71), not as either.
+        Assert.True(m.normals[t0].Y > 0.9f && MathF.Abs(m.normals[t0].Z) < 1e-4f, $"ridge normal {m.normals[t0]}");
+        Assert.InRange(m.normals[t0].Length(), 0.999f, 1.001f);
+        AssertNear(Vector3.Normalize(new Vector3(-1, 1, 0)), m.normals[l0]);
+        AssertNear(Vector3.UnitX, m.normals[r1]);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Triangles_without_area_are_dropped_and_unused_sub_meshes_kept()
+    {
+        var b = new MeshBuilder(4);
+        int a = b.AddVertex(Vector3.Zero, Vector2.Zero), c = b.AddVertex(Vector3.UnitX, Vector2.Zero);
+        int d = b.AddVertex(Vector3.UnitX * 2, Vector2.Zero), e = b.AddVertex(Vector3.UnitZ, Vector2.Zero);
+        b.InSubMesh(1).AddTriangle(a, c, d, Vector3.UnitY);
+        b.AddTriangle(a, c, e, Vector3.UnitY);
+        var m = b.ToMesh();
+
+        Assert.Equal(4, m.subMeshCount);
+        Assert.Equal(new[] { (1, 3) }, b.Triangles().GroupBy(t => t.subMesh).Select(g => (g.Key, g.Count() * 3)));
+        Assert.Empty(m.GetTriangles(0));
+        Assert.Empty(m.GetTriangles(3));
     }
 }

@@ -22,29 +22,10 @@ public static class FlagArt
     /// <summary>The flags for the languages "en", "pt" and "es", in that order.</summary>
     public static Sprite[] All() => [Make("Flag en", English), Make("Flag pt", Portuguese), Make("Flag es", Spanish)];
 
-    private static Sprite Make(string name, Func<Vector2, Color> paint)
-    {
-        var tex = new Texture2D(Width, Height) { name = name, mipmaps = false, wrapMode = TextureWrapMode.Clamp };
-        var px = new Color[Width * Height];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++) px[(Height - 1 - y) * Width + x] = Pixel(paint, x, y);
-        tex.SetPixels(px);
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    private static Color Pixel(Func<Vector2, Color> paint, int x, int y)
-    {
-        float r = 0, g = 0, b = 0;
-        for (int sy = 0; sy < Samples; sy++)
-            for (int sx = 0; sx < Samples; sx++)
-            {
-                var c = paint(new Vector2((x + (sx + 0.5f) / Samples) / Width, (y + (sy + 0.5f) / Samples) / Height));
-                r += c.r; g += c.g; b += c.b;
-            }
-        const float n = Samples * Samples;
-        return new Color(r / n, g / n, b / n);
-    }
+    // Rows counted from the top, as a flag is read.
+    private static Sprite Make(string name, Func<Vector2, Color> paint) =>
+        SpritePainter.Cached(name, () => SpritePainter.PaintSprite(name, Width, Height,
+            SpritePainter.Supersampled(q => paint(new Vector2(q.X / Width, q.Y / Height)), Samples), topDown: true));
 
     // Union flag: saltires under a bordered cross, on blue.
     private static Color English(Vector2 p)

@@ -88,9 +88,8 @@ public static class MenuStage
     {
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var mat = new Material(name) { color = color, unlit = unlit };
-        mat.SetFloat(Material.MetallicProperty, metallic);
-        mat.SetFloat(Material.GlossinessProperty, gloss);
+        var mat = Materials.Lit(name, color, metallic, gloss);
+        mat.unlit = unlit;
         go.AddComponent<MeshRenderer>().sharedMaterial = mat;
         return go;
     }

@@ -74,15 +74,14 @@ public sealed class CarLotScene : ISceneBuilder
 
     private static void AddGround(int count)
     {
-        var asphalt = new Material("Lot") { color = new Color(0.3f, 0.31f, 0.33f) };
-        asphalt.SetFloat(Material.GlossinessProperty, 0.2f);
+        var asphalt = Materials.Lit("Lot", new Color(0.3f, 0.31f, 0.33f), 0f, 0.2f);
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(80, 60));
         ground.AddComponent<MeshRenderer>().sharedMaterials = new[] { asphalt };
         var floor = new GameObject("Lot floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(80, 1, 60);
-        var paint = new Material("Bay lines") { color = new Color(0.92f, 0.92f, 0.9f) };
+        var paint = Materials.Lit("Bay lines", new Color(0.92f, 0.92f, 0.9f));
         for (int i = 0; i <= count; i++)
         {
             var line = new GameObject("Bay line " + i);

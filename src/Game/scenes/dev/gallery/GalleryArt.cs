@@ -2,21 +2,14 @@ using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Game.Scenes;
 
-/// <summary>Small pictures drawn in code for the widget gallery: a badge sprite and a checker texture.</summary>
+/// <summary>Small pictures for the widget gallery, painted by <see cref="SpritePainter"/>: a badge sprite and a checker texture.</summary>
 internal static class GalleryArt
 {
     /// <summary>A round badge with a soft rim and a highlight, <paramref name="size"/> pixels square.</summary>
     public static Sprite Badge(int size, Color inner, Color outer)
     {
-        var tex = new Texture2D(size, size) { name = "GalleryBadge", mipmaps = false, wrapMode = TextureWrapMode.Clamp };
-        var px = new Color[size * size];
         float c = (size - 1) / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                px[y * size + x] = BadgePixel((x - c) / c, (y - c) / c, inner, outer);
-        tex.SetPixels(px);
-        tex.Apply();
-        return Sprite.Create(tex);
+        return SpritePainter.PaintSprite("GalleryBadge", size, size, (x, y) => BadgePixel((x - c) / c, (y - c) / c, inner, outer));
     }
 
     private static Color BadgePixel(float u, float v, Color inner, Color outer)
@@ -32,14 +25,12 @@ internal static class GalleryArt
     /// <summary>A checker of two colours with <paramref name="cells"/> cells per side, as a plain texture.</summary>
     public static Texture2D Checker(int size, int cells, Color a, Color b)
     {
-        var tex = new Texture2D(size, size) { name = "GalleryChecker", mipmaps = false, wrapMode = TextureWrapMode.Clamp, filterMode = FilterMode.Point };
-        var px = new Color[size * size];
         int cell = Math.Max(1, size / cells);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-                px[y * size + x] = ((x / cell + y / cell) & 1) == 0 ? Color.Lerp(a, b, y / (float)size * 0.35f) : b;
-        tex.SetPixels(px);
-        tex.Apply();
+        var tex = SpritePainter.PaintTexture("GalleryChecker", size, size,
+            (x, y) => ((x / cell + y / cell) & 1) == 0 ? Color.Lerp(a, b, y / (float)size * 0.35f) : b);
+        tex.mipmaps = false;
+        tex.wrapMode = TextureWrapMode.Clamp;
+        tex.filterMode = FilterMode.Point;
         return tex;
     }
 }

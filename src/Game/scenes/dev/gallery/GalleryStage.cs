@@ -34,6 +34,6 @@ internal static class GalleryStage
         var go = new GameObject(name);
         go.transform.position = position;
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(name) { color = color };
+        go.AddComponent<MeshRenderer>().sharedMaterial = Materials.Lit(name, color);
     }
 }

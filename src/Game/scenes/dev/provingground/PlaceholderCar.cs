@@ -3,7 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
-using StanceCity.Vehicle.Effects;
+using StanceCity.Game.Content.Sounds;
 
 namespace StanceCity.Game.Scenes;
 
@@ -32,7 +32,7 @@ public static class PlaceholderCar
         car.BrakeTorque = 3200f;
         car.UseNOS = true;
         car.UseTurbo = true;
-        root.AddComponent<EngineSound>();
+        CarSounds.Add(root);
         AddBody(root.transform, paint);
         AddWheels(root.transform);
         return car;
@@ -44,30 +44,29 @@ public static class PlaceholderCar
         body.AddRoundedBox(new Vector3(0f, 0.22f, 0f), new Vector3(1.76f, 0.5f, 4.2f), 0.12f);
         body.AddRoundedBox(new Vector3(0f, 0.66f, -0.25f), new Vector3(1.5f, 0.45f, 2.0f), 0.14f);
         body.AddBox(new Vector3(0f, 0.62f, -2.0f), new Vector3(1.6f, 0.06f, 0.3f));
-        Show(root, "Body", body.ToMesh("PlaceholderBody"), new Material("CarPaint") { color = paint }, 0.6f, 0.85f);
+        Show(root, "Body", body.ToMesh("PlaceholderBody"), Materials.Lit("CarPaint", paint, 0.6f, 0.85f));
         var glass = new MeshBuilder();
         glass.AddBox(new Vector3(0f, 0.68f, 0.76f), new Vector3(1.4f, 0.36f, 0.04f));
         glass.AddBox(new Vector3(0f, 0.7f, -1.26f), new Vector3(1.36f, 0.32f, 0.04f));
         glass.AddBox(new Vector3(-0.76f, 0.68f, -0.25f), new Vector3(0.03f, 0.3f, 1.7f));
         glass.AddBox(new Vector3(0.76f, 0.68f, -0.25f), new Vector3(0.03f, 0.3f, 1.7f));
-        Show(root, "Glass", glass.ToMesh("PlaceholderGlass"), new Material("Glass") { color = new Color(0.08f, 0.1f, 0.13f) }, 0.2f, 1f);
+        Show(root, "Glass", glass.ToMesh("PlaceholderGlass"), Materials.Lit("Glass", new Color(0.08f, 0.1f, 0.13f), 0.2f, 1f));
         var lamps = new MeshBuilder();
         lamps.AddBox(new Vector3(-0.6f, 0.28f, 2.1f), new Vector3(0.4f, 0.12f, 0.04f));
         lamps.AddBox(new Vector3(0.6f, 0.28f, 2.1f), new Vector3(0.4f, 0.12f, 0.04f));
-        Show(root, "Headlamps", lamps.ToMesh("PlaceholderLamps"), new Material("Lamp") { color = new Color(1f, 0.97f, 0.85f), unlit = true }, 0f, 1f);
+        Show(root, "Headlamps", lamps.ToMesh("PlaceholderLamps"), Materials.Unlit("Lamp", new Color(1f, 0.97f, 0.85f)));
         var tail = new MeshBuilder();
         tail.AddBox(new Vector3(-0.62f, 0.3f, -2.1f), new Vector3(0.4f, 0.1f, 0.04f));
         tail.AddBox(new Vector3(0.62f, 0.3f, -2.1f), new Vector3(0.4f, 0.1f, 0.04f));
-        Show(root, "Taillamps", tail.ToMesh("PlaceholderTail"), new Material("TailLamp") { color = new Color(0.8f, 0.05f, 0.04f), unlit = true }, 0f, 1f);
+        Show(root, "Taillamps", tail.ToMesh("PlaceholderTail"), Materials.Unlit("TailLamp", new Color(0.8f, 0.05f, 0.04f)));
     }
 
     private static void AddWheels(Transform root)
     {
         var wheels = new GameObject("Wheels", root);
-        var tyre = new Material("Tyre") { color = new Color(0.07f, 0.07f, 0.075f), doubleSided = true };
-        var rim = new Material("Rim") { color = new Color(0.75f, 0.76f, 0.78f), doubleSided = true };
-        rim.SetFloat(Material.MetallicProperty, 0.9f);
-        rim.SetFloat(Material.GlossinessProperty, 0.8f);
+        var tyre = Materials.Lit("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.3f);
+        var rim = Materials.Lit("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f);
+        tyre.doubleSided = rim.doubleSided = true;
         AddWheel(wheels.transform, "FL", new Vector3(-Track, -0.1f, Axle), WheelAxle.Front, tyre, rim);
         AddWheel(wheels.transform, "FR", new Vector3(Track, -0.1f, Axle), WheelAxle.Front, tyre, rim);
         AddWheel(wheels.transform, "RL", new Vector3(-Track, -0.1f, -Axle), WheelAxle.Rear, tyre, rim);
@@ -86,8 +85,8 @@ public static class PlaceholderCar
         w.CodCar = "car0";
         var model = new GameObject(name + "Model", parent.parent);
         w.wheelModel = model.transform;
-        Show(model.transform, "Tyre", WheelMesh(WheelRadius, 0.24f), tyre, 0f, 0.3f);
-        Show(model.transform, "Rim", RimMesh(WheelRadius * 0.68f, 0.25f), rim, 0.9f, 0.8f);
+        Show(model.transform, "Tyre", WheelMesh(WheelRadius, 0.24f), tyre);
+        Show(model.transform, "Rim", RimMesh(WheelRadius * 0.68f, 0.25f), rim);
     }
 
     private static Mesh WheelMesh(float radius, float width)
@@ -111,12 +110,10 @@ public static class PlaceholderCar
     }
 
     /// <summary>Adds a drawn mesh under <paramref name="parent"/>.</summary>
-    internal static GameObject Show(Transform parent, string name, Mesh mesh, Material material, float metallic, float gloss)
+    internal static GameObject Show(Transform parent, string name, Mesh mesh, Material material)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        material.SetFloat(Material.MetallicProperty, metallic);
-        material.SetFloat(Material.GlossinessProperty, gloss);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         return go;
     }

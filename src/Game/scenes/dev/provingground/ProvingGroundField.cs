@@ -42,7 +42,7 @@ public static class ProvingGroundField
     public static void Build()
     {
         Grass();
-        var mat = new Material("FieldBarrier") { color = new Color(0.7f, 0.7f, 0.68f) };
+        var mat = Materials.Lit("FieldBarrier", new Color(0.7f, 0.7f, 0.68f), 0f, 0.15f);
         float hx = Size.X * 0.5f + Barrier.Y * 0.5f, hz = Size.Y * 0.5f + Barrier.Y * 0.5f;
         Wall(new Vector3(-hx, 0f, 0f), new Vector3(Barrier.Y, Barrier.X, Size.Y + Barrier.Y * 2f), mat);
         Wall(new Vector3(hx, 0f, 0f), new Vector3(Barrier.Y, Barrier.X, Size.Y + Barrier.Y * 2f), mat);
@@ -56,7 +56,7 @@ public static class ProvingGroundField
         grass.transform.position = Centre + new Vector3(0f, -GrassDrop - Thickness * 0.5f, 0f);
         grass.AddComponent<BoxCollider>().size = new Vector3(Size.X, Thickness, Size.Y);
         var mesh = new MeshBuilder().AddPlane(new Vector3(0f, Thickness * 0.5f, 0f), Size, 4, 1f).ToMesh("Grass");
-        PlaceholderCar.Show(grass.transform, "Turf", mesh, new Material("Grass") { color = new Color(0.26f, 0.4f, 0.2f) }, 0f, 0.05f);
+        PlaceholderCar.Show(grass.transform, "Turf", mesh, Materials.Lit("Grass", new Color(0.26f, 0.4f, 0.2f), 0f, 0.05f));
     }
 
     private static void Wall(Vector3 offset, Vector3 size, Material mat)
@@ -64,6 +64,6 @@ public static class ProvingGroundField
         var wall = new GameObject("FieldBarrier");
         wall.transform.position = Centre + offset + new Vector3(0f, size.Y * 0.5f - GrassDrop, 0f);
         wall.AddComponent<BoxCollider>().size = size;
-        PlaceholderCar.Show(wall.transform, "Concrete", MeshBuilder.Box(size, "FieldBarrier"), mat, 0f, 0.15f);
+        PlaceholderCar.Show(wall.transform, "Concrete", MeshBuilder.Box(size, "FieldBarrier"), mat);
     }
 }

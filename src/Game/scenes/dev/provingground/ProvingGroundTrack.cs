@@ -33,25 +33,22 @@ public static class ProvingGroundTrack
         ground.transform.position = new Vector3(0f, -0.5f, Size.Y * 0.5f - 60f);
         ground.AddComponent<BoxCollider>().size = new Vector3(Size.X, 1f, Size.Y);
         var mesh = new MeshBuilder().AddPlane(new Vector3(0f, 0.5f, 0f), Size, 8, 1f).ToMesh("Asphalt");
-        var mat = new Material("Asphalt") { color = new Color(0.36f, 0.36f, 0.37f), mainTexture = AsphaltTexture(), mainTextureScale = Size / 6f };
-        PlaceholderCar.Show(ground.transform, "Surface", mesh, mat, 0f, 0.15f);
+        var mat = Materials.Lit("Asphalt", new Color(0.36f, 0.36f, 0.37f), 0f, 0.15f, AsphaltTexture());
+        mat.mainTextureScale = Size / 6f;
+        PlaceholderCar.Show(ground.transform, "Surface", mesh, mat);
     }
 
     private static Texture2D AsphaltTexture()
     {
         const int n = 64;
-        var px = new Color[n * n];
         uint s = 2463534242;
-        for (int i = 0; i < px.Length; i++)
+        // One xorshift step per pixel, in storage order.
+        return SpritePainter.PaintTexture("Asphalt", n, n, (_, _) =>
         {
             s ^= s << 13; s ^= s >> 17; s ^= s << 5;
             float g = 0.82f + (s % 1000) / 1000f * 0.3f;
-            px[i] = new Color(g, g, g * 1.01f);
-        }
-        var tex = new Texture2D(n, n) { name = "Asphalt" };
-        tex.SetPixels(px);
-        tex.Apply();
-        return tex;
+            return new Color(g, g, g * 1.01f);
+        });
     }
 
     private static void Markings()
@@ -67,7 +64,7 @@ public static class ProvingGroundTrack
         paint.AddBox(new Vector3(0f, 0.005f, 400f), new Vector3(18f, 0.01f, 0.6f));
         Ring(paint, new Vector3(-45f, 0.006f, 80f), 18f);
         var go = new GameObject("Markings");
-        PlaceholderCar.Show(go.transform, "Paint", paint.ToMesh("Markings"), new Material("RoadPaint") { color = new Color(0.95f, 0.95f, 0.9f) }, 0f, 0.3f);
+        PlaceholderCar.Show(go.transform, "Paint", paint.ToMesh("Markings"), Materials.Lit("RoadPaint", new Color(0.95f, 0.95f, 0.9f), 0f, 0.3f));
     }
 
     private static void Ring(MeshBuilder b, Vector3 centre, float radius)
@@ -88,11 +85,11 @@ public static class ProvingGroundTrack
         float rise = MathF.Sin(angle * Mathf.Deg2Rad) * length * 0.5f;
         ramp.transform.SetPositionAndRotation(new Vector3(4.5f, rise - 0.15f, RampZ + length * 0.5f), Mathf.Euler(-angle, 0f, 0f));
         ramp.AddComponent<BoxCollider>().size = new Vector3(width, 0.3f, length);
-        var mat = new Material("RampConcrete") { color = new Color(0.72f, 0.7f, 0.66f) };
-        PlaceholderCar.Show(ramp.transform, "Deck", MeshBuilder.Box(new Vector3(width, 0.3f, length)), mat, 0f, 0.2f);
+        var mat = Materials.Lit("RampConcrete", new Color(0.72f, 0.7f, 0.66f), 0f, 0.2f);
+        PlaceholderCar.Show(ramp.transform, "Deck", MeshBuilder.Box(new Vector3(width, 0.3f, length)), mat);
         var stripes = new MeshBuilder();
         for (int i = 0; i < 4; i++) stripes.AddBox(new Vector3(-2.2f + i * 1.45f, 0.16f, length * 0.5f - 0.4f), new Vector3(0.6f, 0.01f, 0.5f));
-        PlaceholderCar.Show(ramp.transform, "Stripes", stripes.ToMesh("RampStripes"), new Material("Hazard") { color = new Color(1f, 0.78f, 0.05f) }, 0f, 0.3f);
+        PlaceholderCar.Show(ramp.transform, "Stripes", stripes.ToMesh("RampStripes"), Materials.Lit("Hazard", new Color(1f, 0.78f, 0.05f), 0f, 0.3f));
     }
 
     private static void Wall()
@@ -102,10 +99,10 @@ public static class ProvingGroundTrack
         wall.AddComponent<BoxCollider>().size = new Vector3(60f, 2.5f, 1.2f);
         var b = new MeshBuilder();
         b.AddBox(Vector3.Zero, new Vector3(60f, 2.5f, 1.2f));
-        PlaceholderCar.Show(wall.transform, "Concrete", b.ToMesh("Wall"), new Material("Barrier") { color = new Color(0.78f, 0.78f, 0.76f) }, 0f, 0.2f);
+        PlaceholderCar.Show(wall.transform, "Concrete", b.ToMesh("Wall"), Materials.Lit("Barrier", new Color(0.78f, 0.78f, 0.76f), 0f, 0.2f));
         var band = new MeshBuilder();
         for (int i = 0; i < 15; i++) band.AddBox(new Vector3(-28f + i * 4f, 0.6f, -0.61f), new Vector3(2f, 0.5f, 0.02f));
-        PlaceholderCar.Show(wall.transform, "Band", band.ToMesh("WallBand"), new Material("BarrierRed") { color = new Color(0.8f, 0.1f, 0.08f) }, 0f, 0.3f);
+        PlaceholderCar.Show(wall.transform, "Band", band.ToMesh("WallBand"), Materials.Lit("BarrierRed", new Color(0.8f, 0.1f, 0.08f), 0f, 0.3f));
     }
 
     private static void ConeSlalom(Mesh mesh)
@@ -130,7 +127,7 @@ public static class ProvingGroundTrack
         var rb = cone.AddComponent<Rigidbody>();
         rb.mass = 4f;
         cone.AddComponent<BoxCollider>().size = new Vector3(0.36f, 0.72f, 0.36f);
-        PlaceholderCar.Show(cone.transform, "Body", mesh, new Material("ConeOrange") { color = new Color(1f, 0.38f, 0.05f) }, 0f, 0.5f);
+        PlaceholderCar.Show(cone.transform, "Body", mesh, Materials.Lit("ConeOrange", new Color(1f, 0.38f, 0.05f), 0f, 0.5f));
         return cone;
     }
 

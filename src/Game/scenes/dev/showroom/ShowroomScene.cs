@@ -84,13 +84,10 @@ public sealed class ShowroomScene : ISceneBuilder
     {
         var floor = Static("Floor", MeshBuilder.Plane(new Vector2(90, 90), 4, 1f), FloorMaterial());
         floor.transform.position = new Vector3(0, 0, 0);
-        var wall = new Material("Backdrop") { color = new Color(0.52f, 0.53f, 0.56f) };
-        wall.SetFloat(Material.GlossinessProperty, 0.15f);
+        var wall = Materials.Lit("Backdrop", new Color(0.52f, 0.53f, 0.56f), 0f, 0.15f);
         var back = Static("Backdrop", Cyclorama(), wall);
         back.transform.position = new Vector3(0, 0, 7f);
-        var plinth = new Material("Turntable") { color = new Color(0.12f, 0.12f, 0.13f) };
-        plinth.SetFloat(Material.MetallicProperty, 0.6f);
-        plinth.SetFloat(Material.GlossinessProperty, 0.7f);
+        var plinth = Materials.Lit("Turntable", new Color(0.12f, 0.12f, 0.13f), 0.6f, 0.7f);
         var disc = Static("Turntable", MeshBuilder.Cylinder(3.0f, 0.08f, 64), plinth);
         disc.transform.position = new Vector3(0, 0.04f, 0);
         var ring = Static("Turntable light", MeshBuilder.Cylinder(3.04f, 0.025f, 64), Lamp("Ring light", new Color(0.35f, 0.65f, 1f)));
@@ -121,21 +118,17 @@ public sealed class ShowroomScene : ISceneBuilder
     private static Material FloorMaterial()
     {
         const int size = 256, tiles = 4;
-        var tex = new Texture2D(size, size) { name = "Studio tiles", anisoLevel = 8 };
-        var px = new Color[size * size];
         var rng = new Random(7);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                int cell = size / tiles;
-                bool grout = x % cell < 2 || y % cell < 2;
-                float shade = ((x / cell + y / cell) % 2 == 0 ? 0.40f : 0.35f) + (float)rng.NextDouble() * 0.04f;
-                px[y * size + x] = grout ? new Color(0.22f, 0.22f, 0.23f) : new Color(shade, shade, shade * 1.02f);
-            }
-        tex.SetPixels(px);
-        tex.Apply();
-        var m = new Material("Studio floor") { color = new Color(0.95f, 0.95f, 0.95f), mainTexture = tex, mainTextureScale = new Vector2(30, 30) };
-        m.SetFloat(Material.GlossinessProperty, 0.45f);
+        var tex = SpritePainter.PaintTexture("Studio tiles", size, size, (x, y) =>
+        {
+            int cell = size / tiles;
+            bool grout = x % cell < 2 || y % cell < 2;
+            float shade = ((x / cell + y / cell) % 2 == 0 ? 0.40f : 0.35f) + (float)rng.NextDouble() * 0.04f;
+            return grout ? new Color(0.22f, 0.22f, 0.23f) : new Color(shade, shade, shade * 1.02f);
+        });
+        tex.anisoLevel = 8;
+        var m = Materials.Lit("Studio floor", new Color(0.95f, 0.95f, 0.95f), 0f, 0.45f, tex);
+        m.mainTextureScale = new Vector2(30, 30);
         return m;
     }
 
@@ -154,14 +147,12 @@ public sealed class ShowroomScene : ISceneBuilder
         go.transform.position = new Vector3((index - 1) * CarSpacing, index == 1 ? 0.08f : 0f, index == 1 ? 0.4f : 0f);
         go.transform.rotation = Mathf.Euler(0, 180f + (index - 1) * 28f, 0);
         go.AddComponent<MeshFilter>().sharedMesh = ShowroomCars.Body();
-        var paint = new Material($"Paint {finish}") { color = PaintColor };
-        paint.SetFloat(Material.MetallicProperty, metallic);
-        paint.SetFloat(Material.GlossinessProperty, gloss);
+        var paint = Materials.Lit($"Paint {finish}", PaintColor, metallic, gloss);
         go.AddComponent<MeshRenderer>().sharedMaterials = new[]
         {
-            paint, Glass(), Simple("Tyre", new Color(0.05f, 0.05f, 0.05f), 0f, 0.15f),
-            Simple("Rim", new Color(0.8f, 0.8f, 0.82f), 1f, 0.85f), Lamp("Head lamp", new Color(1f, 0.97f, 0.9f)),
-            Lamp("Tail lamp", new Color(0.9f, 0.05f, 0.03f)), Simple("Trim", new Color(0.06f, 0.06f, 0.07f), 0f, 0.5f),
+            paint, Glass(), Materials.Lit("Tyre", new Color(0.05f, 0.05f, 0.05f), 0f, 0.15f),
+            Materials.Lit("Rim", new Color(0.8f, 0.8f, 0.82f), 1f, 0.85f), Lamp("Head lamp", new Color(1f, 0.97f, 0.9f)),
+            Lamp("Tail lamp", new Color(0.9f, 0.05f, 0.03f)), Materials.Lit("Trim", new Color(0.06f, 0.06f, 0.07f), 0f, 0.5f),
         };
         if (index == 1) AddHeadlampFlares(go.transform);
         return go.transform;
@@ -186,22 +177,9 @@ public sealed class ShowroomScene : ISceneBuilder
         }
     }
 
-    private static Material Glass() => Simple("Glass", new Color(0.04f, 0.05f, 0.07f), 0f, 1f);
+    private static Material Glass() => Materials.Lit("Glass", new Color(0.04f, 0.05f, 0.07f), 0f, 1f);
 
-    private static Material Simple(string name, Color c, float metallic, float gloss)
-    {
-        var m = new Material(name) { color = c };
-        m.SetFloat(Material.MetallicProperty, metallic);
-        m.SetFloat(Material.GlossinessProperty, gloss);
-        return m;
-    }
-
-    private static Material Lamp(string name, Color c)
-    {
-        var m = Simple(name, c, 0f, 0.9f);
-        m.SetColor(Material.EmissionProperty, c * 0.9f);
-        return m;
-    }
+    private static Material Lamp(string name, Color c) => Materials.Glowing(name, c, c * 0.9f, 0.9f);
 
     private static void AddSpot(Vector3 at, Vector3 target)
     {
@@ -217,7 +195,7 @@ public sealed class ShowroomScene : ISceneBuilder
         var housing = new GameObject("Housing", go.transform);
         housing.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder { transform = Matrix4x4.CreateRotationX(MathF.PI / 2) }
             .AddCone(Vector3.Zero, 0.22f, 0.14f, 0.4f, 20).ToMesh("Spot housing");
-        housing.AddComponent<MeshRenderer>().sharedMaterial = Simple("Housing", new Color(0.1f, 0.1f, 0.11f), 1f, 0.6f);
+        housing.AddComponent<MeshRenderer>().sharedMaterial = Materials.Lit("Housing", new Color(0.1f, 0.1f, 0.11f), 1f, 0.6f);
     }
 
     private static void AddLampPost(Vector3 at)
@@ -230,7 +208,7 @@ public sealed class ShowroomScene : ISceneBuilder
         b.subMesh = 1;
         b.AddSphere(new Vector3(0, 4.35f, 0), 0.2f, 16, 10);
         post.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Lamp post");
-        post.AddComponent<MeshRenderer>().sharedMaterials = new[] { Simple("Post", new Color(0.15f, 0.15f, 0.16f), 1f, 0.5f), Lamp("Globe", new Color(1f, 0.85f, 0.6f)) };
+        post.AddComponent<MeshRenderer>().sharedMaterials = new[] { Materials.Lit("Post", new Color(0.15f, 0.15f, 0.16f), 1f, 0.5f), Lamp("Globe", new Color(1f, 0.85f, 0.6f)) };
         var bulb = new GameObject("Bulb", post.transform);
         bulb.transform.localPosition = new Vector3(0, 4.35f, 0);
         var light = bulb.AddComponent<Light>();
@@ -270,8 +248,9 @@ public sealed class ShowroomScene : ISceneBuilder
         b.subMesh = 1;
         b.AddQuad(new Vector3(-1.02f, 1.18f, -0.002f), new Vector3(-1.02f, 2.32f, -0.002f), new Vector3(1.02f, 2.32f, -0.002f), new Vector3(1.02f, 1.18f, -0.002f), -Vector3.UnitZ, Vector2.One);
         monitor.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Monitor");
-        var screen = new Material("Monitor screen") { color = Color.white, unlit = true, mainRenderTexture = picture };
-        monitor.AddComponent<MeshRenderer>().sharedMaterials = new[] { Simple("Monitor body", new Color(0.08f, 0.08f, 0.09f), 0.3f, 0.6f), screen };
+        var screen = Materials.Unlit("Monitor screen", Color.white);
+        screen.mainRenderTexture = picture;
+        monitor.AddComponent<MeshRenderer>().sharedMaterials = new[] { Materials.Lit("Monitor body", new Color(0.08f, 0.08f, 0.09f), 0.3f, 0.6f), screen };
         return picture;
     }
 }

@@ -1,6 +1,7 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Game.Content.Sounds;
+using StanceCity.Vehicle.Effects;
 
 namespace StanceCity.Game.Scenes;
 
@@ -40,10 +41,10 @@ public sealed class SoundCheckPlayer : Component
     {
         if (engineLow is null || engineHigh is null) return;
         float phase = clock % SweepSeconds / SweepSeconds;
-        var mix = EngineSoundMix.For(IdleRpm + (RedlineRpm - IdleRpm) * phase, 1f);
-        engineLow.pitch = mix.lowPitch;
-        engineLow.volume = mix.lowVolume * EngineVolume;
-        engineHigh.pitch = mix.highPitch;
-        engineHigh.volume = mix.highVolume * EngineVolume;
+        var mix = EngineSoundMix.For(IdleRpm + (RedlineRpm - IdleRpm) * phase, 1f, EngineSounds.LowReferenceRpm, EngineSounds.HighReferenceRpm);
+        engineLow.pitch = mix.LowPitch;
+        engineLow.volume = mix.LowVolume * EngineVolume;
+        engineHigh.pitch = mix.HighPitch;
+        engineHigh.volume = mix.HighVolume * EngineVolume;
     }
 }
