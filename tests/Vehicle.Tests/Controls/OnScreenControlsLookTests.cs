@@ -75,14 +75,12 @@ public sealed class OnScreenControlsLookTests : IDisposable
         var idle = face.sprite;
         var other = controls.transform.FindDeep(name == "Gas" ? "Brake" : "Gas")!.GetComponent<Image>()!;
         var otherIdle = other.sprite;
-        Input.State.SetKey(key, true);
-        Step(rt);
+        Frame(rt, s => s.SetKey(key, true));
         Assert.NotSame(idle, face.sprite);
         Assert.Equal(ControlArt.Accent, icon.color);
         Assert.Equal(OnScreenControls.PressedIconScale, icon.transform.localScale.X, 3);
         Assert.Same(otherIdle, other.sprite);
-        Input.State.SetKey(key, false);
-        Step(rt);
+        Frame(rt, s => s.SetKey(key, false));
         Assert.Same(idle, face.sprite);
     }
 
