@@ -1,6 +1,5 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
