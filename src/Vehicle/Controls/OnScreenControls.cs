@@ -39,6 +39,12 @@ public sealed class OnScreenControls : Component
     /// <summary>Tilt indicator turn at full lock, degrees.</summary>
     public const float TiltIndicatorAngle = 30f;
 
+    /// <summary>Caption of the handbrake button; the game sets it in the player's language before the first frame.</summary>
+    public string handbrakeCaption = "HB";
+
+    /// <summary>Caption of the nitrous button; the game sets it in the player's language before the first frame.</summary>
+    public string nitrousCaption = "N2O";
+
     private static readonly string[] GearButtons = ["GearUp", "GearDown"];
 
     private const float WheelSize = 270f, StickSize = 230f, KnobSize = 100f;
@@ -138,9 +144,9 @@ public sealed class OnScreenControls : Component
     {
         var corner = new Vector2(1, 0);
         AddButton("Gas", ControlArt.GasPedal, null, corner, new Vector2(-90, 130), new Vector2(124, 204), GasTint, 124f);
-        AddButton("Nitrous", ControlArt.NitrousBottle, "N2O", corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
+        AddButton("Nitrous", ControlArt.NitrousBottle, nitrousCaption, corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
         AddButton("Brake", ControlArt.BrakePedal, null, corner, new Vector2(-236, 98), new Vector2(140, 140), BrakeTint, 120f);
-        AddButton("Handbrake", ControlArt.HandbrakeLever, "HB", corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
+        AddButton("Handbrake", ControlArt.HandbrakeLever, handbrakeCaption, corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
         AddButton("GearUp", ControlArt.GearUp, null, corner, new Vector2(-364, 152), new Vector2(88, 76), IconTint, 44f);
         AddButton("GearDown", ControlArt.GearDown, null, corner, new Vector2(-364, 66), new Vector2(88, 76), IconTint, 44f);
     }
@@ -215,6 +221,10 @@ public sealed class OnScreenControls : Component
         text.text = label;
         text.fontSize = 22;
         text.fontStyle = FontStyle.Bold;
+        // A longer caption (another language) shrinks to fit its button instead of spilling out.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 12;
+        text.resizeTextMaxSize = 22;
         text.horizontalOverflow = true;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
