@@ -21,8 +21,6 @@ public sealed class SceneListTests : IDisposable
     // Scenes that cannot be left yet: Esc does nothing there and no button loads another scene.
     // Take a scene off its list when its way out lands, so the check runs for it; a list that
     // empties goes, with its skipped theory and its row source.
-    private static readonly string[] DrivingWithoutPause = ["ProvingGround", "TestDrive"];
-    private const string DrivingWithoutPauseReason = "ProvingGround and TestDrive have no way out yet: no Esc pause with a way back to the menu";
     private static readonly string[] DevWithoutBack = ["CarLot", "Showroom", "SoundCheck", "WidgetGallery"];
     private const string DevWithoutBackReason = "The development scenes CarLot, Showroom, SoundCheck and WidgetGallery have no way out yet: no Esc or back button";
 
@@ -44,9 +42,7 @@ public sealed class SceneListTests : IDisposable
         Screen.SetWindowSize(Width, Height);
     }
 
-    public static TheoryData<string> ScenesWithAWayOut() => ContentRows.SceneNamesExcept([.. DrivingWithoutPause, .. DevWithoutBack]);
-
-    public static TheoryData<string> DrivingScenesWithoutPause() => [.. DrivingWithoutPause];
+    public static TheoryData<string> ScenesWithAWayOut() => ContentRows.SceneNamesExcept(DevWithoutBack);
 
     public static TheoryData<string> DevScenesWithoutBack() => [.. DevWithoutBack];
 
@@ -64,11 +60,6 @@ public sealed class SceneListTests : IDisposable
     public void Every_scene_has_a_way_out(string name) =>
         Assert.True(HasWayOut(name), $"{name}: neither Esc nor any button on screen leads to another scene");
 
-    [Theory(Skip = DrivingWithoutPauseReason)]
-    [MemberData(nameof(DrivingScenesWithoutPause))]
-    public void Every_driving_scene_has_a_way_out(string name) =>
-        Assert.True(HasWayOut(name), $"{name}: neither Esc nor any button on screen leads to another scene");
-
     [Theory(Skip = DevWithoutBackReason)]
     [MemberData(nameof(DevScenesWithoutBack))]
     public void Every_development_scene_has_a_way_out(string name) =>
@@ -76,7 +67,6 @@ public sealed class SceneListTests : IDisposable
 
     // Keeps the lists above honest: the day a listed scene gains its way out, its check must run.
     [Theory]
-    [MemberData(nameof(DrivingScenesWithoutPause))]
     [MemberData(nameof(DevScenesWithoutBack))]
     public void A_scene_listed_without_a_way_out_has_none_yet(string name) =>
         Assert.False(HasWayOut(name), $"{name} can be left now: take it off its list in this file so its way-out check runs");
@@ -86,7 +76,7 @@ public sealed class SceneListTests : IDisposable
     {
         var registered = ContentRows.RegisteredScenes();
         Assert.All(Enum.GetNames<Loader.Scene>(), name => Assert.Contains(name, registered));
-        Assert.All(DrivingWithoutPause.Concat(DevWithoutBack), name => Assert.Contains(name, registered));
+        Assert.All(DevWithoutBack, name => Assert.Contains(name, registered));
     }
 
     [Fact]
