@@ -40,7 +40,12 @@ internal static class PrefsFiles
     {
         var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = DataPaths.FileMode;
-        using (new FileStream(path, options)) { }
+        try
+        {
+            using (new FileStream(path, options)) { }
+        }
+        // A second copy of the game starting at the same moment made it first: theirs is as good as ours.
+        catch (IOException) when (File.Exists(path)) { return; }
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, DataPaths.FileMode);
     }
 
