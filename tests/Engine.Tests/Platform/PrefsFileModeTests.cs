@@ -37,7 +37,7 @@ public class PrefsFileModeTests
     {
         // Two copies starting together both see no save; the one that loses the race to create it
         // must open the winner's file instead of playing unsaved.
-        using var root = new TempFolder();
+        using var root = new TempDir();
         string path = root.File(Prefs.FileName);
         using (var winner = PrefsStore.Open(path)) { winner.Set("Money", PrefValue.Of(7)); Assert.True(winner.Commit()); }
 
