@@ -50,9 +50,7 @@ public sealed class SaveNotice : Component
     {
         var place = Place.Span(Vector2.Zero, Vector2.One, new(Padding + StripeWidth, Padding + OkSize.Y + Gap), new(-Padding, -Padding));
         var t = UiFactory.Label("Message", box, place, "", MessageSize, Palette.Text, TextAnchor.UpperLeft);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = MessageMinSize;
-        t.resizeTextMaxSize = MessageSize;
+        t.FitBetween(MessageMinSize, MessageSize);
         return t;
     }
 

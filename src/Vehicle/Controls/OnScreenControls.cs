@@ -199,9 +199,7 @@ public sealed class OnScreenControls : Component
         var place = Place.Span(Vector2.Zero, Vector2.One, new Vector2(size.X / 2f + left, 0), new Vector2(-6f, 0));
         var text = UiFactory.Label("Label", button.transform, place, label, LabelSize, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         // A longer caption (another language) shrinks to fit its button instead of spilling out.
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = LabelMinSize;
-        text.resizeTextMaxSize = LabelSize;
+        text.FitBetween(LabelMinSize, LabelSize);
         text.horizontalOverflow = true;
         text.raycastTarget = false;
         return text;

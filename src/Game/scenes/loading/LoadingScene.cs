@@ -40,9 +40,7 @@ public sealed class LoadingScene : ISceneBuilder
         UiFactory.Panel("Shade", canvas, Place.Stretch(bottom, new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 150)), new Color(0f, 0f, 0f, 0.62f));
         UiFactory.Label("Title", canvas, Place.Pin(bottom, new(56, 92), new(500, 44)), "STANCE CITY", 34, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         progress.tip = UiFactory.Label("Tip", canvas, Place.Pin(bottom, new(56, 54), new(1280 - 56 - RightMargin, 34)), "", 22, Palette.TextDim, TextAnchor.MiddleLeft);
-        progress.tip.resizeTextForBestFit = true;
-        progress.tip.resizeTextMinSize = 14;
-        progress.tip.resizeTextMaxSize = 22;
+        progress.tip.FitBetween(14, 22);
         var track = UiFactory.Panel("ProgressTrack", canvas, Place.Stretch(bottom, new(1, 0), bottom, new(56, 26), new(-56 - RightMargin, 10)), new Color(1f, 1f, 1f, 0.14f), 4);
         var bar = UiFactory.Panel("ProgressBar", track.transform, Place.Fill(), Palette.Accent, 4);
         bar.type = Image.Type.Filled;

@@ -133,9 +133,7 @@ public static class MenuSettingsPanel
     private static Text RowLabel(Transform page, string name, int row, float width = RowLabelWidth)
     {
         var t = UiFactory.Label(name, page, Place.At(TopLeft, Left, new(28, RowY(row)), new(width, 40)), "", 22, Palette.TextDim, TextAnchor.MiddleLeft);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 14;
-        t.resizeTextMaxSize = 22;
+        t.FitBetween(14, 22);
         return t;
     }
 
@@ -191,9 +189,7 @@ public static class MenuSettingsPanel
             // A size reads as one line ("1920 X 1080"): a large screen's size shrinks rather than wraps.
             var label = buttons[i].GetComponentInChildren<Text>()!;
             label.horizontalOverflow = true;
-            label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = 9;
-            label.resizeTextMaxSize = 14;
+            label.FitBetween(9, 14);
             var lr = (RectTransform)label.transform;
             lr.offsetMin = new Vector2(ResolutionLabelInset, lr.offsetMin.Y);
             lr.offsetMax = new Vector2(-ResolutionLabelInset, lr.offsetMax.Y);

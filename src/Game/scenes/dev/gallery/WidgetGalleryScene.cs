@@ -99,9 +99,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     private void BuildSlider(Transform card, float y)
     {
         var caption = LocalizedText.Bind(UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, Place.Centre(new Vector2(-170, y), new Vector2(200, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleLeft), "sensibility");
-        caption.resizeTextForBestFit = true;
-        caption.resizeTextMinSize = 12;
-        caption.resizeTextMaxSize = 22;
+        caption.FitBetween(12, 22);
         var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, Place.Centre(new Vector2(235, y), new Vector2(70, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleRight);
         var slider = UiFactory.Slider("Sensibility", card, Place.Centre(new Vector2(60, y), new Vector2(260, 30)), new SliderStyle(Track, Blue, Ink), 1, 10, 0);
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
@@ -206,9 +204,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         tween.onReachedOn.AddListener(() => Report("Settings opened", Translator.Text("devPanel")));
         LocalizedText.Bind(UiFactory.Label("Title", UiFactory.Rect("Heading", rt, Place.Centre(new Vector2(0, 250), new Vector2(330, 50))), Place.Fill(), "", 28, Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "devPanel");
         var body = LocalizedText.Bind(UiFactory.Label("Body", UiFactory.Rect("Body", rt, Place.Centre(new Vector2(0, 60), new Vector2(330, 300))), Place.Fill(), "", 20, Muted, TextAnchor.UpperLeft), "devPanelInfo");
-        body.resizeTextForBestFit = true;
-        body.resizeTextMinSize = 14;
-        body.resizeTextMaxSize = 30;
+        body.FitBetween(14, 30);
         var close = UiFactory.Button("CloseButton", rt, Place.Centre(new Vector2(0, -240), new Vector2(200, 52)), "", new ButtonStyle(Blue, Color.white));
         LocalizedText.Bind(close.GetComponentInChildren<Text>()!, "devClose");
         close.onClick.AddListener(() => animator.SetBool("Open", false));

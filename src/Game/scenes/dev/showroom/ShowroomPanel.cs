@@ -67,9 +67,7 @@ internal static class ShowroomPanel
     private static void KeyHint(RectTransform col, string name, float y, string format, params string[] keys)
     {
         var t = LocalizedText.Bind(Line(col, name, "", 16, Muted, y, 22), format, keys);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 11;
-        t.resizeTextMaxSize = 16;
+        t.FitBetween(11, 16);
     }
 
     private static void Picture(RectTransform strip, RenderTexture picture)

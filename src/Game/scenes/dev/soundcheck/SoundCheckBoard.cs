@@ -42,9 +42,7 @@ internal static class SoundCheckBoard
     {
         var rt = UiFactory.Rect(name, card, Place.Centre(new Vector2(Left + x + width / 2f, y), new Vector2(width, size * 1.4f)));
         var t = UiFactory.Label(name + "Text", rt, Place.Fill(), "", size, Palette.TextDim, TextAnchor.MiddleLeft);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = size;
+        t.FitBetween(12, size);
         return t;
     }
 }
