@@ -44,6 +44,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
+        LampTellTales.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
         var controls = new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
         controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
