@@ -24,8 +24,8 @@ public static class CarLamps
     /// <summary>High beam flare brightness, as a multiple of the low beam's.</summary>
     public const float HighFlareFactor = 2f;
 
-    /// <summary>The indicator lenses of both sides under <paramref name="parts"/>, driven by <paramref name="car"/>.</summary>
-    public static IndicatorLamps AddIndicators(Transform parts, CarShape shape, CarMaterials mats, VehicleController car)
+    /// <summary>The indicator lenses of both sides under <paramref name="parts"/>, driven by <paramref name="car"/> (none on a display model: they stay dark).</summary>
+    public static IndicatorLamps AddIndicators(Transform parts, CarShape shape, CarMaterials mats, VehicleController? car)
     {
         var group = new GameObject("Indicators", parts);
         var lamps = group.AddComponent<IndicatorLamps>();
