@@ -5,7 +5,7 @@ using StanceCity.Engine.UI;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests.Controls;
 
 public sealed class GearButtonFlashTests : IDisposable
 {

@@ -3,7 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 public class TurnSignalTests
 {
