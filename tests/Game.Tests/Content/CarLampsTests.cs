@@ -1,38 +1,24 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
-using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Content;
 using StanceCity.Vehicle;
 
-namespace StanceCity.Game.Tests.Car;
+namespace StanceCity.Game.Tests.Content;
 
 public sealed class CarLampsTests : IDisposable
 {
     private const float Step = 0.02f;
-    private readonly string dir = Directory.CreateTempSubdirectory("car-lamps").FullName;
+    private readonly TempStore store = new();
 
-    public CarLampsTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
+    public void Dispose() => store.Dispose();
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    /// <summary>Every catalogue car, walked from the catalogue so a new car is checked too.</summary>
-    public static TheoryData<int> Ids()
-    {
-        var d = new TheoryData<int>();
-        for (int id = 0; id < CarCatalogData.All.Length; id++) d.Add(id);
-        return d;
-    }
+    public static TheoryData<int> Ids() => ContentRows.CarIds();
 
     /// <summary>Every catalogue body and a body the catalogue does not have (a new car's defaults).</summary>
     public static TheoryData<int> Shapes()
     {
-        var d = Ids();
+        var d = ContentRows.CarIds();
         d.Add(-1);
         return d;
     }
@@ -72,13 +58,7 @@ public sealed class CarLampsTests : IDisposable
     public void EveryCatalogueCarFlashesItsIndicatorsAndThrowsItsHighBeamFurther(int id)
     {
         var rt = new Runtime();
-        VehicleController car = null!;
-        rt.LoadSceneNow("Game", _ =>
-        {
-            new GameObject("Ground").AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
-            var go = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.6f, 0), Quaternion.Identity);
-            car = go.GetComponent<VehicleController>()!;
-        });
+        var car = new TestCar(rt, () => TestCar.Place(CarCatalog.Current.drivable[id], new Vector3(0, 0.6f, 0), false), "Game").Car;
         var lamps = car.GetComponentInChildren<IndicatorLamps>(true)!;
         var lights = car.GetComponentsInChildren<Light>(true);
         Assert.NotEmpty(lights);

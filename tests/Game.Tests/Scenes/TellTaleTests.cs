@@ -1,6 +1,5 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
-using StanceCity.Engine.Platform;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.World;
 using StanceCity.Vehicle;
@@ -11,20 +10,15 @@ namespace StanceCity.Game.Tests.Scenes;
 public sealed class TellTaleTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string dir = Directory.CreateTempSubdirectory("telltales").FullName;
+    private readonly TempStore store = new();
 
     public TellTaleTests()
     {
-        Prefs.Open(Path.Combine(dir, "prefs.db"));
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
     }
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => store.Dispose();
 
     private static void Step(Runtime rt, int frames = 1)
     {
