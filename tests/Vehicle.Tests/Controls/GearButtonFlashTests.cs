@@ -28,12 +28,20 @@ public sealed class GearButtonFlashTests : IDisposable
         Input.State.BeginFrame();
     }
 
+    private static void Hold(KeyCode? key, GamepadButton? pad, bool down)
+    {
+        if (key is { } k) Input.State.SetKey(k, down);
+        if (pad is { } b) Input.State.SetGamepadButton(b, down);
+    }
+
     [Theory]
-    [InlineData(KeyCode.E, "GearUp", "GearDown")]
-    [InlineData(KeyCode.LeftShift, "GearUp", "GearDown")]
-    [InlineData(KeyCode.Q, "GearDown", "GearUp")]
-    [InlineData(KeyCode.LeftControl, "GearDown", "GearUp")]
-    public void AGearKeyFlashesItsButtonBriefly(KeyCode key, string name, string other)
+    [InlineData(KeyCode.E, null, "GearUp", "GearDown")]
+    [InlineData(KeyCode.LeftShift, null, "GearUp", "GearDown")]
+    [InlineData(KeyCode.Q, null, "GearDown", "GearUp")]
+    [InlineData(KeyCode.LeftControl, null, "GearDown", "GearUp")]
+    [InlineData(null, GamepadButton.B, "GearUp", "GearDown")]
+    [InlineData(null, GamepadButton.X, "GearDown", "GearUp")]
+    public void AGearPressFromTheKeyboardOrPadFlashesItsButtonBriefly(KeyCode? key, GamepadButton? pad, string name, string other)
     {
         VehicleSettings.Instance.mobileController = MobileControllerType.TouchScreen;
         var rt = new Runtime();
@@ -44,9 +52,9 @@ public sealed class GearButtonFlashTests : IDisposable
         var otherFace = controls.transform.FindDeep(other)!.GetComponent<Image>()!;
         var idle = face.sprite;
         var otherIdle = otherFace.sprite;
-        Input.State.SetKey(key, true);
+        Hold(key, pad, true);
         Step(rt);
-        Input.State.SetKey(key, false);
+        Hold(key, pad, false);
         // A shift is a one-frame press: the button must still show it a few frames later.
         for (int i = 0; i < 5; i++) Step(rt);
         Assert.NotSame(idle, face.sprite);
