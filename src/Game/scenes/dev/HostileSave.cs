@@ -1,0 +1,19 @@
+using StanceCity.Engine.Platform;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// A damaged save to try the scenes on: the value of every key it holds, and which of them hold
+/// a sound value (those must come out of a scene unchanged).
+/// </summary>
+public sealed record HostileSave(string Name, IReadOnlyDictionary<string, PrefValue> Values, IReadOnlySet<string> Sound)
+{
+    /// <summary>This save with <paramref name="key"/> holding <paramref name="value"/>, sound or not as told.</summary>
+    public HostileSave With(string key, PrefValue value, bool sound)
+    {
+        var values = new Dictionary<string, PrefValue>(Values, StringComparer.Ordinal) { [key] = value };
+        var kept = new HashSet<string>(Sound, StringComparer.Ordinal);
+        if (sound) kept.Add(key); else kept.Remove(key);
+        return this with { Values = values, Sound = kept };
+    }
+}
