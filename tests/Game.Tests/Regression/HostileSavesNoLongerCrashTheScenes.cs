@@ -72,8 +72,9 @@ public sealed class HostileSavesNoLongerCrashTheScenes(HostileSavesNoLongerCrash
     }
 
     /// <summary>
-    /// One save per hostile value, all keys of its type holding it at once, and two with every key
-    /// of the wrong type. The saves that leave "currentCar" sound take the catalogue's cars in turn.
+    /// One save per hostile value, all keys of its type holding it at once, two with every key of
+    /// the wrong type, and a played save that lost only its "currentCar" (so it looks new to a
+    /// scene that asks). The saves that leave "currentCar" sound take the catalogue's cars in turn.
     /// </summary>
     private IEnumerable<HostileSave> WholeSaves()
     {
@@ -81,7 +82,8 @@ public sealed class HostileSavesNoLongerCrashTheScenes(HostileSavesNoLongerCrash
         var saves = SaveSweep.HostileInts.Select(v => SaveSweep.AllOfKind(keys, PrefKind.Int, v))
             .Concat(SaveSweep.HostileFloats.Select(v => SaveSweep.AllOfKind(keys, PrefKind.Float, v)))
             .Concat(SaveSweep.HostileTexts.Select(v => SaveSweep.AllOfKind(keys, PrefKind.String, v)))
-            .Concat([SaveSweep.WrongType(keys, 1), SaveSweep.WrongType(keys, 2)]);
+            .Concat([SaveSweep.WrongType(keys, 1), SaveSweep.WrongType(keys, 2)])
+            .Concat([SaveSweep.Sound(keys).Without(SaveKeys.CurrentCar, "every key sound but no \"currentCar\"")]);
         return saves.Select((save, i) => save.Sound.Contains(SaveKeys.CurrentCar)
             ? save.With(SaveKeys.CurrentCar, PrefValue.Of(i % sweep.Runner.CarCount), sound: true)
             : save);

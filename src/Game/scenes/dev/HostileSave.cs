@@ -16,4 +16,14 @@ public sealed record HostileSave(string Name, IReadOnlyDictionary<string, PrefVa
         if (sound) kept.Add(key); else kept.Remove(key);
         return this with { Values = values, Sound = kept };
     }
+
+    /// <summary>This save without <paramref name="key"/>, named <paramref name="name"/>.</summary>
+    public HostileSave Without(string key, string name)
+    {
+        var values = new Dictionary<string, PrefValue>(Values, StringComparer.Ordinal);
+        values.Remove(key);
+        var kept = new HashSet<string>(Sound, StringComparer.Ordinal);
+        kept.Remove(key);
+        return new HostileSave(name, values, kept);
+    }
 }
