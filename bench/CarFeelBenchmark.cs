@@ -54,7 +54,8 @@ public sealed class CarFeelBenchmark : IBenchmark
         Prefs.SetInt(n + "brake", 0);
     }
 
-    private static VehicleController Spawn(int id)
+    // The runtime comes back with the car: it exists only once the strip is built.
+    private static (Runtime rt, VehicleController car) Spawn(int id)
     {
         VehicleController car = null!;
         var rt = FeelPlane.Build(1600f, () =>
@@ -62,7 +63,7 @@ public sealed class CarFeelBenchmark : IBenchmark
         car.HandbrakeInput = 1f;
         Run(rt, 1.5f);
         car.HandbrakeInput = 0f;
-        return car;
+        return (rt, car);
     }
 
     private static void Run(Runtime rt, float seconds)
@@ -73,15 +74,15 @@ public sealed class CarFeelBenchmark : IBenchmark
     /// <summary>Seconds to 100 km/h and to 400 m from a settled standstill.</summary>
     private static (double sprint, double quarter) Launch(int id)
     {
-        var (sprint, quarter, _) = FeelPlane.Launch(Runtime.Current, Spawn(id));
+        var (rt, car) = Spawn(id);
+        var (sprint, quarter, _) = FeelPlane.Launch(rt, car);
         return (sprint, quarter);
     }
 
     /// <summary>Metres from 100 km/h to a standstill on the brake pedal.</summary>
     private static double Braking(int id)
     {
-        var car = Spawn(id);
-        var rt = Runtime.Current;
+        var (rt, car) = Spawn(id);
         car.GasInput = 1f;
         for (float t = 0; t < 40f && car.Speed < 100f; t += Step) rt.Step(Step);
         car.GasInput = 0f;

@@ -47,9 +47,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         foreach (var w in wheels.Skip(2)) w.motorTorque = parked ? 0f : 250f;
         foreach (var w in wheels.Take(2)) w.steerAngle = 12f;
         var world = PhysicsWorld.For(ground)!;
-        var samples = new double[Steps];
+        var samples = new double[Measure.Repeats(Steps)];
         var sw = new Stopwatch();
-        for (int i = -Warmup; i < Steps; i++)
+        for (int i = -Measure.Repeats(Warmup); i < samples.Length; i++)
         {
             MoveTraffic(movers, i);
             sw.Restart();

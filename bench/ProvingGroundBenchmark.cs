@@ -10,13 +10,14 @@ public sealed class ProvingGroundBenchmark : IBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
     private const int SimulatedSeconds = 20;
+    private const int Runs = 3;
 
     public string Name => "provingground";
 
     public IEnumerable<Figure> Run()
     {
         var samples = new List<double>();
-        for (int run = 0; run < 3; run++) samples.Add(OneRun());
+        for (int run = 0; run < Measure.Repeats(Runs); run++) samples.Add(OneRun());
         yield return new Figure("provingground.sim_seconds_per_wall_second", Measure.Median(samples), "x", samples.Count);
     }
 

@@ -66,7 +66,7 @@ public sealed class RenderBenchmark : IBenchmark
             backend.Render(runtime, null);
         });
         // Processor time of all threads (the software rasteriser's too) per frame: steadier than the wall clock on a shared machine.
-        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Warmup + Runs);
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measure.Repeats(Warmup) + Measure.Repeats(Runs));
         Console.Error.WriteLine(FormattableString.Invariant($"{name}: {cpu:0.0} ms of processor time per frame"));
         return new Figure(name, us / 1000.0, "ms", Runs);
     }

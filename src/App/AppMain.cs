@@ -1,6 +1,7 @@
 using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Raylib;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Scenes;
 
@@ -73,6 +74,11 @@ public static class AppMain
             Log.Error(e.Message);
             // A script that cannot be read at all is a bad command line; a bad line in it is a script failure.
             return e.Line == 0 ? UsageExitCode : ScriptRunner.NotFoundExitCode;
+        }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return UsageExitCode;
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
 
 namespace StanceCity.App;
 
@@ -16,8 +17,13 @@ public sealed class LogSinks : IDisposable
         {
             var path = Path.Combine(dataDir, "log.txt");
             // The last run's log stays readable beside the new one (a crash report is often asked for after a restart).
-            if (File.Exists(path)) File.Copy(path, Path.Combine(dataDir, "log.prev.txt"), overwrite: true);
-            s.file = new StreamWriter(path, append: false) { AutoFlush = true };
+            if (File.Exists(path) && !DataPaths.IsLink(path))
+            {
+                using var previous = DataPaths.CreateUserFile(Path.Combine(dataDir, "log.prev.txt"));
+                using var last = File.OpenRead(path);
+                last.CopyTo(previous);
+            }
+            s.file = new StreamWriter(DataPaths.CreateUserFile(path)) { AutoFlush = true };
             var f = s.file;
             s.detach.Add(Log.AddSink((level, msg) => { lock (f) f.WriteLine(Log.Format(level, msg)); }));
         }

@@ -24,7 +24,10 @@ public sealed class AudioLayer : IRaylibLayer
     /// <summary>Opens the default sound device; call after the window opened.</summary>
     public void Open()
     {
-        RL.InitAudioDevice();
+        // A missing device is reported below in one line; the sound libraries' own reports would repeat it dozens of times.
+        AlsaErrors.Silence();
+        RaylibLog.Install();
+        RaylibLog.Quietly(RL.InitAudioDevice);
         DeviceReady = RL.IsAudioDeviceReady();
         if (!DeviceReady)
         {

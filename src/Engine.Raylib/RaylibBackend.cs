@@ -35,12 +35,18 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Draw calls of the last frame's 3D (the benchmark reports it).</summary>
     public int LastDrawCalls => frame?.DrawCalls ?? 0;
 
+    /// <summary>Opens the window and the layers; throws <see cref="NoDisplayException"/> when no window can be had.</summary>
     public void Open(HostOptions options)
     {
-        MallocTuning.Apply();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        using (var display = DisplayProbe.Connect())
+        {
+            if (display.Problem is string why) throw new NoDisplayException(why);
+            MallocTuning.Apply();
+            RaylibLog.Install();
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RaylibLog.WatchingPlatform(() => RL.InitWindow(options.Width, options.Height, options.Title), EndWithoutWindow);
+        }
+        if (!RL.IsWindowReady()) throw new NoDisplayException("the window could not be opened");
         RL.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fps > 0) RL.SetTargetFPS(options.Fps);
@@ -52,6 +58,15 @@ public sealed class RaylibBackend : IBackend
         frame = new FrameRenderer();
         foreach (var l in Layers) l.Open();
         clock.Start();
+    }
+
+    // raylib 5.5 carries on after its platform failed to start and crashes at its first GL call,
+    // still inside InitWindow, so nothing can be thrown past it: the run ends here, as the app ends
+    // a run without a display. The log sinks write through, so the line is on disk.
+    private static void EndWithoutWindow(string report)
+    {
+        Log.Error(new NoDisplayException($"the window could not be opened: {report}").Message);
+        Environment.Exit(NoDisplayException.ExitCode);
     }
 
     public float NextFrameSeconds()

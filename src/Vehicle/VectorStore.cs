@@ -73,6 +73,26 @@ public static class VectorStore
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
+    /// <summary>
+    /// The colour under <paramref name="key"/> when it is stored whole: four finite components,
+    /// each 0 to 1. Anything else (absent, not readable, too few components, a component out of
+    /// range or not a number) gives <paramref name="defaultValue"/>, so a damaged save shows the
+    /// stock look instead of black; a damaged value is logged.
+    /// </summary>
+    public static Color GetColorOrDefault(string key, Color defaultValue)
+    {
+        if (!Prefs.HasKey(key)) return defaultValue;
+        var c = ReadComponents(key, 4);
+        if (c.Length < 4) return defaultValue;
+        for (int i = 0; i < 4; i++)
+        {
+            if (float.IsFinite(c[i]) && c[i] >= 0f && c[i] <= 1f) continue;
+            Log.Warning($"The saved colour '{key}' has a component {c[i]} outside 0..1; the stock colour is used.");
+            return defaultValue;
+        }
+        return new Color(c[0], c[1], c[2], c[3]);
+    }
+
     /// <summary>The stored text of <paramref name="components"/>: Base64 of the type byte and the little-endian floats.</summary>
     public static string Encode(ReadOnlySpan<float> components)
     {

@@ -66,13 +66,13 @@ public sealed partial class VehicleController
     /// <summary>The stability aid's share of the drive this step (1 when it is not acting); sets <see cref="ESPAct"/>.</summary>
     private float StabilityTrim()
     {
-        ESPAct = false;
+        espAct = false;
         if (!ESP || !behavior.useESP || body is null || MathF.Abs(forwardSpeed) < AidMinSpeed * 2f) return 1f;
         float wheelbase = Wheelbase();
-        float expected = forwardSpeed * MathF.Tan(SteerAngle * Mathf.Deg2Rad) / wheelbase;
+        float expected = forwardSpeed * MathF.Tan(steerAngle * Mathf.Deg2Rad) / wheelbase;
         float actual = body.angularVelocity.Y;
         if (MathF.Abs(actual) <= MathF.Abs(expected) + YawMargin) return 1f;
-        ESPAct = true;
+        espAct = true;
         return StabilityDriveShare;
     }
 

@@ -19,6 +19,8 @@ public sealed partial class VehicleController
     [DoNotCopy] private NitrousBottle nitrous = new();
     [DoNotCopy] private EngineHeat heat = new();
     [DoNotCopy] private float freeRpm;
+    [DoNotCopy] private float engineRpm;
+    private bool engineRunning = true;
     private float engineTorque = 150f;
     private float baseTorque = 150f;
     [DoNotCopy] private float effectTimer;
@@ -45,28 +47,28 @@ public sealed partial class VehicleController
     public bool UseNOS { get; set; }
 
     /// <summary>Nitrous left, 0..100.</summary>
-    public float NoS { get => nitrous.Amount; set => nitrous.Amount = Math.Clamp(value, 0f, NitrousBottle.Full); }
+    public float NoS { get => replayed?.Nitrous ?? nitrous.Amount; set => nitrous.Amount = Math.Clamp(value, 0f, NitrousBottle.Full); }
 
     /// <summary>True in a step where the nitrous boosted.</summary>
-    public bool Boosting => nitrous.Boosting;
+    public bool Boosting => replayed?.Boosting ?? nitrous.Boosting;
 
     /// <summary>Turbo pressure, 0..1.</summary>
-    public float TurboBoost => turbo.Boost;
+    public float TurboBoost => replayed?.TurboBoost ?? turbo.Boost;
 
     /// <summary>Engine speed, rpm.</summary>
-    public float EngineRPM { get; private set; }
+    public float EngineRPM => replayed?.Rpm ?? engineRpm;
 
     /// <summary>Redline, rpm.</summary>
     public float MaxEngineRPM => maxEngineRPM;
 
     /// <summary>Whether the engine runs (it stops when the tank runs dry or on <see cref="KillEngine"/>).</summary>
-    public bool EngineRunning { get; private set; } = true;
+    public bool EngineRunning => replayed?.EngineRunning ?? engineRunning;
 
     /// <summary>Whether the engine heat is simulated and shown.</summary>
     public bool UseEngineHeat { get; set; } = true;
 
     /// <summary>Engine temperature, 0..110.</summary>
-    public float EngineHeat => heat.Value;
+    public float EngineHeat => replayed?.EngineHeat ?? heat.Value;
 
     /// <summary>Torque the engine sends to the driven wheels together this step, N·m (negative in reverse).</summary>
     public float WheelTorque => wheelTorque;
@@ -78,14 +80,14 @@ public sealed partial class VehicleController
         nitrous = new NitrousBottle();
         heat = new EngineHeat();
         baseTorque = engineTorque;
-        EngineRPM = freeRpm = minEngineRPM;
+        engineRpm = freeRpm = minEngineRPM;
     }
 
     /// <summary>Starts the engine; with an empty tank it stays off.</summary>
-    public void StartEngine() => EngineRunning = !UseFuel || FuelTank > 0f;
+    public void StartEngine() => engineRunning = !UseFuel || FuelTank > 0f;
 
     /// <summary>Stops the engine.</summary>
-    public void KillEngine() => EngineRunning = false;
+    public void KillEngine() => engineRunning = false;
 
     /// <summary>
     /// The short torque change of a rated upshift: cancels any change still running, then sets the
@@ -113,16 +115,16 @@ public sealed partial class VehicleController
     {
         TickTorqueEffect(dt);
         var (throttle, _) = drive.ForDirection(Direction);
-        if (!EngineRunning) throttle = 0f;
+        if (!engineRunning) throttle = 0f;
         UpdateRpm(dt, throttle);
         float boost = StepBoosts(dt, throttle, drive.boost);
-        heat.Step(dt, EngineRunning && UseEngineHeat, EngineRPM, maxEngineRPM);
-        wheelTorque = EngineRunning ? DriveTorque(throttle) * boost : 0f;
+        heat.Step(dt, engineRunning && UseEngineHeat, engineRpm, maxEngineRPM);
+        wheelTorque = engineRunning ? DriveTorque(throttle) * boost + EngineBraking(throttle) : 0f;
     }
 
     private void UpdateRpm(float dt, float throttle)
     {
-        if (!EngineRunning) { EngineRPM = freeRpm = Mathf.MoveTowards(EngineRPM, 0f, RevRate * dt); return; }
+        if (!engineRunning) { engineRpm = freeRpm = Mathf.MoveTowards(engineRpm, 0f, RevRate * dt); return; }
         // The driver lifts during a shift, so the free revs fall instead of racing to the limiter.
         float lift = gearbox.ChangingGear ? 0f : throttle;
         float target = minEngineRPM + lift * (maxEngineRPM * 1.02f - minEngineRPM);
@@ -131,9 +133,9 @@ public sealed partial class VehicleController
         float e = gearbox.ChangingGear ? 0f : clutch.Engagement;
         // Pulling away, the clutch slips and holds the engine near its launch revs until the wheels catch up.
         float held = throttle > 0.1f ? MathF.Min(freeRpm, maxEngineRPM * LaunchRpmShare) : minEngineRPM;
-        EngineRPM = Mathf.Lerp(freeRpm, MathF.Max(GearedRpm(), held), e);
-        if (e >= 1f) freeRpm = EngineRPM;
-        if (!float.IsFinite(EngineRPM) || !float.IsFinite(freeRpm)) ResetRpm();
+        engineRpm = Mathf.Lerp(freeRpm, MathF.Max(GearedRpm(), held), e);
+        if (e >= 1f) freeRpm = engineRpm;
+        if (!float.IsFinite(engineRpm) || !float.IsFinite(freeRpm)) ResetRpm();
     }
 
     /// <summary>Revs that stopped being a number (a wheel or setting gone wrong) drop back to idle, said once.</summary>
@@ -141,7 +143,7 @@ public sealed partial class VehicleController
     {
         if (!rpmReported) Log.Error($"Car \"{name}\": engine speed is not a number (clutch inertia {ClutchInertia}); back to idle.");
         rpmReported = true;
-        EngineRPM = freeRpm = minEngineRPM;
+        engineRpm = freeRpm = minEngineRPM;
     }
 
     /// <summary>Engine speed the driven wheels impose through the engaged gear, rpm (never below idle).</summary>
@@ -153,15 +155,28 @@ public sealed partial class VehicleController
 
     private float StepBoosts(float dt, float throttle, bool boostHeld)
     {
-        float nos = nitrous.Step(dt, UseNOS && boostHeld && throttle > 0.05f && EngineRunning);
+        float nos = nitrous.Step(dt, UseNOS && boostHeld && throttle > 0.05f && engineRunning);
         if (!UseTurbo) { turbo.Reset(); return nos; }
-        return nos * turbo.Step(dt, throttle, EngineRPM, maxEngineRPM);
+        return nos * turbo.Step(dt, throttle, engineRpm, maxEngineRPM);
+    }
+
+    /// <summary>
+    /// The engine's drag on the driven wheels together, N·m against their rolling; none during a
+    /// shift, with the clutch open or on wheels in the air (the wheel alone is light, and the
+    /// drag would stop it before it lands: the engine's own inertia keeps it turning).
+    /// </summary>
+    private float EngineBraking(float throttle)
+    {
+        float engaged = (gearbox.ChangingGear ? 0f : clutch.Engagement) * DrivenGroundedShare();
+        if (engaged <= 0f) return 0f;
+        float crank = EngineBrake.CrankTorque(EngineCurve.PeakNewtonMetres(engineTorque), engineRpm, minEngineRPM, maxEngineRPM, throttle);
+        return -MathF.Sign(DrivenWheelRpm()) * crank * engaged * gearbox.Ratio * FinalDrive;
     }
 
     private float DriveTorque(float throttle)
     {
         if (gearbox.ChangingGear || throttle <= 0f) return 0f;
-        float crank = curve.Torque(engineTorque, EngineRPM) * throttle * clutch.Engagement * StabilityTrim();
+        float crank = curve.Torque(engineTorque, engineRpm) * throttle * clutch.Engagement * StabilityTrim();
         float limit = Direction < 0 ? TopSpeedLimiter.Fade(Speed, MaxReverseSpeed) : TopSpeedLimiter.Fade(Speed, MaxSpeed);
         return TractionLimit(crank * gearbox.Ratio * FinalDrive * limit * Direction);
     }

@@ -21,10 +21,10 @@ public sealed partial class VehicleController
 
     private void StepFuel(float dt, float throttle)
     {
-        float burnt = UseFuel && EngineRunning
-            ? Drivetrain.FuelTank.Rate(EngineRPM, maxEngineRPM, throttle, FuelConsumptionRate) * dt
+        float burnt = UseFuel && engineRunning
+            ? Drivetrain.FuelTank.Rate(engineRpm, maxEngineRPM, throttle, FuelConsumptionRate) * dt
             : 0f;
         fuelTank = Drivetrain.FuelTank.Clamp(fuelTank, burnt, fuelTankCapacity);
-        if (UseFuel && fuelTank <= 0f) EngineRunning = false;
+        if (UseFuel && fuelTank <= 0f) engineRunning = false;
     }
 }

@@ -34,16 +34,16 @@ public sealed partial class VehicleController
     }
 
     /// <summary>Current forward gear, 0 = first.</summary>
-    public int CurrentGear => gearbox.CurrentGear;
+    public int CurrentGear => replayed?.Gear ?? gearbox.CurrentGear;
 
     /// <summary>Number of forward gears.</summary>
     public int GearCount => gearbox.GearCount;
 
     /// <summary>1 forward, −1 reverse.</summary>
-    public int Direction => gearbox.Direction;
+    public int Direction => replayed?.Direction ?? gearbox.Direction;
 
     /// <summary>True while a shift is in progress (no drive reaches the wheels).</summary>
-    public bool ChangingGear => gearbox.ChangingGear;
+    public bool ChangingGear => replayed?.ChangingGear ?? gearbox.ChangingGear;
 
     /// <summary>True while no gear can drive: the engine is off.</summary>
     public bool NGear => !EngineRunning;

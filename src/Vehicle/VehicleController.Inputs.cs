@@ -11,17 +11,22 @@ public sealed partial class VehicleController
     [DoNotCopy] private DriverInput lastDevice;
     [DoNotCopy] private float steerTarget;
 
+    private float gasInput, brakeInput, handbrakeInput, steerInput;
+
+    // During a replay the inputs read as recorded (the dashboard's handbrake lamp, the engine
+    // sound's load); what is written meanwhile is kept for the moment the replay ends.
+
     /// <summary>Throttle input, 0..1; read and written by game code, the player's devices or the auto-run.</summary>
-    public float GasInput { get; set; }
+    public float GasInput { get => replayed?.Pedals.X ?? gasInput; set => gasInput = value; }
 
     /// <summary>Brake input, 0..1 (reverses the car once it stands).</summary>
-    public float BrakeInput { get; set; }
+    public float BrakeInput { get => replayed?.Pedals.Y ?? brakeInput; set => brakeInput = value; }
 
     /// <summary>Handbrake input, 0..1.</summary>
-    public float HandbrakeInput { get; set; }
+    public float HandbrakeInput { get => replayed?.Pedals.Z ?? handbrakeInput; set => handbrakeInput = value; }
 
     /// <summary>Steering input, −1 full left .. 1 full right.</summary>
-    public float SteerInput { get; set; }
+    public float SteerInput { get => replayed?.Steer ?? steerInput; set => steerInput = value; }
 
     /// <summary>Nitrous input: held while true.</summary>
     public bool BoostInput { get; set; }
@@ -47,6 +52,8 @@ public sealed partial class VehicleController
 
     private void UpdateInputs()
     {
+        // A replay is watched, not driven: presses made meanwhile must not fire when it ends.
+        if (Replaying) { OnScreenInput.ClearEdges(); return; }
         if (IsPlayerDriven) ReadDevices();
         if (CanControl && AutoRun) ApplyAutoRun();
     }
@@ -70,10 +77,22 @@ public sealed partial class VehicleController
         SteerFromDevice(d);
         if (d.gearUp) ShiftUp();
         if (d.gearDown) ShiftDown();
-        if (d.lights) LowBeamHeadlightsOn = !LowBeamHeadlightsOn;
+        SwitchLamps(d);
         lastDevice = d;
         OnScreenInput.ClearEdges();
     }
+
+    private void SwitchLamps(DriverInput d)
+    {
+        if (d.lights) lowBeam = !lowBeam;
+        if (d.highBeam) highBeam = !highBeam;
+        if (d.indicateLeft) indicators = Toggle(IndicatorState.Left);
+        if (d.indicateRight) indicators = Toggle(IndicatorState.Right);
+        if (d.hazard) indicators = Toggle(IndicatorState.All);
+    }
+
+    // A second press of the same switch turns it off; another switch takes over.
+    private IndicatorState Toggle(IndicatorState wanted) => indicators == wanted ? IndicatorState.Off : wanted;
 
     private void SteerFromDevice(DriverInput d)
     {

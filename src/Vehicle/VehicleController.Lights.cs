@@ -10,14 +10,17 @@ public sealed partial class VehicleController
 
     [DoNotCopy] private float wheelieBlend;
 
-    /// <summary>Low-beam headlights on (switches <see cref="headlightGroup"/> when set).</summary>
-    public bool LowBeamHeadlightsOn { get; set; }
+    private bool lowBeam, highBeam;
+    private IndicatorState indicators;
 
-    /// <summary>High-beam headlights on.</summary>
-    public bool HighBeamHeadlightsOn { get; set; }
+    /// <summary>Low-beam headlights on (either beam switches <see cref="headlightGroup"/> on); during a replay, as recorded.</summary>
+    public bool LowBeamHeadlightsOn { get => replayed?.Lamps.LowBeam ?? lowBeam; set => lowBeam = value; }
 
-    /// <summary>Turn indicators.</summary>
-    public IndicatorState IndicatorsOn { get; set; }
+    /// <summary>High-beam headlights on; during a replay, as recorded.</summary>
+    public bool HighBeamHeadlightsOn { get => replayed?.Lamps.HighBeam ?? highBeam; set => highBeam = value; }
+
+    /// <summary>Turn indicators; during a replay, as recorded.</summary>
+    public IndicatorState IndicatorsOn { get => replayed?.Lamps.Indicators ?? indicators; set => indicators = value; }
 
     /// <summary>
     /// Optional point (in or under the car) the centre of mass moves to while the nitrous fires or
@@ -27,8 +30,8 @@ public sealed partial class VehicleController
 
     private void UpdateLights()
     {
-        if (headlightGroup is not null && headlightGroup.activeSelf != LowBeamHeadlightsOn)
-            headlightGroup.SetActive(LowBeamHeadlightsOn);
+        bool on = LowBeamHeadlightsOn || HighBeamHeadlightsOn;
+        if (headlightGroup is not null && headlightGroup.activeSelf != on) headlightGroup.SetActive(on);
     }
 
     private void StepWheelie()

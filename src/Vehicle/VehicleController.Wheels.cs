@@ -16,7 +16,9 @@ public sealed partial class VehicleController
     private const float SteerNarrowSpeed = 40f;
 
     /// <summary>Steering angle of the front wheels this step, degrees, + right.</summary>
-    public float SteerAngle { get; private set; }
+    public float SteerAngle => replayed?.SteerAngle ?? steerAngle;
+
+    [DoNotCopy] private float steerAngle;
 
     private bool IsDriven(VehicleWheel w) => driveType switch
     {
@@ -30,6 +32,19 @@ public sealed partial class VehicleController
         int n = 0;
         foreach (var w in wheels) if (IsDriven(w) && w.Collider is not null) n++;
         return n;
+    }
+
+    /// <summary>Share of the driven wheels touching the ground, 0..1.</summary>
+    private float DrivenGroundedShare()
+    {
+        int driven = 0, grounded = 0;
+        foreach (var w in wheels)
+        {
+            if (!IsDriven(w) || w.Collider is null) continue;
+            driven++;
+            if (w.Collider.isGrounded) grounded++;
+        }
+        return driven > 0 ? grounded / (float)driven : 0f;
     }
 
     /// <summary>Mean rpm of the driven wheels (signed, + rolling forward).</summary>
@@ -53,15 +68,15 @@ public sealed partial class VehicleController
     private void StepWheels(DriveCommand drive)
     {
         var (_, brake) = drive.ForDirection(Direction);
-        SteerAngle = drive.steer * SteerLock();
+        steerAngle = drive.steer * SteerLock();
         int driven = DrivenCount();
-        ABSAct = false;
+        absAct = false;
         foreach (var w in wheels)
         {
             var wc = w.Collider;
             if (wc is null) continue;
             wc.motorTorque = IsDriven(w) && driven > 0 ? wheelTorque / driven : 0f;
-            wc.steerAngle = w.axle == WheelAxle.Front ? SteerAngle : 0f;
+            wc.steerAngle = w.axle == WheelAxle.Front ? steerAngle : 0f;
             wc.brakeTorque = WheelBrake(w, brake, drive.handbrake);
         }
     }
@@ -76,7 +91,7 @@ public sealed partial class VehicleController
     {
         float share = w.axle == WheelAxle.Front ? FrontBrakeShare : 1f - FrontBrakeShare;
         float perWheel = BrakeTorque * share / AxleCount(w.axle) * brake;
-        if (perWheel > 0f && AntiLockReleases(w)) { perWheel = 0f; ABSAct = true; }
+        if (perWheel > 0f && AntiLockReleases(w)) { perWheel = 0f; absAct = true; }
         if (w.axle == WheelAxle.Rear) perWheel = MathF.Max(perWheel, handbrakeTorque * handbrake);
         return perWheel;
     }

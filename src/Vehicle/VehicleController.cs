@@ -53,7 +53,7 @@ public sealed partial class VehicleController : Component
     /// <summary>Whether the stability aid is fitted.</summary>
     public bool ESP = true;
 
-    /// <summary>Optional headlight group switched by the low beam.</summary>
+    /// <summary>Optional headlight group, shown while either beam is on.</summary>
     public GameObject? headlightGroup;
 
     // ---- working state ------------------------------------------------------------------
@@ -61,6 +61,10 @@ public sealed partial class VehicleController : Component
     [DoNotCopy] private Rigidbody? body;
     [DoNotCopy] private VehicleWheel[] wheels = [];
     [DoNotCopy] private float forwardSpeed;
+    [DoNotCopy] private float speed;
+    [DoNotCopy] private float driftAngle;
+    [DoNotCopy] private bool absAct;
+    [DoNotCopy] private bool espAct;
 
     /// <summary>The car's rigid body (found on this object when the car wakes).</summary>
     public Rigidbody? Body => body;
@@ -69,22 +73,22 @@ public sealed partial class VehicleController : Component
     public IReadOnlyList<VehicleWheel> Wheels => wheels;
 
     /// <summary>Road speed, km/h, never negative.</summary>
-    public float Speed { get; private set; }
+    public float Speed => replayed?.Speed ?? speed;
 
     /// <summary>Speed along the car's heading, m/s: negative when rolling backwards.</summary>
-    public float ForwardSpeed => forwardSpeed;
+    public float ForwardSpeed => replayed?.ForwardSpeed ?? forwardSpeed;
 
     /// <summary>
     /// Angle between heading and velocity in radians, + sliding to the right; 0 below 5 m/s.
     /// A gripping car reads a few hundredths; a held slide 0.3 and more.
     /// </summary>
-    public float DriftAngle { get; private set; }
+    public float DriftAngle => replayed?.DriftAngle ?? driftAngle;
 
     /// <summary>True when the anti-lock aid released a wheel in the last step.</summary>
-    public bool ABSAct { get; private set; }
+    public bool ABSAct => replayed?.Lamps.AbsAct ?? absAct;
 
     /// <summary>True when the stability aid trimmed the drive in the last step.</summary>
-    public bool ESPAct { get; private set; }
+    public bool ESPAct => replayed?.Lamps.EspAct ?? espAct;
 
     /// <summary>Finds the body and the wheels and builds the engine and gearbox.</summary>
     public override void Awake()
@@ -141,8 +145,8 @@ public sealed partial class VehicleController : Component
     {
         var v = body!.velocity;
         forwardSpeed = Vector3.Dot(v, transform.forward);
-        Speed = v.Length() / KmhToMs;
-        DriftAngle = DriftMeter.Angle(transform.forward, v);
+        speed = v.Length() / KmhToMs;
+        driftAngle = DriftMeter.Angle(transform.forward, v);
     }
 
     private void StepAirDrag()

@@ -1,11 +1,9 @@
-using System.Numerics;
-using StanceCity.Engine.Physics;
-
 namespace StanceCity.Vehicle;
 
 /// <summary>
-/// Records a car's run as its body's pose every physics step and plays it back by moving the
-/// body kinematically. Poses, not inputs: the physics does not repeat exactly between runs.
+/// Records a car's run every physics step (its body's pose and what its dashboard shows) and
+/// plays it back by moving the body kinematically while the car's readouts give the recorded
+/// values. Poses, not inputs: the physics does not repeat exactly between runs.
 /// </summary>
 public sealed class VehicleRecorder
 {
@@ -21,9 +19,9 @@ public sealed class VehicleRecorder
     /// <summary>Recording.</summary>
     public const int Recording = 2;
 
-    private readonly List<(Vector3 position, Quaternion rotation, Vector3 velocity)> frames = new();
+    private readonly List<RecordedFrame> frames = new();
     private int playIndex;
-    private Rigidbody? playedBody;
+    private VehicleController? playedCar;
     private bool wasKinematic;
 
     /// <summary>0 idle, 1 playing, 2 recording.</summary>
@@ -31,6 +29,9 @@ public sealed class VehicleRecorder
 
     /// <summary>Physics steps recorded.</summary>
     public int FrameCount => frames.Count;
+
+    /// <summary>The recorded steps, oldest first.</summary>
+    public IReadOnlyList<RecordedFrame> Frames => frames;
 
     /// <summary>Starts a new recording (dropping the old one).</summary>
     public void StartRecording()
@@ -40,54 +41,60 @@ public sealed class VehicleRecorder
         Mode = Recording;
     }
 
-    /// <summary>Starts playing the recording on <paramref name="body"/>; does nothing without one.</summary>
-    public void StartPlayback(Rigidbody body)
+    /// <summary>Starts playing the recording on <paramref name="car"/>; does nothing without a recording or a body.</summary>
+    public void StartPlayback(VehicleController car)
     {
-        if (frames.Count == 0) return;
+        if (frames.Count == 0 || car.Body is not { } body) return;
         if (Mode == Recording) Mode = Idle;
         playIndex = 0;
-        playedBody = body;
+        playedCar = car;
         wasKinematic = body.isKinematic;
         body.isKinematic = true;
+        car.ShowReplayed(frames[0]);
         Mode = Playing;
     }
 
-    /// <summary>Stops recording or playing; a played body is handed back to the physics with the recorded speed.</summary>
+    /// <summary>Stops recording or playing; a played car is handed back to the physics with the recorded speed.</summary>
     public void Stop()
     {
         if (Mode == Playing) StopPlayback();
         Mode = Idle;
     }
 
-    /// <summary>Runs one physics step for <paramref name="body"/>: records or moves it.</summary>
-    public void Step(Rigidbody? body)
+    /// <summary>Runs one physics step for <paramref name="car"/>: records it or moves it.</summary>
+    public void Step(VehicleController? car)
     {
-        if (Mode == Recording && body is not null) RecordStep(body);
+        if (Mode == Recording && car is not null) RecordStep(car);
         else if (Mode == Playing) PlayStep();
     }
 
-    private void RecordStep(Rigidbody body)
+    private void RecordStep(VehicleController car)
     {
-        frames.Add((body.transform.position, body.transform.rotation, body.velocity));
+        frames.Add(car.Capture());
         if (frames.Count >= MaxFrames) Mode = Idle;
     }
 
     private void PlayStep()
     {
-        if (playedBody is null || playedBody.IsDestroyed || playIndex >= frames.Count) { Stop(); return; }
+        if (playedCar is not { IsDestroyed: false, Body: { IsDestroyed: false } body } || playIndex >= frames.Count) { Stop(); return; }
         var f = frames[playIndex++];
-        playedBody.MovePosition(f.position);
-        playedBody.MoveRotation(f.rotation);
+        body.MovePosition(f.Position);
+        body.MoveRotation(f.Rotation);
+        playedCar.ShowReplayed(f);
     }
 
     private void StopPlayback()
     {
-        if (playedBody is not null && !playedBody.IsDestroyed)
+        if (playedCar is { IsDestroyed: false } car)
         {
-            playedBody.isKinematic = wasKinematic;
-            if (!wasKinematic && frames.Count > 0) playedBody.velocity = frames[Math.Clamp(playIndex - 1, 0, frames.Count - 1)].velocity;
+            car.EndReplay();
+            if (car.Body is { IsDestroyed: false } body)
+            {
+                body.isKinematic = wasKinematic;
+                if (!wasKinematic && frames.Count > 0) body.velocity = frames[Math.Clamp(playIndex - 1, 0, frames.Count - 1)].Velocity;
+            }
         }
-        playedBody = null;
+        playedCar = null;
         Mode = Idle;
     }
 }

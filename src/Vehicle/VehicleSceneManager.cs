@@ -123,7 +123,7 @@ public sealed class VehicleSceneManager : Component
     public void TogglePlayback()
     {
         if (recorder.Mode == VehicleRecorder.Playing) recorder.Stop();
-        else if (ActivePlayerVehicle?.Body is { } body) recorder.StartPlayback(body);
+        else if (ActivePlayerVehicle is { } car) recorder.StartPlayback(car);
     }
 
     /// <summary>Every frame: C (or the right bumper) changes the view, R records, P plays back.</summary>
@@ -138,7 +138,7 @@ public sealed class VehicleSceneManager : Component
     }
 
     /// <summary>Every physics step: records or plays back the player's car.</summary>
-    public override void FixedUpdate() => recorder.Step(ActivePlayerVehicle?.Body);
+    public override void FixedUpdate() => recorder.Step(ActivePlayerVehicle);
 
     private void RaiseUpshift() => PlayerManualUpshift?.Invoke();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using StanceCity.App;
 
 namespace StanceCity.App.Tests;
@@ -29,6 +30,27 @@ public class HeadlessRunTests
         Run("--headless", "--frames", "5", "--data-dir", dir.Path);
         Assert.Contains("Stopped after 3 frames", File.ReadAllText(dir.File("log.prev.txt")));
         Assert.Contains("Stopped after 5 frames", File.ReadAllText(dir.File("log.txt")));
+    }
+
+    [LinuxTheory]
+    [SupportedOSPlatform("linux")]
+    [InlineData("log.txt")]
+    [InlineData("log.prev.txt")]
+    public void A_log_file_that_is_a_link_is_not_written_through_and_the_logs_are_the_users_alone(string linked)
+    {
+        using var dir = new TempDir();
+        Run("--headless", "--frames", "2", "--data-dir", dir.Path);
+        Run("--headless", "--frames", "2", "--data-dir", dir.Path);
+        string outside = Path.Combine(dir.Path, "outside.txt");
+        File.WriteAllText(outside, "someone else's file");
+        File.Delete(dir.File(linked));
+        File.CreateSymbolicLink(dir.File(linked), outside);
+
+        Run("--headless", "--frames", "2", "--data-dir", dir.Path);
+
+        Assert.Equal("someone else's file", File.ReadAllText(outside));
+        foreach (var log in new[] { "log.txt", "log.prev.txt" }.Where(f => f != linked))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(dir.File(log)));
     }
 
     public static TheoryData<string, int, string> Scripts => new()

@@ -42,6 +42,30 @@ public static class DataPaths
         }
     }
 
+    /// <summary>
+    /// Opens <paramref name="path"/> for writing from the start, readable by the user alone
+    /// whatever the umask. A symbolic link there is refused with an <see cref="IOException"/>,
+    /// so nothing the game writes can land outside the data folder.
+    /// </summary>
+    public static FileStream CreateUserFile(string path)
+    {
+        if (IsLink(path)) throw new IOException($"{path} is a symbolic link; the game writes only its own files");
+        var options = new FileStreamOptions { Mode = System.IO.FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode;
+        var stream = new FileStream(path, options);
+        // An existing file keeps the mode it was made with: narrow it too.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, FileMode);
+        return stream;
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a symbolic link, a dangling one included.</summary>
+    public static bool IsLink(string path)
+    {
+        // LinkTarget reads the link itself (lstat), so a link to nowhere is seen too.
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (IOException) { return false; }
+    }
+
     /// <summary>The folder of the running game's files; set by the host at start-up.</summary>
     public static string Current { get; set; } = DefaultDataDir();
 

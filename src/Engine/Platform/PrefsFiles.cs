@@ -15,14 +15,7 @@ internal static class PrefsFiles
 
     /// <summary>The first of the store's files that is a symbolic link (even a dangling one); null when none is.</summary>
     public static string? FirstLink(string path) =>
-        Companions.Select(c => path + c).Prepend(path).FirstOrDefault(IsLink);
-
-    private static bool IsLink(string file)
-    {
-        // LinkTarget reads the link itself (lstat), so a link to nowhere is seen too.
-        try { return new FileInfo(file).LinkTarget is not null; }
-        catch (IOException) { return false; }
-    }
+        Companions.Select(c => path + c).Prepend(path).FirstOrDefault(DataPaths.IsLink);
 
     /// <summary>Whether a file can be made in <paramref name="dir"/>; <paramref name="why"/> says what the system said.</summary>
     public static bool FolderIsWritable(string dir, out string why)
@@ -47,7 +40,12 @@ internal static class PrefsFiles
     {
         var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = DataPaths.FileMode;
-        using (new FileStream(path, options)) { }
+        try
+        {
+            using (new FileStream(path, options)) { }
+        }
+        // A second copy of the game starting at the same moment made it first: theirs is as good as ours.
+        catch (IOException) when (File.Exists(path)) { return; }
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, DataPaths.FileMode);
     }
 

@@ -29,11 +29,11 @@ public sealed class LoadColors : Component
         string n = pack.nameCar;
         if (pack.carMaterial is not null) PaintBody(pack, pack.carMaterial);
         if (pack.mirrorMaterial is not null)
-            Materials.SetSurface(pack.mirrorMaterial, VectorStore.GetColor(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
-                Prefs.GetFloat(n + SaveKeys.MirMet, SaveKeys.MirMetDefault), Prefs.GetFloat(n + SaveKeys.MirGlo, SaveKeys.MirGloDefault));
+            Materials.SetSurface(pack.mirrorMaterial, VectorStore.GetColorOrDefault(n + SaveKeys.MirMat, SaveKeys.MirMatDefault),
+                Share(n + SaveKeys.MirMet, SaveKeys.MirMetDefault), Share(n + SaveKeys.MirGlo, SaveKeys.MirGloDefault));
         if (pack.rimsMaterial is not null)
-            Materials.SetSurface(pack.rimsMaterial, VectorStore.GetColor(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
-                Prefs.GetFloat(n + SaveKeys.WheelMet, SaveKeys.WheelMetDefault), Prefs.GetFloat(n + SaveKeys.WheelGlo, SaveKeys.WheelGloDefault));
+            Materials.SetSurface(pack.rimsMaterial, VectorStore.GetColorOrDefault(n + SaveKeys.WheelMat, SaveKeys.WheelMatDefault),
+                Share(n + SaveKeys.WheelMet, SaveKeys.WheelMetDefault), Share(n + SaveKeys.WheelGlo, SaveKeys.WheelGloDefault));
     }
 
     private static void PaintBody(PackParts pack, Material body)
@@ -51,7 +51,9 @@ public sealed class LoadColors : Component
             }
         }
         else body.mainTexture = null;
-        Materials.SetSurface(body, VectorStore.GetColor(n + SaveKeys.Mat, SaveKeys.MatDefault),
-            Prefs.GetFloat(n + SaveKeys.Met, SaveKeys.MetDefault), Prefs.GetFloat(n + SaveKeys.Glo, SaveKeys.GloDefault));
+        Materials.SetSurface(body, VectorStore.GetColorOrDefault(n + SaveKeys.Mat, SaveKeys.MatDefault),
+            Share(n + SaveKeys.Met, SaveKeys.MetDefault), Share(n + SaveKeys.Glo, SaveKeys.GloDefault));
     }
+
+    private static float Share(string key, float stock) => SaveKeys.FinishRange.Read(key, stock);
 }

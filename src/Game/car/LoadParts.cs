@@ -145,7 +145,7 @@ public sealed class LoadParts : Component
         foreach (var light in headLights) light.color = SavedHeadlightColor();
     }
 
-    private Color SavedHeadlightColor() => VectorStore.GetColor(nameCar + SaveKeys.HeadLights, SaveKeys.HeadLightsDefault);
+    private Color SavedHeadlightColor() => VectorStore.GetColorOrDefault(nameCar + SaveKeys.HeadLights, SaveKeys.HeadLightsDefault);
 
     private void DressOpponent()
     {

@@ -3,11 +3,11 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
+using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Core;
 using StanceCity.Game.Races;
 using StanceCity.Game.Traffic;
 using StanceCity.Vehicle;
-using StanceCity.Vehicle.Effects;
 using DriveType = StanceCity.Vehicle.DriveType;
 
 namespace StanceCity.Game.Content;
@@ -69,7 +69,7 @@ public static class DrivableCarBuilder
     private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
     {
         var c = root.AddComponent<VehicleController>();
-        root.AddComponent<EngineSound>();
+        CarSounds.Add(root);
         c.driveType = design.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
         c.totalGears = design.Gearbox;
         c.gearingTopSpeed = design.Velocity.Max() * GearingMargin;

@@ -161,6 +161,41 @@ public sealed class LanguageData : EngineObject
     public string? saveWhyFolder;
     public string? saveNoticeOk;
 
+    // The desktop game's own texts: the pause panel, the driving controls' captions and the
+    // development scenes.
+    public string? paused;
+    public string? dashHandbrake;
+    public string? dashNitrous;
+    public string? devShowroom;
+    public string? devGallery;
+    public string? devOverhead;
+    public string? devSun;
+    public string? devTurntable;
+    public string? devNight;
+    public string? devPanel;
+    public string? devLevel;
+    public string? devOff;
+    public string? devOn;
+    public string? devHard;
+    public string? devSoft;
+    public string? devForced;
+    public string? devButtons;
+    public string? devDisabled;
+    public string? devNormal;
+    public string? devHover;
+    public string? devPressed;
+    public string? devSliders;
+    public string? devImages;
+    public string? devLastAction;
+    public string? devLive;
+    public string? devPanelInfo;
+    public string? devClose;
+    public string? devSoundCheck;
+    public string? devEffects;
+    public string? devNowPlaying;
+    public string? devEngine;
+    public string? devRadio;
+
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => f.FieldType == typeof(string))

@@ -179,6 +179,8 @@ public static class SaveKeys
     public const float WheelMetDefault = 0f;
     /// <summary>Default of "WheelGlo".</summary>
     public const float WheelGloDefault = 1f;
+    /// <summary>Legal values of every metallic and glossiness key ("Met", "Glo", "MirMet", ...): a share.</summary>
+    public static readonly StoredFloat FinishRange = new(0f, 1f);
     /// <summary>Default of "Mat" (body paint): light grey (0.8, 0.8, 0.8, 1).</summary>
     public static Color MatDefault => new(0.8f, 0.8f, 0.8f, 1f);
     /// <summary>Default of "MirMat" (side mirrors): black.</summary>

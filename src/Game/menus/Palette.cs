@@ -10,6 +10,8 @@ public static class Palette
     public static readonly Color AccentText = new(0.08f, 0.06f, 0.05f);
     /// <summary>Panels behind text and buttons.</summary>
     public static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.88f);
+    /// <summary>Panels that must stay readable over a moving or bright scene (settings, pause).</summary>
+    public static readonly Color PanelSolid = new(0.07f, 0.08f, 0.11f, 1f);
     public static readonly Color PanelLight = new(0.13f, 0.15f, 0.19f, 0.95f);
     /// <summary>Ordinary buttons.</summary>
     public static readonly Color Button = new(0.17f, 0.19f, 0.24f, 0.95f);

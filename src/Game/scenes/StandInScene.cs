@@ -38,6 +38,7 @@ public abstract class StandInScene : IStandInScene
         UiKit.Panel(canvas.transform, "Bar", Palette.Accent, 3).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 32), new(140, 6));
         var back = UiKit.Button(canvas.transform, "BackButton", "", Palette.Accent, 28, Palette.AccentText).At(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -90), new(300, 72));
         labels.back = back.GetComponentInChildren<Text>();
+        back.gameObject.AddComponent<BackOnEscape>();
         bool direct = DirectBack;
         back.onClick.AddListener(() => { if (direct) SceneManager.LoadScene(nameof(Loader.Scene.Menu)); else Loader.Load(Loader.Scene.Menu); });
     }

@@ -21,6 +21,14 @@ public struct DriverInput
     public bool gearDown;
     /// <summary>Lights switch pressed this frame.</summary>
     public bool lights;
+    /// <summary>High-beam switch pressed this frame.</summary>
+    public bool highBeam;
+    /// <summary>Left indicator switch pressed this frame.</summary>
+    public bool indicateLeft;
+    /// <summary>Right indicator switch pressed this frame.</summary>
+    public bool indicateRight;
+    /// <summary>Hazard-lights switch pressed this frame.</summary>
+    public bool hazard;
     /// <summary>Camera view switch pressed this frame.</summary>
     public bool camera;
     /// <summary>Record switch pressed this frame.</summary>

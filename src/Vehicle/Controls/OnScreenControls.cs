@@ -12,7 +12,8 @@ namespace StanceCity.Vehicle.Controls;
 /// The on-screen driving controls of the chosen control type (buttons, steering wheel,
 /// joystick, or tilt from the mouse's horizontal position), with pedals, handbrake, nitrous
 /// and gear buttons (shown only with a manual gearbox), drawn as glass panels with icons that
-/// light up while held. Works with the mouse; writes <see cref="OnScreenInput"/> every frame.
+/// light up while held, by the mouse or by the matching key or pad control. Works with the
+/// mouse; writes <see cref="OnScreenInput"/> every frame.
 /// Rebuilds itself when the control type changes.
 /// </summary>
 public sealed class OnScreenControls : Component
@@ -37,6 +38,12 @@ public sealed class OnScreenControls : Component
 
     /// <summary>Tilt indicator turn at full lock, degrees.</summary>
     public const float TiltIndicatorAngle = 30f;
+
+    /// <summary>Caption of the handbrake button; the game sets it in the player's language before the first frame.</summary>
+    public string handbrakeCaption = "HB";
+
+    /// <summary>Caption of the nitrous button; the game sets it in the player's language before the first frame.</summary>
+    public string nitrousCaption = "N2O";
 
     private static readonly string[] GearButtons = ["GearUp", "GearDown"];
 
@@ -137,9 +144,9 @@ public sealed class OnScreenControls : Component
     {
         var corner = new Vector2(1, 0);
         AddButton("Gas", ControlArt.GasPedal, null, corner, new Vector2(-90, 130), new Vector2(124, 204), GasTint, 124f);
-        AddButton("Nitrous", ControlArt.NitrousBottle, "N2O", corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
+        AddButton("Nitrous", ControlArt.NitrousBottle, nitrousCaption, corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
         AddButton("Brake", ControlArt.BrakePedal, null, corner, new Vector2(-236, 98), new Vector2(140, 140), BrakeTint, 120f);
-        AddButton("Handbrake", ControlArt.HandbrakeLever, "HB", corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
+        AddButton("Handbrake", ControlArt.HandbrakeLever, handbrakeCaption, corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
         AddButton("GearUp", ControlArt.GearUp, null, corner, new Vector2(-364, 152), new Vector2(88, 76), IconTint, 44f);
         AddButton("GearDown", ControlArt.GearDown, null, corner, new Vector2(-364, 66), new Vector2(88, 76), IconTint, 44f);
     }
@@ -214,6 +221,10 @@ public sealed class OnScreenControls : Component
         text.text = label;
         text.fontSize = 22;
         text.fontStyle = FontStyle.Bold;
+        // A longer caption (another language) shrinks to fit its button instead of spilling out.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 12;
+        text.resizeTextMaxSize = 22;
         text.horizontalOverflow = true;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
@@ -227,11 +238,24 @@ public sealed class OnScreenControls : Component
         var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
         bool nitrous = car?.UseNOS ?? true;
         ShowGears(!(car?.AutomaticGear ?? VehicleSettings.Instance.useAutomaticGear));
-        foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous);
+        var devices = PlayerInput.Read();
+        foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous, DeviceHolds(look.Hold.name, devices));
         if (wheelImage is not null && wheel is not null) wheelImage.color = wheel.Held ? Color.white : IdleWidget;
         if (knobImage is not null && stick is not null) knobImage.color = stick.Held ? ControlArt.Accent : Color.white;
         if (phone is not null) phone.localRotation = Mathf.AngleAxis(-Tilt() * TiltIndicatorAngle, Vector3.UnitZ);
     }
+
+    // The keyboard and the gamepad press the on-screen pedals too, so the driver sees them work.
+    private static bool DeviceHolds(string button, in DriverInput d) => button switch
+    {
+        "Gas" => d.gas > 0f,
+        "Brake" => d.brake > 0f,
+        "Handbrake" => d.handbrake > 0f,
+        "Nitrous" => d.boost,
+        "Left" => d.digitalSteer && d.steer < 0f,
+        "Right" => d.digitalSteer && d.steer > 0f,
+        _ => false,
+    };
 
     // An automatic gearbox ignores the gear buttons, so they are shown only with a manual one.
     private void ShowGears(bool manual)
@@ -243,9 +267,9 @@ public sealed class OnScreenControls : Component
     private sealed record ButtonLook(HoldButton Hold, Image Face, Image Icon, Text? Label, Sprite Idle, Sprite Pressed, Color Tint)
     {
         // A control the car cannot use (nitrous on a car without a bottle) is shown faded.
-        public void Show(bool available)
+        public void Show(bool available, bool heldByDevice)
         {
-            bool held = Hold.Held && available;
+            bool held = (Hold.Held || heldByDevice) && available;
             Face.sprite = held ? Pressed : Idle;
             Icon.color = held ? ControlArt.Accent : available ? Tint : Tint.WithAlpha(UnavailableAlpha);
             if (Label is not null) Label.color = Color.white.WithAlpha(available ? 1f : UnavailableAlpha);

@@ -4,13 +4,25 @@ namespace StanceCity.Vehicle.Controls;
 
 /// <summary>
 /// Reads the driver's devices: keyboard (W/S or arrows, A/D or arrows, Space, E/Q or Left
-/// Shift/Left Ctrl, N, L, C, R, P), gamepad (triggers, left stick, A, B/X, right bumper) and the
-/// on-screen controls, combined by taking the strongest.
+/// Shift/Left Ctrl, N, L, B, Z/X, H, C, R, P), gamepad (triggers, left stick, A, B/X, Y, the
+/// d-pad, right bumper) and the on-screen controls, combined by taking the strongest.
 /// </summary>
 public static class PlayerInput
 {
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float StickDeadZone = 0.12f;
+
+    /// <summary>Switches the high beam on and off.</summary>
+    public const KeyCode HighBeamKey = KeyCode.B;
+
+    /// <summary>Switches the left indicator on and off.</summary>
+    public const KeyCode LeftIndicatorKey = KeyCode.Z;
+
+    /// <summary>Switches the right indicator on and off.</summary>
+    public const KeyCode RightIndicatorKey = KeyCode.X;
+
+    /// <summary>Switches the hazard lights on and off.</summary>
+    public const KeyCode HazardKey = KeyCode.H;
 
     /// <summary>This frame's combined driver input.</summary>
     public static DriverInput Read()
@@ -24,6 +36,10 @@ public static class PlayerInput
             gearUp = Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.LeftShift) || Input.GetButtonDown(GamepadButton.B) || OnScreenInput.gearUp,
             gearDown = Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.LeftControl) || Input.GetButtonDown(GamepadButton.X) || OnScreenInput.gearDown,
             lights = Input.GetKeyDown(KeyCode.L),
+            highBeam = Input.GetKeyDown(HighBeamKey) || Input.GetButtonDown(GamepadButton.DpadUp),
+            indicateLeft = Input.GetKeyDown(LeftIndicatorKey) || Input.GetButtonDown(GamepadButton.DpadLeft),
+            indicateRight = Input.GetKeyDown(RightIndicatorKey) || Input.GetButtonDown(GamepadButton.DpadRight),
+            hazard = Input.GetKeyDown(HazardKey) || Input.GetButtonDown(GamepadButton.DpadDown),
             camera = Input.GetKeyDown(KeyCode.C) || Input.GetButtonDown(GamepadButton.RightBumper),
             record = Input.GetKeyDown(KeyCode.R),
             play = Input.GetKeyDown(KeyCode.P),

@@ -4,50 +4,96 @@ using StanceCity.Engine.Core;
 namespace StanceCity.Vehicle.Effects;
 
 /// <summary>
-/// A car's sounds, made in code: an engine hum whose pitch follows the revs, the turbo's
-/// whistle as it spools, and the tyres' screech while they slide. Sits on the car's object.
+/// A car's sounds from the clips it is given: two engine loops cross-faded and pitched by the
+/// revs (<see cref="EngineSoundMix"/>), the turbo's whistle as it spools and its blow-off when
+/// the throttle lifts, and the tyres' screech while they slide. Sits on the car's object; a clip
+/// left empty is simply not heard. Set the clips before the car starts.
 /// </summary>
 public sealed class EngineSound : Component
 {
-    /// <summary>Sample rate of the made clips, Hz.</summary>
-    public const int SampleRate = 22050;
+    /// <summary>Turbo pressure (0..1) above which lifting the throttle blows off.</summary>
+    public const float BlowOffBoost = 0.5f;
 
-    /// <summary>Pitch of the engine clip at idle.</summary>
-    private const float IdlePitch = 0.45f;
+    /// <summary>Throttle (0..1) under which the throttle counts as lifted.</summary>
+    private const float LiftedThrottle = 0.2f;
 
-    /// <summary>Pitch the engine clip gains from idle to the redline.</summary>
-    private const float PitchRange = 1.7f;
+    /// <summary>The engine loop made at low revs (looped).</summary>
+    public AudioClip? engineLowClip;
+
+    /// <summary>Engine speed the low loop was made at, rpm (pitch 1 there).</summary>
+    public float engineLowRpm = 1000f;
+
+    /// <summary>The engine loop made at high revs under load (looped).</summary>
+    public AudioClip? engineHighClip;
+
+    /// <summary>Engine speed the high loop was made at, rpm.</summary>
+    public float engineHighRpm = 4000f;
+
+    /// <summary>The turbo's whine (looped, louder with boost).</summary>
+    public AudioClip? turboWhistleClip;
+
+    /// <summary>The turbo's valve dumping boost (played once per lift).</summary>
+    public AudioClip? turboBlowOffClip;
+
+    /// <summary>The tyres sliding (looped, louder the more wheels slide).</summary>
+    public AudioClip? tyreScreechClip;
 
     /// <summary>Engine loudness, 0..1.</summary>
     public float engineVolume = 0.5f;
 
-    // Made once and shared by every car: a street of traffic should not synthesize a clip each.
-    private static AudioClip? engineClip, whistleClip, screechClip;
-
     [DoNotCopy] private VehicleController? car;
-    [DoNotCopy] private AudioSource? engine;
-    [DoNotCopy] private AudioSource? whistle;
-    [DoNotCopy] private AudioSource? screech;
+    [DoNotCopy] private AudioSource? low, high, whistle, blowOff, screech;
+    [DoNotCopy] private bool wasOnBoost;
 
-    /// <summary>Finds the car and makes the three looping sources.</summary>
+    /// <summary>The source playing <see cref="engineLowClip"/>, or none without that clip.</summary>
+    public AudioSource? EngineLow => low;
+
+    /// <summary>The source playing <see cref="engineHighClip"/>, or none without that clip.</summary>
+    public AudioSource? EngineHigh => high;
+
+    /// <summary>Finds the car and starts a source for each clip given.</summary>
     public override void Start()
     {
         car = GetComponent<VehicleController>();
-        engine = Loop("EngineHum", engineClip ??= EngineClip());
-        whistle = Loop("TurboWhistle", whistleClip ??= WhistleClip());
-        screech = Loop("TyreScreech", screechClip ??= ScreechClip());
+        low = Loop("EngineLow", engineLowClip);
+        high = Loop("EngineHigh", engineHighClip);
+        whistle = Loop("TurboWhistle", turboWhistleClip);
+        screech = Loop("TyreScreech", tyreScreechClip);
+        if (turboBlowOffClip is not null) blowOff = Source("TurboBlowOff", null);
     }
 
-    /// <summary>Every frame: pitch and loudness from the revs, the throttle, the boost and the slides.</summary>
+    /// <summary>Every frame: the loops' pitch and loudness from the revs, the throttle, the boost and the slides.</summary>
     public override void Update()
     {
-        if (car is null || engine is null || whistle is null || screech is null) return;
-        float revs = car.MaxEngineRPM > 0f ? car.EngineRPM / car.MaxEngineRPM : 0f;
-        engine.pitch = IdlePitch + PitchRange * revs;
-        engine.volume = car.EngineRunning ? engineVolume * (0.45f + 0.55f * car.GasInput) : 0f;
-        whistle.volume = car.UseTurbo ? 0.25f * car.TurboBoost : 0f;
-        whistle.pitch = 0.7f + 0.6f * car.TurboBoost;
-        screech.volume = SlidingShare() * 0.6f;
+        if (car is null) return;
+        UpdateEngine();
+        UpdateTurbo();
+        if (screech is not null) screech.volume = SlidingShare() * 0.6f;
+    }
+
+    private void UpdateEngine()
+    {
+        var mix = EngineSoundMix.For(car!.EngineRPM, car.GasInput, engineLowRpm, engineHighRpm);
+        float level = car.EngineRunning ? engineVolume : 0f;
+        Follow(low, mix.LowPitch, mix.LowVolume * level);
+        Follow(high, mix.HighPitch, mix.HighVolume * level);
+    }
+
+    // A silent loop rests at pitch 1: pitched to the top it would drain the device's buffers for nothing.
+    private static void Follow(AudioSource? loop, float pitch, float volume)
+    {
+        if (loop is null) return;
+        loop.volume = volume;
+        loop.pitch = volume > 0f ? pitch : 1f;
+    }
+
+    private void UpdateTurbo()
+    {
+        float boost = car!.UseTurbo ? car.TurboBoost : 0f;
+        if (whistle is not null) { whistle.volume = 0.25f * boost; whistle.pitch = 0.7f + 0.6f * boost; }
+        bool onBoost = boost > BlowOffBoost && car.GasInput > LiftedThrottle;
+        if (wasOnBoost && !onBoost && car.GasInput <= LiftedThrottle) blowOff?.PlayOneShot(turboBlowOffClip, 0.6f);
+        wasOnBoost = onBoost;
     }
 
     private float SlidingShare()
@@ -57,42 +103,21 @@ public sealed class EngineSound : Component
         return car.Wheels.Count > 0 ? n / (float)car.Wheels.Count : 0f;
     }
 
-    private AudioSource Loop(string name, AudioClip clip)
+    private AudioSource? Loop(string name, AudioClip? clip)
     {
-        var source = new GameObject(name, transform).AddComponent<AudioSource>();
-        source.clip = clip;
+        if (clip is null) return null;
+        var source = Source(name, clip);
         source.loop = true;
         source.volume = 0f;
-        source.spatialBlend = 1f;
         source.Play();
         return source;
     }
 
-    // One second of a four-stroke hum: 110 Hz with falling harmonics, a whole number of cycles so it loops cleanly.
-    private static AudioClip EngineClip() => Make("EngineHum", t =>
-        0.5f * Sin(110f, t) + 0.25f * Sin(220f, t) + 0.15f * Sin(330f, t) + 0.1f * Square(55f, t));
-
-    private static AudioClip WhistleClip() => Make("TurboWhistle", t => 0.6f * Sin(2200f, t) + 0.2f * Sin(3300f, t));
-
-    private static AudioClip ScreechClip()
+    private AudioSource Source(string name, AudioClip? clip)
     {
-        uint s = 22222;
-        return Make("TyreScreech", t =>
-        {
-            s ^= s << 13; s ^= s >> 17; s ^= s << 5;
-            float noise = (s % 2000) / 1000f - 1f;
-            return 0.5f * Sin(900f, t) * (0.6f + 0.4f * Sin(7f, t)) + 0.2f * noise;
-        });
-    }
-
-    private static float Sin(float hz, float t) => MathF.Sin(2f * MathF.PI * hz * t);
-
-    private static float Square(float hz, float t) => Sin(hz, t) >= 0f ? 1f : -1f;
-
-    private static AudioClip Make(string name, Func<float, float> wave)
-    {
-        var samples = new float[SampleRate];
-        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(wave(i / (float)SampleRate), -1f, 1f);
-        return AudioClip.Create(name, samples, SampleRate);
+        var source = new GameObject(name, transform).AddComponent<AudioSource>();
+        source.clip = clip;
+        source.spatialBlend = 1f;
+        return source;
     }
 }

@@ -41,6 +41,22 @@ public sealed class AudioDeviceTests : IDisposable
         }
     }
 
+    // Everything a run prints must come from the game's own log: the sound library's device probing and
+    // raylib's own audio warning repeat, dozens of times, the one line that says the game runs silent.
+    [WindowFact]
+    public void Without_a_sound_device_the_run_says_so_once_and_prints_nothing_of_its_own_libraries()
+    {
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        var environment = new Dictionary<string, string?> { ["HOME"] = home };
+        var (code, output, err) = WindowRun.RunProgram("stancecity.dll", ["--frames", "30", "--data-dir", Path.Combine(home, "data")], environment);
+        Assert.True(code == 0, err);
+        Assert.Equal("", output);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) ", line));
+        Assert.DoesNotContain(lines, line => line.Contains("ALSA") || line.Contains("WARNING: AUDIO") || line.Contains("raylib: AUDIO"));
+        Assert.Single(lines, line => line.Contains("Audio: no sound device could be opened; playing silently."));
+    }
+
     private (int code, string log) RunSoundCheck(int seconds)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "stancecity.dll");

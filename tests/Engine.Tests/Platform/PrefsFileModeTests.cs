@@ -31,4 +31,20 @@ public class PrefsFileModeTests
         }
         finally { SetUmask(was); }
     }
+
+    [Fact]
+    public void A_save_another_copy_of_the_game_made_a_moment_earlier_is_opened_not_refused()
+    {
+        // Two copies starting together both see no save; the one that loses the race to create it
+        // must open the winner's file instead of playing unsaved.
+        using var root = new TempFolder();
+        string path = root.File(Prefs.FileName);
+        using (var winner = PrefsStore.Open(path)) { winner.Set("Money", PrefValue.Of(7)); Assert.True(winner.Commit()); }
+
+        PrefsFiles.CreateEmpty(path);
+
+        using var loser = PrefsStore.Open(path);
+        Assert.Equal(PrefsState.Normal, loser.Status.State);
+        Assert.Contains("Money", loser.Keys);
+    }
 }

@@ -4,6 +4,7 @@ using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
+using StanceCity.Game.Content.Sounds;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Settings;
 
@@ -165,5 +166,24 @@ public sealed class DrivableCarTests : IDisposable
                 Assert.Equal(automatic, Spawn(rt, id).AutomaticGear);
         }
         finally { VehicleSettings.Instance.useAutomaticGear = before; }
+    }
+
+    [Fact]
+    public void A_driven_car_sounds_the_games_two_engine_loops_rising_with_the_revs()
+    {
+        var rt = new Runtime();
+        var car = Spawn(rt, 0);
+        var sound = car.GetComponent<StanceCity.Vehicle.Effects.EngineSound>()!;
+        Run(rt, 0.1f);
+        Assert.Same(SoundLibrary.Get("EngineLow"), sound.EngineLow!.clip);
+        Assert.Same(SoundLibrary.Get("EngineHigh"), sound.EngineHigh!.clip);
+        var clips = car.GetComponentsInChildren<StanceCity.Engine.Audio.AudioSource>(true).Select(s => s.clip).Where(c => c is not null);
+        Assert.All(clips, c => Assert.True(SoundLibrary.Has(c!.name), $"{c!.name} is the game's own clip"));
+        float idle = sound.EngineLow.pitch;
+        Assert.True(sound.EngineLow.volume > sound.EngineHigh.volume, "the low loop carries the idle");
+        Launch(rt, car, 4f);
+        Assert.True(sound.EngineHigh.isPlaying);
+        Assert.True(sound.EngineHigh.volume > sound.EngineLow.volume, $"the high loop carries {car.EngineRPM:0} rpm");
+        Assert.True(sound.EngineHigh.pitch * EngineSounds.HighReferenceRpm > idle * EngineSounds.LowReferenceRpm * 2f, "the pitch follows the revs");
     }
 }

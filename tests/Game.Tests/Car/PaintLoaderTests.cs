@@ -75,4 +75,59 @@ public class PaintLoaderTests
         Assert.Single(f.Warnings);
         Assert.Equal(12, Prefs.GetInt(N + "Cover"));
     }
+
+    // Damaged body paint as stored text: unreadable, too short, a foreign element type, empty.
+    [Theory]
+    [InlineData("this is not base64!")]
+    [InlineData("")]
+    [InlineData("AA==")]
+    [InlineData("AAAAgD8=")]
+    [InlineData("AAAAgD8AAABAAABAQA==")]
+    [InlineData("AQAAgD8AAABAAABAQAAAgEA=")]
+    [InlineData("AAAAgD8AAABAAABA")]
+    public void A_damaged_body_colour_text_paints_the_stock_light_grey(string text)
+    {
+        using var f = new CarFixture();
+        Prefs.SetString(N + "Mat", text);
+        Paint(f);
+        f.Runtime.Step(0.02f);
+        AssertFinish(f.Pack.carMaterial!, new Color(0.8f, 0.8f, 0.8f, 1), 0, 1);
+    }
+
+    // Whole colours whose components are not a colour, and metallic/glossiness that are not shares.
+    [Theory]
+    [InlineData(float.NaN, 0.5f, 0.5f, 1f, 0.5f, 0.5f)]
+    [InlineData(0.5f, float.PositiveInfinity, 0.5f, 1f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 0.5f, float.NegativeInfinity, 1f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 1e30f, 0.5f, 0.5f)]
+    [InlineData(-0.2f, 0.5f, 0.5f, 1f, 0.5f, 0.5f)]
+    [InlineData(0.5f, 3f, 0.5f, 1f, 0.5f, 0.5f)]
+    public void A_body_colour_that_is_not_a_colour_paints_the_stock_light_grey(float r, float g, float b, float a, float met, float glo)
+    {
+        using var f = new CarFixture();
+        Prefs.SetString(N + "Mat", VectorStore.Encode([r, g, b, a]));
+        Prefs.SetFloat(N + "Met", met);
+        Prefs.SetFloat(N + "Glo", glo);
+        Paint(f);
+        f.Runtime.Step(0.02f);
+        AssertFinish(f.Pack.carMaterial!, new Color(0.8f, 0.8f, 0.8f, 1), met, glo);
+    }
+
+    // Not a number: the stock finish; a number outside 0..1: its nearest end.
+    [Theory]
+    [InlineData(float.NaN, float.PositiveInfinity, 0f, 1f)]
+    [InlineData(2f, -3f, 1f, 0f)]
+    public void Damaged_metallic_and_glossiness_are_mended_and_a_sound_colour_stays(float met, float glo, float metShown, float gloShown)
+    {
+        using var f = new CarFixture();
+        var blue = new Color(0.1f, 0.2f, 0.9f, 1f);
+        VectorStore.SetColor(N + "Mat", blue);
+        Prefs.SetFloat(N + "Met", met);
+        Prefs.SetFloat(N + "Glo", glo);
+        Prefs.SetString(N + "WheelMat", "AAAAgD8=");
+        Paint(f);
+        f.Runtime.Step(0.02f);
+        AssertFinish(f.Pack.carMaterial!, blue, metShown, gloShown);
+        AssertFinish(f.Pack.rimsMaterial!, Color.white, 0, 1);
+    }
 }

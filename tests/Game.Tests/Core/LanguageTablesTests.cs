@@ -17,11 +17,18 @@ public class LanguageTablesTests
         "DriftName DragName TimeRaceName NewGameInfo Download InstaText InstaButton fillFuel fullTank warningFuelEnter needFuel warningFuelRace " +
         "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
+    // The desktop game's own texts follow: the pause panel, the driving controls'
+    // captions and the development scenes.
+    private const string DesktopKeys =
+        "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
+        "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
+        "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio";
+
     [Fact]
-    public void The_language_data_has_the_149_keys_in_their_order()
+    public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
-        Assert.Equal(AllKeys.Split(' '), LanguageData.Keys);
-        Assert.Equal(149, LanguageData.Keys.Count);
+        Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
+        Assert.Equal(149 + 32, LanguageData.Keys.Count);
     }
 
     [Theory]

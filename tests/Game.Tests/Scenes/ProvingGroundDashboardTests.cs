@@ -57,7 +57,7 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Assert.Equal(ProvingGroundReadout.GearLabel(car), dash.gear!.text);
         Assert.Equal(car.EngineRPM / car.MaxEngineRPM, dash.rpmBar!.fillAmount, 0.01f);
         Assert.Equal(1f, dash.nitrousBar!.fillAmount, 0.01f);
-        Assert.Equal(Translator.Text("nos"), dash.nitrousLabel!.text);
+        Assert.Equal(Translator.Text("dashNitrous"), dash.nitrousLabel!.text);
         Assert.NotEqual("", dash.nitrousLabel.text);
         Input.State.SetKey(KeyCode.W, false);
     }
@@ -140,5 +140,20 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Step(rt);
         Assert.Equal(!automatic, car.AutomaticGear);
         Assert.Equal(automatic, up.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "HB", "Nitrous")]
+    [InlineData(1, "F. mão", "Nitroso")]
+    [InlineData(2, "F. mano", "Nitroso")]
+    public void TheHandbrakeAndNitrousCaptionsSpeakThePlayersLanguage(int language, string handbrake, string nitrous)
+    {
+        Prefs.SetInt("Language", language);
+        var rt = Start();
+        Step(rt);
+        var controls = EngineObject.FindObjectOfType<OnScreenControls>()!.transform;
+        string Caption(string button) => controls.FindDeep(button)!.FindDeep("Label")!.GetComponent<Text>()!.text;
+        Assert.Equal((handbrake, nitrous), (Caption("Handbrake"), Caption("Nitrous")));
+        Assert.Equal(nitrous, EngineObject.FindObjectOfType<ProvingGroundReadout>()!.nitrousLabel!.text);
     }
 }

@@ -74,6 +74,18 @@ public class DrivetrainPartsTests
     }
 
     [Theory]
+    [InlineData(800f, 0f, 0f)]
+    [InlineData(500f, 0f, 0f)]
+    [InlineData(3900f, 0f, 35f)]
+    [InlineData(7000f, 0f, 70f)]
+    [InlineData(9000f, 0f, 70f)]
+    [InlineData(7000f, 0.5f, 35f)]
+    [InlineData(7000f, 1f, 0f)]
+    [InlineData(float.NaN, 0f, 0f)]
+    public void EngineBrakingGrowsWithTheRevsAndFadesWithTheThrottle(float rpm, float throttle, float newtonMetres) =>
+        Assert.Equal(newtonMetres, EngineBrake.CrankTorque(200f, rpm, 800f, 7000f, throttle), 2);
+
+    [Theory]
     [InlineData(100f, 200f, 1f)]
     [InlineData(197f, 200f, 0.5f)]
     [InlineData(200f, 200f, 0f)]

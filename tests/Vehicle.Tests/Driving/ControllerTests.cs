@@ -87,6 +87,31 @@ public class ControllerTests
         Assert.Equal((0f, 0f, 0f), (other.GasInput, other.BrakeInput, other.HandbrakeInput));
     }
 
+    [Theory]
+    [InlineData("Z", IndicatorState.Left, false)]
+    [InlineData("Z Z", IndicatorState.Off, false)]
+    [InlineData("Z X", IndicatorState.Right, false)]
+    [InlineData("X H", IndicatorState.All, false)]
+    [InlineData("H H", IndicatorState.Off, false)]
+    [InlineData("B", IndicatorState.Off, true)]
+    [InlineData("B Z B", IndicatorState.Left, false)]
+    public void TheLampKeysSwitchTheIndicatorsAndTheHighBeam(string presses, IndicatorState indicators, bool highBeam)
+    {
+        var t = new TestCar();
+        VehicleSceneManager.Instance!.RegisterPlayerVehicle(t.Car);
+        foreach (var key in presses.Split(' ').Select(Enum.Parse<KeyCode>))
+        {
+            Input.State.BeginFrame();
+            Input.State.SetKey(key, true);
+            t.Runtime.Step(TestCar.Step);
+            Input.State.BeginFrame();
+            Input.State.SetKey(key, false);
+            t.Runtime.Step(TestCar.Step);
+        }
+        Assert.Equal(indicators, t.Car.IndicatorsOn);
+        Assert.Equal(highBeam, t.Car.HighBeamHeadlightsOn);
+    }
+
     [Fact]
     public void AValueWrittenByTheGameHoldsUntilTheDriverMovesThatControl()
     {

@@ -74,6 +74,46 @@ public class DrivingTests
         Assert.True(boosted < plain - 0.2f, $"plain {plain:0.00} s, boosted {boosted:0.00} s");
     }
 
+    /// <summary>Km/h lost over five seconds of coasting from 100 km/h, in gear or with the engine off (the dashboard's "N").</summary>
+    private static float CoastLoss(bool automatic, bool inGear)
+    {
+        var t = new TestCar().Settle();
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.Speed >= 100f, 30f);
+        t.Car.GasInput = 0f;
+        t.Car.AutomaticGear = automatic;
+        if (!inGear) t.Car.KillEngine();
+        float start = t.Car.Speed;
+        t.Run(5f);
+        return start - t.Car.Speed;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LiftingTheThrottleInGearSlowsTheCarClearlyFasterThanCoastingInNeutral(bool automatic)
+    {
+        float inGear = CoastLoss(automatic, true), neutral = CoastLoss(automatic, false);
+        Assert.True(inGear > neutral * 1.6f, $"in gear {inGear:0.0} km/h lost, in neutral {neutral:0.0} km/h");
+    }
+
+    [Fact]
+    public void EngineBrakingLeavesTheDrivenWheelsTurningInTheAir()
+    {
+        var t = new TestCar().Settle();
+        t.Car.GasInput = 1f;
+        t.RunUntil(() => t.Car.Speed >= 60f, 30f);
+        t.Car.GasInput = 0f;
+        var driven = t.Car.Wheels.Where(w => w.axle == WheelAxle.Rear).Select(w => w.Collider!).ToArray();
+        var free = t.Car.Wheels.Where(w => w.axle == WheelAxle.Front).Select(w => w.Collider!).ToArray();
+        float drivenBefore = driven.Average(w => w.rpm), freeBefore = free.Average(w => w.rpm);
+        t.Root.transform.position += new Vector3(0f, 4f, 0f);
+        t.Run(0.5f);
+        Assert.All(driven, w => Assert.False(w.isGrounded));
+        float drivenKept = driven.Average(w => w.rpm) / drivenBefore, freeKept = free.Average(w => w.rpm) / freeBefore;
+        Assert.True(drivenKept > freeKept - 0.1f, $"after half a second in the air the driven wheels keep {drivenKept:P0} of their spin, the free ones {freeKept:P0}");
+    }
+
     [Fact]
     public void BrakesStopTheCar()
     {

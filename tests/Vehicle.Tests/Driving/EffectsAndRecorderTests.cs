@@ -6,7 +6,12 @@ namespace StanceCity.Vehicle.Tests.Driving;
 
 public class EffectsAndRecorderTests
 {
-    public EffectsAndRecorderTests() => VehicleSettings.ResetToDefaults();
+    public EffectsAndRecorderTests()
+    {
+        VehicleSettings.ResetToDefaults();
+        StanceCity.Engine.Input.Input.State = new StanceCity.Engine.Input.InputState();
+        StanceCity.Vehicle.Controls.OnScreenInput.ReleaseAll();
+    }
 
     private static TestCar Slide()
     {
@@ -64,16 +69,63 @@ public class EffectsAndRecorderTests
         t.Runtime.Step(TestCar.Step);
     }
 
+    private static StanceCity.Engine.Audio.AudioClip Clip(string name) => StanceCity.Engine.Audio.AudioClip.Create(name, new float[441], 44100);
+
     [Fact]
-    public void TheEngineSoundRisesWithTheRevs()
+    public void TheEngineSoundPlaysTheClipsItIsGivenRisingWithTheRevs()
     {
-        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
-        var hum = t.Root.transform.Find("EngineHum")!.gameObject.GetComponent<StanceCity.Engine.Audio.AudioSource>()!;
-        float idle = hum.pitch;
+        EngineSound sound = null!;
+        var t = new TestCar(c =>
+        {
+            sound = c.gameObject.AddComponent<EngineSound>();
+            sound.engineLowClip = Clip("Low");
+            sound.engineHighClip = Clip("High");
+        }).Settle();
+        Assert.Equal("Low", sound.EngineLow!.clip!.name);
+        Assert.Equal("High", sound.EngineHigh!.clip!.name);
+        float idle = sound.EngineLow.pitch;
         t.Car.GasInput = 1f;
         t.RunUntil(() => t.Car.EngineRPM > 5000f, 20f);
-        Assert.True(hum.isPlaying);
-        Assert.True(hum.pitch > idle + 0.5f, $"idle {idle:0.00}, revving {hum.pitch:0.00}");
+        Assert.True(sound.EngineHigh.isPlaying);
+        Assert.True(sound.EngineHigh.pitch * sound.engineHighRpm > idle * sound.engineLowRpm * 5f, $"idle {idle:0.00}, revving {sound.EngineHigh.pitch:0.00}");
+        Assert.True(sound.EngineHigh.volume > sound.EngineLow.volume, "the high loop carries the high revs");
+    }
+
+    [Fact]
+    public void AnEngineSoundWithoutClipsStaysSilent()
+    {
+        var t = new TestCar(c => c.gameObject.AddComponent<EngineSound>()).Settle();
+        t.Car.GasInput = 1f;
+        t.Run(1f);
+        Assert.Empty(t.Root.GetComponentsInChildren<StanceCity.Engine.Audio.AudioSource>(true));
+    }
+
+    [Fact]
+    public void ThePlaybackShowsTheRecordedSpeedRevsAndGearNotTheLastLiveOnes()
+    {
+        var t = new TestCar().Settle();
+        var manager = VehicleSceneManager.Instance!;
+        manager.RegisterPlayerVehicle(t.Car);
+        manager.ToggleRecording();
+        t.Car.GasInput = 1f;
+        var live = new List<(float speed, float rpm, int gear)>();
+        t.Run(6f, () => live.Add((t.Car.Speed, t.Car.EngineRPM, t.Car.CurrentGear)));
+        manager.ToggleRecording();
+        t.Car.GasInput = 0f;
+        var played = new List<(float speed, float rpm, int gear)>();
+        manager.TogglePlayback();
+        t.Run(6f, () => played.Add((t.Car.Speed, t.Car.EngineRPM, t.Car.CurrentGear)));
+        Assert.True(live[^1].speed - live[0].speed > 40f, $"the run accelerates: {live[0].speed:0} to {live[^1].speed:0} km/h");
+        Assert.True(played[^1].speed - played[0].speed > 40f, $"the shown speed climbs: {played[0].speed:0} to {played[^1].speed:0} km/h");
+        // The recorder and the car take their physics steps in either order: allow one step either way.
+        for (int i = 1; i < Math.Min(live.Count, played.Count) - 1; i++)
+        {
+            var near = live.GetRange(i - 1, 3);
+            Assert.InRange(played[i].speed, near.Min(f => f.speed) - 0.5f, near.Max(f => f.speed) + 0.5f);
+            Assert.InRange(played[i].rpm, near.Min(f => f.rpm) - 1f, near.Max(f => f.rpm) + 1f);
+        }
+        Assert.Equal(live.Select(f => f.gear).Distinct(), played.Select(f => f.gear).Distinct());
+        Assert.True(live.Select(f => f.gear).Distinct().Count() > 1, "the run shifts at least once");
     }
 
     [Fact]

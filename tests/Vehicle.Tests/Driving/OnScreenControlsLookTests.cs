@@ -69,6 +69,32 @@ public sealed class OnScreenControlsLookTests : IDisposable
         Assert.Equal(idleTint, icon.color);
     }
 
+    [Theory]
+    [InlineData(KeyCode.W, "Gas")]
+    [InlineData(KeyCode.UpArrow, "Gas")]
+    [InlineData(KeyCode.S, "Brake")]
+    [InlineData(KeyCode.Space, "Handbrake")]
+    [InlineData(KeyCode.A, "Left")]
+    public void APedalPressesWhileItsKeyIsHeld(KeyCode key, string name)
+    {
+        var (rt, controls) = Build(MobileControllerType.TouchScreen);
+        var button = controls.transform.FindDeep(name)!;
+        var face = button.GetComponent<Image>()!;
+        var icon = button.FindDeep("Icon")!.GetComponent<Image>()!;
+        var idle = face.sprite;
+        var other = controls.transform.FindDeep(name == "Gas" ? "Brake" : "Gas")!.GetComponent<Image>()!;
+        var otherIdle = other.sprite;
+        Input.State.SetKey(key, true);
+        Step(rt);
+        Assert.NotSame(idle, face.sprite);
+        Assert.Equal(ControlArt.Accent, icon.color);
+        Assert.Equal(OnScreenControls.PressedIconScale, icon.transform.localScale.X, 3);
+        Assert.Same(otherIdle, other.sprite);
+        Input.State.SetKey(key, false);
+        Step(rt);
+        Assert.Same(idle, face.sprite);
+    }
+
     [Fact]
     public void TheGearButtonsShowOnlyWithAManualGearbox()
     {

@@ -51,7 +51,7 @@ public static class SoundLibrary
         new("RadioChromeGroove", "Chrome Groove"),
     };
 
-    /// <summary>The car loops and one-shots: two engine loops (see <see cref="EngineSoundMix"/>), the turbo's whistle and blow-off, the tyres' squeal.</summary>
+    /// <summary>The car loops and one-shots: two engine loops (see <see cref="Vehicle.Effects.EngineSoundMix"/>), the turbo's whistle and blow-off, the tyres' squeal.</summary>
     public static readonly IReadOnlyList<string> VehicleNames = new[] { "EngineLow", "EngineHigh", "TurboWhistle", "TurboBlowOff", "TyreSqueal" };
 
     /// <summary>Every name the library can make.</summary>

@@ -12,13 +12,14 @@ namespace StanceCity.Game.Scenes;
 /// </summary>
 public static class MenuSettingsPanel
 {
-    public const float Width = 600f, Height = 520f;
-    private const float RowLabelWidth = 170f;
+    // Wide enough that every language's row captions fit at their full size beside the widgets.
+    public const float Width = 680f, Height = 500f;
+    private const float RowLabelWidth = 250f;
 
-    // Below the wallet and above the radio.
-    private const float CentreY = -14f;
-    private const float RowSpacing = 70f;
-    private const float GeneralLabelWidth = 250f;
+    // Below the wallet, clear of the buttons along the bottom.
+    private const float CentreY = -4f;
+    private const float RowSpacing = 68f;
+    private const float GeneralLabelWidth = 340f;
 
     /// <summary>Builds the canvas; returns the panel's widgets for the menu to bind to.</summary>
     public static SettingsWidgets Build(Sprite[] flags)
@@ -38,7 +39,7 @@ public static class MenuSettingsPanel
 
     private static SettingsWidgets Panel(Transform canvas)
     {
-        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.Panel, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, CentreY), new(Width, Height));
+        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.PanelSolid, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, CentreY), new(Width, Height));
         var go = bg.gameObject;
         go.AddComponent<Animator>();
         var anim = go.AddComponent<AnimPanel>();
@@ -83,7 +84,7 @@ public static class MenuSettingsPanel
         UiKit.Label(page, name, "", 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(28, -8), new(500, 44));
 
     // The four control types as a two-by-two grid of large tiles filling the page under its title.
-    private const float ControlTileGap = 20f, ControlTileHeight = 166f, ControlIconSize = 112f, ControlGridTop = -62f;
+    private const float ControlTileGap = 20f, ControlTileHeight = 156f, ControlIconSize = 112f, ControlGridTop = -62f;
 
     private static void ControlsPage(SettingsWidgets w, Transform page)
     {

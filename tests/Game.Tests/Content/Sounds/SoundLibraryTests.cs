@@ -1,4 +1,5 @@
 using StanceCity.Game.Content.Sounds;
+using StanceCity.Vehicle.Effects;
 
 namespace StanceCity.Game.Tests.Content.Sounds;
 
@@ -95,11 +96,11 @@ public sealed class SoundLibraryTests
     [InlineData(1000f, 0f, 1f, 0.6f, 0.25f, 0f)]
     public void The_engine_mix_crossfades_the_loops_by_rpm(float rpm, float throttle, float lowPitch, float lowVolume, float highPitch, float highVolume)
     {
-        var m = EngineSoundMix.For(rpm, throttle);
-        Assert.Equal(lowPitch, m.lowPitch, 3);
-        Assert.Equal(lowVolume, m.lowVolume, 3);
-        Assert.Equal(highPitch, m.highPitch, 3);
-        Assert.Equal(highVolume, m.highVolume, 3);
+        var m = EngineSoundMix.For(rpm, throttle, EngineSounds.LowReferenceRpm, EngineSounds.HighReferenceRpm);
+        Assert.Equal(lowPitch, m.LowPitch, 3);
+        Assert.Equal(lowVolume, m.LowVolume, 3);
+        Assert.Equal(highPitch, m.HighPitch, 3);
+        Assert.Equal(highVolume, m.HighVolume, 3);
     }
 
     [Fact]

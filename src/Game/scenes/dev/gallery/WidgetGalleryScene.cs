@@ -3,6 +3,8 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Scenes;
 
@@ -25,6 +27,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        GameServices.Add();
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.transform;
         UiFactory.Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Backdrop).rectTransform.FillParent();
@@ -39,13 +42,15 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var bar = UiFactory.Panel("Header", root, Vector2.Zero, new Vector2(0, 72), Bar).rectTransform;
         bar.anchorMin = new Vector2(0, 1); bar.anchorMax = Vector2.One; bar.pivot = new Vector2(0.5f, 1);
-        var title = UiFactory.Label("Title", bar, "Widget Gallery", 34, Ink, TextAnchor.MiddleLeft);
+        var title = LocalizedText.Bind(UiFactory.Label("Title", bar, "", 34, Ink, TextAnchor.MiddleLeft), "devGallery");
         title.fontStyle = FontStyle.Bold;
         title.rectTransform.offsetMin = new Vector2(28, 0);
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
-        var note = UiFactory.Label("Accents", bar, "Configurações · Pressão 2,4 bar · 23 °C · Año · Preço € 1.250 – ‘ok’", 18, Muted, TextAnchor.MiddleCenter);
+        // Accents and signs of the player's language, with the symbols every language shares.
+        var note = LocalizedText.Bind(UiFactory.Label("Accents", bar, "", 18, Muted, TextAnchor.MiddleCenter), "{0} · {1} · 23 °C · € 1.250 – ‘ok’", "settings", "automatic");
         note.rectTransform.offsetMin = new Vector2(330, 0); note.rectTransform.offsetMax = new Vector2(-200, 0);
-        var open = UiFactory.Button("SettingsButton", bar, "Settings", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
+        var open = UiFactory.Button("SettingsButton", bar, "", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
+        LocalizedText.Bind(open.GetComponentInChildren<Text>()!, "settings");
         var rt = (RectTransform)open.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
         open.onClick.AddListener(() => settings.SetBool("Open", !settings.GetBool("Open")));
@@ -53,27 +58,33 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private void BuildButtonsCard(Transform card)
     {
-        Heading(card, "Buttons", 250);
-        AddButton(card, "Play", new Vector2(-180, 180), Blue);
-        AddButton(card, "Garage", new Vector2(0, 180), Orange);
-        var disabled = AddButton(card, "Disabled", new Vector2(180, 180), Green);
+        Heading(card, "devButtons", 250);
+        AddButton(card, "Play", "play", new Vector2(-180, 180), Blue);
+        AddButton(card, "Garage", "Garage", new Vector2(0, 180), Orange);
+        var disabled = AddButton(card, "Disabled", "devDisabled", new Vector2(180, 180), Green);
         disabled.interactable = false;
         TintSwatches(card, 100);
-        Heading(card, "Slider and toggles", 30);
+        Heading(card, "devSliders", 30);
         BuildSlider(card, -20);
-        var auto = UiFactory.Toggle("Automatic", card, "Câmbio automático", new Vector2(-20, -90), new Vector2(500, 36), Track, Blue, Ink);
-        auto.onValueChanged.AddListener(on => Report($"Câmbio automático {(on ? "on" : "off")}"));
-        var traffic = UiFactory.Toggle("Traffic", card, "Tráfego na cidade", new Vector2(-20, -140), new Vector2(500, 36), Track, Green, Ink);
+        var auto = UiFactory.Toggle("Automatic", card, "", new Vector2(-20, -90), new Vector2(500, 36), Track, Blue, Ink);
+        LocalizedText.Bind(auto.GetComponentInChildren<Text>()!, "automatic");
+        auto.onValueChanged.AddListener(on => Report($"Automatic {(on ? "on" : "off")}", $"{Translator.Text("automatic")}: {OnOff(on)}"));
+        var traffic = UiFactory.Toggle("Traffic", card, "", new Vector2(-20, -140), new Vector2(500, 36), Track, Green, Ink);
+        LocalizedText.Bind(traffic.GetComponentInChildren<Text>()!, "traffic");
         traffic.SetIsOnWithoutNotify(false);
-        traffic.onValueChanged.AddListener(on => Report($"Tráfego {(on ? "on" : "off")}"));
+        traffic.onValueChanged.AddListener(on => Report($"Traffic {(on ? "on" : "off")}", $"{Translator.Text("traffic")}: {OnOff(on)}"));
         var bar = UiFactory.Panel("StatusBar", card, new Vector2(0, -230), new Vector2(560, 56), Bar, 10);
-        status = UiFactory.Label("Status", bar.transform, "Last action: —", 20, Muted);
+        status = LocalizedText.Bind(UiFactory.Label("Status", bar.transform, "", 20, Muted), "{0}: —", "devLastAction");
     }
 
-    private Button AddButton(Transform card, string label, Vector2 position, Color color)
+    private static string OnOff(bool on) => Translator.Text(on ? "devOn" : "devOff");
+
+    // The log names the button by its object; the status line by what the player reads on it.
+    private Button AddButton(Transform card, string name, string key, Vector2 position, Color color)
     {
-        var b = UiFactory.Button(label + "Button", card, label, position, new Vector2(160, 56), color);
-        b.onClick.AddListener(() => Report($"{label} clicked"));
+        var b = UiFactory.Button(name + "Button", card, "", position, new Vector2(160, 56), color);
+        var caption = LocalizedText.Bind(b.GetComponentInChildren<Text>()!, key);
+        b.onClick.AddListener(() => Report($"{name} clicked", caption.text));
         return b;
     }
 
@@ -81,10 +92,11 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var tints = ColorBlock.defaultColorBlock;
         var states = new (string name, Color tint)[] { ("Normal", tints.normalColor), ("Hover", tints.highlightedColor), ("Pressed", tints.pressedColor), ("Disabled", tints.disabledColor) };
+        var keys = new[] { "devNormal", "devHover", "devPressed", "devDisabled" };
         for (int i = 0; i < states.Length; i++)
         {
             var swatch = UiFactory.Panel("Swatch" + states[i].name, card, new Vector2(-210 + i * 140, y), new Vector2(120, 44), Clamp(Blue * states[i].tint), 10);
-            UiFactory.Label("Text", swatch.transform, states[i].name, 18, Ink);
+            LocalizedText.Bind(UiFactory.Label("Text", swatch.transform, "", 18, Ink), keys[i]);
         }
     }
 
@@ -92,20 +104,22 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private void BuildSlider(Transform card, float y)
     {
-        var caption = UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, new Vector2(-170, y), new Vector2(200, 36)), "Sensibilidade", 22, Ink, TextAnchor.MiddleLeft);
+        var caption = LocalizedText.Bind(UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, new Vector2(-170, y), new Vector2(200, 36)), "", 22, Ink, TextAnchor.MiddleLeft), "sensibility");
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 12;
+        caption.resizeTextMaxSize = 22;
         var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, new Vector2(235, y), new Vector2(70, 36)), "", 22, Ink, TextAnchor.MiddleRight);
         var slider = UiFactory.Slider("Sensibility", card, new Vector2(60, y), 260, Track, Blue, Ink);
         slider.minValue = 1; slider.maxValue = 10;
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
-        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}"));
-        _ = caption;
+        slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}", $"{caption.text} {value.text}"));
     }
 
     private static void BuildImagesCard(Transform card)
     {
-        Heading(card, "Images and text", 250);
-        FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "Combustível 65%");
+        Heading(card, "devImages", 250);
+        FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "tank", "65%");
         var tank = UiFactory.Panel("Temperature", card, new Vector2(-250, 20), new Vector2(26, 150), Track, 13);
         Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
         Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
@@ -118,7 +132,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         TextSamples(card);
         var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
         view.texture = GalleryStage.Build(320, 220);
-        var live = UiFactory.Label("Live", view.transform, "AO VIVO  1:24", 16, Ink, TextAnchor.UpperLeft);
+        var live = LocalizedText.Bind(UiFactory.Label("Live", view.transform, "", 16, Ink, TextAnchor.UpperLeft), "{0}  1:24", "devLive");
         live.fontStyle = FontStyle.Bold;
         live.rectTransform.offsetMin = new Vector2(8, 0); live.rectTransform.offsetMax = new Vector2(0, -6);
         live.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.85f);
@@ -126,12 +140,11 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));
 
-    private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string label)
+    private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string key, string amountText)
     {
         var track = UiFactory.Panel(name, card, position, size, Track, size.Y / 2f);
         Fill(track.transform, Image.FillMethod.Horizontal, amount, color, size.Y / 2f);
-        var caption = UiFactory.Label("Text", UiFactory.Rect("Caption", card, position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30)), label, 18, Muted, TextAnchor.MiddleLeft);
-        _ = caption;
+        LocalizedText.Bind(UiFactory.Label("Text", UiFactory.Rect("Caption", card, position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30)), "", 18, Muted, TextAnchor.MiddleLeft), "{0} " + amountText, key);
     }
 
     private static void Fill(Transform track, Image.FillMethod method, float amount, Color color, float radius)
@@ -168,20 +181,25 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static void TextSamples(Transform card)
     {
-        var samples = new (int size, string text)[] { (16, "16 · Ação, coração, Ñandú, über"), (24, "24 · Preço € 3.990 – ótimo"), (32, "32 · Região 25 °C"), (48, "48 · Olá, Señor") };
+        // The four sizes the UI draws, each with texts of the player's language (its accents).
+        var samples = new (int size, string format, string[] keys)[]
+        {
+            (16, "16 · {0} · {1}", ["sensibility", "automatic"]), (24, "24 · {0} € 3.990 – ‘ok’", ["resolution"]),
+            (32, "32 · {0} 25 °C", ["traffic"]), (48, "48 · {0}", ["Garage"]),
+        };
         float y = -120;
-        foreach (var (size, text) in samples)
+        foreach (var (size, format, keys) in samples)
         {
             var line = UiFactory.Rect("Sample" + size, card, new Vector2(0, y), new Vector2(540, size * 1.3f));
-            UiFactory.Label("Text", line, text, size, Ink, TextAnchor.MiddleLeft);
+            LocalizedText.Bind(UiFactory.Label("Text", line, "", size, Ink, TextAnchor.MiddleLeft), format, keys);
             y -= size * 1.3f + 6;
         }
     }
 
-    private static void Heading(Transform card, string text, float y)
+    private static void Heading(Transform card, string key, float y)
     {
         var rt = UiFactory.Rect("Heading", card, new Vector2(0, y), new Vector2(540, 36));
-        UiFactory.Label("Text", rt, text, 22, Muted, TextAnchor.MiddleLeft).fontStyle = FontStyle.Bold;
+        LocalizedText.Bind(UiFactory.Label("Text", rt, "", 22, Muted, TextAnchor.MiddleLeft), key).fontStyle = FontStyle.Bold;
     }
 
     private Animator BuildSettingsPanel(Transform root)
@@ -197,22 +215,22 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var tween = panel.gameObject.AddComponent<AnimatorTween>();
         tween.offPosition = new Vector2(420, -20);
         tween.onPosition = new Vector2(-16, -20);
-        tween.onReachedOn.AddListener(() => Report("Settings opened"));
-        var title = UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "Definições", 28, Ink, TextAnchor.MiddleLeft);
+        tween.onReachedOn.AddListener(() => Report("Settings opened", Translator.Text("devPanel")));
+        var title = LocalizedText.Bind(UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "", 28, Ink, TextAnchor.MiddleLeft), "devPanel");
         title.fontStyle = FontStyle.Bold;
-        var body = UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)),
-            "A sliding panel driven by an animator bool. This text wraps inside its rectangle and picks the largest size that fits it, whatever the window size.", 20, Muted, TextAnchor.UpperLeft);
+        var body = LocalizedText.Bind(UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)), "", 20, Muted, TextAnchor.UpperLeft), "devPanelInfo");
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 14;
         body.resizeTextMaxSize = 30;
-        var close = UiFactory.Button("CloseButton", rt, "Close", new Vector2(0, -240), new Vector2(200, 52), Blue);
+        var close = UiFactory.Button("CloseButton", rt, "", new Vector2(0, -240), new Vector2(200, 52), Blue);
+        LocalizedText.Bind(close.GetComponentInChildren<Text>()!, "devClose");
         close.onClick.AddListener(() => animator.SetBool("Open", false));
         return animator;
     }
 
-    private void Report(string what)
+    private void Report(string logged, string shown)
     {
-        Log.Info($"Gallery: {what}");
-        if (status is not null) status.text = $"Last action: {what}";
+        Log.Info($"Gallery: {logged}");
+        if (status is not null) status.text = $"{Translator.Text("devLastAction")}: {shown}";
     }
 }

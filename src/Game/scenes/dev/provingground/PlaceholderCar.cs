@@ -3,7 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Vehicle;
-using StanceCity.Vehicle.Effects;
+using StanceCity.Game.Content.Sounds;
 
 namespace StanceCity.Game.Scenes;
 
@@ -32,7 +32,7 @@ public static class PlaceholderCar
         car.BrakeTorque = 3200f;
         car.UseNOS = true;
         car.UseTurbo = true;
-        root.AddComponent<EngineSound>();
+        CarSounds.Add(root);
         AddBody(root.transform, paint);
         AddWheels(root.transform);
         return car;

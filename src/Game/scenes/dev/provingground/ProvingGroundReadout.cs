@@ -138,7 +138,7 @@ public sealed class ProvingGroundReadout : Component
     /// <summary>The nitrous caption in the interface language, or <see cref="NitrousFallback"/>.</summary>
     public static string NitrousCaption()
     {
-        string t = Translator.Text("nos");
+        string t = Translator.Text(World.ControlCaptions.NitrousKey);
         return t.Length > 0 ? t : NitrousFallback;
     }
 

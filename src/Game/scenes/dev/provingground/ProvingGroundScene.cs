@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.World;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 
@@ -44,7 +45,9 @@ public sealed class ProvingGroundScene : ISceneBuilder
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
-        new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+        var controls = new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+        controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
+        PausePanel.Build();
     }
 
     private static void Lighting()

@@ -3,6 +3,8 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Scenes;
 
@@ -59,12 +61,22 @@ internal static class ShowroomPanel
         var badge = UiFactory.Rect("Badge", col, Vector2.Zero, new Vector2(56, 56));
         badge.anchorMin = badge.anchorMax = badge.pivot = new Vector2(0, 1);
         badge.gameObject.AddComponent<Image>().sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
-        var title = Line(col, "Heading", "Showroom", 34, Ink, 0, 56);
+        var title = LocalizedText.Bind(Line(col, "Heading", "", 34, Ink, 0, 56), "devShowroom");
         title.fontStyle = FontStyle.Bold;
         title.rectTransform.offsetMin = new Vector2(68, 0);
-        Line(col, "Finishes", "Fosca · Metálica · Espelhada", 20, Muted, -66);
-        Line(col, "Keys", "Q qualidade · 0/2/4/8 AA · H sombras", 16, Muted, -100);
-        Line(col, "Keys2", "F filtragem · V resolução · T mesa · N noite", 16, Muted, -124);
+        LocalizedText.Bind(Line(col, "Finishes", "", 20, Muted, -62), "{0} · {1} · {2}", "matte", "metallic", "reflective");
+        KeyHint(col, "Keys", -94, "Q {0} · H {1} · 0/2/4/8 AA", "quality", "shadow");
+        KeyHint(col, "Keys2", -114, "F {0} · V {1}", "texture", "resolution");
+        KeyHint(col, "Keys3", -134, "T {0} · N {1}", "devTurntable", "devNight");
+    }
+
+    // A line of key hints; a long language shrinks it rather than wrapping it out of the strip.
+    private static void KeyHint(RectTransform col, string name, float y, string format, params string[] keys)
+    {
+        var t = LocalizedText.Bind(Line(col, name, "", 16, Muted, y, 22), format, keys);
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 11;
+        t.resizeTextMaxSize = 16;
     }
 
     private static void Picture(RectTransform strip, RenderTexture picture)
@@ -74,13 +86,13 @@ internal static class ShowroomPanel
         frame.rectTransform.anchorMin = frame.rectTransform.anchorMax = frame.rectTransform.pivot = new Vector2(0, 1);
         var raw = UiFactory.Rect("View", frame.rectTransform, Vector2.Zero, new Vector2(256, 144)).gameObject.AddComponent<RawImage>();
         raw.texture = picture;
-        Line(col, "Caption", "Vista de cima (câmera 2)", 16, Muted, -152, 24);
+        LocalizedText.Bind(Line(col, "Caption", "", 16, Muted, -152, 24), "devOverhead");
     }
 
     private static void QualityBlock(RectTransform strip)
     {
         var col = Column(strip, "Quality", 630, 270);
-        Line(col, "Caption", "Qualidade gráfica", 20, Muted, 0);
+        LocalizedText.Bind(Line(col, "Caption", "", 20, Muted, 0), "quality");
         var button = UiFactory.Button("QualityButton", col, QualityCaption(), new Vector2(135, -58), new Vector2(270, 48), Track, Ink, 20);
         var brt = (RectTransform)button.transform;
         brt.anchorMin = brt.anchorMax = new Vector2(0, 1);
@@ -102,37 +114,31 @@ internal static class ShowroomPanel
         Refresh();
     }
 
-    // The panel speaks Portuguese throughout (it shows off the accented glyphs), so the engine's
-    // level and setting names are put in words here rather than printed as they are.
-    private static readonly string[] levelWords = ["Muito baixa", "Baixa", "Média", "Alta", "Muito alta", "Ultra"];
-
-    private static string QualityCaption()
-    {
-        int level = QualitySettings.GetQualityLevel();
-        return $"Nível: {(level < levelWords.Length ? levelWords[level] : QualitySettings.levelList[level].name)}";
-    }
+    // The level as "Level 3 / 6"; the settings with the shortest names the graphics world knows (AA, AF).
+    private static string QualityCaption() =>
+        $"{Translator.Text("devLevel")} {QualitySettings.GetQualityLevel() + 1} / {QualitySettings.levelList.Count}";
 
     private static string SettingsCaption() =>
-        $"Sombras {ShadowWord(QualitySettings.shadows)} · AA {QualitySettings.antiAliasing}× · Filtro {FilterWord(QualitySettings.anisotropicFiltering)}";
+        $"{Translator.Text("shadow")} {ShadowWord(QualitySettings.shadows)} · AA {QualitySettings.antiAliasing}× · AF {FilterWord(QualitySettings.anisotropicFiltering)}";
 
-    private static string ShadowWord(ShadowQuality q) => q switch
+    private static string ShadowWord(ShadowQuality q) => Translator.Text(q switch
     {
-        ShadowQuality.HardOnly => "duras",
-        ShadowQuality.All => "suaves",
-        _ => "desligadas",
-    };
+        ShadowQuality.HardOnly => "devHard",
+        ShadowQuality.All => "devSoft",
+        _ => "devOff",
+    });
 
-    private static string FilterWord(AnisotropicFiltering f) => f switch
+    private static string FilterWord(AnisotropicFiltering f) => Translator.Text(f switch
     {
-        AnisotropicFiltering.Enable => "ligado",
-        AnisotropicFiltering.ForceEnable => "forçado",
-        _ => "desligado",
-    };
+        AnisotropicFiltering.Enable => "devOn",
+        AnisotropicFiltering.ForceEnable => "devForced",
+        _ => "devOff",
+    });
 
     private static void SceneBlock(RectTransform strip, Light sun, ShowroomControls controls)
     {
         var col = Column(strip, "Scene", 930, 290);
-        Line(col, "SunCaption", "Sol", 20, Muted, 0);
+        LocalizedText.Bind(Line(col, "SunCaption", "", 20, Muted, 0), "devSun");
         var value = Line(col, "SunValue", "", 20, Ink, 0);
         value.alignment = TextAnchor.MiddleRight;
         var slider = UiFactory.Slider("Sun", col, new Vector2(145, -50), 290, Track, Accent, Ink);
@@ -141,7 +147,8 @@ internal static class ShowroomPanel
         slider.onValueChanged.AddListener(v => { sun.intensity = v; value.text = v.ToString("0.00", CultureInfo.InvariantCulture); });
         slider.value = sun.intensity;
         value.text = sun.intensity.ToString("0.00", CultureInfo.InvariantCulture);
-        var toggle = UiFactory.Toggle("Turntable", col, "Mesa giratória", new Vector2(145, -100), new Vector2(290, 36), Track, Accent, Ink, 20);
+        var toggle = UiFactory.Toggle("Turntable", col, "", new Vector2(145, -100), new Vector2(290, 36), Track, Accent, Ink, 20);
+        LocalizedText.Bind(toggle.GetComponentInChildren<Text>()!, "devTurntable");
         ((RectTransform)toggle.transform).anchorMin = ((RectTransform)toggle.transform).anchorMax = new Vector2(0, 1);
         toggle.SetIsOnWithoutNotify(controls.turning);
         toggle.onValueChanged.AddListener(on => controls.turning = on);
@@ -149,7 +156,8 @@ internal static class ShowroomPanel
 
     private static void HideButton(Transform canvas, Animator panel)
     {
-        var b = UiFactory.Button("HidePanel", canvas, "Painel", new Vector2(-70, -34), new Vector2(110, 40), Card, Ink, 18);
+        var b = UiFactory.Button("HidePanel", canvas, "", new Vector2(-70, -34), new Vector2(110, 40), Card, Ink, 18);
+        LocalizedText.Bind(b.GetComponentInChildren<Text>()!, "devPanel");
         var rt = (RectTransform)b.transform;
         rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         b.onClick.AddListener(() => panel.SetBool("Open", !panel.GetBool("Open")));
@@ -159,6 +167,9 @@ internal static class ShowroomPanel
     private sealed class QualityWatcher : Component
     {
         public Action? changed;
+
+        // The captions are in the player's language, known once the scene's translator is awake.
+        public override void Start() => changed?.Invoke();
 
         public override void OnEnable() => QualitySettings.Changed += OnChanged;
 

@@ -28,6 +28,7 @@ public sealed class ShowroomScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        GameServices.Add();
         SetEnvironment();
         AddCamera();
         var sun = AddSun();

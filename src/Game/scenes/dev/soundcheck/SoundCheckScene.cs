@@ -1,12 +1,14 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Game.Content.Sounds;
+using StanceCity.Game.Core;
 
 namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// A development scene for the ears (`--scene SoundCheck`): every effect in turn (the first two
-/// in the same frame), a radio song, and the two engine loops revving from idle to the limiter.
+/// in the same frame), a radio song, and the two engine loops revving from idle to the limiter,
+/// with a board that lists the effects and says what is playing.
 /// </summary>
 public sealed class SoundCheckScene : ISceneBuilder
 {
@@ -25,8 +27,10 @@ public sealed class SoundCheckScene : ISceneBuilder
         SoundLibrary.Effects(); // made up front, so the check runs at frame rate
         var effects = new GameObject("Effects").AddComponent<AudioSource>();
         effects.playOnAwake = false;
+        new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         var player = new GameObject("SoundCheck").AddComponent<SoundCheckPlayer>();
         (player.effects, player.engineLow, player.engineHigh, player.radio) = (effects, low, high, radio);
+        SoundCheckBoard.Build(player);
     }
 
     private static AudioSource Looping(string name, AudioClip clip, float volume)

@@ -1,0 +1,53 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
+using StanceCity.Game.World;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// The pause panel every driving scene carries: a dimmed screen with a card holding the title,
+/// a continue button and a main-menu button, over everything else (the driving controls too).
+/// </summary>
+public static class PausePanel
+{
+    /// <summary>Drawing order of the panel's canvas: above the driving controls.</summary>
+    public const int SortingOrder = 60;
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Vector2 CardSize = new(440f, 330f);
+    private static readonly Vector2 ButtonSize = new(340f, 68f);
+
+    /// <summary>Creates the hidden panel and its <see cref="Pause"/> controller.</summary>
+    public static Pause Build()
+    {
+        var canvas = UiFactory.Canvas("PauseCanvas", SortingOrder);
+        var pause = canvas.gameObject.AddComponent<Pause>();
+        // The dim layer catches the pointer, so nothing under the panel is pressed while paused.
+        var panel = UiFactory.Panel("CanvasPause", canvas.transform, Vector2.Zero, Vector2.Zero, Dim);
+        panel.rectTransform.FillParent();
+        var card = UiFactory.Panel("Card", panel.transform, Vector2.Zero, CardSize, Palette.PanelSolid, UiKit.Radius * 1.8f);
+        pause.title = UiFactory.Label("Title", UiFactory.Rect("TitleBox", card.transform, new Vector2(0f, 108f), new Vector2(CardSize.X - 40f, 56f)), "", 40, Palette.Text);
+        pause.title.fontStyle = FontStyle.Bold;
+        UiFactory.Panel("Bar", card.transform, new Vector2(0f, 68f), new Vector2(120f, 6f), Palette.Accent, 3f);
+        var go = Button("ContinueButton", card.transform, new Vector2(0f, -6f), Palette.Accent, Palette.AccentText);
+        go.onClick.AddListener(pause.Pausar);
+        pause.Continue = go.GetComponentInChildren<Text>();
+        var menu = Button("MenuButton", card.transform, new Vector2(0f, -96f), Palette.Button, Palette.Text);
+        menu.onClick.AddListener(pause.ToMenu);
+        pause.Menu = menu.GetComponentInChildren<Text>();
+        pause.CanvasPause = panel.gameObject;
+        panel.gameObject.SetActive(false);
+        return pause;
+    }
+
+    private static Button Button(string name, Transform parent, Vector2 position, Color color, Color text)
+    {
+        var b = UiFactory.Button(name, parent, "", position, ButtonSize, color, text, 28);
+        b.onClick.AddListener(() => SoundManager.Play(UiKit.ClickSound));
+        return b;
+    }
+}
