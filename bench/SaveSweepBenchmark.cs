@@ -8,8 +8,10 @@ namespace StanceCity.Bench;
 /// The big damaged-save sweep: random hostile saves from a seed, each tried on every scene
 /// headless, reporting how many saves crashed a scene (an exception, an error, a car that is not
 /// a number or too fast, a sound key lost) out of how many were tried. Not a timing: a search a
-/// maintainer runs long. SAVESWEEP_SAVES sets how many saves (default <see cref="DefaultSaves"/>),
-/// SAVESWEEP_SEED the seed (default 1); each crashed save is described on standard error.
+/// maintainer runs long. SAVESWEEP_SAVES sets how many saves (default <see cref="DefaultSaves"/>,
+/// at most the runner's --runs), SAVESWEEP_SEED the seed (default 1). What went wrong with each
+/// crashed save is written on standard error; the range checks' own warnings, which every damaged
+/// save provokes, are not echoed.
 /// </summary>
 public sealed class SaveSweepBenchmark : IBenchmark
 {
@@ -20,9 +22,11 @@ public sealed class SaveSweepBenchmark : IBenchmark
 
     public string Name => "savesweep";
 
+    public bool EchoesLog => false;
+
     public IEnumerable<Figure> Run()
     {
-        int saves = Setting("SAVESWEEP_SAVES", DefaultSaves);
+        int saves = Measure.Repeats(Setting("SAVESWEEP_SAVES", DefaultSaves));
         int seed = Setting("SAVESWEEP_SEED", DefaultSeed);
         var dir = Directory.CreateTempSubdirectory("stancecity-savesweep-").FullName;
         string file = Path.Combine(dir, Prefs.FileName);
