@@ -38,7 +38,7 @@ public sealed class SaveSweepBenchmark : IBenchmark
             var rng = new Random(seed);
             for (int i = 0; i < saves; i++)
             {
-                var save = SaveSweep.Random(sweep.Keys, rng, $"random save {i} of seed {seed}");
+                var save = SaveSweep.RandomSave(sweep.Keys, rng, $"random save {i} of seed {seed}");
                 var failures = sweep.Scenes.SelectMany(scene => sweep.Try(save, scene, () => Prefs.Open(file))).ToList();
                 if (failures.Count == 0) continue;
                 crashed++;

@@ -29,6 +29,7 @@ public sealed class SaveSweep
     private const float LargeFloat = 1e6f;
     private const float RandomHostileShare = 0.3f;
     private const float RandomAbsentShare = 0.1f;
+    private const string Between = "SaveSweep.Between";
 
     /// <summary>Ints no reader may trust: both ends, a negative and an index far past every list.</summary>
     public static readonly PrefValue[] HostileInts = [PrefValue.Of(int.MinValue), PrefValue.Of(int.MaxValue), PrefValue.Of(-1), PrefValue.Of(HugeIndex)];
@@ -75,7 +76,7 @@ public sealed class SaveSweep
         Damage(Sound(keys, $"every key stored as the type {shift} after its own"), keys, k => Retype(k.Kind, shift));
 
     /// <summary>A random mix: most keys sound, some absent, some hostile of any type.</summary>
-    public static HostileSave Random(IReadOnlyList<StoredKey> keys, Random rng, string name)
+    public static HostileSave RandomSave(IReadOnlyList<StoredKey> keys, Random rng, string name)
     {
         var save = Sound(keys, name);
         var values = (Dictionary<string, PrefValue>)save.Values;
@@ -117,10 +118,10 @@ public sealed class SaveSweep
         StoredIndex.ResetReports();
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
-        Time.timeScale = 1f;
         try
         {
             rt.MakeCurrent();
+            Time.timeScale = 1f;
             Prefs.Attach(rt);
             rt.LoadSceneNow(scene);
             Input.State.SetKey(KeyCode.W, true);
@@ -129,6 +130,8 @@ public sealed class SaveSweep
                 rt.Step(Frame);
                 CheckCar(failures);
             }
+            // Leaving the scene is part of it: what its objects write as they go is checked too.
+            rt.LoadSceneNow(Between, _ => { });
         }
         catch (Exception e)
         {
