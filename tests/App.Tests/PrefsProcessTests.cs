@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using StanceCity.Engine.Platform;
 using Xunit.Abstractions;
 
@@ -11,14 +10,10 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
     private const int ImportedKeys = 60000;
     private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
 
-    private readonly string dir = Directory.CreateTempSubdirectory("stancecity-kill-").FullName;
-    private string Db => Path.Combine(dir, Prefs.FileName);
+    private readonly TempDir temp = new();
+    private string Db => temp.Db;
 
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(0)]
@@ -30,7 +25,7 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
     {
         using (var s = PrefsStore.Open(Db)) s.Set("kept", PrefValue.Of(7));
         string input = WriteImportFile();
-        using var child = StartApp("prefs", "import", input, "--data-dir", dir);
+        using var child = StartApp("prefs", "import", input, "--data-dir", temp.Path);
         WaitUntilStoreIsOpened(child);
         Thread.Sleep(delayMs);
         bool killed = !child.HasExited;
@@ -40,7 +35,7 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
         using var after = PrefsStore.Open(Db);
         int count = after.Keys.Count;
         output.WriteLine($"killed: {killed}, keys after: {count}");
-        Assert.Empty(Directory.GetFiles(dir, "prefs.db.broken-*"));
+        Assert.Empty(Directory.GetFiles(temp.Path, "prefs.db.broken-*"));
         Assert.Equal(7, after.GetInt("kept"));
         Assert.True(count == 1 || count == ImportedKeys + 1, $"{count} keys: a transaction was split");
     }
@@ -50,8 +45,8 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
     {
         const int Keys = 5000;
         string first = WriteImportFile("a", Keys), second = WriteImportFile("b", Keys);
-        using var a = StartApp("prefs", "import", first, "--data-dir", dir);
-        using var b = StartApp("prefs", "import", second, "--data-dir", dir);
+        using var a = StartApp("prefs", "import", first, "--data-dir", temp.Path);
+        using var b = StartApp("prefs", "import", second, "--data-dir", temp.Path);
         Assert.True(a.WaitForExit(ChildLimit) && b.WaitForExit(ChildLimit));
         Assert.Equal((0, 0), (a.ExitCode, b.ExitCode));
         using var after = PrefsStore.Open(Db);
@@ -60,7 +55,7 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
 
     private string WriteImportFile(string prefix = "k", int keys = ImportedKeys)
     {
-        string path = Path.Combine(dir, prefix + ".jsonl");
+        string path = Path.Combine(temp.Path, prefix + ".jsonl");
         using var w = new StreamWriter(path);
         for (int i = 0; i < keys; i++)
             w.WriteLine($"{{\"key\":\"{prefix}{i}\",\"type\":\"string\",\"value\":\"{new string('v', 60)}\"}}");

@@ -20,34 +20,17 @@ public sealed class ShowroomWindowTests
         var img = WindowRun.Screenshot(dir, "Showroom");
 
         Assert.Equal((1280, 720), (img.Width, img.Height));
-        var colours = new HashSet<(int, int, int)>();
-        int dark = 0;
+        int colours = img.Colours(), dark = 0;
         for (int y = 0; y < img.Height; y += 4)
             for (int x = 0; x < img.Width; x += 4)
-            {
-                var p = img[x, y];
-                colours.Add((p.r / 8, p.g / 8, p.b / 8));
-                if (p.r + p.g + p.b < 30) dark++;
-            }
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours: a blank or flat frame");
+                if (img[x, y] is var p && p.r + p.g + p.b < 30) dark++;
+        Assert.True(colours > 300, $"only {colours} colours: a blank or flat frame");
         Assert.True(dark < img.Width * img.Height / 16 / 3, "a third of the frame is black");
-        Assert.True(Colours(img, OverheadPicture) > 40, "the overhead camera's picture on the panel is blank");
+        Assert.True(img.Colours(2, OverheadPicture) > 40, "the overhead camera's picture on the panel is blank");
     }
 
     // The raw image of the overhead camera on the control strip (1280x720, y down).
     private static readonly (int x0, int y0, int x1, int y1) OverheadPicture = (380, 545, 600, 665);
-
-    private static int Colours(PngImage img, (int x0, int y0, int x1, int y1) r)
-    {
-        var set = new HashSet<(int, int, int)>();
-        for (int y = r.y0; y < r.y1; y += 2)
-            for (int x = r.x0; x < r.x1; x += 2)
-            {
-                var p = img[x, y];
-                set.Add((p.r / 8, p.g / 8, p.b / 8));
-            }
-        return set.Count;
-    }
 
     [WindowFact]
     public void The_three_paint_finishes_differ_measurably()

@@ -10,14 +10,11 @@ namespace StanceCity.App.Tests.Audio;
 public sealed class AudioDeviceTests : IDisposable
 {
     private const int TimeoutMs = 120_000;
-    private readonly string home = Path.Combine(Path.GetTempPath(), $"stancecity-audio-{Guid.NewGuid():N}");
 
-    public AudioDeviceTests() => Directory.CreateDirectory(home);
+    // The child's HOME, where its .asoundrc picks the sound device.
+    private readonly TempDir home = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(home, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => home.Dispose();
 
     // The check plays its effects over about 3 s of frame time; the null sink makes frames slow
     // (its mixer runs flat out), so the device run gets a wide margin.
@@ -26,7 +23,7 @@ public sealed class AudioDeviceTests : IDisposable
     [InlineData("pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n", false, 3)]
     public void The_sound_check_plays_on_a_device_and_runs_silent_without_one(string asoundrc, bool device, int seconds)
     {
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+        File.WriteAllText(home.File(".asoundrc"), asoundrc);
         var (code, log) = RunSoundCheck(seconds);
         Assert.True(code == 0, log);
         Assert.DoesNotContain(" ERROR ", log);
@@ -46,9 +43,9 @@ public sealed class AudioDeviceTests : IDisposable
     [WindowFact]
     public void Without_a_sound_device_the_run_says_so_once_and_prints_nothing_of_its_own_libraries()
     {
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
-        var environment = new Dictionary<string, string?> { ["HOME"] = home };
-        var (code, output, err) = WindowRun.RunProgram("stancecity.dll", ["--frames", "30", "--data-dir", Path.Combine(home, "data")], environment);
+        File.WriteAllText(home.File(".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        var environment = new Dictionary<string, string?> { ["HOME"] = home.Path };
+        var (code, output, err) = WindowRun.RunProgram("stancecity.dll", ["--frames", "30", "--data-dir", home.File("data")], environment);
         Assert.True(code == 0, err);
         Assert.Equal("", output);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -60,9 +57,9 @@ public sealed class AudioDeviceTests : IDisposable
     private (int code, string log) RunSoundCheck(int seconds)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "stancecity.dll");
-        string[] game = { app, "--scene", "SoundCheck", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "60", "--data-dir", Path.Combine(home, "data") };
+        string[] game = { app, "--scene", "SoundCheck", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fps", "60", "--data-dir", home.File("data") };
         var psi = new ProcessStartInfo("dotnet", game);
-        psi.Environment["HOME"] = home;
+        psi.Environment["HOME"] = home.Path;
         psi.RedirectStandardError = true;
         psi.RedirectStandardOutput = true;
         using var p = Process.Start(psi)!;

@@ -3,25 +3,13 @@ namespace StanceCity.App.Tests.Menus;
 /// <summary>The main menu and the loading screen drawn in a real window.</summary>
 public sealed class MenuWindowTests
 {
-    private static int Colours(PngImage img)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 0; y < img.Height; y += 4)
-            for (int x = 0; x < img.Width; x += 4)
-            {
-                var p = img[x, y];
-                colours.Add((p.r / 8, p.g / 8, p.b / 8));
-            }
-        return colours.Count;
-    }
-
     [WindowFact]
     public void The_menu_draws_its_car_its_play_button_and_its_wallet()
     {
         using var dir = new TempDir();
         var img = WindowRun.Screenshot(dir, "Menu", frames: 40);
 
-        Assert.True(Colours(img) > 150, "a blank or flat frame");
+        Assert.True(img.Colours() > 150, "a blank or flat frame");
         var play = img[80, 290];
         Assert.True(play.r > 200 && play.g is > 100 and < 180 && play.b < 80, $"the play button is not the accent colour: {play}");
         int green = 0;
@@ -36,7 +24,7 @@ public sealed class MenuWindowTests
         using var dir = new TempDir();
         var img = WindowRun.Screenshot(dir, "Loading", frames: 30);
 
-        int n = Colours(img);
+        int n = img.Colours();
         Assert.True(n > 100, $"no picture behind the loading screen ({n} colours)");
     }
 }

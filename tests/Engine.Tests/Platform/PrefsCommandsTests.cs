@@ -29,7 +29,7 @@ public class PrefsCommandsTests
     [Fact]
     public void Dump_prints_one_json_object_per_key_sorted_by_key()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         Store(dir.Path,
             ("currentCar", PrefValue.Of(0)), ("Money", PrefValue.Of(1593835520)), ("Sensibility", PrefValue.Of(4.5f)),
             ("Pos", PrefValue.Of("AAAAgD8AAABAAABAQA==")), ("car1Fuel", PrefValue.Of(0.1f)), ("q", PrefValue.Of("say \"hi\"")));
@@ -50,8 +50,8 @@ public class PrefsCommandsTests
     [Fact]
     public void A_dump_imported_into_an_empty_folder_gives_the_same_store_bit_for_bit()
     {
-        using var from = new TempFolder();
-        using var to = new TempFolder();
+        using var from = new TempDir();
+        using var to = new TempDir();
         float[] floats = [0.1f, 1f / 3f, -0f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.Epsilon, float.MaxValue, -float.MaxValue, 16777217f, 1e-30f];
         Store(from.Path, floats.Select((f, i) => ($"f{i}", PrefValue.Of(f)))
             .Append(("i", PrefValue.Of(int.MinValue))).Append(("s", PrefValue.Of("Ação 車 \\ \n \t 🚗 <&>"))).ToArray());
@@ -85,7 +85,7 @@ public class PrefsCommandsTests
     [InlineData("{\"key\":\"a\",\"type\":\"int\",\"value\":5} trailing")]
     public void A_bad_line_is_reported_with_its_number_and_nothing_is_written(string badLine)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         Store(dir.Path, ("Money", PrefValue.Of(7)));
         File.WriteAllLines(dir.File("in.jsonl"),
             ["{\"key\":\"Money\",\"type\":\"int\",\"value\":999}", "", badLine, "{\"key\":\"new\",\"type\":\"int\",\"value\":1}"]);
@@ -101,7 +101,7 @@ public class PrefsCommandsTests
     [Fact]
     public void Import_keeps_the_keys_the_file_does_not_name()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         Store(dir.Path, ("kept", PrefValue.Of(1)), ("Money", PrefValue.Of(2)));
         File.WriteAllText(dir.File("in.jsonl"), "{\"key\":\"Money\",\"type\":\"int\",\"value\":3}\n");
         Assert.Equal(0, Import(dir.File("in.jsonl"), dir.Path).Code);
@@ -113,7 +113,7 @@ public class PrefsCommandsTests
     [Fact]
     public void Import_of_a_missing_file_fails_and_says_so()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var (code, _, err) = Import(dir.File("none.jsonl"), dir.Path);
         Assert.Equal(PrefsCommands.BadInput, code);
         Assert.Contains("none.jsonl", err);
@@ -122,7 +122,7 @@ public class PrefsCommandsTests
     [Fact]
     public void Dump_of_a_folder_without_a_store_prints_nothing_and_creates_nothing()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var (code, output, _) = Dump(dir.Path);
         Assert.Equal(0, code);
         Assert.Equal("", output);
@@ -132,7 +132,7 @@ public class PrefsCommandsTests
     [Fact]
     public void Dump_of_a_damaged_store_fails_and_leaves_the_file_where_it_is()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         byte[] garbage = Enumerable.Range(0, 3000).Select(i => (byte)(i * 31 + 7)).ToArray();
         File.WriteAllBytes(dir.Db, garbage);
         var (code, _, err) = Dump(dir.Path);
@@ -144,8 +144,8 @@ public class PrefsCommandsTests
     [Fact]
     public void Dump_of_a_linked_store_refuses_and_touches_nothing_at_the_links_end()
     {
-        using var dir = new TempFolder();
-        using var elsewhere = new TempFolder();
+        using var dir = new TempDir();
+        using var elsewhere = new TempDir();
         Store(elsewhere.Path, ("Money", PrefValue.Of(7)));
         byte[] theirs = File.ReadAllBytes(elsewhere.Db);
         File.CreateSymbolicLink(dir.Db, elsewhere.Db);

@@ -16,7 +16,7 @@ public class PrefsFileModeTests
     [InlineData(0x12u)] // 022, the usual one
     public void A_new_data_folder_and_save_are_user_only(uint umask)
     {
-        using var root = new TempFolder();
+        using var root = new TempDir();
         string dataDir = root.File("made/stancecity");
         uint was = SetUmask(umask);
         try
@@ -37,7 +37,7 @@ public class PrefsFileModeTests
     {
         // Two copies starting together both see no save; the one that loses the race to create it
         // must open the winner's file instead of playing unsaved.
-        using var root = new TempFolder();
+        using var root = new TempDir();
         string path = root.File(Prefs.FileName);
         using (var winner = PrefsStore.Open(path)) { winner.Set("Money", PrefValue.Of(7)); Assert.True(winner.Commit()); }
 

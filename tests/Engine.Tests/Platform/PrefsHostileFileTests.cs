@@ -39,7 +39,7 @@ public class PrefsHostileFileTests
 
     private static void Check(Situation situation, PrefsState state, PrefsReason reason, bool savePlayed)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var setup = Arrange(situation, dir);
         var before = Snapshot(setup.Watched);
         using (setup.Apply())
@@ -68,7 +68,7 @@ public class PrefsHostileFileTests
 
     private static string Short(string s) => s.Length > 40 ? $"{s[..40]}... ({s.Length / 2} bytes)" : s;
 
-    private static void AssertSaveIntact(TempFolder dir)
+    private static void AssertSaveIntact(TempDir dir)
     {
         using var again = PrefsStore.Open(dir.Db);
         Assert.Equal(PrefsState.Normal, again.Status.State);
@@ -88,7 +88,7 @@ public class PrefsHostileFileTests
         public void Dispose() => undo();
     }
 
-    private static Setup Arrange(Situation situation, TempFolder dir)
+    private static Setup Arrange(Situation situation, TempDir dir)
     {
         // SQLite may make its empty journal files beside our own save while reading it; the save itself must not change.
         string[] own = [dir.Db];
@@ -111,13 +111,13 @@ public class PrefsHostileFileTests
     }
 
     // The index another copy of the game left beside the save.
-    private static Setup UnreadableShm(TempFolder dir, string[] own)
+    private static Setup UnreadableShm(TempDir dir, string[] own)
     {
         File.WriteAllBytes(dir.Db + "-shm", new byte[ShmBytes]);
         return new Setup(own, true, () => Chmod(dir.Db + "-shm", NoRights));
     }
 
-    private static Setup LinkedWal(TempFolder dir)
+    private static Setup LinkedWal(TempDir dir)
     {
         string target = OtherProgramsDatabase(dir);
         return new Setup([dir.Db, .. Companions(target)], true, () => Link(dir.Db + "-wal", target));
@@ -145,7 +145,7 @@ public class PrefsHostileFileTests
     }
 
     // Another program's SQLite file, outside the data folder, in its own journal mode.
-    private static string OtherProgramsDatabase(TempFolder dir)
+    private static string OtherProgramsDatabase(TempDir dir)
     {
         string other = Path.Combine(Directory.CreateDirectory(dir.File("other")).FullName, "their.db");
         using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = other, Pooling = false }.ToString());

@@ -40,7 +40,7 @@ public class PrefsStoreTests
     [Theory, MemberData(nameof(Values))]
     public void A_committed_value_reads_back_exactly_after_a_restart(string key, object value)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using (var s = PrefsStore.Open(dir.Db))
         {
             Set(s, key, value);
@@ -54,7 +54,7 @@ public class PrefsStoreTests
     [Fact]
     public void Only_the_frames_that_ended_reach_the_file()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         var rt = new Runtime();
         Prefs.Open(dir.Db);
         try
@@ -83,7 +83,7 @@ public class PrefsStoreTests
     [Fact]
     public void Closing_saves_what_no_frame_end_has_committed()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         Prefs.Open(dir.Db);
         Prefs.SetInt("late", 5);
         Prefs.Close();
@@ -102,7 +102,7 @@ public class PrefsStoreTests
     [InlineData(Damage.ForeignDatabase)]
     public void A_damaged_file_is_moved_aside_and_the_game_starts_fresh(Damage damage)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         byte[] original = MakeDamaged(dir.Db, damage);
         using var log = new LogCapture();
         PrefsStatus status;
@@ -153,7 +153,7 @@ public class PrefsStoreTests
     [Fact]
     public void A_row_without_a_usable_value_is_skipped_and_the_rest_is_kept()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using (var s = PrefsStore.Open(dir.Db)) s.Set("good", PrefValue.Of(1));
         RunSql(dir.Db, "INSERT INTO kv(key, kind, ival, rval, tval) VALUES ('unknownKind', 9, 1, NULL, NULL), " +
             "('intWithoutValue', 0, NULL, NULL, NULL), ('tooBig', 0, 4294967296, NULL, NULL);");
@@ -184,7 +184,7 @@ public class PrefsStoreTests
     [Fact]
     public void A_zero_length_file_is_an_empty_store_that_works()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         File.WriteAllBytes(dir.Db, []);
         using (var s = PrefsStore.Open(dir.Db))
         {
@@ -198,7 +198,7 @@ public class PrefsStoreTests
     [Fact]
     public void Two_stores_on_one_file_both_save_and_the_last_writer_of_a_key_wins()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using var log = new LogCapture();
         using (var a = PrefsStore.Open(dir.Db))
         using (var b = PrefsStore.Open(dir.Db))
@@ -222,7 +222,7 @@ public class PrefsStoreTests
     public async Task Two_stores_committing_at_the_same_time_lose_nothing()
     {
         const int Frames = 300;
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using var log = new LogCapture();
         using (var a = PrefsStore.Open(dir.Db))
         using (var b = PrefsStore.Open(dir.Db))
@@ -247,7 +247,7 @@ public class PrefsStoreTests
     [Fact]
     public void A_locked_file_keeps_the_changes_and_saves_them_once_it_is_free()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using var log = new LogCapture();
         var rt = new Runtime();
         Prefs.Open(dir.Db);
@@ -284,7 +284,7 @@ public class PrefsStoreTests
     [Fact]
     public void A_folder_that_cannot_be_made_leaves_a_working_store_in_memory()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         File.WriteAllText(dir.File("plainfile"), "x");
         using var log = new LogCapture();
         using var s = PrefsStore.Open(Path.Combine(dir.File("plainfile"), "sub", "prefs.db"));
@@ -304,7 +304,7 @@ public class PrefsStoreTests
     [InlineData("string", "float")]
     public void A_value_read_as_another_type_gives_the_readers_default(string stored, string read)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using (var s = PrefsStore.Open(dir.Db))
         {
             s.Set("k", stored switch { "int" => PrefValue.Of(5), "float" => PrefValue.Of(5f), _ => PrefValue.Of("5") });
@@ -319,7 +319,7 @@ public class PrefsStoreTests
     [Fact]
     public void Keys_differing_only_in_case_are_separate_keys()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using (var s = PrefsStore.Open(dir.Db))
         {
             s.Set("Money", PrefValue.Of(1));
@@ -340,7 +340,7 @@ public class PrefsStoreTests
     [InlineData("delete absent", false)]
     public void A_deleted_key_stays_deleted_after_a_restart(string steps, bool presentAtEnd)
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         using (var s = PrefsStore.Open(dir.Db))
         {
             foreach (var step in steps.Split(", "))
@@ -370,7 +370,7 @@ public class PrefsStoreTests
     [Fact]
     public void The_stored_type_of_a_key_survives_reopening_and_is_null_when_absent()
     {
-        using var dir = new TempFolder();
+        using var dir = new TempDir();
         Prefs.Open(dir.Db);
         Prefs.SetInt("i", 1);
         Prefs.SetFloat("f", 1f);

@@ -8,7 +8,7 @@ public sealed class StoredFloatTests : IDisposable
     private static readonly StoredFloat Range = new(0.8f, 1.4f);
     private const float Default = 1.1f;
 
-    private readonly TempFolder dir = new();
+    private readonly TempDir dir = new();
 
     public StoredFloatTests()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.UI;
 using static StanceCity.Engine.Tests.UI.UiKit;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Engine.Tests.UI;
 
@@ -66,7 +67,7 @@ public class AnimatorTweenTests
             tween.animatePosition = false;
             tween.animateAlpha = true;
         });
-        Frame(rt, s => s.SetMouse(CentreOf(button!)));
+        MoveTo(rt, CentreOf(button!));
         Assert.True(EventSystem.current!.IsPointerOverGameObject());
 
         animator!.SetBool("Open", false);

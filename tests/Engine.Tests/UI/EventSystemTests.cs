@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
 using static StanceCity.Engine.Tests.UI.UiKit;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Engine.Tests.UI;
 
@@ -55,7 +56,7 @@ public class EventSystemTests
         }
 
         Click(rt, centre);
-        Frame(rt, s => s.SetMouse(centre));
+        MoveTo(rt, centre);
 
         Assert.Equal(0, clicks);
         Assert.Equal(stillOverUi, EventSystem.current!.IsPointerOverGameObject());
@@ -70,9 +71,9 @@ public class EventSystemTests
         int clicks = 0;
         button!.onClick.AddListener(() => clicks++);
 
-        Frame(rt, s => { s.SetMouse(CentreOf(button)); s.SetKey(KeyCode.Mouse0, true); });
-        Frame(rt, s => s.SetMouse(new Vector2(20, 20)));
-        Frame(rt, s => s.SetKey(KeyCode.Mouse0, false));
+        Press(rt, CentreOf(button));
+        MoveTo(rt, new Vector2(20, 20));
+        Release(rt);
 
         Assert.Equal(0, clicks);
     }
@@ -106,13 +107,13 @@ public class EventSystemTests
         var graphic = button.targetGraphic!;
         var normal = graphic.GetDrawColor();
 
-        Frame(rt, s => s.SetMouse(CentreOf(button)));
+        MoveTo(rt, CentreOf(button));
         Assert.Equal(Selectable.SelectionState.Highlighted, button.currentSelectionState);
         var hover = graphic.GetDrawColor();
         Frame(rt, s => s.SetKey(KeyCode.Mouse0, true));
         Assert.Equal(Selectable.SelectionState.Pressed, button.currentSelectionState);
         var pressed = graphic.GetDrawColor();
-        Frame(rt, s => s.SetKey(KeyCode.Mouse0, false));
+        Release(rt);
         button.interactable = false;
         Frame(rt);
         var disabled = graphic.GetDrawColor();
@@ -152,10 +153,10 @@ public class EventSystemTests
         slider.onValueChanged.AddListener(values.Add);
         var left = CentreOf(slider) - new Vector2(200, 0);
 
-        Frame(rt, s => { s.SetMouse(left + new Vector2(120, 0)); s.SetKey(KeyCode.Mouse0, true); });
-        Frame(rt, s => s.SetMouse(left + new Vector2(310, 0)));
-        Frame(rt, s => s.SetMouse(left + new Vector2(315, 0)));
-        Frame(rt, s => s.SetKey(KeyCode.Mouse0, false));
+        Press(rt, left + new Vector2(120, 0));
+        MoveTo(rt, left + new Vector2(310, 0));
+        MoveTo(rt, left + new Vector2(315, 0));
+        Release(rt);
 
         Assert.Equal(new[] { 3f, 8f }, values);
         Assert.Equal(0.8f, slider.handleRect!.anchorMin.X, 4);

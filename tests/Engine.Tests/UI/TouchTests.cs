@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Input;
 using static StanceCity.Engine.Tests.UI.UiKit;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Engine.Tests.UI;
 
@@ -16,10 +17,10 @@ public class TouchTests
         var seen = new List<(TouchPhase, Vector2, Vector2)>();
         void Record() => seen.AddRange(Touches());
 
-        Frame(rt, s => { s.SetMouse(new Vector2(100, 700)); s.SetKey(KeyCode.Mouse0, true); }); Record();
-        Frame(rt, s => s.SetMouse(new Vector2(130, 690))); Record();
+        Press(rt, new Vector2(100, 700)); Record();
+        MoveTo(rt, new Vector2(130, 690)); Record();
         Frame(rt); Record();
-        Frame(rt, s => s.SetKey(KeyCode.Mouse0, false)); Record();
+        Release(rt); Record();
         Frame(rt); Record();
 
         Assert.Equal(new (TouchPhase, Vector2, Vector2)[]
@@ -72,13 +73,13 @@ public class TouchTests
         var rt = NewRuntime();
         float total = 0f;
 
-        Frame(rt, s => { s.SetMouse(new Vector2(640, 360)); s.SetKey(KeyCode.Mouse1, true); });
+        Press(rt, new Vector2(640, 360), KeyCode.Mouse1);
         Assert.Equal(TouchPhase.Began, Input.Input.GetTouch(0).phase);
-        Frame(rt, s => s.SetMouse(new Vector2(640, 300))); total += GapChange();
-        Frame(rt, s => s.SetMouse(new Vector2(650, 280))); total += GapChange();
+        MoveTo(rt, new Vector2(640, 300)); total += GapChange();
+        MoveTo(rt, new Vector2(650, 280)); total += GapChange();
         Frame(rt); total += GapChange();
         Assert.Equal(2, Input.Input.touchCount);
-        Frame(rt, s => s.SetKey(KeyCode.Mouse1, false));
+        Release(rt, KeyCode.Mouse1);
         Assert.Equal(TouchPhase.Ended, Input.Input.GetTouch(1).phase);
         Frame(rt);
 

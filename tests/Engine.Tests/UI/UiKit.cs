@@ -4,14 +4,13 @@ using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Engine.Tests.UI;
 
-/// <summary>Small UI scenes and a pointer driven through the input state, one frame at a time.</summary>
+/// <summary>Small UI scenes: a runtime with a window, a canvas, rects and buttons; <see cref="PointerDriver"/> plays the pointer.</summary>
 internal static class UiKit
 {
-    public const float Dt = 1f / 60f;
-
     /// <summary>A fresh runtime with a clean input state and a window of the given size.</summary>
     public static Runtime NewRuntime(int width = 1280, int height = 720)
     {
@@ -62,25 +61,4 @@ internal static class UiKit
         text.text = label;
         return b;
     }
-
-    /// <summary>Runs one frame; <paramref name="input"/> changes the devices first.</summary>
-    public static void Frame(Runtime rt, Action<InputState>? input = null)
-    {
-        var s = Input.Input.State;
-        s.BeginFrame();
-        input?.Invoke(s);
-        rt.Step(Dt);
-    }
-
-    /// <summary>Press at a window point (pixels, y down), hold a frame, release.</summary>
-    public static void Click(Runtime rt, Vector2 window)
-    {
-        Frame(rt, s => { s.SetMouse(window); s.SetKey(KeyCode.Mouse0, true); });
-        Frame(rt);
-        Frame(rt, s => s.SetKey(KeyCode.Mouse0, false));
-        Frame(rt);
-    }
-
-    /// <summary>Window point at the centre of a widget.</summary>
-    public static Vector2 CentreOf(Component c) => ((RectTransform)c.transform).GetWindowRect().center;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.UI;
 using static StanceCity.Engine.Tests.UI.UiKit;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Engine.Tests.UI;
 

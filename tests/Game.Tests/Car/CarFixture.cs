@@ -16,7 +16,7 @@ namespace StanceCity.Game.Tests.Car;
 internal sealed class CarFixture : IDisposable
 {
     public const string Name = "car1";
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-test").FullName;
+    private readonly TempStore store = new();
 
     public Runtime Runtime { get; } = new();
     public PackParts Pack { get; }
@@ -26,7 +26,6 @@ internal sealed class CarFixture : IDisposable
 
     public CarFixture(bool newHood = false, bool withEngine = false, Action<PackParts>? tune = null)
     {
-        Prefs.Open(Path.Combine(dir, "prefs.db"));
         StoredIndex.ResetReports();
         sink = Log.AddSink((level, msg) => { if (level != LogLevel.Info) Warnings.Add(msg); });
         using (Runtime.BeginTemplates())
@@ -40,8 +39,7 @@ internal sealed class CarFixture : IDisposable
     public void Dispose()
     {
         sink.Dispose();
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        store.Dispose();
     }
 
     /// <summary>Builds a scene named <paramref name="scene"/> holding one copy of the car and starts it.</summary>

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
@@ -7,24 +6,15 @@ namespace StanceCity.Game.Tests.Core;
 
 public sealed class FirstRunTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("stancecity-firstrun-").FullName;
-    private string Db => Path.Combine(dir, Prefs.FileName);
+    private readonly TempStore store = new();
 
-    public FirstRunTests() => Prefs.Open(Db);
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => store.Dispose();
 
     [Fact]
     public void An_empty_store_gets_exactly_the_wallet_the_first_car_and_its_ownership()
     {
         FirstRun.Apply();
-        Prefs.Close();
-        Prefs.Open(Db);
+        store.Reopen();
         Assert.Equal(["Money", "car1Buy", "currentCar"], Prefs.Keys());
         Assert.Equal(1593835520, Prefs.GetInt("Money"));
         Assert.Equal(0, Prefs.GetInt("currentCar", -1));

@@ -286,9 +286,7 @@ public class MenuTests
         panel.Funcao();
         h.Frames(40);
         Assert.True(panel.open);
-        StanceCity.Engine.Input.Input.State.SetKey(StanceCity.Engine.Input.KeyCode.Escape, true);
-        h.Frames(1);
-        StanceCity.Engine.Input.Input.State.SetKey(StanceCity.Engine.Input.KeyCode.Escape, false);
+        PointerDriver.Tap(h.Runtime, StanceCity.Engine.Input.KeyCode.Escape);
         h.Frames(40);
         Assert.False(panel.open);
     }

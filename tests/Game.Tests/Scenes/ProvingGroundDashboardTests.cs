@@ -8,26 +8,22 @@ using StanceCity.Game.Scenes;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;
+using static StanceCity.TestKit.PointerDriver;
 
 namespace StanceCity.Game.Tests.Scenes;
 
 public sealed class ProvingGroundDashboardTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly string dir = Directory.CreateTempSubdirectory("pg-dash").FullName;
+    private readonly TempStore store = new();
 
     public ProvingGroundDashboardTests()
     {
-        Prefs.Open(Path.Combine(dir, "prefs.db"));
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
     }
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => store.Dispose();
 
     private static Runtime Start()
     {
@@ -88,10 +84,7 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         Step(rt);
         var controls = EngineObject.FindObjectOfType<OnScreenControls>()!;
         Assert.Equal(MobileControllerType.Joystick, controls.ControlType);
-        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, true);
-        Step(rt);
-        Input.State.SetKey(DrivingDevKeys.ControlTypeKey, false);
-        Step(rt);
+        Tap(rt, DrivingDevKeys.ControlTypeKey);
         Assert.Equal(MobileControllerType.Gyro, controls.ControlType);
         Assert.NotNull(controls.transform.FindDeep("TiltIndicator"));
         Assert.Equal((int)MobileControllerType.Joystick, Prefs.GetInt(SaveKeys.Control));
@@ -134,10 +127,7 @@ public sealed class ProvingGroundDashboardTests : IDisposable
         bool automatic = car.AutomaticGear;
         Step(rt);
         Assert.Equal(!automatic, up.activeSelf);
-        Input.State.SetKey(DrivingDevKeys.GearboxKey, true);
-        Step(rt);
-        Input.State.SetKey(DrivingDevKeys.GearboxKey, false);
-        Step(rt);
+        Tap(rt, DrivingDevKeys.GearboxKey);
         Assert.Equal(!automatic, car.AutomaticGear);
         Assert.Equal(automatic, up.activeSelf);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
@@ -13,15 +12,9 @@ namespace StanceCity.Game.Tests.Traffic;
 
 public sealed class RandomColorTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("random-color").FullName;
+    private readonly TempStore store = new();
 
-    public RandomColorTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => store.Dispose();
 
     /// <summary>Copies of car <paramref name="id"/>'s drivable template, flagged as opponents or not, after the scene started.</summary>
     private static GameObject[] Spawn(int id, params bool[] opponents)
@@ -30,13 +23,9 @@ public sealed class RandomColorTests : IDisposable
         var cars = new List<GameObject>();
         rt.LoadSceneNow("Drag", _ =>
         {
-            new GameObject("Ground").AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+            TestPlane.Ground(0.5f, 100f);
             for (int i = 0; i < opponents.Length; i++)
-            {
-                var go = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(i * 5, 1, 0), Quaternion.Identity);
-                go.GetComponent<VehicleController>()!.Opponent = opponents[i];
-                cars.Add(go);
-            }
+                cars.Add(TestCar.Place(CarCatalog.Current.drivable[id], new Vector3(i * 5, 1, 0), opponents[i]).gameObject);
         });
         rt.Step(0.02f);
         return cars.ToArray();
@@ -60,9 +49,7 @@ public sealed class RandomColorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(5)]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Opponents_get_their_own_colour_with_matching_or_black_mirrors(int id)
     {
         Rng.Seed(11);

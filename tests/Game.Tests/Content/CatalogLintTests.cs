@@ -1,34 +1,24 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
 
-namespace StanceCity.Game.Tests.Car;
+namespace StanceCity.Game.Tests.Content;
 
 public sealed class CatalogLintTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-lint").FullName;
+    private readonly TempStore store = new();
 
-    public CatalogLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    public static TheoryData<int> Ids() => new() { 0, 1, 2, 3, 4, 5 };
+    public void Dispose() => store.Dispose();
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Every_car_builds_with_its_lists_and_ladders_and_logs_no_error(int id)
     {
         var rt = new Runtime();
-        var errors = new List<string>();
-        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
+        using var log = new LogCapture();
         var cat = CarCatalog.Current;
         var car = cat.cars[id];
         var pack = car.packParts;
@@ -74,7 +64,7 @@ public sealed class CatalogLintTests : IDisposable
         });
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
-        Assert.Empty(errors);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -91,7 +81,7 @@ public sealed class CatalogLintTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Body_triangles_face_outward(int id)
     {
         var shape = CarCatalogData.All[id].Shape;
@@ -105,33 +95,5 @@ public sealed class CatalogLintTests : IDisposable
             if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3 - centre) > 0) outward++;
         }
         Assert.True(outward > total * 0.9, $"{outward} of {total} body triangles face outward");
-    }
-}
-
-public sealed class CarScenesLintTests : IDisposable
-{
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-scenes").FullName;
-
-    public CarScenesLintTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    [Theory]
-    [InlineData("CarLot", 6)]
-    [InlineData("TestDrive", 1)]
-    public void The_car_scenes_run_without_errors(string name, int cars)
-    {
-        var rt = new Runtime();
-        var errors = new List<string>();
-        using var sink = Log.AddSink((level, msg) => { if (level == LogLevel.Error) errors.Add(msg); });
-        StanceCity.Game.Scenes.SceneCatalog.RegisterAll();
-        rt.LoadSceneNow(name);
-        for (int i = 0; i < 30; i++) rt.Step(1f / 60f);
-        Assert.Empty(errors);
-        Assert.Equal(cars, EngineObject.FindObjectsOfType<LoadParts>().Count);
     }
 }

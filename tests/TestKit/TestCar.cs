@@ -1,35 +1,41 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
+using StanceCity.Vehicle;
 
-namespace StanceCity.Vehicle.Tests;
+namespace StanceCity.TestKit;
 
 /// <summary>The smallest driving world: a flat plane and one car on four ray-cast wheels.</summary>
-internal sealed class TestCar
+public sealed class TestCar
 {
     public const float Step = 0.02f;
+
+    /// <summary>The scene name the plane is loaded under unless a test names another.</summary>
+    public const string SceneName = "TestPlane";
 
     public Runtime Runtime { get; }
     public VehicleController Car { get; private set; } = null!;
     public GameObject Root => Car.gameObject;
 
+    /// <summary>A fresh runtime holding the plane and the hand-built car of <see cref="MakeCar"/>.</summary>
     public TestCar(Action<VehicleController>? setup = null, bool scene = true)
+        : this(new Runtime(), () => MakeCar(new Vector3(0f, 0.75f, 0f)), SceneName, scene, setup) { }
+
+    /// <summary>
+    /// Loads a scene named <paramref name="sceneName"/> on <paramref name="runtime"/> holding the plane
+    /// and the car <paramref name="place"/> makes (a catalogue template, say); <paramref name="vehicleScene"/>
+    /// adds the vehicle layer's scene manager first.
+    /// </summary>
+    public TestCar(Runtime runtime, Func<VehicleController> place, string sceneName = SceneName, bool vehicleScene = false, Action<VehicleController>? setup = null)
     {
-        Runtime = new Runtime();
-        Runtime.LoadSceneNow("TestPlane", _ =>
+        Runtime = runtime;
+        Runtime.LoadSceneNow(sceneName, _ =>
         {
-            MakeGround();
-            if (scene) new GameObject("Vehicles").AddComponent<VehicleSceneManager>();
-            Car = MakeCar(new Vector3(0f, 0.75f, 0f));
+            TestPlane.Ground();
+            if (vehicleScene) new GameObject("Vehicles").AddComponent<VehicleSceneManager>();
+            Car = place();
             setup?.Invoke(Car);
         });
-    }
-
-    public static void MakeGround()
-    {
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(3000f, 1f, 3000f);
     }
 
     /// <summary>A 1200 kg rear-driven car, 1.8 × 0.6 × 4.2 m, wheels under a "Wheels" child in the order FL, FR, RL, RR.</summary>
@@ -56,6 +62,14 @@ internal sealed class TestCar
         car.FuelTankCapacity = 50f;
         car.FuelTank = 50f;
         car.AutomaticGear = true;
+        return car;
+    }
+
+    /// <summary>A copy of a drivable template standing on the plane at <paramref name="position"/>.</summary>
+    public static VehicleController Place(GameObject template, Vector3 position, bool opponent = false)
+    {
+        var car = EngineObject.Instantiate(template, position, Quaternion.Identity).GetComponent<VehicleController>()!;
+        car.Opponent = opponent;
         return car;
     }
 

@@ -1,6 +1,6 @@
 using StanceCity.Engine.Core;
 
-namespace StanceCity.Engine.Tests.Platform;
+namespace StanceCity.TestKit;
 
 /// <summary>Collects what is logged while it is alive.</summary>
 public sealed class LogCapture : IDisposable
@@ -11,6 +11,9 @@ public sealed class LogCapture : IDisposable
     public LogCapture() => sink = Log.AddSink((l, m) => { lock (Lines) Lines.Add((l, m)); });
 
     public IEnumerable<string> At(LogLevel level) => Lines.Where(x => x.Level == level).Select(x => x.Message);
+
+    /// <summary>Everything logged as an error so far.</summary>
+    public List<string> Errors => At(LogLevel.Error).ToList();
 
     public void Dispose() => sink.Dispose();
 }

@@ -1,7 +1,7 @@
 using StanceCity.Engine.Input;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 public class ControllerTests
 {

@@ -4,8 +4,9 @@ using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;
+using static StanceCity.TestKit.PointerDriver;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests.Controls;
 
 public class OnScreenControlsTests
 {
@@ -46,16 +47,11 @@ public class OnScreenControlsTests
     public void HoldingTheGasButtonWithThePointerThrottles()
     {
         var (rt, controls) = Build(MobileControllerType.TouchScreen);
-        var gas = (StanceCity.Engine.UI.RectTransform)controls.transform.FindDeep("Gas")!;
-        var r = gas.GetWindowRect();
-        Input.State.SetMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        Input.State.SetKey(KeyCode.Mouse0, true);
-        rt.Step(1f / 60f);
-        rt.Step(1f / 60f);
+        Press(rt, CentreOf(controls.transform.FindDeep("Gas")!));
+        Frame(rt);
         Assert.Equal(1f, OnScreenInput.gas);
-        Input.State.SetKey(KeyCode.Mouse0, false);
-        rt.Step(1f / 60f);
-        rt.Step(1f / 60f);
+        Release(rt);
+        Frame(rt);
         Assert.Equal(0f, OnScreenInput.gas);
     }
 

@@ -1,6 +1,6 @@
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 public class AidsAndPresetTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+using static StanceCity.Engine.Tests.Physics.PhysicsFixture;
+using static StanceCity.TestKit.TestPlane;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {

@@ -2,16 +2,16 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
 /// <summary>A 1400 kg box car with a low centre of mass on four ray-cast wheels (front left, front right, rear left, rear right).</summary>
-internal sealed class TestCar
+internal sealed class RayWheelCar
 {
     public const float Mass = 1400f;
     public readonly Rigidbody body;
     public readonly WheelCollider[] wheels = new WheelCollider[4];
 
-    public TestCar(Vector3 position, float mass = Mass, float spring = 35000f, float damper = 4500f)
+    public RayWheelCar(Vector3 position, float mass = Mass, float spring = 35000f, float damper = 4500f)
     {
         var root = new GameObject("Car");
         root.transform.position = position;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 public class DrivingTests
 {

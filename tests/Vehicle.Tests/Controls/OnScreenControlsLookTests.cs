@@ -6,13 +6,12 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Vehicle.Controls;
 using StanceCity.Vehicle.Settings;
+using static StanceCity.TestKit.PointerDriver;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests.Controls;
 
 public sealed class OnScreenControlsLookTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     public OnScreenControlsLookTests()
     {
         VehicleSettings.ResetToDefaults();
@@ -29,24 +28,16 @@ public sealed class OnScreenControlsLookTests : IDisposable
         var rt = new Runtime();
         OnScreenControls controls = null!;
         rt.LoadSceneNow("Controls", _ => controls = new GameObject("Controls", null, rect: true).AddComponent<OnScreenControls>());
-        rt.Step(Frame);
+        rt.Step(Dt);
         return (rt, controls);
     }
 
-    // One frame, then the edges are cleared as the window backend does.
-    private static void Step(Runtime rt)
-    {
-        rt.Step(Frame);
-        Input.State.BeginFrame();
-    }
-
+    // The pointer goes down on (or comes up from) the widget's centre and stays a frame.
     private static void Press(Runtime rt, Transform widget, bool down)
     {
-        var r = ((RectTransform)widget).GetWindowRect();
-        Input.State.SetMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        Input.State.SetKey(KeyCode.Mouse0, down);
-        rt.Step(Frame);
-        rt.Step(Frame);
+        if (down) PointerDriver.Press(rt, CentreOf(widget));
+        else Release(rt);
+        Frame(rt);
     }
 
     [Theory]
@@ -84,14 +75,12 @@ public sealed class OnScreenControlsLookTests : IDisposable
         var idle = face.sprite;
         var other = controls.transform.FindDeep(name == "Gas" ? "Brake" : "Gas")!.GetComponent<Image>()!;
         var otherIdle = other.sprite;
-        Input.State.SetKey(key, true);
-        Step(rt);
+        Frame(rt, s => s.SetKey(key, true));
         Assert.NotSame(idle, face.sprite);
         Assert.Equal(ControlArt.Accent, icon.color);
         Assert.Equal(OnScreenControls.PressedIconScale, icon.transform.localScale.X, 3);
         Assert.Same(otherIdle, other.sprite);
-        Input.State.SetKey(key, false);
-        Step(rt);
+        Frame(rt, s => s.SetKey(key, false));
         Assert.Same(idle, face.sprite);
     }
 
@@ -103,10 +92,10 @@ public sealed class OnScreenControlsLookTests : IDisposable
         var down = controls.transform.FindDeep("GearDown")!.gameObject;
         Assert.True(up.activeSelf && down.activeSelf);
         VehicleSettings.Instance.useAutomaticGear = true;
-        Step(rt);
+        Frame(rt);
         Assert.False(up.activeSelf || down.activeSelf);
         VehicleSettings.Instance.useAutomaticGear = false;
-        Step(rt);
+        Frame(rt);
         Assert.True(up.activeSelf && down.activeSelf);
     }
 
@@ -117,8 +106,7 @@ public sealed class OnScreenControlsLookTests : IDisposable
     public void TheTiltIndicatorLeansWithTheTilt(float share, float steer)
     {
         var (rt, controls) = Build(MobileControllerType.Gyro);
-        Input.State.SetMouse(new Vector2(Screen.width * share, 300f));
-        Step(rt);
+        MoveTo(rt, new Vector2(Screen.width * share, 300f));
         var phone = controls.transform.FindDeep("Phone")!;
         var expected = Mathf.AngleAxis(-steer * OnScreenControls.TiltIndicatorAngle, Vector3.UnitZ);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, phone.localRotation)) > 0.999f);
@@ -200,20 +188,17 @@ public sealed class OnScreenControlsLookTests : IDisposable
         Assert.NotNull(wheel.GetComponent<Image>()!.sprite);
         var r = ((RectTransform)wheel).GetWindowRect();
         var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-        Input.State.SetMouse(centre - new Vector2(0, r.height * 0.4f));
-        Input.State.SetKey(KeyCode.Mouse0, true);
-        Step(rt);
-        Step(rt);
+        PointerDriver.Press(rt, centre - new Vector2(0, r.height * 0.4f));
+        Frame(rt);
         for (int i = 1; i <= 8; i++)
         {
             float a = i / 8f * MathF.PI / 2f;
-            Input.State.SetMouse(centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r.width * 0.4f);
-            Step(rt);
+            MoveTo(rt, centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r.width * 0.4f);
         }
         float angle = wheel.GetComponent<SteeringWheelWidget>()!.Angle;
         Assert.Equal(90f, angle, 1f);
         var expected = Mathf.AngleAxis(-angle, Vector3.UnitZ);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, wheel.localRotation)) > 0.999f);
-        Input.State.SetKey(KeyCode.Mouse0, false);
+        Release(rt);
     }
 }

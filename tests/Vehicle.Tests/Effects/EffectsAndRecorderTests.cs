@@ -2,7 +2,7 @@ using System.Numerics;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests.Effects;
 
 public class EffectsAndRecorderTests
 {

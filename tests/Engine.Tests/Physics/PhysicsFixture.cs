@@ -2,22 +2,12 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
-/// <summary>Small physics scenes: a ground plane, boxes, triggers, and a way to run fixed steps.</summary>
+/// <summary>Small physics scenes on <see cref="TestPlane"/>: boxes, triggers, and a way to run fixed steps.</summary>
 internal static class PhysicsFixture
 {
     public const float Step = 0.02f;
-
-    /// <summary>A static ground slab whose top face is at y = <paramref name="top"/>.</summary>
-    public static GameObject Ground(float top = 0f, float half = 200f)
-    {
-        var go = new GameObject("Ground");
-        go.transform.position = new Vector3(0f, top - 0.5f, 0f);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(half * 2f, 1f, half * 2f);
-        return go;
-    }
 
     public static Rigidbody Box(string name, Vector3 position, Vector3 size, float mass = 10f, bool kinematic = false)
     {

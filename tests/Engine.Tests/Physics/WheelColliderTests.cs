@@ -1,9 +1,10 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
-using static StanceCity.Engine.Tests.PhysicsTests.PhysicsFixture;
+using static StanceCity.Engine.Tests.Physics.PhysicsFixture;
+using static StanceCity.TestKit.TestPlane;
 
-namespace StanceCity.Engine.Tests.PhysicsTests;
+namespace StanceCity.Engine.Tests.Physics;
 
 public class WheelColliderTests
 {
@@ -18,7 +19,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground();
-        var car = new TestCar(new Vector3(0f, 0.9f, 0f), mass, spring, damper);
+        var car = new RayWheelCar(new Vector3(0f, 0.9f, 0f), mass, spring, damper);
         car.Brake(2000f, 2000f);
         RunSeconds(rt, 2f);
         var settled = car.transform.position;
@@ -37,7 +38,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground();
-        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, 0f));
         RunSeconds(rt, 1f);
         car.Motor(600f);
         RunSeconds(rt, 4f);
@@ -54,7 +55,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground(half: 400f);
-        var car = new TestCar(new Vector3(0f, RestHeight, -150f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, -150f));
         RunSeconds(rt, 1f);
         car.Motor(600f);
         RunSeconds(rt, 7.5f);
@@ -78,7 +79,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground();
-        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, 0f));
         car.Brake(2000f, 2000f);
         RunSeconds(rt, 2f);
         car.Steer(20f);
@@ -96,7 +97,7 @@ public class WheelColliderTests
     public void A_wheel_in_the_air_is_not_grounded_and_spins_freely_until_braked()
     {
         var rt = new Runtime();
-        var car = new TestCar(new Vector3(0f, 50f, 0f));
+        var car = new RayWheelCar(new Vector3(0f, 50f, 0f));
         car.body.isKinematic = true;
         car.Motor(100f);
         RunSeconds(rt, 0.5f);
@@ -121,7 +122,7 @@ public class WheelColliderTests
         ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * Mathf.Deg2Rad);
         ramp.transform.position = new Vector3(0f, -0.5f, 0f);
         ramp.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 80f);
-        var car = new TestCar(new Vector3(0f, RestHeight + 0.2f, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight + 0.2f, 0f));
         car.transform.rotation = ramp.transform.rotation;
         car.Brake(3000f, 3000f);
         RunSeconds(rt, 3f);
@@ -138,7 +139,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground(half: 400f);
-        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, 0f));
         car.Brake(2000f, 2000f);
         RunSeconds(rt, 6f);
         car.body.position = new Vector3(50f, RestHeight + 1f, 50f);
@@ -152,7 +153,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground();
-        var car = new TestCar(new Vector3(0f, RestHeight + 0.1f, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight + 0.1f, 0f));
         foreach (var w in car.wheels) w.transform.localScale = new Vector3(1f, 1.2f, 1.2f);
         car.Brake(2000f, 2000f);
         RunSeconds(rt, 3f);
@@ -168,7 +169,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground(half: 400f);
-        var car = new TestCar(new Vector3(0f, RestHeight + height, -100f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight + height, -100f));
         car.body.velocity = new Vector3(0f, 0f, speed);
         RunSeconds(rt, 4f);
         Assert.True(car.transform.up.Y > 0.99f, $"tilted: up = {car.transform.up}");
@@ -184,7 +185,7 @@ public class WheelColliderTests
     {
         var rt = new Runtime();
         Ground(half: 400f);
-        var car = new TestCar(new Vector3(0f, RestHeight, 0f));
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, 0f));
         RunSeconds(rt, 1f);
         car.Motor(400f);
         RunSeconds(rt, 4f);

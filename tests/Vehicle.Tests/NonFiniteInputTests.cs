@@ -3,7 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 /// <summary>A value that is not a number never reaches the car's body: it is refused, said once per kind, and the car drives on.</summary>
 public class NonFiniteInputTests

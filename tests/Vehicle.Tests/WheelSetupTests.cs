@@ -2,19 +2,13 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 
-namespace StanceCity.Vehicle.Tests.Driving;
+namespace StanceCity.Vehicle.Tests;
 
 public class WheelSetupTests : IDisposable
 {
-    private readonly string path = Path.Combine(Path.GetTempPath(), $"wheels-{Guid.NewGuid():N}.db");
+    private readonly TempStore store = new();
 
-    public WheelSetupTests() => Prefs.Open(path);
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
-    }
+    public void Dispose() => store.Dispose();
 
     private static TestCar Car(int size, bool opponent = false)
     {

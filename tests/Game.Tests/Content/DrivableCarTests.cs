@@ -1,6 +1,5 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
@@ -8,34 +7,18 @@ using StanceCity.Game.Content.Sounds;
 using StanceCity.Vehicle;
 using StanceCity.Vehicle.Settings;
 
-namespace StanceCity.Game.Tests.Car;
+namespace StanceCity.Game.Tests.Content;
 
 public sealed class DrivableCarTests : IDisposable
 {
     private const float Step = 0.02f;
-    private readonly string dir = Directory.CreateTempSubdirectory("cars-drive").FullName;
+    private readonly TempStore store = new();
 
-    public DrivableCarTests() => Prefs.Open(Path.Combine(dir, "prefs.db"));
-
-    public void Dispose()
-    {
-        Prefs.Close();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => store.Dispose();
 
     private static VehicleController Spawn(Runtime rt, int id, string scene = "Game", bool opponent = false)
     {
-        VehicleController car = null!;
-        rt.LoadSceneNow(scene, _ =>
-        {
-            var ground = new GameObject("Ground");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(3000, 1, 3000);
-            var go = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), Quaternion.Identity);
-            car = go.GetComponent<VehicleController>()!;
-            car.Opponent = opponent;
-        });
-        return car;
+        return new TestCar(rt, () => TestCar.Place(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), opponent), scene).Car;
     }
 
     private static void Run(Runtime rt, float seconds)
@@ -67,10 +50,8 @@ public sealed class DrivableCarTests : IDisposable
         return float.PositiveInfinity;
     }
 
-    public static TheoryData<int> Ids() => new() { 0, 1, 2, 3, 4, 5 };
-
     [Theory]
-    [MemberData(nameof(Ids))]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Every_catalogue_car_settles_on_its_wheels_and_drives_off_upright(int id)
     {
         var rt = new Runtime();
@@ -88,14 +69,11 @@ public sealed class DrivableCarTests : IDisposable
         Assert.Equal("car" + (id + 1), car.GetComponentInChildren<VehicleWheel>()!.CodCar);
     }
 
+    public static TheoryData<int, string> EveryCarsPower() => ContentRows.CarIdsWith("power");
+
     [Theory]
-    [InlineData(0, "power")]
+    [MemberData(nameof(EveryCarsPower))]
     [InlineData(0, "sprint")]
-    [InlineData(1, "power")]
-    [InlineData(2, "power")]
-    [InlineData(3, "power")]
-    [InlineData(4, "power")]
-    [InlineData(5, "power")]
     [InlineData(3, "sprint")]
     public void A_higher_rung_is_felt_on_the_road(int id, string ladder)
     {
