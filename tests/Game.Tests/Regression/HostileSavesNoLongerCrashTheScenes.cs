@@ -1,4 +1,3 @@
-using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -25,14 +24,6 @@ public sealed class HostileSavesNoLongerCrashTheScenes(HostileSavesNoLongerCrash
         public void Dispose() => Store.Dispose();
     }
 
-    public static TheoryData<string> Scenes()
-    {
-        _ = new Runtime();
-        var rows = new TheoryData<string>();
-        foreach (var name in SceneCatalog.RegisterAll()) rows.Add(name);
-        return rows;
-    }
-
     /// <summary>The suffix of every physics-fed per-car key, read from the first car's keys.</summary>
     public static TheoryData<string> PhysicsSuffixes()
     {
@@ -44,7 +35,7 @@ public sealed class HostileSavesNoLongerCrashTheScenes(HostileSavesNoLongerCrash
     }
 
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(ContentRows.SceneNames), MemberType = typeof(ContentRows))]
     public void Hostile_values_of_every_type_in_every_key_neither_crash_a_scene_nor_lose_a_sound_key(string scene)
     {
         var failures = WholeSaves().SelectMany(save => sweep.Runner.Try(save, scene, sweep.Store.Reopen)).ToList();
