@@ -53,6 +53,7 @@ public sealed class HostileSavesNoLongerCrashTheScenes(HostileSavesNoLongerCrash
             string key = SaveKeys.NameCar(id) + suffix;
             var kind = keys.Single(k => k.Key == key).Kind;
             var table = kind == PrefKind.Float ? [.. SaveSweep.HostileFloats, PrefValue.Of(GiantWheel)] : SaveSweep.HostileInts;
+            // The values turn with the car and the key, so each row meets several and every value is met.
             var value = table[(id + suffix.Length) % table.Length];
             var save = SaveSweep.Sound(keys, $"{key} = {SaveSweep.Show(value)}")
                 .With(SaveKeys.CurrentCar, PrefValue.Of(id), sound: true)
