@@ -12,5 +12,8 @@ public interface IBenchmark
     /// <summary>True when it needs a window (run under a virtual screen).</summary>
     bool NeedsWindow => false;
 
+    /// <summary>False when the log's warnings and errors are what it provokes on purpose and reports itself.</summary>
+    bool EchoesLog => true;
+
     IEnumerable<Figure> Run();
 }

@@ -37,8 +37,9 @@ public static class Program
         var list = chosen.ToList();
         if (list.Count == 0) return Refuse($"No benchmark matches. Benchmarks: {string.Join(", ", all.Select(b => b.Name))}");
         // Warnings and errors (a shader that failed, no window after all) go beside the figures.
-        using var log = Log.AddSink((level, message) => { if (level != LogLevel.Info) Console.Error.WriteLine(Log.Format(level, message)); });
-        try { foreach (var b in list) Print(b); }
+        IBenchmark? running = null;
+        using var log = Log.AddSink((level, message) => { if (level != LogLevel.Info && running?.EchoesLog != false) Console.Error.WriteLine(Log.Format(level, message)); });
+        try { foreach (var b in list) Print(running = b); }
         catch (NoDisplayException e) { return Refuse(e.Message); }
         return 0;
     }

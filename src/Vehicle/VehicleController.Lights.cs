@@ -30,6 +30,7 @@ public sealed partial class VehicleController
 
     private void UpdateLights()
     {
+        StepTurnSignals();
         bool on = LowBeamHeadlightsOn || HighBeamHeadlightsOn;
         if (headlightGroup is not null && headlightGroup.activeSelf != on) headlightGroup.SetActive(on);
     }

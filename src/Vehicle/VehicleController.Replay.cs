@@ -23,12 +23,22 @@ public sealed partial class VehicleController
             new RecordedLamps(lowBeam, highBeam, indicators, absAct, espAct));
     }
 
-    /// <summary>Shows <paramref name="frame"/> until the next frame or <see cref="EndReplay"/>: readouts, lights and the front wheels' angle.</summary>
+    /// <summary>
+    /// Shows <paramref name="frame"/> until the next frame or <see cref="EndReplay"/>: readouts, lights
+    /// and the front wheels' angle. The wheels roll free, so they turn with the played motion.
+    /// </summary>
     public void ShowReplayed(in RecordedFrame frame)
     {
         replayed = frame;
         foreach (var w in wheels)
-            if (w.Collider is { } wc) wc.steerAngle = w.axle == WheelAxle.Front ? frame.SteerAngle : 0f;
+        {
+            if (w.Collider is not { } wc) continue;
+            wc.steerAngle = w.axle == WheelAxle.Front ? frame.SteerAngle : 0f;
+            // The car's own step does not run meanwhile: a brake held from the last live step
+            // would keep the played wheels locked (the physics rolls unbraked wheels with the ground).
+            wc.brakeTorque = 0f;
+            wc.motorTorque = 0f;
+        }
     }
 
     /// <summary>

@@ -135,7 +135,7 @@ public static class CarBodyModel
         d.InSubMesh(CarSlots.Under).AddBox(new Vector3(0, (top + bottom) / 2, 0), new Vector3(s.Track - 0.14f, (top - bottom) / 2, reach) * 2);
     }
 
-    private static (float x, float y) LampSpot(CarShape s, bool front)
+    internal static (float x, float y) LampSpot(CarShape s, bool front)
     {
         float z = front ? s.FrontZ - s.NoseRadius - 0.15f : s.RearZ + s.TailRadius + 0.15f;
         float x = s.SectionAt(z).HalfWidth * (front ? 0.62f : 0.66f);
@@ -143,16 +143,22 @@ public static class CarBodyModel
         return (x, y);
     }
 
+    /// <summary>Half size of a headlamp lens, by the lamp style.</summary>
+    internal static Vector3 HeadlampHalf(CarShape s) => s.LampStyle switch
+    {
+        1 => new Vector3(0.085f, 0.085f, 0.05f),
+        2 => new Vector3(0.2f, 0.026f, 0.06f),
+        _ => new Vector3(0.16f, 0.048f, 0.06f),
+    };
+
+    /// <summary>Half size of a tail lamp lens.</summary>
+    internal static readonly Vector3 TailLampHalf = new(0.17f, 0.05f, 0.04f);
+
     private static void Lamps(MeshBuilder d, CarShape s)
     {
         var (fx, fy) = LampSpot(s, true);
         var (rx, ry) = LampSpot(s, false);
-        var head = s.LampStyle switch
-        {
-            1 => new Vector3(0.085f, 0.085f, 0.05f),
-            2 => new Vector3(0.2f, 0.026f, 0.06f),
-            _ => new Vector3(0.16f, 0.048f, 0.06f),
-        };
+        var head = HeadlampHalf(s);
         float headRound = s.LampStyle == 1 ? 2f : 4f;
         foreach (int sign in new[] { -1, 1 })
         {
@@ -161,7 +167,7 @@ public static class CarBodyModel
             if (s.LampStyle == 1)
                 d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * (fx - 0.2f), fy, s.FrontSurfaceZ(fx - 0.2f, fy) - 0.015f), head * 0.75f, 2f);
             float rz = s.RearSurfaceZ(rx, ry);
-            d.InSubMesh(CarSlots.TailLamp).AddSuperellipsoid(new Vector3(sign * rx, ry, rz + 0.012f), new Vector3(0.17f, 0.05f, 0.04f), 5f);
+            d.InSubMesh(CarSlots.TailLamp).AddSuperellipsoid(new Vector3(sign * rx, ry, rz + 0.012f), TailLampHalf, 5f);
         }
         float gy = fy - 0.03f;
         d.InSubMesh(CarSlots.Trim).AddBox(new Vector3(0, gy, s.FrontSurfaceZ(0, gy) - 0.01f), new Vector3(fx - head.X - 0.06f, 0.055f, 0.025f) * 2);

@@ -21,6 +21,8 @@ public sealed class CarMaterials
     public readonly Material HeadLamp = Lamp("HeadLamp", new Color(0.95f, 0.95f, 0.9f), new Color(0.55f, 0.55f, 0.5f));
     public readonly Material TailLamp = Lamp("TailLamp", new Color(0.75f, 0.05f, 0.04f), new Color(0.35f, 0.02f, 0.01f));
     public readonly Material FogLamp = Lamp("FogLamp", new Color(1f, 0.85f, 0.3f), new Color(0.5f, 0.4f, 0.1f));
+    public readonly Material IndicatorLit = Lamp("IndicatorLit", new Color(1f, 0.36f, 0f), new Color(0.85f, 0.24f, 0f));
+    public readonly Material IndicatorDark = Lamp("IndicatorDark", new Color(0.36f, 0.19f, 0.04f), new Color(0.02f, 0.01f, 0f));
     public readonly Material Interior = Materials.Lit("Interior", new Color(0.16f, 0.14f, 0.13f), 0f, 0.2f);
     public readonly Material Accent = Materials.Lit("Accent", new Color(0.85f, 0.1f, 0.08f), 0f, 0.6f);
     // Wheel materials draw both faces: left wheels hang on mirrored anchors.

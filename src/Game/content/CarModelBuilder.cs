@@ -32,6 +32,7 @@ public static class CarModelBuilder
         loader.packParts = pack;
         loader.WheelsMesh = anchors;
         AddHeadlights(parts, design.Shape, loader);
+        CarLamps.AddIndicators(parts, design.Shape, mats, null);
         var aux = root.AddComponent<WheelAux>();
         aux.parentParts = parts;
         aux.WheelsMesh = anchors;

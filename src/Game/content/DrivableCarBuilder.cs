@@ -45,6 +45,8 @@ public static class DrivableCarBuilder
         loader.WheelsMesh = anchors;
         CarModelBuilder.AddHeadlights(parts, s, loader);
         engine.headlightGroup = loader.headLightsLens[0].transform.parent!.gameObject;
+        CarLamps.AddIndicators(parts, s, mats, engine);
+        CarLamps.AddBeams(root, loader, engine);
         return root;
     }
 

@@ -66,6 +66,7 @@ public sealed class OnScreenControls : Component
     [DoNotCopy] private RectTransform? phone;
     [DoNotCopy] private GameObject? canvasObject;
     [DoNotCopy] private MobileControllerType builtFor = (MobileControllerType)(-1);
+    [DoNotCopy] private readonly GearPressFlash gearFlash = new();
 
     /// <summary>The control type the widgets are built for.</summary>
     public MobileControllerType ControlType => builtFor;
@@ -212,7 +213,9 @@ public sealed class OnScreenControls : Component
         bool nitrous = car?.UseNOS ?? true;
         ShowGears(!(car?.AutomaticGear ?? VehicleSettings.Instance.useAutomaticGear));
         var devices = PlayerInput.Read();
-        foreach (var look in looks) look.Show(look.Hold.name != "Nitrous" || nitrous, DeviceHolds(look.Hold.name, devices));
+        gearFlash.Note(devices, Time.unscaledTime);
+        foreach (var look in looks)
+            look.Show(look.Hold.name != "Nitrous" || nitrous, DeviceHolds(look.Hold.name, devices) || gearFlash.IsLit(look.Hold.name, Time.unscaledTime));
         if (wheelImage is not null && wheel is not null) wheelImage.color = wheel.Held ? Color.white : IdleWidget;
         if (knobImage is not null && stick is not null) knobImage.color = stick.Held ? ControlArt.Accent : Color.white;
         if (phone is not null) phone.localRotation = Mathf.AngleAxis(-Tilt() * TiltIndicatorAngle, Vector3.UnitZ);

@@ -38,6 +38,7 @@ public static class SoundLibrary
         ["TurboWhistle"] = EngineSounds.TurboWhistle,
         ["TurboBlowOff"] = EngineSounds.TurboBlowOff,
         ["TyreSqueal"] = EngineSounds.TyreSqueal,
+        ["IndicatorTick"] = SignalSounds.IndicatorTick,
     };
 
     /// <summary>The effect clips' names, in the order the sound player lists them.</summary>
@@ -51,8 +52,8 @@ public static class SoundLibrary
         new("RadioChromeGroove", "Chrome Groove"),
     };
 
-    /// <summary>The car loops and one-shots: two engine loops (see <see cref="Vehicle.Effects.EngineSoundMix"/>), the turbo's whistle and blow-off, the tyres' squeal.</summary>
-    public static readonly IReadOnlyList<string> VehicleNames = new[] { "EngineLow", "EngineHigh", "TurboWhistle", "TurboBlowOff", "TyreSqueal" };
+    /// <summary>The car loops and one-shots: two engine loops (see <see cref="Vehicle.Effects.EngineSoundMix"/>), the turbo's whistle and blow-off, the tyres' squeal, the indicator relay's tick.</summary>
+    public static readonly IReadOnlyList<string> VehicleNames = new[] { "EngineLow", "EngineHigh", "TurboWhistle", "TurboBlowOff", "TyreSqueal", "IndicatorTick" };
 
     /// <summary>Every name the library can make.</summary>
     public static IEnumerable<string> Names => generators.Keys;

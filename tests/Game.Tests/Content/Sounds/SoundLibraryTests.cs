@@ -12,6 +12,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> EffectNames() => Rows(SoundLibrary.EffectNames);
     public static TheoryData<string> LoopNames() => Rows(SoundLibrary.RadioTracks.Select(t => t.clipName).Concat(new[] { "EngineLow", "EngineHigh", "TurboWhistle", "TyreSqueal" }));
     public static TheoryData<string> AllNames() => Rows(SoundLibrary.Names);
+    public static TheoryData<string> CarOneShotNames() => Rows(new[] { "TurboBlowOff", "IndicatorTick" });
 
     private static TheoryData<string> Rows(IEnumerable<string> names)
     {
@@ -42,6 +43,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
+    [MemberData(nameof(CarOneShotNames))]
     public void Effects_are_short_and_fade_in_and_out_without_a_click(string name)
     {
         var clip = SoundLibrary.Get(name)!;
@@ -74,6 +76,7 @@ public sealed class SoundLibraryTests
     [InlineData("Spray")]
     [InlineData("FillFuel")]
     [InlineData("EngineHigh")]
+    [InlineData("IndicatorTick")]
     public void A_sound_is_a_pure_function_of_its_seed(string name)
     {
         Assert.Equal(SoundLibrary.Render(name, 3), SoundLibrary.Render(name, 3));

@@ -34,23 +34,41 @@ public static class CarLotDemo
     /// <summary>True when the store has never been set up by the main menu.</summary>
     public static bool IsFreshStore => !Prefs.HasKey(SaveKeys.CurrentCar);
 
-    /// <summary>Writes the showcase keys of car <paramref name="id"/>.</summary>
+    /// <summary>
+    /// Writes the showcase keys of car <paramref name="id"/> that the store does not hold yet: a
+    /// save that only lost "currentCar" still keeps every choice the player made.
+    /// </summary>
     public static void Seed(int id, string nameCar)
     {
         if (id >= Setups.Length || Setups[id] is not { } s) return;
-        VectorStore.SetColor(nameCar + SaveKeys.Mat, s.Paint);
-        Prefs.SetFloat(nameCar + SaveKeys.Met, s.Metallic);
-        Prefs.SetFloat(nameCar + SaveKeys.Glo, 0.9f);
-        VectorStore.SetColor(nameCar + SaveKeys.WheelMat, s.Rims);
-        Prefs.SetFloat(nameCar + SaveKeys.WheelMet, 0.7f);
-        Prefs.SetInt(nameCar + SaveKeys.Wheel, s.Wheel);
-        if (s.Cover >= 0) Prefs.SetInt(nameCar + SaveKeys.Cover, s.Cover);
-        foreach (var (type, code) in s.Parts ?? Array.Empty<(string, int)>()) Prefs.SetInt(nameCar + type, code);
-        foreach (int code in s.Extras ?? Array.Empty<int>()) Prefs.SetInt(nameCar + SaveKeys.ExtraIns + code, SaveKeys.Owned);
+        SetColor(nameCar + SaveKeys.Mat, s.Paint);
+        SetFloat(nameCar + SaveKeys.Met, s.Metallic);
+        SetFloat(nameCar + SaveKeys.Glo, 0.9f);
+        SetColor(nameCar + SaveKeys.WheelMat, s.Rims);
+        SetFloat(nameCar + SaveKeys.WheelMet, 0.7f);
+        SetInt(nameCar + SaveKeys.Wheel, s.Wheel);
+        if (s.Cover >= 0) SetInt(nameCar + SaveKeys.Cover, s.Cover);
+        foreach (var (type, code) in s.Parts ?? Array.Empty<(string, int)>()) SetInt(nameCar + type, code);
+        foreach (int code in s.Extras ?? Array.Empty<int>()) SetInt(nameCar + SaveKeys.ExtraIns + code, SaveKeys.Owned);
         if (s.Camber != 0)
         {
-            Prefs.SetFloat(nameCar + SaveKeys.Camber + "0", s.Camber);
-            Prefs.SetFloat(nameCar + SaveKeys.Camber + "1", s.Camber);
+            SetFloat(nameCar + SaveKeys.Camber + "0", s.Camber);
+            SetFloat(nameCar + SaveKeys.Camber + "1", s.Camber);
         }
+    }
+
+    private static void SetInt(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
+    }
+
+    private static void SetFloat(string key, float value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetFloat(key, value);
+    }
+
+    private static void SetColor(string key, Color value)
+    {
+        if (!Prefs.HasKey(key)) VectorStore.SetColor(key, value);
     }
 }

@@ -45,6 +45,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
         ProvingGroundReadout.Build(car);
+        LampTellTales.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
         var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
         controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
