@@ -36,6 +36,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         BuildButtonsCard(UiFactory.Panel("Controls", root, Place.Centre(new Vector2(-322, -40), new Vector2(600, 580)), Card, 16).transform);
         BuildImagesCard(UiFactory.Panel("Pictures", root, Place.Centre(new Vector2(322, -40), new Vector2(600, 580)), Card, 16).transform);
         settings.transform.SetAsLastSibling();
+        // Beside the header's settings button: the corners hold the title and the cards.
+        DevSceneExit.Add(Place.Pin(Vector2.One, new Vector2(-192, -12), new Vector2(150, 48)));
     }
 
     private void BuildHeader(Transform root, Animator settings)
