@@ -10,19 +10,24 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class CarBodyModel
 {
-    private const float StationStep = 0.035f;
     private const float UnderAngle = -1.05f;
+    private const float ArchMargin = 0.06f;
+    private const float PillarHalf = 0.05f;
 
-    public static MeshBuilder Body(CarShape s)
+    /// <summary>The body at full detail.</summary>
+    public static MeshBuilder Body(CarShape s) => Body(s, CarDetail.Full);
+
+    /// <summary>The body cut at <paramref name="detail"/>; every level spans the same box.</summary>
+    public static MeshBuilder Body(CarShape s, CarDetail detail)
     {
         var d = new MeshBuilder(CarSlots.Count);
-        LowerBody(d, s);
-        Cabin(d, s);
+        LowerBody(d, s, detail);
+        Cabin(d, s, detail);
         Core(d, s);
-        Lamps(d, s);
-        Bumpers(d, s);
-        Interior(d, s);
-        if (s.Bed) Bed(d, s);
+        Lamps(d, s, detail);
+        Bumpers(d, s, detail);
+        Interior(d, s, detail);
+        if (s.Bed) Bed(d, s, detail);
         return d;
     }
 
@@ -49,12 +54,35 @@ public static class CarBodyModel
         return new[] { new Vector3(-x, y, z + 0.03f), new Vector3(x, y, z + 0.03f) };
     }
 
-    public static List<float> Stations(float from, float to)
+    /// <summary>
+    /// Stations from <paramref name="from"/> to <paramref name="to"/> through every break point;
+    /// each span between breaks is cut at <paramref name="stepOf"/>(its middle).
+    /// </summary>
+    public static List<float> Stations(float from, float to, IEnumerable<float> breaks, Func<float, float> stepOf)
     {
-        var list = new List<float>();
-        int n = Math.Max(2, (int)MathF.Ceiling((to - from) / StationStep));
-        for (int i = 0; i <= n; i++) list.Add(from + (to - from) * i / n);
+        var cuts = breaks.Where(b => b > from && b < to).Append(from).Append(to).Distinct().Order().ToList();
+        var list = new List<float> { from };
+        for (int k = 0; k + 1 < cuts.Count; k++)
+        {
+            float a = cuts[k], b = cuts[k + 1];
+            int n = Math.Max(1, (int)MathF.Ceiling((b - a) / stepOf((a + b) / 2)));
+            for (int i = 1; i <= n; i++) list.Add(a + (b - a) * i / n);
+        }
         return list;
+    }
+
+    /// <summary>Lower body stations: fine over the arches and the rounded ends, coarse between.</summary>
+    private static List<float> BodyStations(CarShape s, CarDetail detail)
+    {
+        float reach = s.ArchRadius + ArchMargin;
+        float nose = s.FrontZ - s.NoseRadius, tail = s.RearZ + s.TailRadius;
+        var breaks = new[]
+        {
+            s.FrontAxleZ - reach, s.FrontAxleZ - s.ArchRadius, s.FrontAxleZ + s.ArchRadius, s.FrontAxleZ + reach,
+            s.RearAxleZ - reach, s.RearAxleZ - s.ArchRadius, s.RearAxleZ + s.ArchRadius, s.RearAxleZ + reach, nose, tail,
+        };
+        bool Bends(float z) => z > nose || z < tail || MathF.Abs(z - s.FrontAxleZ) < reach || MathF.Abs(z - s.RearAxleZ) < reach;
+        return Stations(s.RearZ, s.FrontZ, breaks, z => Bends(z) ? detail.BendStep : detail.FlatStep);
     }
 
     /// <summary>A closed ring: right side from the bottom centre up, then the left side back down.</summary>
@@ -79,10 +107,10 @@ public static class CarBodyModel
 
     private static float SegmentTheta(int j, int steps) => (Theta(j, steps) + Theta((j + 1) % (2 * steps), steps)) / 2;
 
-    private static void LowerBody(MeshBuilder d, CarShape s)
+    private static void LowerBody(MeshBuilder d, CarShape s, CarDetail detail)
     {
-        var zs = Stations(s.RearZ, s.FrontZ);
-        int m = CarShape.Steps;
+        var zs = BodyStations(s, detail);
+        int m = detail.RingSteps;
         var rings = zs.Select(z => Ring(t => s.SectionAt(z).Point(t, s.Roundness, s.Tumble), m)).ToList();
         var centres = zs.Select(z => new Vector3(0, s.SectionAt(z).Centre, z)).ToList();
         d.AddRingLoft(rings, centres, 
@@ -92,10 +120,18 @@ public static class CarBodyModel
         d.InSubMesh(CarSlots.Paint).AddFan(rings[0], -Vector3.UnitZ, new Vector2(0, 0.5f));
     }
 
-    private static void Cabin(MeshBuilder d, CarShape s)
+    private static void Cabin(MeshBuilder d, CarShape s, CarDetail detail)
     {
-        var zs = Stations(s.CabinRear, s.CabinFront);
-        int m = CarShape.Steps / 2;
+        float bPillar = (s.WindshieldTop + s.RoofRear) / 2;
+        // Pillar and roof edges get a station each side so every level keeps its pillars.
+        var breaks = new[]
+        {
+            bPillar - PillarHalf, bPillar + PillarHalf, s.CabinRear + 0.08f, s.CabinFront - PillarHalf,
+            s.WindshieldTop - 0.03f, s.RoofRear + 0.03f,
+        };
+        float step = (detail.FlatStep + detail.BendStep) / 2;
+        var zs = Stations(s.CabinRear, s.CabinFront, breaks, _ => step);
+        int m = detail.CabinSteps;
         var rings = new List<Vector3[]>();
         var centres = new List<Vector3>();
         foreach (float z in zs)
@@ -108,7 +144,6 @@ public static class CarBodyModel
             rings.Add(Ring(t => sec.Point(t, 4f, lean), m));
             centres.Add(new Vector3(0, (belt + roof) / 2, z));
         }
-        float bPillar = (s.WindshieldTop + s.RoofRear) / 2;
         d.AddRingLoft(rings, centres, 
             (i, j) => new Vector2((zs[i] - s.RearZ) / s.Length, 1f), 
             (i, j) => CabinSlot(s, zs[i], SegmentTheta(j, m), bPillar));
@@ -154,7 +189,7 @@ public static class CarBodyModel
     /// <summary>Half size of a tail lamp lens.</summary>
     internal static readonly Vector3 TailLampHalf = new(0.17f, 0.05f, 0.04f);
 
-    private static void Lamps(MeshBuilder d, CarShape s)
+    private static void Lamps(MeshBuilder d, CarShape s, CarDetail detail)
     {
         var (fx, fy) = LampSpot(s, true);
         var (rx, ry) = LampSpot(s, false);
@@ -163,43 +198,43 @@ public static class CarBodyModel
         foreach (int sign in new[] { -1, 1 })
         {
             float fz = s.FrontSurfaceZ(fx, fy);
-            d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * fx, fy, fz - 0.015f), head, headRound);
+            d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * fx, fy, fz - 0.015f), head, headRound, null, detail.SolidRings, detail.SolidSegments);
             if (s.LampStyle == 1)
-                d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * (fx - 0.2f), fy, s.FrontSurfaceZ(fx - 0.2f, fy) - 0.015f), head * 0.75f, 2f);
+                d.InSubMesh(CarSlots.HeadLamp).AddSuperellipsoid(new Vector3(sign * (fx - 0.2f), fy, s.FrontSurfaceZ(fx - 0.2f, fy) - 0.015f), head * 0.75f, 2f, null, detail.SolidRings, detail.SolidSegments);
             float rz = s.RearSurfaceZ(rx, ry);
-            d.InSubMesh(CarSlots.TailLamp).AddSuperellipsoid(new Vector3(sign * rx, ry, rz + 0.012f), TailLampHalf, 5f);
+            d.InSubMesh(CarSlots.TailLamp).AddSuperellipsoid(new Vector3(sign * rx, ry, rz + 0.012f), TailLampHalf, 5f, null, detail.SolidRings, detail.SolidSegments);
         }
         float gy = fy - 0.03f;
         d.InSubMesh(CarSlots.Trim).AddBox(new Vector3(0, gy, s.FrontSurfaceZ(0, gy) - 0.01f), new Vector3(fx - head.X - 0.06f, 0.055f, 0.025f) * 2);
     }
 
-    private static void Bumpers(MeshBuilder d, CarShape s)
+    private static void Bumpers(MeshBuilder d, CarShape s, CarDetail detail)
     {
         int slot = s.ChromeBumpers ? CarSlots.Chrome : CarSlots.Trim;
         float y = s.RideHeight + 0.17f;
         float fz = s.FrontSurfaceZ(0, y), rz = s.RearSurfaceZ(0, y);
         float fw = s.SideX(y, fz - 0.12f) + 0.015f, rw = s.SideX(y, rz + 0.12f) + 0.015f;
-        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, fz - 0.03f), new Vector3(fw, 0.065f, 0.08f), 6f, null, 8, 24);
-        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, rz + 0.03f), new Vector3(rw, 0.065f, 0.08f), 6f, null, 8, 24);
+        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, fz - 0.03f), new Vector3(fw, 0.065f, 0.08f), 6f, null, detail.SolidRings, detail.SolidSegments * 2);
+        d.InSubMesh(slot).AddSuperellipsoid(new Vector3(0, y, rz + 0.03f), new Vector3(rw, 0.065f, 0.08f), 6f, null, detail.SolidRings, detail.SolidSegments * 2);
     }
 
-    private static void Interior(MeshBuilder d, CarShape s)
+    private static void Interior(MeshBuilder d, CarShape s, CarDetail detail)
     {
         float belt = Profile.Monotone(s.TopLine, (s.CabinFront + s.RoofRear) / 2);
         float seatZ = (s.WindshieldTop + s.RoofRear) / 2 - 0.05f;
         foreach (int sign in new[] { -1, 1 })
         {
-            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f);
-            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f, null, detail.SolidRings, detail.SolidSegments);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f, null, detail.SolidRings, detail.SolidSegments);
         }
         float dashZ = s.CabinFront - 0.25f;
         float dashY = Profile.Monotone(s.TopLine, dashZ) - 0.04f;
         d.InSubMesh(CarSlots.Interior).AddBox(new Vector3(0, dashY, dashZ), new Vector3(s.SideX(dashY, dashZ) - 0.06f, 0.07f, 0.16f) * 2);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f);
-        d.InSubMesh(CarSlots.Trim).AddSuperellipsoid(new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, tilt, 6, 20);
+        d.InSubMesh(CarSlots.Trim).AddSuperellipsoid(new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, tilt, detail.SolidRings, detail.SolidSegments);
     }
 
-    private static void Bed(MeshBuilder d, CarShape s)
+    private static void Bed(MeshBuilder d, CarShape s, CarDetail detail)
     {
         float front = s.CabinRear - 0.06f, back = s.RearZ + 0.12f;
         float z = (front + back) / 2, len = (front - back) / 2;
@@ -207,7 +242,7 @@ public static class CarBodyModel
         float half = s.SectionAt(z).HalfWidth * 0.84f;
         d.InSubMesh(CarSlots.Trim).AddBox(new Vector3(0, y + 0.004f, z), new Vector3(half, 0.006f, len) * 2);
         foreach (int sign in new[] { -1, 1 })
-            d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(sign * (half + 0.05f), y + 0.03f, z), new Vector3(0.05f, 0.035f, len + 0.02f), 6f);
-        d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(0, y + 0.03f, front + 0.02f), new Vector3(half + 0.05f, 0.035f, 0.04f), 6f);
+            d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(sign * (half + 0.05f), y + 0.03f, z), new Vector3(0.05f, 0.035f, len + 0.02f), 6f, null, detail.SolidRings, detail.SolidSegments);
+        d.InSubMesh(CarSlots.Paint).AddSuperellipsoid(new Vector3(0, y + 0.03f, front + 0.02f), new Vector3(half + 0.05f, 0.035f, 0.04f), 6f, null, detail.SolidRings, detail.SolidSegments);
     }
 }

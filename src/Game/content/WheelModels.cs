@@ -14,7 +14,11 @@ public static class WheelModels
     private const float RimRadius = 0.2f;
     private const float HalfWidth = CarShape.BaseTyreWidth / 2;
     private const float LipX = HalfWidth - 0.01f;
-    private const int Segments = 32;
+    private const int Segments = 16;
+    // The brake, hub and nuts sit deep inside the rim: few sides each, nobody sees their facets.
+    private const int HubSegments = 12;
+    private const int SmallSegments = 8;
+    private const int NutSegments = 4;
 
     public static MeshBuilder Build(WheelStyle style)
     {
@@ -33,8 +37,8 @@ public static class WheelModels
         float r0 = RimRadius + 0.004f, r1 = CarShape.BaseTyreRadius, w = HalfWidth;
         var p = new List<Vector2>
         {
-            new(w - 0.005f, r0), new(w, r0 + 0.03f), new(w, r1 - 0.03f), new(w - 0.01f, r1 - 0.008f), new(w - 0.025f, r1),
-            new(-w + 0.025f, r1), new(-w + 0.01f, r1 - 0.008f), new(-w, r1 - 0.03f), new(-w, r0 + 0.03f), new(-w + 0.005f, r0),
+            new(w - 0.005f, r0), new(w, r0 + 0.03f), new(w, r1 - 0.03f), new(w - 0.025f, r1),
+            new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w, r0 + 0.03f), new(-w + 0.005f, r0),
         };
         var centre = new Vector2(0, (r0 + r1) / 2);
         d.InSubMesh(Tyre).AddLathe(p, Segments, m => m - centre);
@@ -52,9 +56,9 @@ public static class WheelModels
     private static void Brake(MeshBuilder d)
     {
         var disc = new List<Vector2> { new(-0.01f, 0.04f), new(-0.01f, RimRadius - 0.035f), new(-0.03f, RimRadius - 0.035f) };
-        d.InSubMesh(Hub).AddLathe(disc, 24, m => m.X < -0.011f ? Vector2.UnitY : Vector2.UnitX);
+        d.InSubMesh(Hub).AddLathe(disc, HubSegments, m => m.X < -0.011f ? Vector2.UnitY : Vector2.UnitX);
         var caliper = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
-        d.InSubMesh(Face).AddSuperellipsoid(Vector3.Transform(new Vector3(-0.005f, RimRadius - 0.055f, 0), caliper), new Vector3(0.02f, 0.03f, 0.05f), 4f, caliper, 6, 10);
+        d.InSubMesh(Face).AddSuperellipsoid(Vector3.Transform(new Vector3(-0.005f, RimRadius - 0.055f, 0), caliper), new Vector3(0.02f, 0.03f, 0.05f), 4f, caliper, 2, 8);
     }
 
     private static float FaceX(WheelStyle s, float r) => LipX - s.Dish - s.Concave * (1 - r / RimRadius);
@@ -78,7 +82,8 @@ public static class WheelModels
 
     private static void Spoke(MeshBuilder d, WheelStyle s, float angle, float twist)
     {
-        const int Steps = 6;
+        // Crossed sets double the spokes; each is then thin enough to bend in fewer steps.
+        int Steps = s.Cross ? 2 : 3;
         const float R0 = 0.05f, R1 = RimRadius - 0.008f, Depth = 0.022f;
         var front = new int[Steps + 1, 2];
         var back = new int[Steps + 1, 2];
@@ -117,20 +122,20 @@ public static class WheelModels
         {
             float a = 2 * MathF.PI * k / 6;
             var c = new Vector3(FaceX(s, 0.135f) + 0.009f, 0.135f * MathF.Cos(a), 0.135f * MathF.Sin(a));
-            d.InSubMesh(Hub).AddSuperellipsoid(c, new Vector3(0.004f, 0.022f, 0.022f), 2f, null, 6, 12);
+            d.InSubMesh(Hub).AddSuperellipsoid(c, new Vector3(0.004f, 0.022f, 0.022f), 2f, null, 2, 4);
         }
     }
 
     private static void HubCap(MeshBuilder d, WheelStyle s)
     {
         float x = FaceX(s, 0.05f);
-        d.InSubMesh(s.Disc ? Face : Hub).AddLathedCylinder(x - 0.03f, x + 0.006f, 0.055f, 20);
-        d.InSubMesh(Lip).AddSuperellipsoid(new Vector3(x + 0.008f, 0, 0), new Vector3(0.008f, 0.03f, 0.03f), 2f, null, 6, 14);
+        d.InSubMesh(s.Disc ? Face : Hub).AddLathedCylinder(x - 0.03f, x + 0.006f, 0.055f, HubSegments);
+        d.InSubMesh(Lip).AddSuperellipsoid(new Vector3(x + 0.008f, 0, 0), new Vector3(0.008f, 0.03f, 0.03f), 2f, null, 2, SmallSegments);
         for (int k = 0; k < 5; k++)
         {
             float a = 2 * MathF.PI * k / 5 + 0.3f;
             var place = Matrix4x4.CreateTranslation(0, 0.04f * MathF.Cos(a), 0.04f * MathF.Sin(a));
-            d.InSubMesh(Hub).AddLathedCylinder(x, x + 0.012f, 0.007f, 8, place);
+            d.InSubMesh(Hub).AddLathedCylinder(x, x + 0.012f, 0.007f, NutSegments, place);
         }
     }
 }

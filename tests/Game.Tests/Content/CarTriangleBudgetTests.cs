@@ -1,0 +1,59 @@
+using System.Numerics;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Content;
+using StanceCity.TestKit;
+
+namespace StanceCity.Game.Tests.Content;
+
+public sealed class CarTriangleBudgetTests
+{
+    /// <summary>Most triangles a body may have at each level, finest first.</summary>
+    private static readonly int[] BodyBudget = { 8000, 3000, 1200 };
+    private const int WheelBudget = 800;
+    private const float BoundsSlack = 0.03f;
+
+    public static TheoryData<int, int> CarLevels() => ContentRows.CarIdsWith(0, 1, 2);
+
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void Every_catalogue_body_keeps_under_its_level_budget_and_box(int id, int level)
+    {
+        var shape = CarCatalogData.All[id].Shape;
+        var mesh = CarBodyModel.Body(shape, CarDetail.Levels[level]).ToMesh("body");
+        var full = CarBodyModel.Body(shape).ToMesh("full");
+
+        Assert.InRange(mesh.triangles.Length / 3, 1, BodyBudget[level]);
+        AssertClose(full.bounds.min, mesh.bounds.min);
+        AssertClose(full.bounds.max, mesh.bounds.max);
+    }
+
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void Lower_levels_have_fewer_triangles(int id, int level)
+    {
+        if (level == 0) return;
+        var shape = CarCatalogData.All[id].Shape;
+        int finer = CarBodyModel.Body(shape, CarDetail.Levels[level - 1]).ToMesh("a").triangles.Length;
+        int coarser = CarBodyModel.Body(shape, CarDetail.Levels[level]).ToMesh("b").triangles.Length;
+        Assert.True(coarser < finer, $"level {level}: {coarser / 3} triangles, the finer level {finer / 3}");
+    }
+
+    public static TheoryData<string> WheelNames()
+    {
+        var rows = new TheoryData<string>();
+        foreach (var w in WheelStyle.All) rows.Add(w.Name);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(WheelNames))]
+    public void Every_wheel_keeps_under_its_budget(string name)
+    {
+        var mesh = WheelModels.Build(WheelStyle.Named(name)).ToMesh(name);
+        Assert.InRange(mesh.triangles.Length / 3, 1, WheelBudget);
+        Assert.InRange(mesh.bounds.max.Y, CarShape.BaseTyreRadius - 0.001f, CarShape.BaseTyreRadius + 0.001f);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < BoundsSlack, $"box corner {actual}, the full body's {expected}");
+}
