@@ -80,7 +80,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private bool Drawn(Renderer r, Camera? cam) =>
-        r.isVisible && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
+        r.isVisible && !r.hiddenByLod && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
 
     // ---- per camera -------------------------------------------------------------------
 
@@ -90,6 +90,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var view = cam.worldToCameraMatrix;
         var proj = cam.projectionMatrix;
         var frustum = new Frustum(view * proj);
+        world.SelectLevels(cam);
         Rlgl.DrawRenderBatchActive();
         RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(proj));

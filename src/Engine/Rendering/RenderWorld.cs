@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<LensFlare> flares = new();
+    private readonly List<LodGroup> lodGroups = new();
 
     /// <summary>The world of the current runtime.</summary>
     public static RenderWorld Current => worlds.GetValue(Runtime.Current, _ => new RenderWorld());
@@ -38,6 +39,17 @@ public sealed class RenderWorld
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(LensFlare f) { if (!flares.Contains(f)) flares.Add(f); }
     internal void Remove(LensFlare f) => flares.Remove(f);
+    internal void Add(LodGroup g) { if (!lodGroups.Contains(g)) lodGroups.Add(g); }
+    internal void Remove(LodGroup g) => lodGroups.Remove(g);
+
+    /// <summary>Enabled level-of-detail groups on active objects.</summary>
+    public IReadOnlyList<LodGroup> LodGroups => lodGroups;
+
+    /// <summary>Picks every group's level for <paramref name="cam"/>; call before drawing its view.</summary>
+    public void SelectLevels(Camera cam)
+    {
+        foreach (var g in lodGroups) g.Select(cam);
+    }
 
     /// <summary>Tells the renderer the static set changed in a way it cannot see (a static mesh edited, materials swapped).</summary>
     public void MarkStaticChanged() => staticVersion++;

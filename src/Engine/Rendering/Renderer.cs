@@ -86,6 +86,9 @@ public abstract class Renderer : Component
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>True when a <see cref="LodGroup"/> picked another of its levels for the camera now drawing.</summary>
+    public bool hiddenByLod { get; internal set; }
+
     /// <summary>True when something would be drawn: enabled, on an active object, with geometry.</summary>
     public bool isVisible => isActiveAndEnabled && HasGeometry;
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+
+namespace StanceCity.Engine.Rendering;
+
+/// <summary>
+/// Levels of detail: renderers that draw the same thing more or less finely, finest first. Each
+/// camera picks one level by how tall the group stands in its view (see
+/// <see cref="RenderWorld.SelectLevels"/>); the other levels' renderers are skipped for that view.
+/// A group smaller than its last threshold keeps its last level, so nothing vanishes.
+/// </summary>
+public sealed class LodGroup : Component
+{
+    /// <summary>The levels, finest first, with falling <see cref="LodLevel.screenHeight"/>.</summary>
+    public LodLevel[] levels = Array.Empty<LodLevel>();
+
+    /// <summary>The level picked for the last camera that looked.</summary>
+    public int currentLevel { get; private set; }
+
+    /// <summary>The first level whose threshold <paramref name="screenShare"/> reaches; the last when none does.</summary>
+    public static int LevelFor(float screenShare, IReadOnlyList<LodLevel> levels)
+    {
+        for (int i = 0; i < levels.Count; i++)
+            if (screenShare >= levels[i].screenHeight) return i;
+        return Math.Max(0, levels.Count - 1);
+    }
+
+    /// <summary>Share of <paramref name="cam"/>'s view height the sphere around <paramref name="box"/> covers (may pass 1 up close).</summary>
+    public static float ScreenShare(Bounds box, Camera cam)
+    {
+        float radius = box.extents.Length();
+        if (cam.orthographic) return radius / MathF.Max(cam.orthographicSize, 1e-4f);
+        float distance = Vector3.Distance(cam.transform.position, box.center);
+        if (distance <= radius) return float.MaxValue;
+        return radius / (distance * MathF.Tan(cam.fieldOfView * MathF.PI / 360f));
+    }
+
+    /// <summary>The world box of the finest level, which every level spans.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            // Read every frame per camera: a plain loop, nothing allocated.
+            Bounds? box = null;
+            if (levels.Length > 0)
+                foreach (var r in levels[0].renderers)
+                {
+                    if (r is null) continue;
+                    if (box is { } b) { b.Encapsulate(r.bounds); box = b; }
+                    else box = r.bounds;
+                }
+            return box ?? new Bounds(transform.position, default);
+        }
+    }
+
+    /// <summary>Picks the level for <paramref name="cam"/> and hides the others' renderers from it.</summary>
+    public int Select(Camera cam)
+    {
+        Show(LevelFor(ScreenShare(bounds, cam), levels));
+        return currentLevel;
+    }
+
+    private void Show(int level)
+    {
+        currentLevel = level;
+        for (int i = 0; i < levels.Length; i++)
+            foreach (var r in levels[i].renderers)
+                if (r is not null) r.hiddenByLod = i != level;
+    }
+
+    public override void OnEnable() => RenderWorld.Current.Add(this);
+
+    public override void OnDisable()
+    {
+        RenderWorld.Current.Remove(this);
+        foreach (var level in levels)
+            foreach (var r in level.renderers)
+                if (r is not null) r.hiddenByLod = false;
+    }
+}

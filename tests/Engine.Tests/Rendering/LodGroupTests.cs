@@ -1,0 +1,94 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Engine.Tests.Rendering;
+
+public sealed class LodGroupTests
+{
+    // A 2 m cube: its bounding sphere's radius is √3, so at the default 60° view its share of the
+    // view's height is 3 / distance.
+    private static readonly float[] Thresholds = { 0.5f, 0.15f, 0.05f };
+
+    private static (LodGroup group, MeshRenderer[] levels) MakeGroup()
+    {
+        var root = new GameObject("Car");
+        var mesh = MeshBuilder.Box(Vector3.One * 2);
+        var renderers = new MeshRenderer[Thresholds.Length];
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var go = new GameObject("Level" + i, root.transform);
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
+            renderers[i] = go.AddComponent<MeshRenderer>();
+            renderers[i].sharedMaterial = Materials.Lit("Grey", Color.grey, 0f, 0.5f);
+        }
+        var group = root.AddComponent<LodGroup>();
+        group.levels = renderers.Select((r, i) => new LodLevel { screenHeight = Thresholds[i], renderers = new Renderer[] { r } }).ToArray();
+        return (group, renderers);
+    }
+
+    private static Camera CameraAt(float distance)
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -distance);
+        return cam;
+    }
+
+    [Theory]
+    [InlineData(1f, 0)]    // the camera inside the sphere
+    [InlineData(5f, 0)]    // 0.6 of the view
+    [InlineData(10f, 1)]   // 0.3
+    [InlineData(19f, 1)]   // 0.158
+    [InlineData(21f, 2)]   // 0.143
+    [InlineData(50f, 2)]   // 0.06
+    [InlineData(500f, 2)]  // under every threshold: the coarsest level stays
+    public void The_level_follows_the_height_on_screen_and_only_its_renderers_are_shown(float distance, int expected)
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, levels) = MakeGroup();
+        var cam = CameraAt(distance);
+
+        RenderWorld.Current.SelectLevels(cam);
+
+        Assert.Equal(expected, group.currentLevel);
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i != expected, levels[i].hiddenByLod);
+    }
+
+    [Fact]
+    public void Each_camera_picks_for_itself_and_a_disabled_group_hides_nothing()
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, levels) = MakeGroup();
+        var near = CameraAt(5f);
+        var far = CameraAt(50f);
+
+        RenderWorld.Current.SelectLevels(far);
+        Assert.Equal(2, group.currentLevel);
+        RenderWorld.Current.SelectLevels(near);
+        Assert.Equal(0, group.currentLevel);
+
+        group.enabled = false;
+        Assert.All(levels, r => Assert.False(r.hiddenByLod));
+        Assert.DoesNotContain(group, RenderWorld.Current.LodGroups);
+    }
+
+    [Fact]
+    public void A_copy_switches_its_own_renderers()
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, levels) = MakeGroup();
+        var copy = GameObject.Instantiate(group.gameObject).GetComponent<LodGroup>()!;
+        copy.transform.position = new Vector3(0, 0, 45);
+
+        RenderWorld.Current.SelectLevels(CameraAt(5f));
+
+        Assert.Equal(0, group.currentLevel);
+        Assert.Equal(2, copy.currentLevel);
+        Assert.All(copy.levels.SelectMany(l => l.renderers), r => Assert.DoesNotContain(r, levels));
+        Assert.False(copy.levels[2].renderers[0].hiddenByLod);
+    }
+}
