@@ -76,12 +76,13 @@ public sealed class CarCatalog
         return pack;
     }
 
-    private readonly Dictionary<PackParts, (Mesh body, Mesh mirrors)> meshes = new();
+    private readonly Dictionary<PackParts, (Mesh[] body, Mesh mirrors)> meshes = new();
 
-    private (Mesh body, Mesh mirrors) Meshes(CarDesign design, PackParts pack)
+    private (Mesh[] body, Mesh mirrors) Meshes(CarDesign design, PackParts pack)
     {
         if (meshes.TryGetValue(pack, out var made)) return made;
-        made = (CarBodyModel.Body(design.Shape).ToMesh(pack.nameCar + " body"), CarBodyModel.Mirrors(design.Shape).ToMesh(pack.nameCar + " mirrors"));
+        var body = CarDetail.Levels.Select((detail, i) => CarBodyModel.Body(design.Shape, detail).ToMesh($"{pack.nameCar} body {i}")).ToArray();
+        made = (body, CarBodyModel.Mirrors(design.Shape).ToMesh(pack.nameCar + " mirrors"));
         meshes[pack] = made;
         return made;
     }

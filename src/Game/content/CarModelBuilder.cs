@@ -20,9 +20,14 @@ public static class CarModelBuilder
     private const float LampAngle = 50f;
     private const float LampIntensity = 1.5f;
     private const float DisplaySuspension = 0.05f;
+    /// <summary>
+    /// Least share of the view's height for each body level, finest first. A car across a
+    /// quarter of the view (the car lot, the garage, the chase view) keeps its full body.
+    /// </summary>
+    public static readonly float[] BodyLevelHeights = { 0.2f, 0.07f, 0f };
 
     /// <summary>The model the menu, the dealership and the garage show.</summary>
-    public static GameObject Display(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
+    public static GameObject Display(CarDesign design, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors)
     {
         var root = GameObject.CreateTemplate(pack.nameCar + "Model");
         var parts = Body(root.transform, pack, mats, body, mirrors);
@@ -41,13 +46,24 @@ public static class CarModelBuilder
         return root;
     }
 
-    /// <summary>The parts root with the body and mirror renderers.</summary>
-    public static Transform Body(Transform parent, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors)
+    /// <summary>
+    /// The parts root with the body and mirror renderers. <paramref name="body"/> holds the body's
+    /// levels of detail, finest first: the finest is "Body", the others switch in by screen size.
+    /// </summary>
+    public static Transform Body(Transform parent, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors)
     {
         var parts = new GameObject(pack.nameCar, parent).transform;
-        var bodyGo = new GameObject("Body", parts);
-        bodyGo.AddComponent<MeshFilter>().sharedMesh = body;
-        bodyGo.AddComponent<MeshRenderer>().sharedMaterials = mats.BodySlots(pack.carMaterial!);
+        var slots = mats.BodySlots(pack.carMaterial!);
+        var levels = new LodLevel[body.Length];
+        for (int i = 0; i < body.Length; i++)
+        {
+            var bodyGo = new GameObject(i == 0 ? "Body" : "Body" + i, parts);
+            bodyGo.AddComponent<MeshFilter>().sharedMesh = body[i];
+            var r = bodyGo.AddComponent<MeshRenderer>();
+            r.sharedMaterials = slots;
+            levels[i] = new LodLevel { screenHeight = BodyLevelHeights[Math.Min(i, BodyLevelHeights.Length - 1)], renderers = new Renderer[] { r } };
+        }
+        parts.gameObject.AddComponent<LodGroup>().levels = levels;
         var mirrorGo = new GameObject("Mirrors", parts);
         mirrorGo.AddComponent<MeshFilter>().sharedMesh = mirrors;
         mirrorGo.AddComponent<MeshRenderer>().sharedMaterials = new[] { pack.mirrorMaterial!, mats.Trim };

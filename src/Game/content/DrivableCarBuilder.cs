@@ -27,7 +27,7 @@ public static class DrivableCarBuilder
     private const float GearingMargin = 1.08f;
     private static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
 
-    public static GameObject Build(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors, int capacity)
+    public static GameObject Build(CarDesign design, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors, int capacity)
     {
         var s = design.Shape;
         var root = GameObject.CreateTemplate(pack.nameCar + "Car");
