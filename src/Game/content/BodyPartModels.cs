@@ -28,14 +28,14 @@ public static class BodyPartModels
         if (style == "lip")
         {
             var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
-            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + 0.02f, s.RearZ + 0.12f), new Vector3(half, 0.025f, 0.09f), 4f, pitch, 8, 24);
+            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + 0.02f, s.RearZ + 0.12f), new Vector3(half, 0.025f, 0.09f), 4f, pitch, 6, 16);
             return d;
         }
         float height = style == "tallwing" ? 0.42f : 0.25f;
         float chord = style == "tallwing" ? 0.16f : 0.13f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
-        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + height, z), new Vector3(half, 0.016f, chord), 3f, tilt, 8, 24);
-        if (style == "tallwing") d.InSubMesh(Carbon).AddSuperellipsoid(new Vector3(0, deck + height + 0.05f, z - 0.1f), new Vector3(half, 0.01f, 0.06f), 3f, tilt, 6, 20);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + height, z), new Vector3(half, 0.016f, chord), 3f, tilt, 6, 16);
+        if (style == "tallwing") d.InSubMesh(Carbon).AddSuperellipsoid(new Vector3(0, deck + height + 0.05f, z - 0.1f), new Vector3(half, 0.01f, 0.06f), 3f, tilt, 4, 16);
         foreach (int sign in new[] { -1, 1 })
         {
             d.InSubMesh(Carbon).AddBox(new Vector3(sign * half * 0.6f, deck + height / 2, z), new Vector3(0.012f, height / 2, 0.04f) * 2);
@@ -49,7 +49,7 @@ public static class BodyPartModels
         float z = s.RoofRear - 0.02f;
         float half = s.RoofHalfWidth(z) * 0.95f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f);
-        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, tilt, 8, 24);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, tilt, 6, 16);
     }
 
     private static Vector3 OnTop(CarShape s, float x, float z, float lift) => new(x, s.TopY(x, z) + lift, z);
@@ -105,7 +105,7 @@ public static class BodyPartModels
                 break;
             default:
                 var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f);
-                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(rear) + 0.02f, rear - 0.05f), new Vector3(half * 1.1f, 0.018f, 0.11f), 4f, tilt, 8, 24);
+                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(rear) + 0.02f, rear - 0.05f), new Vector3(half * 1.1f, 0.018f, 0.11f), 4f, tilt, 6, 16);
                 break;
         }
         return d;

@@ -40,7 +40,7 @@ public static class CarBodyModel
         float side = s.SideX(belt - 0.02f, z);
         foreach (int sign in new[] { -1, 1 })
         {
-            d.InSubMesh(0).AddSuperellipsoid(new Vector3(sign * (side + 0.1f), belt + 0.1f, z), new Vector3(0.06f, 0.05f, 0.085f), 3f);
+            d.InSubMesh(0).AddSuperellipsoid(new Vector3(sign * (side + 0.1f), belt + 0.1f, z), new Vector3(0.06f, 0.05f, 0.085f), 3f, null, CarDetail.Full.SolidRings, CarDetail.Full.SolidSegments);
             d.InSubMesh(1).AddBox(new Vector3(sign * (side + 0.03f), belt + 0.07f, z), new Vector3(0.1f, 0.03f, 0.06f));
         }
         return d;

@@ -19,6 +19,8 @@ public static class IndicatorLampModel
 
     /// <summary>Roundness of the lens (superellipsoid exponent).</summary>
     private const float Roundness = 4f;
+    // A lens a hand wide: a few facets are all a view ever resolves.
+    private const int LensRings = 4, LensSegments = 12;
 
     /// <summary>How far the lens centre sits inside the surface, metres (the rest stands proud).</summary>
     private const float Inset = 0.012f;
@@ -46,7 +48,7 @@ public static class IndicatorLampModel
     public static MeshBuilder Side(CarShape s, int side)
     {
         var d = new MeshBuilder();
-        foreach (var c in Centres(s, side)) d.AddSuperellipsoid(c, LensHalf, Roundness);
+        foreach (var c in Centres(s, side)) d.AddSuperellipsoid(c, LensHalf, Roundness, null, LensRings, LensSegments);
         return d;
     }
 

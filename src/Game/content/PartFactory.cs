@@ -8,6 +8,9 @@ namespace StanceCity.Game.Content;
 /// <summary>Turns part and wheel styles into catalogue templates with their models and descriptors.</summary>
 public static class PartFactory
 {
+    /// <summary>Least share of the view's height a wheel needs to keep its spokes; smaller ones draw the plain far wheel.</summary>
+    public const float WheelNearHeight = 0.015f;
+
     /// <summary>A part list of one type: element i carries code i + 1, tag = the type name ("extra" for extras).</summary>
     public static Parts[] PartList(string type, string[] styles, CarDesign design, Material body, CarMaterials mats)
     {
@@ -62,15 +65,28 @@ public static class PartFactory
     }
 
     /// <summary>A wheel model template: tyre, rim and hub, with the rim slots listed for the car's rim paint.</summary>
-    public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, CarMaterials mats)
+    public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, Mesh far, CarMaterials mats)
     {
         var go = GameObject.CreateTemplate("wheel " + style.Name);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.WheelSlots(style);
-        var slots = new List<ColorInfo> { new() { Material = renderer, Index = WheelModels.Face } };
-        if (style.PaintLip) slots.Add(new ColorInfo { Material = renderer, Index = WheelModels.Lip });
+        var farGo = new GameObject("Far", go.transform);
+        farGo.AddComponent<MeshFilter>().sharedMesh = far;
+        var farRenderer = farGo.AddComponent<MeshRenderer>();
+        farRenderer.sharedMaterials = mats.WheelSlots(style);
+        var slots = new List<ColorInfo>();
+        foreach (var r in new[] { renderer, farRenderer })
+        {
+            slots.Add(new ColorInfo { Material = r, Index = WheelModels.Face });
+            if (style.PaintLip) slots.Add(new ColorInfo { Material = r, Index = WheelModels.Lip });
+        }
         go.AddComponent<WheelMat>().materials = slots.ToArray();
+        go.AddComponent<LodGroup>().levels = new[]
+        {
+            new LodLevel { screenHeight = WheelNearHeight, renderers = new Renderer[] { renderer } },
+            new LodLevel { screenHeight = 0f, renderers = new Renderer[] { farRenderer } },
+        };
         return go;
     }
 

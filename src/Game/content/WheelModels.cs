@@ -19,6 +19,7 @@ public static class WheelModels
     private const int HubSegments = 12;
     private const int SmallSegments = 8;
     private const int NutSegments = 4;
+    private const int FarSegments = 12;
 
     public static MeshBuilder Build(WheelStyle style)
     {
@@ -29,6 +30,24 @@ public static class WheelModels
         if (style.Disc) DiscFace(d, style);
         else Spokes(d, style);
         HubCap(d, style);
+        return d;
+    }
+
+    /// <summary>
+    /// The wheel seen from afar: the tyre in few sides and the rim as a plain dished face, in the
+    /// same slots and the same box as <see cref="Build"/>.
+    /// </summary>
+    public static MeshBuilder BuildFar(WheelStyle style)
+    {
+        var d = new MeshBuilder(SlotCount);
+        float r0 = RimRadius + 0.004f, r1 = CarShape.BaseTyreRadius, w = HalfWidth;
+        var tyre = new List<Vector2> { new(w - 0.005f, r0), new(w, r1 - 0.03f), new(w - 0.025f, r1), new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w + 0.005f, r0) };
+        var centre = new Vector2(0, (r0 + r1) / 2);
+        d.InSubMesh(Tyre).AddLathe(tyre, FarSegments, m => m - centre);
+        var lip = new List<Vector2> { new(LipX - style.Dish, RimRadius - 0.012f), new(LipX + 0.004f, RimRadius + 0.012f) };
+        d.InSubMesh(Lip).AddLathe(lip, FarSegments, _ => Vector2.UnitX);
+        var face = new List<Vector2> { new(FaceX(style, 0.05f), 0.001f), new(FaceX(style, RimRadius), RimRadius - 0.006f) };
+        d.InSubMesh(Face).AddLathe(face, FarSegments, _ => Vector2.UnitX);
         return d;
     }
 

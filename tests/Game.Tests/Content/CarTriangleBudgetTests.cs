@@ -10,6 +10,7 @@ public sealed class CarTriangleBudgetTests
     /// <summary>Most triangles a body may have at each level, finest first.</summary>
     private static readonly int[] BodyBudget = { 8000, 3000, 1200 };
     private const int WheelBudget = 800;
+    private const int FarWheelBudget = 200;
     private const float BoundsSlack = 0.03f;
 
     public static TheoryData<int, int> CarLevels() => ContentRows.CarIdsWith(0, 1, 2);
@@ -38,20 +39,24 @@ public sealed class CarTriangleBudgetTests
         Assert.True(coarser < finer, $"level {level}: {coarser / 3} triangles, the finer level {finer / 3}");
     }
 
-    public static TheoryData<string> WheelNames()
+    public static TheoryData<string, bool> WheelNames()
     {
-        var rows = new TheoryData<string>();
-        foreach (var w in WheelStyle.All) rows.Add(w.Name);
+        var rows = new TheoryData<string, bool>();
+        foreach (var w in WheelStyle.All) { rows.Add(w.Name, false); rows.Add(w.Name, true); }
         return rows;
     }
 
     [Theory]
     [MemberData(nameof(WheelNames))]
-    public void Every_wheel_keeps_under_its_budget(string name)
+    public void Every_wheel_keeps_under_its_budget_and_the_tyre_box(string name, bool far)
     {
-        var mesh = WheelModels.Build(WheelStyle.Named(name)).ToMesh(name);
-        Assert.InRange(mesh.triangles.Length / 3, 1, WheelBudget);
-        Assert.InRange(mesh.bounds.max.Y, CarShape.BaseTyreRadius - 0.001f, CarShape.BaseTyreRadius + 0.001f);
+        var style = WheelStyle.Named(name);
+        var mesh = (far ? WheelModels.BuildFar(style) : WheelModels.Build(style)).ToMesh(name);
+        var tyre = new Vector3(CarShape.BaseTyreWidth / 2, CarShape.BaseTyreRadius, CarShape.BaseTyreRadius);
+
+        Assert.InRange(mesh.triangles.Length / 3, 1, far ? FarWheelBudget : WheelBudget);
+        AssertClose(tyre, mesh.bounds.max);
+        AssertClose(-tyre, mesh.bounds.min);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -1,0 +1,42 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Content;
+using StanceCity.TestKit;
+
+namespace StanceCity.Game.Tests.Content;
+
+public sealed class CarLevelOfDetailTests : IDisposable
+{
+    private readonly TempStore store = new();
+
+    public void Dispose() => store.Dispose();
+
+    [Theory]
+    [InlineData(8f, 0, 0)]    // the car lot, the garage, the chase view
+    [InlineData(30f, 1, 0)]
+    [InlineData(60f, 2, 1)]
+    [InlineData(150f, 2, 1)]
+    public void A_catalogue_car_draws_one_body_and_one_wheel_level_by_its_distance(float distance, int body, int wheel)
+    {
+        var rt = new Runtime();
+        Screen.Reset();
+        rt.LoadSceneNow("lot", _ => { });
+        var car = EngineObject.Instantiate(CarCatalog.Current.packs[0].car);
+        rt.Step(1f / 60f);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 1, -distance);
+
+        RenderWorld.Current.SelectLevels(cam);
+
+        var groups = car.GetComponentsInChildren<LodGroup>();
+        var bodyGroup = Assert.Single(groups, g => g.levels.Length == CarDetail.Levels.Length);
+        Assert.Equal(body, bodyGroup.currentLevel);
+        var shown = bodyGroup.levels.SelectMany(l => l.renderers).Where(r => !r.hiddenByLod).ToArray();
+        Assert.Equal("Body", Assert.Single(shown).gameObject.name[..4]);
+        var wheels = groups.Where(g => g != bodyGroup).ToArray();
+        Assert.Equal(4, wheels.Length);
+        Assert.All(wheels, g => Assert.Equal(wheel, g.currentLevel));
+    }
+}
