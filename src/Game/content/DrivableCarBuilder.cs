@@ -132,6 +132,7 @@ public static class DrivableCarBuilder
             wheel.axle = i < 2 ? WheelAxle.Front : WheelAxle.Rear;
             wheel.CodCar = nameCar;
             wheel.Size = s.WheelSize;
+            wheel.bodyUnderside = s.RideHeight;
             wheel.wheelModel = anchors[i];
         }
     }

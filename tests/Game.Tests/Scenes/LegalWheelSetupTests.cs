@@ -63,11 +63,24 @@ public sealed class LegalWheelSetupTests(LegalWheelSetupTests.Drive drive) : ICl
         foreach (var (front, rear) in Corners())
         {
             Save(id, front, rear);
-            var (speed, up) = DriveFlatOut();
-            if (!(speed > ClearSpeed) || !(up > UprightCosine))
-                failures.Add($"front {front} / rear {rear}: {speed:0.0} km/h, up {up:0.00}");
+            var (speed, up, sill) = DriveFlatOut();
+            if (!(speed > ClearSpeed) || !(up > UprightCosine) || !(sill > 0f))
+                failures.Add($"front {front} / rear {rear}: {speed:0.0} km/h, up {up:0.00}, standing underside {sill:0.000} m above the road");
         }
         Assert.True(failures.Count == 0, $"{SaveKeys.NameCar(id)}:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>The least height of the drawn underside above the road, over the wheels' contacts (−∞ when a wheel is in the air).</summary>
+    private static float StandingClearance(VehicleController car)
+    {
+        float least = float.PositiveInfinity;
+        foreach (var w in car.Wheels)
+        {
+            if (!w.Collider!.GetGroundHit(out var hit)) return float.NegativeInfinity;
+            var under = car.transform.InverseTransformPoint(hit.point) with { Y = w.bodyUnderside };
+            least = MathF.Min(least, car.transform.TransformPoint(under).Y - hit.point.Y);
+        }
+        return least;
     }
 
     private static void Save(int id, Axle front, Axle rear)
@@ -84,8 +97,11 @@ public sealed class LegalWheelSetupTests(LegalWheelSetupTests.Drive drive) : ICl
         }
     }
 
-    /// <summary>Lets the car settle, then holds W; returns the speed reached and how upright the car is.</summary>
-    private (float speed, float up) DriveFlatOut()
+    /// <summary>
+    /// Lets the car settle and measures how far its drawn underside stands above the road over
+    /// each wheel, then holds W; returns the speed reached, how upright the car is and the least clearance.
+    /// </summary>
+    private (float speed, float up, float sill) DriveFlatOut()
     {
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
@@ -96,9 +112,10 @@ public sealed class LegalWheelSetupTests(LegalWheelSetupTests.Drive drive) : ICl
             drive.Runtime.Step(Frame);
             var car = VehicleSceneManager.Instance!.ActivePlayerVehicle!;
             for (int i = 0; i < (int)(SettleSeconds / Frame); i++) drive.Runtime.Step(Frame);
+            float sill = StandingClearance(car);
             Input.State.SetKey(KeyCode.W, true);
             for (int i = 0; i < (int)(ThrottleSeconds / Frame); i++) drive.Runtime.Step(Frame);
-            return (car.Speed, car.transform.up.Y);
+            return (car.Speed, car.transform.up.Y, sill);
         }
         finally
         {
