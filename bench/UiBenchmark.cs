@@ -47,11 +47,11 @@ public sealed class UiBenchmark : IBenchmark
         var canvas = UiFactory.Canvas("Canvas").transform;
         for (int p = 0; p < 6; p++)
         {
-            var panel = UiFactory.Panel($"Panel{p}", canvas, new Vector2(-500 + p * 200, 0), new Vector2(190, 680), new Color(0.1f, 0.1f, 0.12f), 12).transform;
+            var panel = UiFactory.Panel($"Panel{p}", canvas, Place.Centre(new Vector2(-500 + p * 200, 0), new Vector2(190, 680)), new Color(0.1f, 0.1f, 0.12f), 12).transform;
             for (int b = 0; b < 10; b++)
-                UiFactory.Button($"Item{p}_{b}", panel, $"Peça {b + 1}", new Vector2(0, 300 - b * 64), new Vector2(170, 56), new Color(0.2f, 0.4f, 0.8f));
+                UiFactory.Button($"Item{p}_{b}", panel, Place.Centre(new Vector2(0, 300 - b * 64), new Vector2(170, 56)), $"Peça {b + 1}", new ButtonStyle(new Color(0.2f, 0.4f, 0.8f), Color.white));
             for (int i = 0; i < 10; i++)
-                UiFactory.Label($"Info{p}_{i}", UiFactory.Rect("Row", panel, new Vector2(0, -300 + i * 10), new Vector2(170, 10)), "€ 1.000", 10, Color.white);
+                UiFactory.Label($"Info{p}_{i}", UiFactory.Rect("Row", panel, Place.Centre(new Vector2(0, -300 + i * 10), new Vector2(170, 10))), Place.Fill(), "€ 1.000", 10, Color.white);
         }
     }
 }

@@ -13,8 +13,6 @@ namespace StanceCity.Vehicle;
 /// </summary>
 public sealed class VehicleSceneManager : Component
 {
-    [ThreadStatic] private static VehicleSceneManager? instance;
-
     /// <summary>The chase camera of the player (editor value; found in the scene when none is set).</summary>
     public VehicleCamera? activePlayerCamera;
 
@@ -22,7 +20,7 @@ public sealed class VehicleSceneManager : Component
     [DoNotCopy] private VehicleRecorder recorder = new();
 
     /// <summary>The active scene's manager, or none.</summary>
-    public static VehicleSceneManager? Instance => TyreEffects.IsLiveHere(instance) ? instance : null;
+    public static VehicleSceneManager? Instance => Services.Get<VehicleSceneManager>();
 
     /// <summary>The car the player drives, or none.</summary>
     public VehicleController? ActivePlayerVehicle { get; private set; }
@@ -51,17 +49,13 @@ public sealed class VehicleSceneManager : Component
     /// <summary>Becomes the scene's manager and finds the player camera when none was set.</summary>
     public override void Awake()
     {
-        instance = this;
+        Services.Register(this);
         recorder = new VehicleRecorder();
         activePlayerCamera ??= FindObjectOfType<VehicleCamera>();
     }
 
     /// <summary>Stops being the scene's manager and lets go of the on-screen controls.</summary>
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-        OnScreenInput.ReleaseAll();
-    }
+    public override void OnDestroy() => OnScreenInput.ReleaseAll();
 
     /// <summary>Makes <paramref name="vehicle"/> the player's car: it reads the player's controls and the camera follows it.</summary>
     public void RegisterPlayerVehicle(VehicleController vehicle)

@@ -30,13 +30,6 @@ public static class ContentRows
     /// <summary>Every scene the game registers, by name.</summary>
     public static TheoryData<string> SceneNames() => Rows(RegisteredScenes());
 
-    /// <summary>Every registered scene except <paramref name="excluded"/>.</summary>
-    public static TheoryData<string> SceneNamesExcept(IEnumerable<string> excluded)
-    {
-        var skip = excluded.ToHashSet(StringComparer.Ordinal);
-        return Rows(RegisteredScenes().Where(n => !skip.Contains(n)));
-    }
-
     /// <summary>The names <see cref="SceneCatalog.RegisterAll"/> registers, on a runtime of their own.</summary>
     public static IReadOnlyList<string> RegisteredScenes()
     {

@@ -21,6 +21,7 @@ public sealed partial class Runtime
     private string? pendingLoad;
     private AsyncOperation? pendingOp;
     private bool liveDirty;
+    internal readonly Dictionary<Type, Component> services = new();
 
     /// <summary>The runtime of this thread (tests) or of the process (the game).</summary>
     public static Runtime Current => threadCurrent ?? processCurrent ?? throw new InvalidOperationException("No engine runtime has been created.");

@@ -13,8 +13,6 @@ namespace StanceCity.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    [DoNotCopy] private static EventSystem? instance;
-    [DoNotCopy] private Runtime? owner;
     [DoNotCopy] private GameObject? hovered;
     [DoNotCopy] private GameObject? pressed;
     [DoNotCopy] private GameObject? clickTarget;
@@ -23,21 +21,19 @@ public sealed class EventSystem : Component
     [DoNotCopy] private Vector2 lastPosition;
 
     /// <summary>The event system of the running scene, or null when none is alive.</summary>
-    public static EventSystem? current =>
-        instance is { IsDestroyed: false } e && e.owner == Runtime.CurrentOrNull && e.isActiveAndEnabled ? e : null;
+    public static EventSystem? current => Services.Get<EventSystem>() is { isActiveAndEnabled: true } e ? e : null;
 
     /// <summary>The object under the pointer (the topmost hit graphic's), or null.</summary>
     public GameObject? hoveredObject => hovered;
 
     public override void OnEnable()
     {
-        owner = Runtime.Current;
-        if (current is null || current == this) instance = this;
+        if (current is null) Services.Register(this);
     }
 
     public override void OnDisable()
     {
-        if (instance == this) instance = null;
+        Services.Unregister(this);
         Release();
     }
 
@@ -46,7 +42,7 @@ public sealed class EventSystem : Component
     {
         if (current is not null) return;
         var found = FindObjectOfType<EventSystem>();
-        if (found is not null) { found.owner = Runtime.Current; instance = found; return; }
+        if (found is not null) { Services.Register(found); return; }
         var go = new GameObject("EventSystem");
         go.AddComponent<EventSystem>();
     }

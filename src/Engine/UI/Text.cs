@@ -36,6 +36,18 @@ public class Text : Graphic
     /// <summary>Largest best-fit size, canvas units.</summary>
     public int resizeTextMaxSize = 40;
 
+    /// <summary>
+    /// Sizes the text to the largest size in [<paramref name="minSize"/>, <paramref name="maxSize"/>]
+    /// that fits its rectangle (a caption that must stay on its widget in every language); returns this text.
+    /// </summary>
+    public Text FitBetween(int minSize, int maxSize)
+    {
+        resizeTextForBestFit = true;
+        resizeTextMinSize = minSize;
+        resizeTextMaxSize = maxSize;
+        return this;
+    }
+
     /// <summary>True: lines run past the rectangle instead of wrapping.</summary>
     public bool horizontalOverflow;
 

@@ -7,13 +7,13 @@ namespace StanceCity.Game.Core;
 /// <summary>The wallet: a label showing the balance, and the only code that changes it. One per scene.</summary>
 public sealed class Money : Component
 {
-    /// <summary>The registered wallet: the latest one created.</summary>
-    public static Money? instance;
+    /// <summary>The registered wallet: the latest one created, while it is alive.</summary>
+    public static Money? instance => Services.Get<Money>();
 
     /// <summary>The label on the wallet's own object, fetched when the scene starts.</summary>
     public Text? showMoney;
 
-    public override void Awake() => instance = this;
+    public override void Awake() => Services.Register(this);
 
     public override void Start()
     {
@@ -24,11 +24,6 @@ public sealed class Money : Component
     public override void OnEnable()
     {
         if (showMoney is not null) Refresh();
-    }
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>The balance as the game shows amounts: the currency sign, then the number.</summary>
@@ -56,7 +51,7 @@ public sealed class Money : Component
     /// </summary>
     public static void Take(int howmuch)
     {
-        if (SceneServices.IsLive(instance)) instance!.ChangeMoney(howmuch);
+        if (instance is { } wallet) wallet.ChangeMoney(howmuch);
         else Prefs.SetInt(SaveKeys.Money, After(howmuch));
     }
 

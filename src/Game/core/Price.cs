@@ -12,8 +12,8 @@ public sealed class Price : Component
     /// <summary>Seconds a message stays on screen (scaled game time, so it waits while paused).</summary>
     public const float MessageSeconds = 5f;
 
-    /// <summary>The registered price display (registered when the scene starts).</summary>
-    public static Price? instance;
+    /// <summary>The registered price display (registered when the scene starts), while it is alive.</summary>
+    public static Price? instance => Services.Get<Price>();
 
     /// <summary>The price tag.</summary>
     public Text? showPrice;
@@ -30,12 +30,7 @@ public sealed class Price : Component
     /// <summary>Colour of bad-news messages.</summary>
     public Color badColor = new(1f, 0.35f, 0.3f);
 
-    public override void Start() => instance = this;
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    public override void Start() => Services.Register(this);
 
     /// <summary>Announces a price; 0 or less clears the tag (the price is still remembered).</summary>
     public void ShowPrice(int howMuch)

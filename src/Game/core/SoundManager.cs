@@ -6,8 +6,8 @@ namespace StanceCity.Game.Core;
 /// <summary>Plays the game's short sound effects by name. One per scene.</summary>
 public sealed class SoundManager : Component
 {
-    /// <summary>The registered sound player: the latest one created.</summary>
-    public static SoundManager? instance;
+    /// <summary>The registered sound player: the latest one created, while it is alive.</summary>
+    public static SoundManager? instance => Services.Get<SoundManager>();
 
     /// <summary>Plays the effects; overlapping one-shots, so an effect is never cut off.</summary>
     public AudioSource? source;
@@ -15,12 +15,7 @@ public sealed class SoundManager : Component
     /// <summary>The effects; a clip's name is the name it is played by.</summary>
     public AudioClip[] sounds = [];
 
-    public override void Awake() => instance = this;
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    public override void Awake() => Services.Register(this);
 
     /// <summary>Plays the first effect called <paramref name="name"/> once; a name without a clip plays nothing.</summary>
     public void PlaySoundEffect(string name)
@@ -36,6 +31,6 @@ public sealed class SoundManager : Component
     /// <summary>Plays through the scene's sound player; nothing when the scene has none.</summary>
     public static void Play(string name)
     {
-        if (SceneServices.IsLive(instance)) instance!.PlaySoundEffect(name);
+        instance?.PlaySoundEffect(name);
     }
 }

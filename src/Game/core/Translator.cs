@@ -6,7 +6,7 @@ namespace StanceCity.Game.Core;
 public sealed class Translator : Component
 {
     /// <summary>The registered translator: the first live one of the scene.</summary>
-    public static Translator? instance;
+    public static Translator? instance => Services.Get<Translator>();
 
     /// <summary>The available languages; a position here is the value stored under "Language".</summary>
     public LanguageData[] languages = [];
@@ -16,16 +16,10 @@ public sealed class Translator : Component
 
     public override void Awake()
     {
-        if (SceneServices.IsLive(instance)) return;
-        instance = this;
+        if (!Services.TryRegister(this)) return;
         // A language the list does not have says nothing about the player's choice: start from the first.
         if (languages.Length > 0)
             currentLangData = languages[StoredIndex.ReadOr(SaveKeys.Language, languages.Length, SaveKeys.LanguageDefault, () => SaveKeys.LanguageDefault)];
-    }
-
-    public override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>The text under <paramref name="enter"/> in the current language; empty when the language has none.</summary>
@@ -39,5 +33,5 @@ public sealed class Translator : Component
     }
 
     /// <summary>The translation through the scene's translator, or empty when the scene has none.</summary>
-    public static string Text(string key) => SceneServices.IsLive(instance) ? instance!.Translate(key) : "";
+    public static string Text(string key) => instance?.Translate(key) ?? "";
 }

@@ -11,8 +11,8 @@ namespace StanceCity.Game.Menus;
 /// </summary>
 public sealed class AnimPanel : Component
 {
-    /// <summary>The canvas kept across scene switches; null until the first one registers.</summary>
-    public static GameObject? CanvasMusic;
+    /// <summary>The canvas kept across scene switches; null until the first one registers, or when it is gone.</summary>
+    public static GameObject? CanvasMusic => Live?.transform.parent?.gameObject;
 
     /// <summary>The panel's animator, fetched from this object when the scene starts.</summary>
     public Animator? Controll;
@@ -21,19 +21,18 @@ public sealed class AnimPanel : Component
     public bool open;
 
     /// <summary>The registered panel when its canvas is alive, else null.</summary>
-    public static AnimPanel? Live => SceneServices.IsLive(CanvasMusic) ? CanvasMusic!.GetComponentInChildren<AnimPanel>(true) : null;
+    public static AnimPanel? Live => Services.Get<AnimPanel>();
 
     public override void Start()
     {
         Controll = GetComponent<Animator>();
         var canvas = transform.parent?.gameObject;
         if (canvas is null) return;
-        if (SceneServices.IsLive(CanvasMusic) && CanvasMusic != canvas)
+        if (!Services.TryRegister(this))
         {
             Destroy(canvas);
             return;
         }
-        CanvasMusic = canvas;
         DontDestroyOnLoad(canvas);
     }
 

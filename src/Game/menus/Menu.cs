@@ -120,23 +120,14 @@ public sealed class Menu : Component
     private void ShowCar()
     {
         if (cars.Length == 0) return;
-        int id = StoredIndex.ReadOr(SaveKeys.CurrentCar, cars.Length, SaveKeys.CurrentCarDefault, FirstOwnedCar);
         // Every later scene reads the selection too: they must all see the car shown here.
-        if (!IsStored(SaveKeys.CurrentCar, id)) Prefs.SetInt(SaveKeys.CurrentCar, id);
+        int id = CurrentCar.ReadAndKeep(cars.Length);
         var model = cars[id];
         carOnShow = Instantiate(model, DisplaySpot, Quaternion.Identity);
         carOnShow.AddComponent<AutoRotate>().Vel = DisplayTurnRate;
     }
 
     private static bool IsStored(string key, int value) => Prefs.KindOf(key) is PrefKind.Int && Prefs.GetInt(key) == value;
-
-    /// <summary>The first car the player owns; car 0 (owned from the first run) when none is marked.</summary>
-    private int FirstOwnedCar()
-    {
-        for (int id = 0; id < cars.Length; id++)
-            if (Prefs.GetInt(SaveKeys.PerCar(SaveKeys.NameCar(id), SaveKeys.Buy)) == SaveKeys.Owned) return id;
-        return SaveKeys.CurrentCarDefault;
-    }
 
     private void StartLanguage()
     {

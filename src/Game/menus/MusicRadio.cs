@@ -95,5 +95,5 @@ public sealed class MusicRadio : Component
 
     // A second menu visit brings a second canvas that is about to destroy itself: it must not
     // start a second copy of the music for its one frame.
-    private bool IsDuplicate() => SceneServices.IsLive(AnimPanel.CanvasMusic) && AnimPanel.CanvasMusic != transform.root.gameObject;
+    private bool IsDuplicate() => AnimPanel.CanvasMusic is { } kept && kept != transform.root.gameObject;
 }

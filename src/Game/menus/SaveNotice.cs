@@ -4,7 +4,6 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
-using StanceCity.Game.Scenes;
 
 namespace StanceCity.Game.Menus;
 
@@ -36,12 +35,12 @@ public sealed class SaveNotice : Component
     /// <summary>The notice box, bottom right of <paramref name="canvas"/>; it shows itself only when there is something to tell.</summary>
     public static SaveNotice Build(Transform canvas)
     {
-        var box = UiKit.Panel(canvas, "SaveNotice", Palette.PanelLight).At(new(1, 0), new(1, 0), new(-Margin.X, Margin.Y), BoxSize);
-        UiKit.Panel(box.transform, "Stripe", Palette.Accent, StripeWidth / 2f)
-            .At(new(0, 0.5f), new(0, 0.5f), new(Padding / 2f, 0), new(StripeWidth, BoxSize.Y - 2 * Padding));
+        var bottomRight = new Vector2(1, 0);
+        var box = UiFactory.Panel("SaveNotice", canvas, Place.Pin(bottomRight, new(-Margin.X, Margin.Y), BoxSize), Palette.PanelLight, MenuLook.Radius);
+        UiFactory.Panel("Stripe", box.transform, Place.Pin(new(0, 0.5f), new(Padding / 2f, 0), new(StripeWidth, BoxSize.Y - 2 * Padding)), Palette.Accent, StripeWidth / 2f);
         var notice = box.gameObject.AddComponent<SaveNotice>();
         notice.message = Message(box.transform);
-        notice.ok = UiKit.Button(box.transform, "OkButton", "", Palette.Accent, OkFontSize, Palette.AccentText).At(new(1, 0), new(1, 0), new(-Padding, Padding), OkSize);
+        notice.ok = UiFactory.Button("OkButton", box.transform, Place.Pin(bottomRight, new(-Padding, Padding), OkSize), "", MenuLook.Button(Palette.Accent, OkFontSize, Palette.AccentText));
         notice.okText = notice.ok.GetComponentInChildren<Text>();
         return notice;
     }
@@ -49,12 +48,9 @@ public sealed class SaveNotice : Component
     // Clear of the stripe at the left and of the OK button below; a long path or language shrinks the text to fit.
     private static Text Message(Transform box)
     {
-        var t = UiKit.Label(box, "Message", "", MessageSize, Palette.Text, TextAnchor.UpperLeft).Fill();
-        t.rectTransform.offsetMin = new Vector2(Padding + StripeWidth, Padding + OkSize.Y + Gap);
-        t.rectTransform.offsetMax = new Vector2(-Padding, -Padding);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = MessageMinSize;
-        t.resizeTextMaxSize = MessageSize;
+        var place = Place.Span(Vector2.Zero, Vector2.One, new(Padding + StripeWidth, Padding + OkSize.Y + Gap), new(-Padding, -Padding));
+        var t = UiFactory.Label("Message", box, place, "", MessageSize, Palette.Text, TextAnchor.UpperLeft);
+        t.FitBetween(MessageMinSize, MessageSize);
         return t;
     }
 

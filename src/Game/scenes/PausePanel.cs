@@ -27,12 +27,11 @@ public static class PausePanel
         var canvas = UiFactory.Canvas("PauseCanvas", SortingOrder);
         var pause = canvas.gameObject.AddComponent<Pause>();
         // The dim layer catches the pointer, so nothing under the panel is pressed while paused.
-        var panel = UiFactory.Panel("CanvasPause", canvas.transform, Vector2.Zero, Vector2.Zero, Dim);
-        panel.rectTransform.FillParent();
-        var card = UiFactory.Panel("Card", panel.transform, Vector2.Zero, CardSize, Palette.PanelSolid, UiKit.Radius * 1.8f);
-        pause.title = UiFactory.Label("Title", UiFactory.Rect("TitleBox", card.transform, new Vector2(0f, 108f), new Vector2(CardSize.X - 40f, 56f)), "", 40, Palette.Text);
-        pause.title.fontStyle = FontStyle.Bold;
-        UiFactory.Panel("Bar", card.transform, new Vector2(0f, 68f), new Vector2(120f, 6f), Palette.Accent, 3f);
+        var panel = UiFactory.Panel("CanvasPause", canvas.transform, Place.Fill(), Dim);
+        var card = UiFactory.Panel("Card", panel.transform, Place.Centre(Vector2.Zero, CardSize), Palette.PanelSolid, MenuLook.Radius * 1.8f);
+        var titleBox = UiFactory.Rect("TitleBox", card.transform, Place.Centre(new Vector2(0f, 108f), new Vector2(CardSize.X - 40f, 56f)));
+        pause.title = UiFactory.Label("Title", titleBox, Place.Fill(), "", 40, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        UiFactory.Panel("Bar", card.transform, Place.Centre(new Vector2(0f, 68f), new Vector2(120f, 6f)), Palette.Accent, 3f);
         var go = Button("ContinueButton", card.transform, new Vector2(0f, -6f), Palette.Accent, Palette.AccentText);
         go.onClick.AddListener(pause.Pausar);
         pause.Continue = go.GetComponentInChildren<Text>();
@@ -46,8 +45,6 @@ public static class PausePanel
 
     private static Button Button(string name, Transform parent, Vector2 position, Color color, Color text)
     {
-        var b = UiFactory.Button(name, parent, "", position, ButtonSize, color, text, 28);
-        b.onClick.AddListener(() => SoundManager.Play(UiKit.ClickSound));
-        return b;
+        return UiFactory.Button(name, parent, Place.Centre(position, ButtonSize), "", MenuLook.Button(color, 28, text));
     }
 }

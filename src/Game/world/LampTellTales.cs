@@ -50,10 +50,7 @@ public sealed class LampTellTales : Component
     public static LampTellTales Build(VehicleController car)
     {
         var canvas = UiFactory.Canvas("TellTaleCanvas", SortingOrder);
-        var panel = UiFactory.Panel("TellTales", canvas.transform, Vector2.Zero, StripSize, PanelColor, 12f);
-        var rt = panel.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0f, 1f);
-        rt.anchoredPosition = StripCorner;
+        var panel = UiFactory.Panel("TellTales", canvas.transform, Place.Pin(new Vector2(0f, 1f), StripCorner, StripSize), PanelColor, 12f);
         panel.raycastTarget = false;
         var t = canvas.gameObject.AddComponent<LampTellTales>();
         t.car = car;
@@ -65,10 +62,7 @@ public sealed class LampTellTales : Component
 
     private static Image Symbol(string name, Transform parent, float x, Sprite sprite)
     {
-        var image = UiFactory.Panel(name, parent, new Vector2(x, 0f), new Vector2(SymbolSide, SymbolSide), Off);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
+        return UiFactory.Picture(name, parent, Place.Centre(new Vector2(x, 0f), new Vector2(SymbolSide, SymbolSide)), sprite, Off, preserveAspect: false);
     }
 
     /// <summary>After the car's frame: lights the symbols as the car's lamps are.</summary>

@@ -48,6 +48,8 @@ public sealed class OnScreenControls : Component
     private static readonly string[] GearButtons = ["GearUp", "GearDown"];
 
     private const float WheelSize = 270f, StickSize = 230f, KnobSize = 100f;
+    private const int LabelSize = 22, LabelMinSize = 12;
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     private static readonly Color IconTint = new(0.94f, 0.95f, 0.97f, 1f);
     private static readonly Color GasTint = new(0.62f, 1f, 0.66f, 1f);
@@ -129,9 +131,7 @@ public sealed class OnScreenControls : Component
         wheelImage = null;
         phone = null;
         builtFor = type;
-        canvasObject = new GameObject("DrivingControls", transform, rect: true);
-        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        ((RectTransform)canvasObject.transform).FillParent();
+        canvasObject = UiFactory.Canvas("DrivingControls", SortingOrder, transform).gameObject;
         BuildCommon();
         if (type == MobileControllerType.TouchScreen) BuildSteerButtons();
         else if (type == MobileControllerType.SteeringWheel) BuildWheel();
@@ -160,51 +160,35 @@ public sealed class OnScreenControls : Component
 
     private void BuildWheel()
     {
-        var go = Widget("SteeringWheel", Vector2.Zero, new Vector2(WheelSize / 2f + Margin, WheelSize / 2f + Margin), new Vector2(WheelSize, WheelSize));
-        var img = go.AddComponent<Image>();
-        img.sprite = ControlArt.SteeringWheel;
-        img.color = IdleWidget;
-        wheelImage = img;
-        wheel = go.AddComponent<SteeringWheelWidget>();
+        wheelImage = Face("SteeringWheel", Place.At(Vector2.Zero, Middle, new Vector2(WheelSize / 2f + Margin), new Vector2(WheelSize, WheelSize)), ControlArt.SteeringWheel, IdleWidget);
+        wheel = wheelImage.gameObject.AddComponent<SteeringWheelWidget>();
     }
 
     private void BuildStick()
     {
-        var go = Widget("Joystick", Vector2.Zero, new Vector2(StickSize / 2f + Margin, StickSize / 2f + Margin), new Vector2(StickSize, StickSize));
-        go.AddComponent<Image>().sprite = ControlArt.JoystickBase;
-        var knob = Widget("Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(KnobSize, KnobSize), go.transform);
-        knobImage = knob.AddComponent<Image>();
-        knobImage.sprite = ControlArt.JoystickKnob;
-        knobImage.raycastTarget = false;
-        stick = go.AddComponent<JoystickWidget>();
-        stick.knob = (RectTransform)knob.transform;
+        var stickBase = Face("Joystick", Place.At(Vector2.Zero, Middle, new Vector2(StickSize / 2f + Margin), new Vector2(StickSize, StickSize)), ControlArt.JoystickBase, Color.white);
+        knobImage = UiFactory.Picture("Knob", stickBase.transform, Place.Centre(Vector2.Zero, new Vector2(KnobSize, KnobSize)), ControlArt.JoystickKnob, Color.white, preserveAspect: false);
+        stick = stickBase.gameObject.AddComponent<JoystickWidget>();
+        stick.knob = knobImage.rectTransform;
         stick.travel = (StickSize - KnobSize) / 2f;
     }
 
     // Tilt has nothing to touch: a small phone shows how far the tilt steers.
     private void BuildTilt()
     {
-        var go = Widget("TiltIndicator", Vector2.Zero, new Vector2(Margin + 75, Margin + 50), new Vector2(150, 100));
-        var face = go.AddComponent<Image>();
-        face.sprite = ControlArt.Panel(150, 100, CornerRadius, false);
+        var size = new Vector2(150, 100);
+        var face = Face("TiltIndicator", Place.At(Vector2.Zero, Middle, new Vector2(Margin) + size / 2f, size), ControlArt.Panel(size.X, size.Y, CornerRadius, false), Color.white);
         face.raycastTarget = false;
-        var icon = Widget("Phone", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80), go.transform).AddComponent<Image>();
-        icon.sprite = ControlArt.Phone;
-        icon.color = IconTint;
-        icon.raycastTarget = false;
-        phone = (RectTransform)icon.transform;
+        var icon = UiFactory.Picture("Phone", face.transform, Place.Centre(Vector2.Zero, new Vector2(80, 80)), ControlArt.Phone, IconTint, preserveAspect: false);
+        phone = icon.rectTransform;
     }
 
     private void AddButton(string name, Sprite iconSprite, string? label, Vector2 anchor, Vector2 position, Vector2 size, Color tint, float iconSide)
     {
-        var go = Widget(name, anchor, position, size);
-        var face = go.AddComponent<Image>();
-        face.sprite = ControlArt.Panel(size.X, size.Y, CornerRadius, false);
+        var face = Face(name, Place.At(anchor, Middle, position, size), ControlArt.Panel(size.X, size.Y, CornerRadius, false), Color.white);
+        var go = face.gameObject;
         float iconX = label is null ? 0f : -size.X / 2f + iconSide / 2f + 8f;
-        var icon = Widget("Icon", new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSide, iconSide), go.transform).AddComponent<Image>();
-        icon.sprite = iconSprite;
-        icon.color = tint;
-        icon.raycastTarget = false;
+        var icon = UiFactory.Picture("Icon", go.transform, Place.Centre(new Vector2(iconX, 0), new Vector2(iconSide, iconSide)), iconSprite, tint, preserveAspect: false);
         var caption = label is null ? null : AddLabel(go, label, iconX + iconSide / 2f, size);
         var hold = go.AddComponent<HoldButton>();
         buttons[name] = hold;
@@ -213,22 +197,11 @@ public sealed class OnScreenControls : Component
 
     private Text AddLabel(GameObject button, string label, float left, Vector2 size)
     {
-        var rt = (RectTransform)Widget("Label", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, button.transform).transform;
-        rt.anchorMin = new Vector2(0, 0);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.offsetMin = new Vector2(size.X / 2f + left, 0);
-        rt.offsetMax = new Vector2(-6f, 0);
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = label;
-        text.fontSize = 22;
-        text.fontStyle = FontStyle.Bold;
+        var place = Place.Span(Vector2.Zero, Vector2.One, new Vector2(size.X / 2f + left, 0), new Vector2(-6f, 0));
+        var text = UiFactory.Label("Label", button.transform, place, label, LabelSize, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         // A longer caption (another language) shrinks to fit its button instead of spilling out.
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 12;
-        text.resizeTextMaxSize = 22;
+        text.FitBetween(LabelMinSize, LabelSize);
         text.horizontalOverflow = true;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.white;
         text.raycastTarget = false;
         return text;
     }
@@ -280,13 +253,11 @@ public sealed class OnScreenControls : Component
         }
     }
 
-    private GameObject Widget(string name, Vector2 anchor, Vector2 position, Vector2 size, Transform? parent = null)
+    // A control's glass face on the canvas: the sprite stretched over it, taking the pointer.
+    private Image Face(string name, Place place, Sprite sprite, Color color)
     {
-        var go = new GameObject(name, parent ?? canvasObject!.transform, rect: true);
-        var rt = (RectTransform)go.transform;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return go;
+        var face = UiFactory.Picture(name, canvasObject!.transform, place, sprite, color, preserveAspect: false);
+        face.raycastTarget = true;
+        return face;
     }
 }

@@ -19,8 +19,6 @@ public sealed class Skidmarks : Component
     /// <summary>Height of the marks above the road, metres (keeps them from flickering into it).</summary>
     private const float Lift = 0.02f;
 
-    [ThreadStatic] private static Skidmarks? current;
-
     [DoNotCopy] private readonly Dictionary<VehicleWheel, (Vector3 left, Vector3 right, Vector3 centre)> trails = new();
     [DoNotCopy] private Mesh mesh = new("Skidmarks");
     [DoNotCopy] private Vector3[] vertices = [];
@@ -29,7 +27,7 @@ public sealed class Skidmarks : Component
     [DoNotCopy] private bool dirty;
 
     /// <summary>The active scene's marks, if any were laid.</summary>
-    public static Skidmarks? Current => TyreEffects.IsLiveHere(current) ? current : null;
+    public static Skidmarks? Current => Services.Get<Skidmarks>();
 
     /// <summary>Quads laid so far (up to <see cref="MaxQuads"/>).</summary>
     public int QuadCount { get; private set; }
@@ -40,7 +38,7 @@ public sealed class Skidmarks : Component
     /// <summary>Makes the strip mesh and its renderer.</summary>
     public override void Awake()
     {
-        current = this;
+        Services.Register(this);
         vertices = new Vector3[MaxQuads * 4];
         colors = new Color[MaxQuads * 4];
         var tris = new int[MaxQuads * 6];
@@ -99,7 +97,4 @@ public sealed class Skidmarks : Component
         mesh.RecalculateBounds();
         dirty = false;
     }
-
-    /// <summary>Stops being the scene's marks.</summary>
-    public override void OnDestroy() { if (current == this) current = null; }
 }

@@ -30,8 +30,6 @@ public sealed class SmokeParticles : Component
 
     private struct Puff { public Vector3 position, velocity; public float age; public bool alive; }
 
-    [ThreadStatic] private static SmokeParticles? current;
-
     [DoNotCopy] private Puff[] puffs = new Puff[MaxPuffs];
     [DoNotCopy] private Mesh mesh = new("TyreSmoke");
     [DoNotCopy] private Vector3[] vertices = [];
@@ -41,7 +39,7 @@ public sealed class SmokeParticles : Component
     [DoNotCopy] private bool shown = true;
 
     /// <summary>The active scene's smoke, if any was made.</summary>
-    public static SmokeParticles? Current => TyreEffects.IsLiveHere(current) ? current : null;
+    public static SmokeParticles? Current => Services.Get<SmokeParticles>();
 
     /// <summary>The active scene's smoke, made on first use.</summary>
     public static SmokeParticles InScene() => Current ?? new GameObject("TyreSmoke").AddComponent<SmokeParticles>();
@@ -52,7 +50,7 @@ public sealed class SmokeParticles : Component
     /// <summary>Makes the puff mesh and its renderer.</summary>
     public override void Awake()
     {
-        current = this;
+        Services.Register(this);
         puffs = new Puff[MaxPuffs];
         vertices = new Vector3[MaxPuffs * 4];
         colors = new Color[MaxPuffs * 4];
@@ -153,7 +151,4 @@ public sealed class SmokeParticles : Component
         }
         return uv;
     }
-
-    /// <summary>Stops being the scene's smoke.</summary>
-    public override void OnDestroy() { if (current == this) current = null; }
 }

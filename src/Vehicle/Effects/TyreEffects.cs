@@ -19,8 +19,4 @@ public static class TyreEffects
         if (!settings.dontUseAnyParticleEffects)
             SmokeParticles.InScene().Emit(point + normal * 0.15f, wheel.Car?.Body?.velocity ?? Vector3.Zero);
     }
-
-    /// <summary>True when <paramref name="c"/> is alive in the active scene.</summary>
-    internal static bool IsLiveHere(Component? c) =>
-        c is not null && !c.IsDestroyed && c.gameObject.scene == SceneManager.GetActiveScene();
 }

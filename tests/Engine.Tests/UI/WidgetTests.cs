@@ -123,7 +123,7 @@ public class WidgetTests
         Image? image = null;
         Scene(rt, c =>
         {
-            image = UiFactory.Panel("Ring", c, Vector2.Zero, new Vector2(110, 110), StanceCity.Engine.Rendering.Color.white, 55);
+            image = UiFactory.Panel("Ring", c, Place.Centre(Vector2.Zero, new Vector2(110, 110)), StanceCity.Engine.Rendering.Color.white, 55);
             image.type = Image.Type.Filled;
             image.fillMethod = method;
             image.fillAmount = amount;

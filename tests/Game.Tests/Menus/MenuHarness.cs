@@ -25,6 +25,8 @@ public sealed class MenuHarness : IDisposable
         Screen.currentResolution = (1920, 1080);
         AudioListener.volume = 1f;
         Time.timeScale = 1f;
+        // A key pressed by an earlier test would still read as pressed this frame: Esc would leave the next scene.
+        StanceCity.Engine.Input.Input.State = new StanceCity.Engine.Input.InputState();
         StanceCity.Vehicle.Settings.VehicleSettings.ResetToDefaults();
         SceneCatalog.RegisterAll();
     }

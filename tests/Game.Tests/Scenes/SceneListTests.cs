@@ -18,12 +18,6 @@ public sealed class SceneListTests : IDisposable
     private const int LeaveFrames = 12;
     private const int Width = 1280, Height = 720;
 
-    // Scenes that cannot be left yet: Esc does nothing there and no button loads another scene.
-    // Take a scene off its list when its way out lands, so the check runs for it; a list that
-    // empties goes, with its skipped theory and its row source.
-    private static readonly string[] DevWithoutBack = ["CarLot", "Showroom", "SoundCheck", "WidgetGallery"];
-    private const string DevWithoutBackReason = "The development scenes CarLot, Showroom, SoundCheck and WidgetGallery have no way out yet: no Esc or back button";
-
     private readonly TempStore store = new();
 
     public SceneListTests() => Reset();
@@ -42,10 +36,6 @@ public sealed class SceneListTests : IDisposable
         Screen.SetWindowSize(Width, Height);
     }
 
-    public static TheoryData<string> ScenesWithAWayOut() => ContentRows.SceneNamesExcept(DevWithoutBack);
-
-    public static TheoryData<string> DevScenesWithoutBack() => [.. DevWithoutBack];
-
     [Theory]
     [MemberData(nameof(ContentRows.SceneNames), MemberType = typeof(ContentRows))]
     public void Every_scene_of_the_list_builds_and_runs_without_an_error(string name)
@@ -56,27 +46,15 @@ public sealed class SceneListTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(ScenesWithAWayOut))]
+    [MemberData(nameof(ContentRows.SceneNames), MemberType = typeof(ContentRows))]
     public void Every_scene_has_a_way_out(string name) =>
         Assert.True(HasWayOut(name), $"{name}: neither Esc nor any button on screen leads to another scene");
 
-    [Theory(Skip = DevWithoutBackReason)]
-    [MemberData(nameof(DevScenesWithoutBack))]
-    public void Every_development_scene_has_a_way_out(string name) =>
-        Assert.True(HasWayOut(name), $"{name}: neither Esc nor any button on screen leads to another scene");
-
-    // Keeps the lists above honest: the day a listed scene gains its way out, its check must run.
-    [Theory]
-    [MemberData(nameof(DevScenesWithoutBack))]
-    public void A_scene_listed_without_a_way_out_has_none_yet(string name) =>
-        Assert.False(HasWayOut(name), $"{name} can be left now: take it off its list in this file so its way-out check runs");
-
     [Fact]
-    public void Every_scene_the_loader_names_and_every_scene_waiting_for_a_way_out_is_registered()
+    public void Every_scene_the_loader_names_is_registered()
     {
         var registered = ContentRows.RegisteredScenes();
         Assert.All(Enum.GetNames<Loader.Scene>(), name => Assert.Contains(name, registered));
-        Assert.All(DevWithoutBack, name => Assert.Contains(name, registered));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class MenuScene : ISceneBuilder
         new GameObject("Paint").AddComponent<LoadColors>().cars = CarCatalog.Current.packs;
         var flags = FlagArt.All();
         var panel = MenuSettingsPanel.Build(flags);
-        var canvas = UiKit.Canvas("MenuCanvas");
+        var canvas = UiFactory.Canvas("MenuCanvas");
         var menuObject = new GameObject("Menu");
         var menu = menuObject.AddComponent<Menu>();
         menu.cars = DisplayModels();
@@ -41,30 +41,32 @@ public sealed class MenuScene : ISceneBuilder
     /// <summary>One display model per catalogue car, by catalogue ID.</summary>
     private static GameObject[] DisplayModels() => CarCatalog.Current.packs.Select(p => p.car).ToArray();
 
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Left = new(0, 0.5f), BottomLeft = Vector2.Zero;
+
     private static void Title(Transform canvas)
     {
         // As wide as the name, so the radio at the top centre sits clear of it.
-        var title = UiKit.Label(canvas, "Title", "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(56, -34), new(TitleWidth, 76));
+        var title = UiFactory.Label("Title", canvas, Place.Pin(TopLeft, new(56, -34), new(TitleWidth, 76)), "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         title.horizontalOverflow = true;
-        UiKit.Panel(canvas, "TitleBar", Palette.Accent, 3).At(new(0, 1), new(0, 1), new(60, -114), new(150, 6));
+        UiFactory.Panel("TitleBar", canvas, Place.Pin(TopLeft, new(60, -114), new(150, 6)), Palette.Accent, 3);
     }
 
     private static Text Wallet(Transform canvas)
     {
-        var box = UiKit.Panel(canvas, "Wallet", Palette.Panel, 16).At(new(1, 1), new(1, 1), new(-28, -30), new(360, 64));
-        UiKit.Picture(box.transform, "Coin", IconArt.Coin, Palette.Money).At(new(0, 0.5f), new(0, 0.5f), new(16, 0), new(38, 38));
-        var label = UiKit.Label(box.transform, "Money", "", 30, Palette.Money, TextAnchor.MiddleRight, FontStyle.Bold).At(new(1, 0.5f), new(1, 0.5f), new(-18, 0), new(290, 50));
+        var box = UiFactory.Panel("Wallet", canvas, Place.Pin(TopRight, new(-28, -30), new(360, 64)), Palette.Panel, 16);
+        UiFactory.Picture("Coin", box.transform, Place.Pin(Left, new(16, 0), new(38, 38)), IconArt.Coin, Palette.Money);
+        var label = UiFactory.Label("Money", box.transform, Place.Pin(new(1, 0.5f), new(-18, 0), new(290, 50)), "", 30, Palette.Money, TextAnchor.MiddleRight, FontStyle.Bold);
         label.gameObject.AddComponent<Money>();
         return label;
     }
 
     private static void MainButtons(Transform canvas, Menu menu)
     {
-        var play = UiKit.Button(canvas, "PlayButton", "", Palette.Accent, 38, Palette.AccentText).At(new(0, 0.5f), new(0, 0.5f), new(56, 70), new(380, 92));
+        var play = UiFactory.Button("PlayButton", canvas, Place.Pin(Left, new(56, 70), new(380, 92)), "", MenuLook.Button(Palette.Accent, 38, Palette.AccentText));
         play.onClick.AddListener(menu.Play);
-        var garage = UiKit.Button(canvas, "GarageButton", "", Palette.Button, 28, Palette.Text).At(new(0, 0.5f), new(0, 0.5f), new(56, -40), new(380, 74));
+        var garage = UiFactory.Button("GarageButton", canvas, Place.Pin(Left, new(56, -40), new(380, 74)), "", MenuLook.Button(Palette.Button, 28, Palette.Text));
         garage.onClick.AddListener(menu.Garage);
-        var shop = UiKit.Button(canvas, "ShopButton", "", Palette.Button, 28, Palette.Text).At(new(0, 0.5f), new(0, 0.5f), new(56, -128), new(380, 74));
+        var shop = UiFactory.Button("ShopButton", canvas, Place.Pin(Left, new(56, -128), new(380, 74)), "", MenuLook.Button(Palette.Button, 28, Palette.Text));
         shop.onClick.AddListener(menu.Shop);
         menu.playText = Caption(play);
         menu.garageText = Caption(garage);
@@ -75,15 +77,16 @@ public sealed class MenuScene : ISceneBuilder
 
     private static void BottomRow(Transform canvas, Menu menu)
     {
-        var settings = UiKit.IconButton(canvas, "SettingsButton", IconArt.Gear, Palette.Button, Palette.Text, 30, "", 22).At(new(0, 0), new(0, 0), new(56, 36), new(230, 60));
+        var look = MenuLook.Button(Palette.Button, 22, Palette.Text);
+        var settings = UiFactory.IconButton("SettingsButton", canvas, Place.Pin(BottomLeft, new(56, 36), new(230, 60)), IconArt.Gear, 30, look, "");
         settings.onClick.AddListener(() => AnimPanel.Live?.Funcao());
         menu.settingsText = Caption(settings);
-        var follow = UiKit.IconButton(canvas, "FollowButton", IconArt.Share, Palette.Button, Palette.Text, 28, "", 22).At(new(0, 0), new(0, 0), new(298, 36), new(200, 60));
+        var follow = UiFactory.IconButton("FollowButton", canvas, Place.Pin(BottomLeft, new(298, 36), new(200, 60)), IconArt.Share, 28, look, "");
         follow.onClick.AddListener(menu.OpenInsta);
         // The page opens in the browser, outside the game: the button shows the press was taken.
         follow.gameObject.AddComponent<ClickFlash>().button = follow;
         menu.followText = Caption(follow);
-        var exit = UiKit.IconButton(canvas, "ExitButton", IconArt.Power, Palette.Button, Palette.Text, 30).At(new(0, 0), new(0, 0), new(510, 36), new(60, 60));
+        var exit = UiFactory.IconButton("ExitButton", canvas, Place.Pin(BottomLeft, new(510, 36), new(60, 60)), IconArt.Power, 30, look);
         exit.onClick.AddListener(menu.Exit);
     }
 }

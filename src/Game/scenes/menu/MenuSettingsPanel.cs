@@ -21,10 +21,14 @@ public static class MenuSettingsPanel
     private const float RowSpacing = 68f;
     private const float GeneralLabelWidth = 340f;
 
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
+    private static readonly ButtonStyle Look = MenuLook.Button(Palette.Button, 22, Palette.Text);
+    private static readonly ButtonStyle Choice = MenuLook.Button(Palette.Unselected, 22, Palette.Text);
+
     /// <summary>Builds the canvas; returns the panel's widgets for the menu to bind to.</summary>
     public static SettingsWidgets Build(Sprite[] flags)
     {
-        var canvas = UiKit.Canvas("CanvasMusic", sortingOrder: 10);
+        var canvas = UiFactory.Canvas("CanvasMusic", sortingOrder: 10);
         var w = Panel(canvas.transform);
         MenuRadio.Build(canvas.transform);
         Header(w);
@@ -39,7 +43,7 @@ public static class MenuSettingsPanel
 
     private static SettingsWidgets Panel(Transform canvas)
     {
-        var bg = UiKit.Panel(canvas, "SettingsPanel", Palette.PanelSolid, 18).At(new(1, 0.5f), new(1, 0.5f), new(Width + 40, CentreY), new(Width, Height));
+        var bg = UiFactory.Panel("SettingsPanel", canvas, Place.Pin(Right, new(Width + 40, CentreY), new(Width, Height)), Palette.PanelSolid, 18);
         var go = bg.gameObject;
         go.AddComponent<Animator>();
         var anim = go.AddComponent<AnimPanel>();
@@ -53,11 +57,8 @@ public static class MenuSettingsPanel
 
     private static GameObject Node(SettingsWidgets w, string name)
     {
-        var page = UiKit.Node(w.transform, name);
-        var rt = (RectTransform)page.transform;
-        rt.FillParent();
-        rt.offsetMax = new Vector2(0, -92);
-        return page;
+        // Under the tabs.
+        return UiFactory.Rect(name, w.transform, Place.Span(Vector2.Zero, Vector2.One, Vector2.Zero, new(0, -92))).gameObject;
     }
 
     private static void Header(SettingsWidgets w)
@@ -67,21 +68,21 @@ public static class MenuSettingsPanel
         w.controlsText = Tab(w, 0, "ControlsTab");
         w.generalText = Tab(w, 1, "GeneralTab");
         w.graphicsText = Tab(w, 2, "GraphicsTab");
-        var close = UiKit.IconButton(t, "CloseSettings", IconArt.Close, Palette.Button, Palette.Text, 26).At(new(1, 1), new(1, 1), new(-16, -18), new(52, 52));
+        var close = UiFactory.IconButton("CloseSettings", t, Place.Pin(TopRight, new(-16, -18), new(52, 52)), IconArt.Close, 26, Look);
         close.onClick.AddListener(() => AnimPanel.Live?.Funcao());
         w.closeButton = close;
     }
 
     private static Text Tab(SettingsWidgets w, int index, string name)
     {
-        var b = UiKit.Button(w.transform, name, "", Palette.TabIdle, 21, Palette.Text).At(new(0, 1), new(0, 1), new(18 + index * 168, -18), new(160, 52));
+        var b = UiFactory.Button(name, w.transform, Place.Pin(TopLeft, new(18 + index * 168, -18), new(160, 52)), "", MenuLook.Button(Palette.TabIdle, 21, Palette.Text));
         b.onClick.AddListener(() => w.ShowPage(index));
         w.tabs[index] = b;
         return b.GetComponentInChildren<Text>()!;
     }
 
     private static Text PageTitle(Transform page, string name) =>
-        UiKit.Label(page, name, "", 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 1), new(0, 1), new(28, -8), new(500, 44));
+        UiFactory.Label(name, page, Place.Pin(TopLeft, new(28, -8), new(500, 44)), "", 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
 
     // The four control types as a two-by-two grid of large tiles filling the page under its title.
     private const float ControlTileGap = 20f, ControlTileHeight = 156f, ControlIconSize = 112f, ControlGridTop = -62f;
@@ -95,8 +96,7 @@ public static class MenuSettingsPanel
         for (int i = 0; i < 4; i++)
         {
             float x = 28 + i % 2 * (tileWidth + ControlTileGap), y = ControlGridTop - i / 2 * (ControlTileHeight + ControlTileGap);
-            var b = UiKit.IconButton(page, "Control" + i, IconArt.Control(i), Palette.Unselected, Palette.Text, ControlIconSize)
-                .At(new(0, 1), new(0, 1), new(x, y), new(tileWidth, ControlTileHeight));
+            var b = UiFactory.IconButton("Control" + i, page, Place.Pin(TopLeft, new(x, y), new(tileWidth, ControlTileHeight)), IconArt.Control(i), ControlIconSize, Choice);
             w.controllerButtons[i] = b;
             w.controllers[i] = (Image)b.targetGraphic!;
         }
@@ -106,14 +106,25 @@ public static class MenuSettingsPanel
     {
         w.generalTextAux = PageTitle(page, "GeneralTitle");
         w.sensibilityText = RowLabel(page, "SensibilityLabel", 0, GeneralLabelWidth);
-        w.sliderSensibility = UiKit.Slider(page, "SensibilitySlider", Core.SaveKeys.SensibilityRange.Min, Core.SaveKeys.SensibilityRange.Max, Core.SaveKeys.SensibilityDefault).At(new(0, 1), new(0, 0.5f), new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, 14));
-        w.sensibilityValue = UiKit.Label(page, "SensibilityValue", "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold).At(new(1, 1), new(1, 0.5f), new(-28, RowY(0)), new(60, 40));
+        var sliderPlace = Place.At(TopLeft, Left, new(GeneralLabelWidth + 36, RowY(0)), new(Width - GeneralLabelWidth - 150, MenuLook.SliderHeight));
+        var range = Core.SaveKeys.SensibilityRange;
+        w.sliderSensibility = UiFactory.Slider("SensibilitySlider", page, sliderPlace, MenuLook.Slider, range.Min, range.Max, Core.SaveKeys.SensibilityDefault);
+        w.sensibilityValue = UiFactory.Label("SensibilityValue", page, Place.At(TopRight, Right, new(-28, RowY(0)), new(60, 40)), "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         w.automaticText = RowLabel(page, "AutomaticLabel", 1, GeneralLabelWidth);
-        w.UseAutomatic = UiKit.Switch(page, "AutomaticToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(1)), new(76, 32));
+        w.UseAutomatic = Switch(page, "AutomaticToggle", 1);
         w.trafficText = RowLabel(page, "TrafficLabel", 2, GeneralLabelWidth);
-        w.TrafficOn = UiKit.Switch(page, "TrafficToggle", true).At(new(1, 1), new(1, 0.5f), new(-28, RowY(2)), new(76, 32));
+        w.TrafficOn = Switch(page, "TrafficToggle", 2);
         w.language = RowLabel(page, "LanguageLabel", 3, GeneralLabelWidth);
         LanguageButton(w, page, flags);
+    }
+
+    private static Toggle Switch(Transform page, string name, int row)
+    {
+        var toggle = UiFactory.Switch(name, page, Place.At(TopRight, Right, new(-28, RowY(row)), new(76, 32)), MenuLook.Switch, true);
+        var look = toggle.gameObject.AddComponent<SwitchLook>();
+        look.toggle = toggle;
+        look.offKnob = toggle.transform.Find("Off")!.GetComponent<Image>();
+        return toggle;
     }
 
     private static float RowY(int row) => -92 - row * RowSpacing;
@@ -121,22 +132,18 @@ public static class MenuSettingsPanel
     // Captions shrink to fit, so longer languages stay on one line beside their widgets.
     private static Text RowLabel(Transform page, string name, int row, float width = RowLabelWidth)
     {
-        var t = UiKit.Label(page, name, "", 22, Palette.TextDim).At(new(0, 1), new(0, 0.5f), new(28, RowY(row)), new(width, 40));
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 14;
-        t.resizeTextMaxSize = 22;
+        var t = UiFactory.Label(name, page, Place.At(TopLeft, Left, new(28, RowY(row)), new(width, 40)), "", 22, Palette.TextDim, TextAnchor.MiddleLeft);
+        t.FitBetween(14, 22);
         return t;
     }
 
     private static void LanguageButton(SettingsWidgets w, Transform page, Sprite[] flags)
     {
-        var b = UiKit.Panel(page, "LanguageButton", Palette.Button).At(new(1, 1), new(1, 0.5f), new(-28, RowY(3)), new(250, 56));
-        var button = b.gameObject.AddComponent<Button>();
-        button.targetGraphic = b;
-        button.onClick.AddListener(() => Core.SoundManager.Play(UiKit.ClickSound));
+        var button = UiFactory.Button("LanguageButton", page, Place.At(TopRight, Right, new(-28, RowY(3)), new(250, 56)), null, Look);
         w.languageButton = button;
-        w.languageImage = UiKit.Picture(b.transform, "Flag", flags.Length > 0 ? flags[0] : null, Color.white).At(new(0, 0.5f), new(0, 0.5f), new(12, 0), new(54, 36));
-        w.languageName = UiKit.Label(b.transform, "LanguageName", "", 22, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).At(new(0, 0.5f), new(0, 0.5f), new(80, 0), new(160, 40));
+        var b = button.transform;
+        w.languageImage = UiFactory.Picture("Flag", b, Place.Pin(Left, new(12, 0), new(54, 36)), flags.Length > 0 ? flags[0] : null, Color.white);
+        w.languageName = UiFactory.Label("LanguageName", b, Place.Pin(Left, new(80, 0), new(160, 40)), "", 22, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 
     private static void GraphicsPage(SettingsWidgets w, Transform page)
@@ -165,8 +172,7 @@ public static class MenuSettingsPanel
         for (int i = 0; i < count; i++)
         {
             var icon = offFirst ? IconArt.Meter(i, count - 1) : IconArt.Meter(i + 1, count);
-            buttons[i] = UiKit.IconButton(page, $"{name}{i}", icon, Palette.Unselected, Palette.Text, 34)
-                .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 8), RowY(row)), new(bw, 52));
+            buttons[i] = UiFactory.IconButton($"{name}{i}", page, Place.At(TopLeft, Left, new(RowLabelWidth + 28 + i * (bw + 8), RowY(row)), new(bw, 52)), icon, 34, Choice);
         }
         return buttons;
     }
@@ -179,14 +185,11 @@ public static class MenuSettingsPanel
         const float bw = 89;
         for (int i = 0; i < 4; i++)
         {
-            buttons[i] = UiKit.Button(page, $"Resolution{i}", "", Palette.Unselected, 14, Palette.Text)
-                .At(new(0, 1), new(0, 0.5f), new(RowLabelWidth + 28 + i * (bw + 6), RowY(row)), new(bw, 52));
+            buttons[i] = UiFactory.Button($"Resolution{i}", page, Place.At(TopLeft, Left, new(RowLabelWidth + 28 + i * (bw + 6), RowY(row)), new(bw, 52)), "", MenuLook.Button(Palette.Unselected, 14, Palette.Text));
             // A size reads as one line ("1920 X 1080"): a large screen's size shrinks rather than wraps.
             var label = buttons[i].GetComponentInChildren<Text>()!;
             label.horizontalOverflow = true;
-            label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = 9;
-            label.resizeTextMaxSize = 14;
+            label.FitBetween(9, 14);
             var lr = (RectTransform)label.transform;
             lr.offsetMin = new Vector2(ResolutionLabelInset, lr.offsetMin.Y);
             lr.offsetMax = new Vector2(-ResolutionLabelInset, lr.offsetMax.Y);

@@ -34,6 +34,8 @@ public sealed class CarLotScene : ISceneBuilder
             if (fresh && id != OpponentId) CarLotDemo.Seed(id, catalog.packs[id].nameCar);
             AddCar(catalog, id);
         }
+        GameServices.Add();
+        DevSceneExit.Add();
     }
 
     private static void AddCar(CarCatalog catalog, int id)

@@ -30,29 +30,25 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         GameServices.Add();
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.transform;
-        UiFactory.Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Backdrop).rectTransform.FillParent();
+        UiFactory.Panel("Backdrop", root, Place.Fill(), Backdrop);
         var settings = BuildSettingsPanel(root);
         BuildHeader(root, settings);
-        BuildButtonsCard(UiFactory.Panel("Controls", root, new Vector2(-322, -40), new Vector2(600, 580), Card, 16).transform);
-        BuildImagesCard(UiFactory.Panel("Pictures", root, new Vector2(322, -40), new Vector2(600, 580), Card, 16).transform);
+        BuildButtonsCard(UiFactory.Panel("Controls", root, Place.Centre(new Vector2(-322, -40), new Vector2(600, 580)), Card, 16).transform);
+        BuildImagesCard(UiFactory.Panel("Pictures", root, Place.Centre(new Vector2(322, -40), new Vector2(600, 580)), Card, 16).transform);
         settings.transform.SetAsLastSibling();
+        // Beside the header's settings button: the corners hold the title and the cards.
+        DevSceneExit.Add(Place.Pin(Vector2.One, new Vector2(-192, -12), new Vector2(150, 48)));
     }
 
     private void BuildHeader(Transform root, Animator settings)
     {
-        var bar = UiFactory.Panel("Header", root, Vector2.Zero, new Vector2(0, 72), Bar).rectTransform;
-        bar.anchorMin = new Vector2(0, 1); bar.anchorMax = Vector2.One; bar.pivot = new Vector2(0.5f, 1);
-        var title = LocalizedText.Bind(UiFactory.Label("Title", bar, "", 34, Ink, TextAnchor.MiddleLeft), "devGallery");
-        title.fontStyle = FontStyle.Bold;
-        title.rectTransform.offsetMin = new Vector2(28, 0);
+        var bar = UiFactory.Panel("Header", root, Place.Stretch(new(0, 1), Vector2.One, new(0.5f, 1), Vector2.Zero, new(0, 72)), Bar).rectTransform;
+        var title = LocalizedText.Bind(UiFactory.Label("Title", bar, Inset(28, 0), "", 34, Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "devGallery");
         title.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(2f, -2f);
         // Accents and signs of the player's language, with the symbols every language shares.
-        var note = LocalizedText.Bind(UiFactory.Label("Accents", bar, "", 18, Muted, TextAnchor.MiddleCenter), "{0} · {1} · 23 °C · € 1.250 – ‘ok’", "settings", "automatic");
-        note.rectTransform.offsetMin = new Vector2(330, 0); note.rectTransform.offsetMax = new Vector2(-200, 0);
-        var open = UiFactory.Button("SettingsButton", bar, "", new Vector2(-100, 0), new Vector2(160, 48), Track, Ink, 20);
+        LocalizedText.Bind(UiFactory.Label("Accents", bar, Inset(330, 200), "", 18, Muted, TextAnchor.MiddleCenter), "{0} · {1} · 23 °C · € 1.250 – ‘ok’", "settings", "automatic");
+        var open = UiFactory.Button("SettingsButton", bar, Place.At(new(1, 0.5f), new(0.5f, 0.5f), new(-100, 0), new(160, 48)), "", new ButtonStyle(Track, Ink, 20));
         LocalizedText.Bind(open.GetComponentInChildren<Text>()!, "settings");
-        var rt = (RectTransform)open.transform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
         open.onClick.AddListener(() => settings.SetBool("Open", !settings.GetBool("Open")));
     }
 
@@ -66,15 +62,15 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         TintSwatches(card, 100);
         Heading(card, "devSliders", 30);
         BuildSlider(card, -20);
-        var auto = UiFactory.Toggle("Automatic", card, "", new Vector2(-20, -90), new Vector2(500, 36), Track, Blue, Ink);
+        var auto = UiFactory.Toggle("Automatic", card, Place.Centre(new Vector2(-20, -90), new Vector2(500, 36)), "", new ToggleStyle(Track, Blue, Ink));
         LocalizedText.Bind(auto.GetComponentInChildren<Text>()!, "automatic");
         auto.onValueChanged.AddListener(on => Report($"Automatic {(on ? "on" : "off")}", $"{Translator.Text("automatic")}: {OnOff(on)}"));
-        var traffic = UiFactory.Toggle("Traffic", card, "", new Vector2(-20, -140), new Vector2(500, 36), Track, Green, Ink);
+        var traffic = UiFactory.Toggle("Traffic", card, Place.Centre(new Vector2(-20, -140), new Vector2(500, 36)), "", new ToggleStyle(Track, Green, Ink));
         LocalizedText.Bind(traffic.GetComponentInChildren<Text>()!, "traffic");
         traffic.SetIsOnWithoutNotify(false);
         traffic.onValueChanged.AddListener(on => Report($"Traffic {(on ? "on" : "off")}", $"{Translator.Text("traffic")}: {OnOff(on)}"));
-        var bar = UiFactory.Panel("StatusBar", card, new Vector2(0, -230), new Vector2(560, 56), Bar, 10);
-        status = LocalizedText.Bind(UiFactory.Label("Status", bar.transform, "", 20, Muted), "{0}: —", "devLastAction");
+        var bar = UiFactory.Panel("StatusBar", card, Place.Centre(new Vector2(0, -230), new Vector2(560, 56)), Bar, 10);
+        status = LocalizedText.Bind(UiFactory.Label("Status", bar.transform, Place.Fill(), "", 20, Muted), "{0}: —", "devLastAction");
     }
 
     private static string OnOff(bool on) => Translator.Text(on ? "devOn" : "devOff");
@@ -82,7 +78,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     // The log names the button by its object; the status line by what the player reads on it.
     private Button AddButton(Transform card, string name, string key, Vector2 position, Color color)
     {
-        var b = UiFactory.Button(name + "Button", card, "", position, new Vector2(160, 56), color);
+        var b = UiFactory.Button(name + "Button", card, Place.Centre(position, new Vector2(160, 56)), "", new ButtonStyle(color, Color.white));
         var caption = LocalizedText.Bind(b.GetComponentInChildren<Text>()!, key);
         b.onClick.AddListener(() => Report($"{name} clicked", caption.text));
         return b;
@@ -95,8 +91,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         var keys = new[] { "devNormal", "devHover", "devPressed", "devDisabled" };
         for (int i = 0; i < states.Length; i++)
         {
-            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, new Vector2(-210 + i * 140, y), new Vector2(120, 44), Clamp(Blue * states[i].tint), 10);
-            LocalizedText.Bind(UiFactory.Label("Text", swatch.transform, "", 18, Ink), keys[i]);
+            var swatch = UiFactory.Panel("Swatch" + states[i].name, card, Place.Centre(new Vector2(-210 + i * 140, y), new Vector2(120, 44)), Clamp(Blue * states[i].tint), 10);
+            LocalizedText.Bind(UiFactory.Label("Text", swatch.transform, Place.Fill(), "", 18, Ink), keys[i]);
         }
     }
 
@@ -104,13 +100,10 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private void BuildSlider(Transform card, float y)
     {
-        var caption = LocalizedText.Bind(UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, new Vector2(-170, y), new Vector2(200, 36)), "", 22, Ink, TextAnchor.MiddleLeft), "sensibility");
-        caption.resizeTextForBestFit = true;
-        caption.resizeTextMinSize = 12;
-        caption.resizeTextMaxSize = 22;
-        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, new Vector2(235, y), new Vector2(70, 36)), "", 22, Ink, TextAnchor.MiddleRight);
-        var slider = UiFactory.Slider("Sensibility", card, new Vector2(60, y), 260, Track, Blue, Ink);
-        slider.minValue = 1; slider.maxValue = 10;
+        var caption = LocalizedText.Bind(UiFactory.Label("SensibilityText", UiFactory.Rect("Caption", card, Place.Centre(new Vector2(-170, y), new Vector2(200, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleLeft), "sensibility");
+        caption.FitBetween(12, 22);
+        var value = UiFactory.Label("SensibilityValue", UiFactory.Rect("Value", card, Place.Centre(new Vector2(235, y), new Vector2(70, 36))), Place.Fill(), "", 22, Ink, TextAnchor.MiddleRight);
+        var slider = UiFactory.Slider("Sensibility", card, Place.Centre(new Vector2(60, y), new Vector2(260, 30)), new SliderStyle(Track, Blue, Ink), 1, 10, 0);
         slider.onValueChanged.AddListener(v => value.text = v.ToString("0.0", CultureInfo.InvariantCulture));
         slider.value = 4f;
         slider.onValueChanged.AddListener(v => Report($"Sensibilidade {value.text}", $"{caption.text} {value.text}"));
@@ -120,37 +113,36 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         Heading(card, "devImages", 250);
         FilledBar(card, "Fuel", new Vector2(-60, 185), new Vector2(400, 22), 0.65f, Orange, "tank", "65%");
-        var tank = UiFactory.Panel("Temperature", card, new Vector2(-250, 20), new Vector2(26, 150), Track, 13);
+        var tank = UiFactory.Panel("Temperature", card, Place.Centre(new Vector2(-250, 20), new Vector2(26, 150)), Track, 13);
         Fill(tank.transform, Image.FillMethod.Vertical, 0.4f, new Color(0.9f, 0.3f, 0.25f), 13);
         Ring(card, new Vector2(-120, 20), Image.FillMethod.Radial360, 0.72f, Blue, "72%");
         var gauge = Ring(card, new Vector2(40, 20), Image.FillMethod.Radial180, 0.5f, Green, "180°");
         Needle(gauge, -50f);
-        var badge = Rect(card, "Badge", new Vector2(170, 50)).gameObject.AddComponent<Image>();
-        badge.sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
-        var checker = Rect(card, "Checker", new Vector2(170, -40)).gameObject.AddComponent<RawImage>();
-        checker.texture = GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f));
+        var badge = UiFactory.Picture("Badge", card, Tile(new(170, 50)), GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f)), Color.white, preserveAspect: false);
+        badge.raycastTarget = true;
+        UiFactory.RawPicture("Checker", card, Tile(new(170, -40)), GalleryArt.Checker(64, 8, new Color(0.95f, 0.95f, 0.98f), new Color(0.2f, 0.23f, 0.3f)));
         TextSamples(card);
-        var view = UiFactory.Rect("CameraView", card, new Vector2(190, -185), new Vector2(160, 110)).gameObject.AddComponent<RawImage>();
-        view.texture = GalleryStage.Build(320, 220);
-        var live = LocalizedText.Bind(UiFactory.Label("Live", view.transform, "", 16, Ink, TextAnchor.UpperLeft), "{0}  1:24", "devLive");
-        live.fontStyle = FontStyle.Bold;
-        live.rectTransform.offsetMin = new Vector2(8, 0); live.rectTransform.offsetMax = new Vector2(0, -6);
+        var view = UiFactory.RawPicture("CameraView", card, Place.Centre(new(190, -185), new(160, 110)), GalleryStage.Build(320, 220));
+        var live = UiFactory.Label("Live", view.transform, Place.Span(Vector2.Zero, Vector2.One, new(8, 0), new(0, -6)), "", 16, Ink, TextAnchor.UpperLeft, FontStyle.Bold);
+        LocalizedText.Bind(live, "{0}  1:24", "devLive");
         live.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.85f);
     }
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 position) => UiFactory.Rect(name, parent, position, new Vector2(80, 80));
+    private static Place Tile(Vector2 position) => Place.Centre(position, new Vector2(80, 80));
+
+    // Stretched over the header, inset from its left and right ends.
+    private static Place Inset(float left, float right) => Place.Span(Vector2.Zero, Vector2.One, new(left, 0), new(-right, 0));
 
     private static void FilledBar(Transform card, string name, Vector2 position, Vector2 size, float amount, Color color, string key, string amountText)
     {
-        var track = UiFactory.Panel(name, card, position, size, Track, size.Y / 2f);
+        var track = UiFactory.Panel(name, card, Place.Centre(position, size), Track, size.Y / 2f);
         Fill(track.transform, Image.FillMethod.Horizontal, amount, color, size.Y / 2f);
-        LocalizedText.Bind(UiFactory.Label("Text", UiFactory.Rect("Caption", card, position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30)), "", 18, Muted, TextAnchor.MiddleLeft), "{0} " + amountText, key);
+        LocalizedText.Bind(UiFactory.Label("Text", UiFactory.Rect("Caption", card, Place.Centre(position + new Vector2(size.X / 2f + 70, 0), new Vector2(130, 30))), Place.Fill(), "", 18, Muted, TextAnchor.MiddleLeft), "{0} " + amountText, key);
     }
 
     private static void Fill(Transform track, Image.FillMethod method, float amount, Color color, float radius)
     {
-        var fill = UiFactory.Panel("Fill", track, Vector2.Zero, Vector2.Zero, color, radius);
-        fill.rectTransform.FillParent();
+        var fill = UiFactory.Panel("Fill", track, Place.Fill(), color, radius);
         fill.type = Image.Type.Filled;
         fill.fillMethod = method;
         fill.fillAmount = amount;
@@ -158,19 +150,17 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
     private static Transform Ring(Transform card, Vector2 position, Image.FillMethod method, float amount, Color color, string label)
     {
-        var back = UiFactory.Panel(method.ToString(), card, position, new Vector2(110, 110), Track, 55);
+        var back = UiFactory.Panel(method.ToString(), card, Place.Centre(position, new Vector2(110, 110)), Track, 55);
         Fill(back.transform, method, amount, color, 55);
-        var hole = UiFactory.Panel("Hole", back.transform, Vector2.Zero, new Vector2(74, 74), Card, 37);
-        var text = UiFactory.Label("Text", hole.transform, label, 20, Ink);
-        text.fontStyle = FontStyle.Bold;
+        var hole = UiFactory.Panel("Hole", back.transform, Place.Centre(Vector2.Zero, new Vector2(74, 74)), Card, 37);
+        UiFactory.Label("Text", hole.transform, Place.Fill(), label, 20, Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return hole.transform;
     }
 
     /// <summary>A gauge needle turned about its foot, as a dashboard turns its needles.</summary>
     private static void Needle(Transform gauge, float degrees)
     {
-        var needle = UiFactory.Panel("Needle", gauge, new Vector2(0, 0), new Vector2(4, 34), Orange, 2);
-        needle.rectTransform.pivot = new Vector2(0.5f, 0f);
+        var needle = UiFactory.Panel("Needle", gauge, Place.At(new(0.5f, 0.5f), new(0.5f, 0f), Vector2.Zero, new(4, 34)), Orange, 2);
         needle.rectTransform.localEulerAngles = new Vector3(0, 0, degrees);
         needle.raycastTarget = false;
         needle.transform.SetAsFirstSibling();
@@ -190,24 +180,22 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         float y = -120;
         foreach (var (size, format, keys) in samples)
         {
-            var line = UiFactory.Rect("Sample" + size, card, new Vector2(0, y), new Vector2(540, size * 1.3f));
-            LocalizedText.Bind(UiFactory.Label("Text", line, "", size, Ink, TextAnchor.MiddleLeft), format, keys);
+            var line = UiFactory.Rect("Sample" + size, card, Place.Centre(new Vector2(0, y), new Vector2(540, size * 1.3f)));
+            LocalizedText.Bind(UiFactory.Label("Text", line, Place.Fill(), "", size, Ink, TextAnchor.MiddleLeft), format, keys);
             y -= size * 1.3f + 6;
         }
     }
 
     private static void Heading(Transform card, string key, float y)
     {
-        var rt = UiFactory.Rect("Heading", card, new Vector2(0, y), new Vector2(540, 36));
-        LocalizedText.Bind(UiFactory.Label("Text", rt, "", 22, Muted, TextAnchor.MiddleLeft), key).fontStyle = FontStyle.Bold;
+        var rt = UiFactory.Rect("Heading", card, Place.Centre(new Vector2(0, y), new Vector2(540, 36)));
+        LocalizedText.Bind(UiFactory.Label("Text", rt, Place.Fill(), "", 22, Muted, TextAnchor.MiddleLeft, FontStyle.Bold), key);
     }
 
     private Animator BuildSettingsPanel(Transform root)
     {
-        var panel = UiFactory.Panel("SettingsPanel", root, Vector2.Zero, new Vector2(380, 600), Bar, 18);
+        var panel = UiFactory.Panel("SettingsPanel", root, Place.Pin(new(1, 0.5f), Vector2.Zero, new(380, 600)), Bar, 18);
         var rt = panel.rectTransform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
-        rt.pivot = new Vector2(1, 0.5f);
         var drop = panel.gameObject.AddComponent<Shadow>();
         drop.effectColor = new Color(0f, 0f, 0f, 0.35f);
         drop.effectDistance = new Vector2(-6f, -8f);
@@ -216,13 +204,10 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         tween.offPosition = new Vector2(420, -20);
         tween.onPosition = new Vector2(-16, -20);
         tween.onReachedOn.AddListener(() => Report("Settings opened", Translator.Text("devPanel")));
-        var title = LocalizedText.Bind(UiFactory.Label("Title", UiFactory.Rect("Heading", rt, new Vector2(0, 250), new Vector2(330, 50)), "", 28, Ink, TextAnchor.MiddleLeft), "devPanel");
-        title.fontStyle = FontStyle.Bold;
-        var body = LocalizedText.Bind(UiFactory.Label("Body", UiFactory.Rect("Body", rt, new Vector2(0, 60), new Vector2(330, 300)), "", 20, Muted, TextAnchor.UpperLeft), "devPanelInfo");
-        body.resizeTextForBestFit = true;
-        body.resizeTextMinSize = 14;
-        body.resizeTextMaxSize = 30;
-        var close = UiFactory.Button("CloseButton", rt, "", new Vector2(0, -240), new Vector2(200, 52), Blue);
+        LocalizedText.Bind(UiFactory.Label("Title", UiFactory.Rect("Heading", rt, Place.Centre(new Vector2(0, 250), new Vector2(330, 50))), Place.Fill(), "", 28, Ink, TextAnchor.MiddleLeft, FontStyle.Bold), "devPanel");
+        var body = LocalizedText.Bind(UiFactory.Label("Body", UiFactory.Rect("Body", rt, Place.Centre(new Vector2(0, 60), new Vector2(330, 300))), Place.Fill(), "", 20, Muted, TextAnchor.UpperLeft), "devPanelInfo");
+        body.FitBetween(14, 30);
+        var close = UiFactory.Button("CloseButton", rt, Place.Centre(new Vector2(0, -240), new Vector2(200, 52)), "", new ButtonStyle(Blue, Color.white));
         LocalizedText.Bind(close.GetComponentInChildren<Text>()!, "devClose");
         close.onClick.AddListener(() => animator.SetBool("Open", false));
         return animator;

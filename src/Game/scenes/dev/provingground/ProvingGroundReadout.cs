@@ -56,19 +56,15 @@ public sealed class ProvingGroundReadout : Component
     /// <summary>Makes the dashboard (its own canvas) for <paramref name="car"/>.</summary>
     public static ProvingGroundReadout Build(VehicleController car)
     {
-        var canvas = new GameObject("ReadoutCanvas", null, rect: true);
-        canvas.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var panel = UiFactory.Panel("Panel", canvas.transform, Vector2.Zero, new Vector2(340f, 150f), PanelColor, 14f);
-        var rt = panel.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0f, 1f);
-        rt.anchoredPosition = new Vector2(16f, -16f);
+        var canvas = UiFactory.Canvas("ReadoutCanvas", SortingOrder).gameObject;
+        var panel = UiFactory.Panel("Panel", canvas.transform, Place.Pin(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(340f, 150f)), PanelColor, 14f);
         panel.raycastTarget = false;
         panel.gameObject.AddComponent<Outline>().effectColor = new Color(1f, 1f, 1f, 0.12f);
         var r = canvas.AddComponent<ProvingGroundReadout>();
         r.car = car;
         r.speed = Caption("Speed", panel.transform, new Vector2(-78f, 26f), new Vector2(150f, 74f), 64, TextAnchor.MiddleRight, Color.white);
         Caption("Unit", panel.transform, new Vector2(32f, 10f), new Vector2(62f, 30f), 18, TextAnchor.MiddleLeft, Dim);
-        var gearBox = UiFactory.Panel("GearBox", panel.transform, new Vector2(117f, 26f), new Vector2(76f, 76f), new Color(1f, 1f, 1f, 0.08f), 12f);
+        var gearBox = UiFactory.Panel("GearBox", panel.transform, Place.Centre(new Vector2(117f, 26f), new Vector2(76f, 76f)), new Color(1f, 1f, 1f, 0.08f), 12f);
         gearBox.raycastTarget = false;
         r.gear = Caption("Gear", gearBox.transform, Vector2.Zero, new Vector2(76f, 76f), 50, TextAnchor.MiddleCenter, Color.white);
         Caption("RpmLabel", panel.transform, new Vector2(-128f, -34f), new Vector2(60f, 22f), 15, TextAnchor.MiddleLeft, Dim).text = "RPM";
@@ -81,12 +77,8 @@ public sealed class ProvingGroundReadout : Component
 
     private static Text Caption(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, Color color)
     {
-        var rt = UiFactory.Rect(name, parent, position, size);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.fontSize = fontSize;
-        t.fontStyle = fontSize >= 40 ? FontStyle.Bold : FontStyle.Normal;
-        t.alignment = alignment;
-        t.color = color;
+        var style = fontSize >= 40 ? FontStyle.Bold : FontStyle.Normal;
+        var t = UiFactory.Label(name, parent, Place.Centre(position, size), "", fontSize, color, alignment, style);
         t.raycastTarget = false;
         return t;
     }
@@ -97,8 +89,8 @@ public sealed class ProvingGroundReadout : Component
         const float Left = -96f, Right = 155f;
         var centre = new Vector2((Left + Right) / 2f, y);
         var size = new Vector2(Right - Left, height);
-        UiFactory.Panel(name + "Track", parent, centre, size, Track, height / 2f).raycastTarget = false;
-        var fill = UiFactory.Panel(name + "Fill", parent, centre, size, color, height / 2f);
+        UiFactory.Panel(name + "Track", parent, Place.Centre(centre, size), Track, height / 2f).raycastTarget = false;
+        var fill = UiFactory.Panel(name + "Fill", parent, Place.Centre(centre, size), color, height / 2f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = 0;

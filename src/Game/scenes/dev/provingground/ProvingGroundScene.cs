@@ -1,5 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.UI;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -46,7 +47,7 @@ public sealed class ProvingGroundScene : ISceneBuilder
         ProvingGroundReadout.Build(car);
         LampTellTales.Build(car);
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
-        var controls = new GameObject("OnScreenControls", null, rect: true).AddComponent<OnScreenControls>();
+        var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
         controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
         PausePanel.Build();
     }

@@ -24,9 +24,8 @@ internal static class ShowroomPanel
     public static void Build(RenderTexture picture, Light sun, ShowroomControls controls)
     {
         var canvas = UiFactory.Canvas("Showroom Canvas");
-        var strip = UiFactory.Panel("Panel", canvas.transform, Vector2.Zero, new Vector2(-32, Height), Card, 16);
+        var strip = UiFactory.Panel("Panel", canvas.transform, Place.Stretch(Vector2.Zero, new(1, 0), new(0.5f, 0), Vector2.Zero, new(-32, Height)), Card, 16);
         var rt = strip.rectTransform;
-        rt.anchorMin = new Vector2(0, 0); rt.anchorMax = new Vector2(1, 0); rt.pivot = new Vector2(0.5f, 0);
         var slide = strip.gameObject.AddComponent<AnimatorTween>();
         slide.onPosition = new Vector2(0, 16);
         slide.offPosition = new Vector2(0, -Height - 8);
@@ -41,26 +40,20 @@ internal static class ShowroomPanel
 
     private static RectTransform Column(RectTransform strip, string name, float left, float width)
     {
-        var col = UiFactory.Rect(name, strip, Vector2.Zero, new Vector2(width, Height - 32));
-        col.anchorMin = col.anchorMax = new Vector2(0, 0.5f);
-        col.pivot = new Vector2(0, 0.5f);
-        col.anchoredPosition = new Vector2(left, 0);
-        return col;
+        return UiFactory.Rect(name, strip, Place.Pin(new(0, 0.5f), new(left, 0), new(width, Height - 32)));
     }
 
     private static Text Line(RectTransform col, string name, string text, int size, Color color, float y, float height = 32)
     {
-        var holder = UiFactory.Rect(name, col, new Vector2(0, y), new Vector2(0, height));
-        holder.anchorMin = new Vector2(0, 1); holder.anchorMax = new Vector2(1, 1); holder.pivot = new Vector2(0.5f, 1);
-        return UiFactory.Label(name + " Text", holder, text, size, color, TextAnchor.MiddleLeft);
+        var holder = UiFactory.Rect(name, col, Place.Stretch(new(0, 1), Vector2.One, new(0.5f, 1), new(0, y), new(0, height)));
+        return UiFactory.Label(name + " Text", holder, Place.Fill(), text, size, color, TextAnchor.MiddleLeft);
     }
 
     private static void TitleBlock(RectTransform strip)
     {
         var col = Column(strip, "Title", 24, 300);
-        var badge = UiFactory.Rect("Badge", col, Vector2.Zero, new Vector2(56, 56));
-        badge.anchorMin = badge.anchorMax = badge.pivot = new Vector2(0, 1);
-        badge.gameObject.AddComponent<Image>().sprite = GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f));
+        var badge = UiFactory.Picture("Badge", col, Place.Pin(new(0, 1), Vector2.Zero, new(56, 56)), GalleryArt.Badge(96, new Color(1f, 0.8f, 0.3f), new Color(0.85f, 0.35f, 0.1f)), Color.white, preserveAspect: false);
+        badge.raycastTarget = true;
         var title = LocalizedText.Bind(Line(col, "Heading", "", 34, Ink, 0, 56), "devShowroom");
         title.fontStyle = FontStyle.Bold;
         title.rectTransform.offsetMin = new Vector2(68, 0);
@@ -74,18 +67,14 @@ internal static class ShowroomPanel
     private static void KeyHint(RectTransform col, string name, float y, string format, params string[] keys)
     {
         var t = LocalizedText.Bind(Line(col, name, "", 16, Muted, y, 22), format, keys);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 11;
-        t.resizeTextMaxSize = 16;
+        t.FitBetween(11, 16);
     }
 
     private static void Picture(RectTransform strip, RenderTexture picture)
     {
         var col = Column(strip, "Overhead", 340, 256);
-        var frame = UiFactory.Panel("Frame", col, Vector2.Zero, new Vector2(256 + 8, 144 + 8), Track, 6);
-        frame.rectTransform.anchorMin = frame.rectTransform.anchorMax = frame.rectTransform.pivot = new Vector2(0, 1);
-        var raw = UiFactory.Rect("View", frame.rectTransform, Vector2.Zero, new Vector2(256, 144)).gameObject.AddComponent<RawImage>();
-        raw.texture = picture;
+        var frame = UiFactory.Panel("Frame", col, Place.Pin(new(0, 1), Vector2.Zero, new(256 + 8, 144 + 8)), Track, 6);
+        UiFactory.RawPicture("View", frame.rectTransform, Place.Centre(Vector2.Zero, new(256, 144)), picture);
         LocalizedText.Bind(Line(col, "Caption", "", 16, Muted, -152, 24), "devOverhead");
     }
 
@@ -93,13 +82,11 @@ internal static class ShowroomPanel
     {
         var col = Column(strip, "Quality", 630, 270);
         LocalizedText.Bind(Line(col, "Caption", "", 20, Muted, 0), "quality");
-        var button = UiFactory.Button("QualityButton", col, QualityCaption(), new Vector2(135, -58), new Vector2(270, 48), Track, Ink, 20);
-        var brt = (RectTransform)button.transform;
-        brt.anchorMin = brt.anchorMax = new Vector2(0, 1);
-        var track = UiFactory.Panel("Level", col, new Vector2(135, -104), new Vector2(270, 14), Track, 7);
-        track.rectTransform.anchorMin = track.rectTransform.anchorMax = new Vector2(0, 1);
-        var fill = UiFactory.Panel("Fill", track.rectTransform, Vector2.Zero, Vector2.Zero, Accent, 7);
-        fill.rectTransform.FillParent();
+        var topLeft = new Vector2(0, 1);
+        var middle = new Vector2(0.5f, 0.5f);
+        var button = UiFactory.Button("QualityButton", col, Place.At(topLeft, middle, new(135, -58), new(270, 48)), QualityCaption(), new ButtonStyle(Track, Ink, 20));
+        var track = UiFactory.Panel("Level", col, Place.At(topLeft, middle, new(135, -104), new(270, 14)), Track, 7);
+        var fill = UiFactory.Panel("Fill", track.rectTransform, Place.Fill(), Accent, 7);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         var settings = Line(col, "Settings", SettingsCaption(), 16, Muted, -120, 24);
@@ -141,25 +128,22 @@ internal static class ShowroomPanel
         LocalizedText.Bind(Line(col, "SunCaption", "", 20, Muted, 0), "devSun");
         var value = Line(col, "SunValue", "", 20, Ink, 0);
         value.alignment = TextAnchor.MiddleRight;
-        var slider = UiFactory.Slider("Sun", col, new Vector2(145, -50), 290, Track, Accent, Ink);
-        ((RectTransform)slider.transform).anchorMin = ((RectTransform)slider.transform).anchorMax = new Vector2(0, 1);
-        slider.minValue = 0f; slider.maxValue = 1.5f;
+        var topLeft = new Vector2(0, 1);
+        var middle = new Vector2(0.5f, 0.5f);
+        var slider = UiFactory.Slider("Sun", col, Place.At(topLeft, middle, new(145, -50), new(290, 30)), new SliderStyle(Track, Accent, Ink), 0f, 1.5f, 0f);
         slider.onValueChanged.AddListener(v => { sun.intensity = v; value.text = v.ToString("0.00", CultureInfo.InvariantCulture); });
         slider.value = sun.intensity;
         value.text = sun.intensity.ToString("0.00", CultureInfo.InvariantCulture);
-        var toggle = UiFactory.Toggle("Turntable", col, "", new Vector2(145, -100), new Vector2(290, 36), Track, Accent, Ink, 20);
+        var toggle = UiFactory.Toggle("Turntable", col, Place.At(topLeft, middle, new(145, -100), new(290, 36)), "", new ToggleStyle(Track, Accent, Ink, 20));
         LocalizedText.Bind(toggle.GetComponentInChildren<Text>()!, "devTurntable");
-        ((RectTransform)toggle.transform).anchorMin = ((RectTransform)toggle.transform).anchorMax = new Vector2(0, 1);
         toggle.SetIsOnWithoutNotify(controls.turning);
         toggle.onValueChanged.AddListener(on => controls.turning = on);
     }
 
     private static void HideButton(Transform canvas, Animator panel)
     {
-        var b = UiFactory.Button("HidePanel", canvas, "", new Vector2(-70, -34), new Vector2(110, 40), Card, Ink, 18);
+        var b = UiFactory.Button("HidePanel", canvas, Place.At(Vector2.One, new(0.5f, 0.5f), new(-70, -34), new(110, 40)), "", new ButtonStyle(Card, Ink, 18));
         LocalizedText.Bind(b.GetComponentInChildren<Text>()!, "devPanel");
-        var rt = (RectTransform)b.transform;
-        rt.anchorMin = rt.anchorMax = new Vector2(1, 1);
         b.onClick.AddListener(() => panel.SetBool("Open", !panel.GetBool("Open")));
     }
 

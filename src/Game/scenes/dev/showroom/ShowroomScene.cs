@@ -43,6 +43,7 @@ public sealed class ShowroomScene : ISceneBuilder
         AddLampPost(new Vector3(-8.6f, 0, 2.5f));
         var picture = AddPictureInPicture();
         ShowroomPanel.Build(picture, sun, controls);
+        DevSceneExit.Add(DevSceneExit.TopLeft);
     }
 
     private static void SetEnvironment()

@@ -20,7 +20,7 @@ internal static class SoundCheckBoard
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.clearColor = new Color(0.06f, 0.06f, 0.09f);
         var canvas = UiFactory.Canvas("SoundCheckCanvas");
-        var card = UiFactory.Panel("Card", canvas.transform, Vector2.Zero, CardSize, Palette.PanelSolid, 18f).transform;
+        var card = UiFactory.Panel("Card", canvas.transform, Place.Centre(Vector2.Zero, CardSize), Palette.PanelSolid, 18f).transform;
         var title = LocalizedText.Bind(Line(card, "Title", 800, 250, 40), "devSoundCheck");
         title.fontStyle = FontStyle.Bold;
         title.color = Palette.Text;
@@ -40,11 +40,9 @@ internal static class SoundCheckBoard
 
     private static Text Line(Transform card, string name, float width, float y, int size, float x = 0f)
     {
-        var rt = UiFactory.Rect(name, card, new Vector2(Left + x + width / 2f, y), new Vector2(width, size * 1.4f));
-        var t = UiFactory.Label(name + "Text", rt, "", size, Palette.TextDim, TextAnchor.MiddleLeft);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 12;
-        t.resizeTextMaxSize = size;
+        var rt = UiFactory.Rect(name, card, Place.Centre(new Vector2(Left + x + width / 2f, y), new Vector2(width, size * 1.4f)));
+        var t = UiFactory.Label(name + "Text", rt, Place.Fill(), "", size, Palette.TextDim, TextAnchor.MiddleLeft);
+        t.FitBetween(12, size);
         return t;
     }
 }

@@ -31,6 +31,7 @@ public sealed class SoundCheckScene : ISceneBuilder
         var player = new GameObject("SoundCheck").AddComponent<SoundCheckPlayer>();
         (player.effects, player.engineLow, player.engineHigh, player.radio) = (effects, low, high, radio);
         SoundCheckBoard.Build(player);
+        DevSceneExit.Add();
     }
 
     private static AudioSource Looping(string name, AudioClip clip, float volume)

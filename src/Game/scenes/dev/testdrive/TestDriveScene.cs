@@ -21,8 +21,7 @@ public sealed class TestDriveScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var catalog = CarCatalog.Current;
-        // A damaged save falls back to the always-owned first car, as the menu does.
-        int id = StoredIndex.ReadOr(SaveKeys.CurrentCar, catalog.Count, SaveKeys.CurrentCarDefault, () => SaveKeys.CurrentCarDefault);
+        int id = CurrentCar.Read(catalog.Count);
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
         ProvingGroundScene.Stage();
         var go = EngineObject.Instantiate(catalog.drivable[id], ProvingGroundScene.StartPosition - Vector3.UnitY * 0.7f, Quaternion.Identity);
