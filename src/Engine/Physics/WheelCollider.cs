@@ -24,6 +24,7 @@ public sealed class WheelCollider : Component
     /// at all would be a rigid strut whose load jumps between nothing and everything.
     /// </summary>
     public const float MinTravel = 0.04f;
+
     /// <summary>Suspension spring and damper.</summary>
     public JointSpring suspensionSpring = new(35000f, 4500f, 0.5f);
     /// <summary>Wheel mass, kg: with the radius it sets how fast torque spins the wheel up.</summary>

@@ -79,10 +79,10 @@ public static class DrivableCarBuilder
     /// wheel on a bottomed suspension lifts the road under its axle up to its mount less its
     /// radius; with the largest, longest-legged wheel on the other axle the car leans, and the road
     /// rises further under the overhang. A collider below that line would carry the car off its
-    /// wheels, and a slammed car would sit on its belly unable to move: the drawn body may touch
-    /// the road, the physics body must not.
+    /// wheels, and a slammed or raked car would sit on its belly or its tail unable to move: a
+    /// drawn overhang may touch the road on a steep lean, the physics body must not.
     /// </summary>
-    public static float ColliderUnderside(CarShape s)
+    private static float ColliderUnderside(CarShape s)
     {
         float mount = s.TyreRadius + Suspension * RestShare;
         float highest = mount - CarShape.BaseTyreRadius * WheelSetup.SizeRange.Min;
