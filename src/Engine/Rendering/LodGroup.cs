@@ -7,7 +7,8 @@ namespace StanceCity.Engine.Rendering;
 /// Levels of detail: renderers that draw the same thing more or less finely, finest first. Each
 /// camera picks one level by how tall the group stands in its view (see
 /// <see cref="RenderWorld.SelectLevels"/>); the other levels' renderers are skipped for that view.
-/// A group smaller than its last threshold keeps its last level, so nothing vanishes.
+/// A group smaller than its last threshold keeps its last level, so nothing vanishes. A renderer
+/// listed in several levels is drawn at each of them.
 /// </summary>
 public sealed class LodGroup : Component
 {
@@ -63,9 +64,14 @@ public sealed class LodGroup : Component
     private void Show(int level)
     {
         currentLevel = level;
-        for (int i = 0; i < levels.Length; i++)
-            foreach (var r in levels[i].renderers)
-                if (r is not null) r.hiddenByLod = i != level;
+        // Hide every level's renderers, then show the picked one's: a renderer may belong to
+        // several levels (a small piece kept near and dropped far).
+        foreach (var l in levels)
+            foreach (var r in l.renderers)
+                if (r is not null) r.hiddenByLod = true;
+        if (level < levels.Length)
+            foreach (var r in levels[level].renderers)
+                if (r is not null) r.hiddenByLod = false;
     }
 
     public override void OnEnable() => RenderWorld.Current.Add(this);

@@ -63,10 +63,13 @@ public static class CarModelBuilder
             r.sharedMaterials = slots;
             levels[i] = new LodLevel { screenHeight = BodyLevelHeights[Math.Min(i, BodyLevelHeights.Length - 1)], renderers = new Renderer[] { r } };
         }
-        parts.gameObject.AddComponent<LodGroup>().levels = levels;
         var mirrorGo = new GameObject("Mirrors", parts);
         mirrorGo.AddComponent<MeshFilter>().sharedMesh = mirrors;
-        mirrorGo.AddComponent<MeshRenderer>().sharedMaterials = new[] { pack.mirrorMaterial!, mats.Trim };
+        var mirrorRenderer = mirrorGo.AddComponent<MeshRenderer>();
+        mirrorRenderer.sharedMaterials = new[] { pack.mirrorMaterial!, mats.Trim };
+        // Mirrors go with every level but the coarsest: there they would be a pixel or two.
+        for (int i = 0; i < levels.Length - 1; i++) levels[i].renderers = levels[i].renderers.Append(mirrorRenderer).ToArray();
+        parts.gameObject.AddComponent<LodGroup>().levels = levels;
         return parts;
     }
 

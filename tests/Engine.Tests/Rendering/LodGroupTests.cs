@@ -75,6 +75,23 @@ public sealed class LodGroupTests
         Assert.DoesNotContain(group, RenderWorld.Current.LodGroups);
     }
 
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(10f, false)]
+    [InlineData(50f, true)]
+    public void A_renderer_in_two_levels_is_shown_at_both(float distance, bool hidden)
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, levels) = MakeGroup();
+        var shared = levels[0];
+        group.levels[1].renderers = new Renderer[] { levels[1], shared };
+
+        RenderWorld.Current.SelectLevels(CameraAt(distance));
+
+        Assert.Equal(hidden, shared.hiddenByLod);
+    }
+
     [Fact]
     public void A_copy_switches_its_own_renderers()
     {

@@ -33,8 +33,9 @@ public sealed class CarLevelOfDetailTests : IDisposable
         var groups = car.GetComponentsInChildren<LodGroup>();
         var bodyGroup = Assert.Single(groups, g => g.levels.Length == CarDetail.Levels.Length);
         Assert.Equal(body, bodyGroup.currentLevel);
-        var shown = bodyGroup.levels.SelectMany(l => l.renderers).Where(r => !r.hiddenByLod).ToArray();
-        Assert.Equal("Body", Assert.Single(shown).gameObject.name[..4]);
+        var shown = bodyGroup.levels.SelectMany(l => l.renderers).Distinct().Where(r => !r.hiddenByLod).Select(r => r.gameObject.name).ToArray();
+        Assert.Single(shown, n => n.StartsWith("Body"));
+        Assert.Equal(body < CarDetail.Levels.Length - 1, shown.Contains("Mirrors"));
         var wheels = groups.Where(g => g != bodyGroup).ToArray();
         Assert.Equal(4, wheels.Length);
         Assert.All(wheels, g => Assert.Equal(wheel, g.currentLevel));
