@@ -13,6 +13,8 @@ public static class CarBodyModel
     private const float UnderAngle = -1.05f;
     private const float ArchMargin = 0.06f;
     private const float PillarHalf = 0.05f;
+    // A span takes the slot of the station it starts from: the pillar's first station sits just inside its band.
+    private const float PillarInside = PillarHalf - 0.01f;
 
     /// <summary>The body at full detail.</summary>
     public static MeshBuilder Body(CarShape s) => Body(s, CarDetail.Full);
@@ -126,7 +128,7 @@ public static class CarBodyModel
         // Pillar and roof edges get a station each side so every level keeps its pillars.
         var breaks = new[]
         {
-            bPillar - PillarHalf, bPillar + PillarHalf, s.CabinRear + 0.08f, s.CabinFront - PillarHalf,
+            bPillar - PillarInside, bPillar + PillarInside, s.CabinRear + 0.08f, s.CabinFront - PillarHalf,
             s.WindshieldTop - 0.03f, s.RoofRear + 0.03f,
         };
         float step = (detail.FlatStep + detail.BendStep) / 2;
@@ -155,7 +157,7 @@ public static class CarBodyModel
         bool roofZone = z < s.WindshieldTop - 0.03f && z > s.RoofRear + 0.03f;
         if (theta > 1.15f) return roofZone ? CarSlots.Paint : CarSlots.Glass;
         if (theta > 0.8f) return CarSlots.Paint;
-        if (MathF.Abs(z - bPillar) < 0.05f && !s.Bed) return CarSlots.Paint;
+        if (MathF.Abs(z - bPillar) < PillarHalf && !s.Bed) return CarSlots.Paint;
         if (z < s.CabinRear + 0.08f || z > s.CabinFront - 0.05f) return CarSlots.Paint;
         return CarSlots.Glass;
     }

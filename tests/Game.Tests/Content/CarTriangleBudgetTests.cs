@@ -39,6 +39,25 @@ public sealed class CarTriangleBudgetTests
         Assert.True(coarser < finer, $"level {level}: {coarser / 3} triangles, the finer level {finer / 3}");
     }
 
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void Every_level_keeps_the_cabin_pillar_between_the_windows(int id, int level)
+    {
+        var shape = CarCatalogData.All[id].Shape;
+        if (shape.Bed) return;
+        float pillar = (shape.WindshieldTop + shape.RoofRear) / 2;
+        float belt = Profile.Monotone(shape.TopLine, pillar);
+        var draft = CarBodyModel.Body(shape, CarDetail.Levels[level]);
+
+        // Painted triangles on the cabin's side, between the belt line and the roof, over the pillar.
+        bool painted = draft.Triangles().Any(t =>
+        {
+            var c = (t.a + t.b + t.c) / 3;
+            return t.subMesh == CarSlots.Paint && MathF.Abs(c.Z - pillar) < 0.05f && c.Y > belt + 0.05f && c.Y < shape.RoofHeight - 0.08f && MathF.Abs(c.X) > 0.3f;
+        });
+        Assert.True(painted, "the side glass runs through the pillar");
+    }
+
     public static TheoryData<string, bool> WheelNames()
     {
         var rows = new TheoryData<string, bool>();
