@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ChildRun.Verb) return ChildRun.Run(args[1..]);
         var names = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {

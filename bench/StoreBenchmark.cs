@@ -5,13 +5,19 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// What the preferences store costs a frame: the end-of-frame commit of a frame that changed
-/// nothing, one key, or twenty keys, on a real file in a temporary folder.
+/// nothing, one key, or twenty keys, on a real file in a temporary folder; and the slow tail of a
+/// long session: the 99th percentile and the count of frames over a millisecond in 20 000 frames
+/// that each change a few keys (checkpoints of the write-ahead log land among them).
 /// </summary>
 public sealed class StoreBenchmark : IBenchmark
 {
     private const int Warmup = 50;
     private const int Runs = 500;
     private const int StoredKeys = 1000;
+    private const int SessionFrames = 20_000;
+    private const int SessionChangedKeys = 3;
+    private const double SlowFrameUs = 1000;
+    private const double TailPercentile = 0.99;
 
     public string Name => "store";
 
@@ -28,6 +34,7 @@ public sealed class StoreBenchmark : IBenchmark
             figures.Add(Frame(rt, "store.frame_no_changes", 0));
             figures.Add(Frame(rt, "store.frame_1_changed_key", 1));
             figures.Add(Frame(rt, "store.frame_20_changed_keys", 20));
+            figures.AddRange(Session(rt));
             figures.Add(Open(dir));
         }
         finally
@@ -55,6 +62,22 @@ public sealed class StoreBenchmark : IBenchmark
             rt.Step(1f / 60f);
         });
         return new Figure(name, us, "us", Runs);
+    }
+
+    private static IEnumerable<Figure> Session(Runtime rt)
+    {
+        var samples = new double[SessionFrames];
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int f = 0; f < SessionFrames; f++)
+        {
+            for (int k = 0; k < SessionChangedKeys; k++) Prefs.SetFloat($"key{(f * SessionChangedKeys + k) * 37 % StoredKeys}", f);
+            sw.Restart();
+            rt.Step(1f / 60f);
+            samples[f] = sw.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        Array.Sort(samples);
+        yield return new Figure($"store.frame_{SessionChangedKeys}_changed_keys_p99_of_{SessionFrames}", samples[(int)(TailPercentile * (SessionFrames - 1))], "us", 1);
+        yield return new Figure($"store.frames_over_1ms_of_{SessionFrames}", samples.Count(s => s > SlowFrameUs), "frames", 1);
     }
 
     private static Figure Open(string dir)
