@@ -10,7 +10,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// The stress case the city will bring: forty catalogue display cars in view, in rows from a few
-/// metres to a hundred away, under the sun. Registered only by the benchmark's child run, never by the game.
+/// metres to a hundred away, dressed as the car lot dresses them, under the sun. Registered only by the benchmark's child run, never by the game.
 /// </summary>
 public sealed class CarCrowdScene : ISceneBuilder
 {
@@ -21,12 +21,20 @@ public sealed class CarCrowdScene : ISceneBuilder
     private const float FirstRow = 6f;
     // Each row stands further back than the last by more, so near, middle and far cars all show.
     private const float RowGrowth = 1.9f;
+    // Rows further back spread wider, so the far cars fill the view's width instead of a clump.
+    private const float RowWidening = 0.8f;
+    // Every car turned a different way, so the crowd shows sides, noses and tails.
+    private const float FirstYaw = 25f;
+    private const float YawStep = 37f;
 
     public string Name => "CarCrowd";
 
     public void Build(Scene scene)
     {
         var catalog = CarCatalog.Current;
+        // Dressed as the car lot dresses a fresh store's cars: paint, wheels and body parts (only
+        // keys the store lacks are written, and the bench's child runs have a store of their own).
+        for (int id = 0; id < catalog.Count; id++) CarLotDemo.Seed(id, catalog.packs[id].nameCar);
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
         AddSun();
         AddCamera();
@@ -36,9 +44,9 @@ public sealed class CarCrowdScene : ISceneBuilder
         {
             int row = i / PerRow, col = i % PerRow;
             if (col == 0 && row > 0) depth = depth * RowGrowth;
-            float spread = Across * (1f + row * 0.8f);
+            float spread = Across * (1f + row * RowWidening);
             var place = new Vector3((col - (PerRow - 1) / 2f) * spread, 0, -depth);
-            EngineObject.Instantiate(catalog.packs[i % catalog.Count].car, place, Mathf.Euler(0, 25f + 37f * i, 0));
+            EngineObject.Instantiate(catalog.packs[i % catalog.Count].car, place, Mathf.Euler(0, FirstYaw + YawStep * i, 0));
         }
         _ = scene;
     }

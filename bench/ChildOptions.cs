@@ -5,7 +5,8 @@ namespace StanceCity.Bench;
 /// <summary>
 /// A child run's command line: --scene NAME [--then NAME --switch-at S] [--window] [--shadows]
 /// [--no-smoke] [--drive | --drift] [--warm S] [--seconds S] [--shot FILE] --data-dir DIR.
-/// Seconds are wall seconds in a window and simulated seconds headless.
+/// Seconds are wall seconds in a window and simulated seconds headless; with --then, --warm and
+/// --seconds count from the switch.
 /// </summary>
 public sealed class ChildOptions
 {

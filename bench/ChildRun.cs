@@ -15,8 +15,8 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// The game as a benchmark's own child process, so each figure starts cold, owns its memory peak
-/// and can be counted at the buffer swap from outside: one scene (then, optionally, a second one
-/// loaded the way a button would), driven by held keys, ending with one JSON line of what it saw.
+/// and can be counted at the buffer swap from outside: one scene (then, optionally, a switch to a
+/// second one), driven by held keys, ending with one JSON line of what it saw.
 /// The bench-only scenes ("Empty", <see cref="CarCrowdScene"/>) are registered here and nowhere else.
 /// </summary>
 public static class ChildRun
@@ -60,24 +60,33 @@ public static class ChildRun
         }
     }
 
+    // Warm-up and measure count from the switch when there is one (the menu before it has applied
+    // the stored settings as it does for a player), else from the first frame.
     private static Report Loop(Runtime rt, IBackend backend, ChildOptions o)
     {
         double startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var input = Input.State;
         var clock = Stopwatch.StartNew();
-        double sim = 0, measureStart = 0, simStart = 0;
+        double sim = 0, phaseStart = 0, measureStart = 0, simStart = 0;
         int frames = 0, warmFrames = -1;
         long puffs = 0;
         bool switched = o.Then is null;
         while (true)
         {
             double t = o.Window ? clock.Elapsed.TotalSeconds : sim;
-            if (!switched && t >= o.SwitchAt) { SceneManager.LoadScene(o.Then!); switched = true; }
-            if (warmFrames < 0 && t >= o.Warm) { warmFrames = frames; measureStart = clock.Elapsed.TotalSeconds; simStart = sim; }
-            if (t >= o.Warm + o.Seconds) break;
+            if (!switched && t >= o.SwitchAt)
+            {
+                rt.LoadSceneNow(o.Then!);
+                switched = true;
+                phaseStart = o.Window ? clock.Elapsed.TotalSeconds : sim;
+                continue;
+            }
+            double phase = t - phaseStart;
+            if (switched && warmFrames < 0 && phase >= o.Warm) { warmFrames = frames; measureStart = clock.Elapsed.TotalSeconds; simStart = sim; }
+            if (switched && phase >= o.Warm + o.Seconds) break;
             input.BeginFrame();
             backend.PollInput(input);
-            HoldKeys(input, o, t);
+            if (switched) HoldKeys(input, o, phase);
             float dt = o.Window ? backend.NextFrameSeconds() : HeadlessStep;
             rt.Step(dt);
             backend.Render(rt, null);
@@ -86,7 +95,8 @@ public static class ChildRun
             if (warmFrames >= 0) puffs += SmokeParticles.Current?.AliveCount ?? 0;
         }
         if (o.Shot is not null) backend.Render(rt, o.Shot);
-        return new Report(startup, warmFrames, frames - warmFrames, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(), frames > warmFrames ? puffs / (double)(frames - warmFrames) : 0);
+        int measured = frames - warmFrames;
+        return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(), measured > 0 ? puffs / (double)measured : 0);
     }
 
     // Full throttle; when drifting, full lock and the handbrake once the car has some speed.

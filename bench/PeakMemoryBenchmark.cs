@@ -10,7 +10,7 @@ public sealed class PeakMemoryBenchmark : IBenchmark
     private const int Runs = 3;
     private const int MenuSeconds = 5;
     private const int SwitchAt = 2;
-    private const int TestDriveSeconds = 8;
+    private const int TestDriveSeconds = 6;
 
     public string Name => "memory";
 

@@ -10,6 +10,8 @@ public sealed class SmokeShareBenchmark : IBenchmark
     private const int WarmSeconds = 5;
     private const int MeasuredSeconds = 10;
     private const double Percent = 100.0;
+    // The menu applies the stored settings first, as in a player's run.
+    private const int MenuSeconds = 1;
 
     public string Name => "smoke";
 
@@ -34,7 +36,8 @@ public sealed class SmokeShareBenchmark : IBenchmark
 
     private static ChildGame.Result Drift(bool smoke)
     {
-        var args = new List<string> { "--window", "--scene", "ProvingGround", "--drift", "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(MeasuredSeconds)) };
+        var args = new List<string> { "--window", "--scene", "Menu", "--then", "ProvingGround", "--switch-at", Program.Invariant(MenuSeconds), "--drift",
+            "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(MeasuredSeconds)) };
         if (!smoke) args.Add("--no-smoke");
         return ChildGame.Run([.. args]);
     }
