@@ -102,6 +102,7 @@ public static class ChildGame
             p.StandardError.ReadToEnd();
             p.WaitForExit();
             swapCounter = p.ExitCode == 0 && File.Exists(so) ? so : null;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => File.Delete(so);
         }
         catch (System.ComponentModel.Win32Exception) { swapCounter = null; }
         return swapCounter;
