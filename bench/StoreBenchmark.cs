@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 
@@ -6,18 +7,17 @@ namespace StanceCity.Bench;
 /// <summary>
 /// What the preferences store costs a frame: the end-of-frame commit of a frame that changed
 /// nothing, one key, or twenty keys, on a real file in a temporary folder; and the slow tail of a
-/// long session: the 99th percentile and the count of frames over a millisecond in 20 000 frames
-/// that each change a few keys (checkpoints of the write-ahead log land among them).
+/// long run of frames that change one key or a few, where folding the write-ahead log into the
+/// file would show.
 /// </summary>
 public sealed class StoreBenchmark : IBenchmark
 {
     private const int Warmup = 50;
     private const int Runs = 500;
     private const int StoredKeys = 1000;
-    private const int SessionFrames = 20_000;
-    private const int SessionChangedKeys = 3;
-    private const double SlowFrameUs = 1000;
-    private const double TailPercentile = 0.99;
+    private const int TailFrames = 20000;
+    private const double SlowFrameMicroseconds = 1000;
+    private const int FewChangedKeys = 3;
 
     public string Name => "store";
 
@@ -34,7 +34,8 @@ public sealed class StoreBenchmark : IBenchmark
             figures.Add(Frame(rt, "store.frame_no_changes", 0));
             figures.Add(Frame(rt, "store.frame_1_changed_key", 1));
             figures.Add(Frame(rt, "store.frame_20_changed_keys", 20));
-            figures.AddRange(Session(rt));
+            figures.AddRange(Tail(rt, 1, "store.frame_1_changed_key_p99", "store.frames_over_1ms"));
+            figures.AddRange(Tail(rt, FewChangedKeys, $"store.frame_{FewChangedKeys}_changed_keys_p99", $"store.frames_over_1ms_{FewChangedKeys}_changed_keys"));
             figures.Add(Open(dir));
         }
         finally
@@ -64,20 +65,26 @@ public sealed class StoreBenchmark : IBenchmark
         return new Figure(name, us, "us", Runs);
     }
 
-    private static IEnumerable<Figure> Session(Runtime rt)
+    private static IEnumerable<Figure> Tail(Runtime rt, int changes, string p99Name, string slowName)
     {
-        var samples = new double[SessionFrames];
-        var sw = new System.Diagnostics.Stopwatch();
-        for (int f = 0; f < SessionFrames; f++)
+        int frames = Measure.Repeats(TailFrames);
+        var samples = new double[frames];
+        var sw = new Stopwatch();
+        for (int n = 0; n < frames; n++)
         {
-            for (int k = 0; k < SessionChangedKeys; k++) Prefs.SetFloat($"key{(f * SessionChangedKeys + k) * 37 % StoredKeys}", f);
+            for (int k = 0; k < changes; k++) Prefs.SetFloat($"key{(n * changes + k) * 37 % StoredKeys}", n);
             sw.Restart();
             rt.Step(1f / 60f);
-            samples[f] = sw.Elapsed.TotalMilliseconds * 1000.0;
+            samples[n] = sw.Elapsed.TotalMilliseconds * 1000.0;
         }
         Array.Sort(samples);
-        yield return new Figure($"store.frame_{SessionChangedKeys}_changed_keys_p99_of_{SessionFrames}", samples[(int)(TailPercentile * (SessionFrames - 1))], "us", 1);
-        yield return new Figure($"store.frames_over_1ms_of_{SessionFrames}", samples.Count(s => s > SlowFrameUs), "frames", 1);
+        double p99 = samples[Math.Min(frames - 1, (int)(frames * 0.99))];
+        int slow = samples.Count(us => us > SlowFrameMicroseconds);
+        return
+        [
+            new Figure(p99Name, p99, "us", frames),
+            new Figure(slowName, slow, "frames", frames),
+        ];
     }
 
     private static Figure Open(string dir)
