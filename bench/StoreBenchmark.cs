@@ -7,7 +7,8 @@ namespace StanceCity.Bench;
 /// <summary>
 /// What the preferences store costs a frame: the end-of-frame commit of a frame that changed
 /// nothing, one key, or twenty keys, on a real file in a temporary folder; and the slow tail of a
-/// long run of one-key frames, where folding the write-ahead log into the file would show.
+/// long run of frames that change one key or a few, where folding the write-ahead log into the
+/// file would show.
 /// </summary>
 public sealed class StoreBenchmark : IBenchmark
 {
@@ -16,6 +17,7 @@ public sealed class StoreBenchmark : IBenchmark
     private const int StoredKeys = 1000;
     private const int TailFrames = 20000;
     private const double SlowFrameMicroseconds = 1000;
+    private const int FewChangedKeys = 3;
 
     public string Name => "store";
 
@@ -32,7 +34,8 @@ public sealed class StoreBenchmark : IBenchmark
             figures.Add(Frame(rt, "store.frame_no_changes", 0));
             figures.Add(Frame(rt, "store.frame_1_changed_key", 1));
             figures.Add(Frame(rt, "store.frame_20_changed_keys", 20));
-            figures.AddRange(Tail(rt));
+            figures.AddRange(Tail(rt, 1, "store.frame_1_changed_key_p99", "store.frames_over_1ms"));
+            figures.AddRange(Tail(rt, FewChangedKeys, $"store.frame_{FewChangedKeys}_changed_keys_p99", $"store.frames_over_1ms_{FewChangedKeys}_changed_keys"));
             figures.Add(Open(dir));
         }
         finally
@@ -62,14 +65,14 @@ public sealed class StoreBenchmark : IBenchmark
         return new Figure(name, us, "us", Runs);
     }
 
-    private static IEnumerable<Figure> Tail(Runtime rt)
+    private static IEnumerable<Figure> Tail(Runtime rt, int changes, string p99Name, string slowName)
     {
         int frames = Measure.Repeats(TailFrames);
         var samples = new double[frames];
         var sw = new Stopwatch();
         for (int n = 0; n < frames; n++)
         {
-            Prefs.SetFloat($"key{n * 37 % StoredKeys}", n);
+            for (int k = 0; k < changes; k++) Prefs.SetFloat($"key{(n * changes + k) * 37 % StoredKeys}", n);
             sw.Restart();
             rt.Step(1f / 60f);
             samples[n] = sw.Elapsed.TotalMilliseconds * 1000.0;
@@ -79,8 +82,8 @@ public sealed class StoreBenchmark : IBenchmark
         int slow = samples.Count(us => us > SlowFrameMicroseconds);
         return
         [
-            new Figure("store.frame_1_changed_key_p99", p99, "us", frames),
-            new Figure("store.frames_over_1ms", slow, "frames", frames),
+            new Figure(p99Name, p99, "us", frames),
+            new Figure(slowName, slow, "frames", frames),
         ];
     }
 
