@@ -17,7 +17,10 @@ public sealed class SmokeParticles : Component
     public const int MaxPuffs = 200;
 
     /// <summary>Screen area all drawn puffs may cover together, in screens.</summary>
-    public const float FillBudget = 0.6f;
+    public const float FillBudget = 1.2f;
+
+    /// <summary>Emit calls per puff made, on average: fewer, denser puffs cover the same cloud with less overdraw.</summary>
+    public const int CallsPerPuff = 2;
 
     /// <summary>Seconds a puff lives.</summary>
     public const float Life = 1.8f;
@@ -26,10 +29,13 @@ public sealed class SmokeParticles : Component
     private const float StartSize = 0.35f;
 
     /// <summary>Half size a puff grows to, metres.</summary>
-    private const float EndSize = 1.2f;
+    private const float EndSize = 1.4f;
 
     /// <summary>Nearest depth a puff's size is measured at, metres (closer puffs count as this close).</summary>
     private const float NearestDepth = 0.3f;
+
+    /// <summary>Smallest share of its size a puff is shrunk to when the cloud is over budget.</summary>
+    private const float MinShrink = 0.8f;
 
     /// <summary>Share of the car's velocity a puff keeps.</summary>
     private const float Carry = 0.15f;
@@ -74,7 +80,7 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.46f), SoftDisc());
+        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.6f), SoftDisc());
         r.sharedMaterial.doubleSided = true;
         r.castShadows = false;
         r.receiveShadows = false;
@@ -83,6 +89,8 @@ public sealed class SmokeParticles : Component
     /// <summary>Adds a puff at <paramref name="position"/> (world space) from a car moving at <paramref name="carVelocity"/> (m/s).</summary>
     public void Emit(Vector3 position, Vector3 carVelocity)
     {
+        // A fair draw, not every n-th call: wheels call in turn and a count would starve some of them.
+        if (Noise() * CallsPerPuff >= 1f) return;
         var jitter = new Vector3(Noise() - 0.5f, Noise() * 0.5f, Noise() - 0.5f) * 0.6f;
         puffs[next] = new Puff { position = position, velocity = carVelocity * Carry + jitter + Vector3.UnitY * Rise, alive = true };
         next = (next + 1) % MaxPuffs;
@@ -91,17 +99,16 @@ public sealed class SmokeParticles : Component
     /// <summary>Moves, grows and fades every puff, turns it to face the camera and keeps the drawn ones within the fill budget.</summary>
     public override void LateUpdate()
     {
-        float dt = Time.deltaTime;
         var view = SmokeView.Of(Camera.main);
+        float wanted = 0f;
+        for (int i = 0; i < MaxPuffs; i++) wanted += Age(i, Time.deltaTime, view);
+        // Over budget the whole cloud first shrinks (it keeps its shape and length), then the oldest wait.
+        float shrink = wanted > FillBudget ? MathF.Max(MinShrink, MathF.Sqrt(FillBudget / wanted)) : 1f;
         float budget = FillBudget;
         int drawn = 0;
         (boxMin, boxMax) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-        // Newest first: they are the small dense puffs at the tyre; the old ones are wide and faint.
         for (int k = 1; k <= MaxPuffs; k++)
-        {
-            int i = (next - k + MaxPuffs) % MaxPuffs;
-            if (StepPuff(i, dt, view, ref budget)) drawn++;
-        }
+            if (WriteQuad((next - k + MaxPuffs) % MaxPuffs, shrink, view, ref budget)) drawn++;
         CoveredScreens = FillBudget - budget;
         DrawnCount = drawn;
         if (drawn == 0 && !shown) return;
@@ -110,15 +117,24 @@ public sealed class SmokeParticles : Component
         mesh.bounds = drawn > 0 ? Bounds.FromMinMax(boxMin, boxMax) : default;
     }
 
-    /// <summary>Moves puff <paramref name="i"/> on and writes its quad; false when it is dead or over the budget.</summary>
-    private bool StepPuff(int i, float dt, in SmokeView view, ref float budget)
+    /// <summary>Moves puff <paramref name="i"/> on; the screens its quad would cover at full size (0 when dead).</summary>
+    private float Age(int i, float dt, in SmokeView view)
+    {
+        ref var p = ref puffs[i];
+        if (!p.alive) return 0f;
+        p.age += dt; p.position += p.velocity * dt; p.velocity *= MathF.Max(0f, 1f - 1.5f * dt);
+        if (p.age >= Life) { p.alive = false; return 0f; }
+        return view.ScreensCovered(p.position, SizeAt(p.age));
+    }
+
+    private static float SizeAt(float age) => StartSize + (EndSize - StartSize) * MathF.Sqrt(age / Life);
+
+    /// <summary>Writes puff <paramref name="i"/>'s quad, or an empty one when it is dead or over the budget; true when drawn.</summary>
+    private bool WriteQuad(int i, float shrink, in SmokeView view, ref float budget)
     {
         ref var p = ref puffs[i];
         int v = i * 4;
-        if (p.alive) { p.age += dt; p.position += p.velocity * dt; p.velocity *= MathF.Max(0f, 1f - 1.5f * dt); }
-        if (p.alive && p.age >= Life) p.alive = false;
-        float t = p.age / Life;
-        float s = StartSize + (EndSize - StartSize) * MathF.Sqrt(t);
+        float s = SizeAt(p.age) * shrink;
         float area = p.alive ? view.ScreensCovered(p.position, s) : 0f;
         if (!p.alive || area > budget)
         {
@@ -130,6 +146,7 @@ public sealed class SmokeParticles : Component
         vertices[v] = p.position - r - u; vertices[v + 1] = p.position + r - u;
         vertices[v + 2] = p.position - r + u; vertices[v + 3] = p.position + r + u;
         boxMin = Vector3.Min(boxMin, p.position - new Vector3(s)); boxMax = Vector3.Max(boxMax, p.position + new Vector3(s));
+        float t = p.age / Life;
         var c = new Color(1f, 1f, 1f, (1f - t) * (1f - t));
         colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
         return true;

@@ -18,14 +18,14 @@ public class SmokeFillBudgetTests
             new GameObject("Cam") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         });
         var smoke = SmokeParticles.InScene();
-        for (int i = 0; i < SmokeParticles.MaxPuffs; i++) smoke.Emit(new Vector3(0f, 0f, depth), Vector3.Zero);
+        for (int i = 0; i < SmokeParticles.MaxPuffs * SmokeParticles.CallsPerPuff * 4; i++) smoke.Emit(new Vector3(0f, 0f, depth), Vector3.Zero);
         smoke.LateUpdate();
         return smoke;
     }
 
     [Theory]
     [InlineData(1.5f, false)]
-    [InlineData(6f, false)]
+    [InlineData(3f, false)]
     [InlineData(400f, true)]
     public void PuffsDrawnNeverCoverMoreScreenThanTheBudget(float depth, bool allDrawn)
     {
