@@ -17,7 +17,7 @@ public sealed class SmokeParticles : Component
     public const int MaxPuffs = 200;
 
     /// <summary>Screen area all drawn puffs may cover together, in screens.</summary>
-    public const float FillBudget = 1.2f;
+    public const float FillBudget = 0.7f;
 
     /// <summary>Emit calls per puff made, on average: fewer, denser puffs cover the same cloud with less overdraw.</summary>
     public const int CallsPerPuff = 2;
@@ -80,7 +80,7 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.6f), SoftDisc());
+        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.7f), SoftDisc());
         r.sharedMaterial.doubleSided = true;
         r.castShadows = false;
         r.receiveShadows = false;
