@@ -10,7 +10,7 @@ namespace StanceCity.Bench;
 /// Usage: stancecity-bench [--runs N] [NAME ...]   (no names: every benchmark that needs no
 /// window; "all": every benchmark, window ones too — run those under a virtual screen).
 /// --runs caps every timed figure's runs and warm-ups at N: a quick check that each benchmark
-/// still runs, not a measurement.
+/// still runs, not a measurement. "--child ..." is a benchmark's own child run of the game (see ChildRun).
 /// </summary>
 public static class Program
 {
@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ChildRun.Verb) return ChildRun.Run(args[1..]);
         var names = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {

@@ -18,6 +18,7 @@ public sealed class RenderBenchmark : IBenchmark
     private const int Columns = 50;
     private const int Rows = 40;
     private const float Spacing = 12f;
+    private const int LampCount = 16;
 
     public string Name => "render";
 
@@ -35,7 +36,8 @@ public sealed class RenderBenchmark : IBenchmark
             figures.Add(Time(runtime, backend, "render.empty_frame"));
             runtime.LoadSceneNow("city", BuildCity);
             var cam = Camera.main!;
-            cam.transform.position = new Vector3(Columns * Spacing * 0.5f, 1.7f, Rows * Spacing * 0.5f - 40f);
+            var street = new Vector3(Columns * Spacing * 0.5f, 1.7f, Rows * Spacing * 0.5f - 40f);
+            cam.transform.position = street;
             cam.transform.rotation = Mathf.Euler(2f, 20f, 0f);
             figures.Add(Time(runtime, backend, "render.boxes_2000_street"));
             figures.Add(new Figure("render.boxes_2000_street_draw_calls", backend.LastDrawCalls, "draws", 1));
@@ -48,6 +50,10 @@ public sealed class RenderBenchmark : IBenchmark
             cam.transform.position = new Vector3(Columns * Spacing * 0.5f, 260f, -120f);
             cam.transform.LookAt(new Vector3(Columns * Spacing * 0.5f, 0, Rows * Spacing * 0.5f));
             figures.Add(Time(runtime, backend, "render.boxes_2000_whole_city_no_shadows"));
+            cam.transform.position = street;
+            cam.transform.rotation = Mathf.Euler(2f, 20f, 0f);
+            AddStreetLamps(street);
+            figures.Add(Time(runtime, backend, "render.boxes_2000_street_no_shadows_16_lamps"));
         }
         finally
         {
@@ -69,6 +75,18 @@ public sealed class RenderBenchmark : IBenchmark
         var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Measure.Repeats(Warmup) + Measure.Repeats(Runs));
         Console.Error.WriteLine(FormattableString.Invariant($"{name}: {cpu:0.0} ms of processor time per frame"));
         return new Figure(name, us / 1000.0, "ms", Runs);
+    }
+
+    // Street lamps every 12 m along the view, each reaching 15 m: each box is lit only by those near it.
+    private static void AddStreetLamps(Vector3 from)
+    {
+        for (int i = 0; i < LampCount; i++)
+        {
+            var lamp = new GameObject($"Lamp {i}").AddComponent<Light>();
+            lamp.transform.position = from + new Vector3((i % 2) * 12f - 6f, 5f, i / 2 * 12f);
+            lamp.range = 15f;
+            lamp.color = new Color(1f, 0.85f, 0.6f);
+        }
     }
 
     private static void BuildCity(Scene scene)
@@ -93,7 +111,10 @@ public sealed class RenderBenchmark : IBenchmark
         }
         var ground = new GameObject("Ground") { isStatic = true };
         ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(1000, 1000));
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Asphalt") { color = new Color(0.2f, 0.2f, 0.22f) };
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.sharedMaterial = new Material("Asphalt") { color = new Color(0.2f, 0.2f, 0.22f) };
+        // As the game's grounds: they receive shadows and cast none.
+        groundRenderer.castShadows = false;
         _ = scene;
     }
 }

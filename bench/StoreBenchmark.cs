@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 
@@ -5,13 +6,18 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// What the preferences store costs a frame: the end-of-frame commit of a frame that changed
-/// nothing, one key, or twenty keys, on a real file in a temporary folder.
+/// nothing, one key, or twenty keys, on a real file in a temporary folder; and the slow tail of a
+/// long run of frames that change one key or a few, where folding the write-ahead log into the
+/// file would show.
 /// </summary>
 public sealed class StoreBenchmark : IBenchmark
 {
     private const int Warmup = 50;
     private const int Runs = 500;
     private const int StoredKeys = 1000;
+    private const int TailFrames = 20000;
+    private const double SlowFrameMicroseconds = 1000;
+    private const int FewChangedKeys = 3;
 
     public string Name => "store";
 
@@ -28,6 +34,8 @@ public sealed class StoreBenchmark : IBenchmark
             figures.Add(Frame(rt, "store.frame_no_changes", 0));
             figures.Add(Frame(rt, "store.frame_1_changed_key", 1));
             figures.Add(Frame(rt, "store.frame_20_changed_keys", 20));
+            figures.AddRange(Tail(rt, 1, "store.frame_1_changed_key_p99", "store.frames_over_1ms"));
+            figures.AddRange(Tail(rt, FewChangedKeys, $"store.frame_{FewChangedKeys}_changed_keys_p99", $"store.frames_over_1ms_{FewChangedKeys}_changed_keys"));
             figures.Add(Open(dir));
         }
         finally
@@ -55,6 +63,28 @@ public sealed class StoreBenchmark : IBenchmark
             rt.Step(1f / 60f);
         });
         return new Figure(name, us, "us", Runs);
+    }
+
+    private static IEnumerable<Figure> Tail(Runtime rt, int changes, string p99Name, string slowName)
+    {
+        int frames = Measure.Repeats(TailFrames);
+        var samples = new double[frames];
+        var sw = new Stopwatch();
+        for (int n = 0; n < frames; n++)
+        {
+            for (int k = 0; k < changes; k++) Prefs.SetFloat($"key{(n * changes + k) * 37 % StoredKeys}", n);
+            sw.Restart();
+            rt.Step(1f / 60f);
+            samples[n] = sw.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        Array.Sort(samples);
+        double p99 = samples[Math.Min(frames - 1, (int)(frames * 0.99))];
+        int slow = samples.Count(us => us > SlowFrameMicroseconds);
+        return
+        [
+            new Figure(p99Name, p99, "us", frames),
+            new Figure(slowName, slow, "frames", frames),
+        ];
     }
 
     private static Figure Open(string dir)

@@ -50,6 +50,7 @@ public static class AppMain
             Prefs.Open(Path.Combine(options.DataDir, "prefs.db"));
             Prefs.Attach(runtime);
             var scenes = SceneCatalog.RegisterAll();
+            _ = GameServices.StartMakingSounds();
             string first = options.Scene ?? SceneCatalog.FirstScene;
             if (!SceneManager.IsRegistered(first))
             {

@@ -70,6 +70,12 @@ public static class RaylibTextures
 
     private static unsafe void UploadPixels(EngineTexture2D t, Entry e)
     {
+        // A compact texture already holds what the GPU takes.
+        fixed (byte* p = t.IsCompact ? t.RawBytes : ToBytes(t)) UploadBytes(t, e, p);
+    }
+
+    private static byte[] ToBytes(EngineTexture2D t)
+    {
         var bytes = new byte[t.width * t.height * 4];
         var px = t.RawPixels;
         for (int i = 0; i < px.Length; i++)
@@ -77,18 +83,20 @@ public static class RaylibTextures
             var (r, g, b, a) = px[i].ToBytes();
             bytes[i * 4] = r; bytes[i * 4 + 1] = g; bytes[i * 4 + 2] = b; bytes[i * 4 + 3] = a;
         }
+        return bytes;
+    }
+
+    private static unsafe void UploadBytes(EngineTexture2D t, Entry e, byte* p)
+    {
         bool sameSize = e.texture.Id != 0 && e.texture.Width == t.width && e.texture.Height == t.height;
         if (sameSize && e.texture.Mipmaps <= 1)
         {
-            fixed (byte* p = bytes) RL.UpdateTexture(e.texture, p);
+            RL.UpdateTexture(e.texture, p);
             return;
         }
         if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
-        fixed (byte* p = bytes)
-        {
-            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            e.texture = RL.LoadTextureFromImage(img);
-        }
+        var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        e.texture = RL.LoadTextureFromImage(img);
         e.filterState = ((AnisotropicFiltering)(-1), -1);
     }
 

@@ -7,7 +7,16 @@ namespace StanceCity.Engine.Raylib;
 
 internal sealed partial class SceneRenderer
 {
-    private readonly List<(float score, Light light)> lightChoice = new();
+    // Shadows cover this far around the point the camera looks at, metres: a car and its
+    // surroundings, not the whole view.
+    private const float ShadowRadius = 30f;
+    private const float MinShadowRadius = 8f;
+
+    private readonly List<Light> lampsInView = new();
+    private readonly Light[] picked = new Light[ShaderSources.MaxLights];
+    private readonly List<MeshRenderer> casters = new();
+    // The lamps each lit program was last given, so a draw lit as the one before sets nothing.
+    private readonly Dictionary<ShaderProgram, LampSet> programLamps = new();
 
     private void SetFrameUniforms(RenderWorld world, Camera cam, Frustum frustum)
     {
@@ -35,40 +44,57 @@ internal sealed partial class SceneRenderer
             p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
             p.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
         }
-        SetPointLights(world, cam, frustum, frameLit);
+        GatherLamps(world, cam, frustum);
     }
 
-    // The most important point and spot lights for this view: bright, wide and near the camera.
-    private void SetPointLights(RenderWorld world, Camera cam, Frustum frustum, ShaderProgram[] programs)
+    // The lamps that can light anything this camera sees; each draw then takes those that reach it.
+    private void GatherLamps(RenderWorld world, Camera cam, Frustum frustum)
     {
-        lightChoice.Clear();
-        var camPos = cam.transform.position;
+        lampsInView.Clear();
+        programLamps.Clear();
         foreach (var l in world.Lights)
         {
-            if (l.type == LightType.Directional || l.intensity <= 0 || l.range <= 0) continue;
+            if (l.type == LightType.Directional || !(l.intensity > 0) || !(l.range > 0)) continue;
             if ((cam.cullingMask & (1 << l.gameObject.layer)) == 0) continue;
-            var pos = l.transform.position;
-            if (!frustum.Intersects(new Bounds(pos, new Vector3(l.range * 2)))) continue;
-            float beyond = MathF.Max(0, Vector3.Distance(pos, camPos) - l.range);
-            lightChoice.Add((l.intensity * l.range / (1 + beyond * beyond * 0.01f), l));
+            if (frustum.Intersects(new Bounds(l.transform.position, new Vector3(l.range * 2)))) lampsInView.Add(l);
         }
-        lightChoice.Sort((a, b) => b.score.CompareTo(a.score));
-        int n = Math.Min(lightChoice.Count, Math.Min(ShaderSources.MaxLights, Math.Max(0, QualitySettings.pixelLightCount)));
+    }
+
+    /// <summary>Gives <see cref="lit"/> the lamps that reach <paramref name="bounds"/>; nothing is set when they are the ones it already has.</summary>
+    private void SetObjectLamps(Bounds bounds)
+    {
+        int max = Math.Min(ShaderSources.MaxLights, Math.Max(0, QualitySettings.pixelLightCount));
+        int n = lampsInView.Count == 0 ? 0 : LightPicker.Pick(lampsInView, bounds, picked, max);
+        if (!programLamps.TryGetValue(lit, out var last)) programLamps[lit] = last = new LampSet();
+        else if (last.Matches(picked, n)) return;
+        last.Remember(picked, n);
         for (int i = 0; i < n; i++)
         {
-            var l = lightChoice[i].light;
+            var l = picked[i];
             lightPos[i] = new Vector4(l.transform.position, l.range);
             lightColor[i] = new Vector4(RaylibConvert.Rgb(l.color, l.intensity), l.type == LightType.Spot ? 1 : 0);
             float cosOuter = MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
             lightDir[i] = new Vector4(Vector3.Normalize(l.transform.forward), cosOuter);
         }
-        foreach (var p in programs)
+        lit.Set("lightCount", n);
+        lit.Set("lightPos", lightPos, n);
+        lit.Set("lightColor", lightColor, n);
+        lit.Set("lightDir", lightDir, n);
+    }
+
+    private sealed class LampSet
+    {
+        private readonly Light?[] lamps = new Light?[ShaderSources.MaxLights];
+        private int count = -1;
+
+        public bool Matches(Light[] picked, int n)
         {
-            p.Set("lightCount", n);
-            p.Set("lightPos", lightPos, n);
-            p.Set("lightColor", lightColor, n);
-            p.Set("lightDir", lightDir, n);
+            if (n != count) return false;
+            for (int i = 0; i < n; i++) if (!ReferenceEquals(lamps[i], picked[i])) return false;
+            return true;
         }
+
+        public void Remember(Light[] picked, int n) { Array.Copy(picked, lamps, n); count = n; }
     }
 
     private void RenderShadows(RenderWorld world)
@@ -79,10 +105,12 @@ internal sealed partial class SceneRenderer
         if (sun is null || focusCam is null || sun.shadows == LightShadows.None) return;
         if (QualitySettings.shadows == ShadowQuality.Disable || QualitySettings.shadowDistance <= 0) return;
         shadowMode = QualitySettings.shadows == ShadowQuality.All && sun.shadows == LightShadows.Soft ? 2 : 1;
-        float dist = MathF.Min(QualitySettings.shadowDistance, focusCam.farClipPlane);
-        var focus = focusCam.transform.position + focusCam.transform.forward * (dist * 0.45f);
+        float radius = Math.Clamp(MathF.Min(QualitySettings.shadowDistance, focusCam.farClipPlane) * 0.5f, MinShadowRadius, ShadowRadius);
+        // The chase and showroom cameras look at their car from a few metres off: centre the box
+        // a radius ahead, where what the player is looking at stands.
+        var focus = focusCam.transform.position + focusCam.transform.forward * radius;
         var dir = Vector3.Normalize(sun.transform.forward);
-        shadowMap.Begin(dir, focus, dist, QualitySettings.shadowResolution);
+        shadowMap.Begin(dir, focus, radius, QualitySettings.shadowResolution);
         DrawCasters(world, new Frustum(shadowMap.LightViewProjection));
         shadowMap.End();
     }
@@ -92,12 +120,12 @@ internal sealed partial class SceneRenderer
         foreach (var c in chunks)
             if (c.castShadows && frustum.Intersects(c.bounds))
                 foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); DrawCalls++; }
-        foreach (var r in world.Renderers)
+        casters.Clear();
+        ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
+        foreach (var mr in casters)
         {
-            if (batched.Contains(r) || !r.castShadows || r is not MeshRenderer mr || !Drawn(r, null)) continue;
-            if (!frustum.Intersects(r.bounds)) continue;
             var mesh = mr.drawnMesh!;
-            var m = RaylibConvert.ToRaylib(r.transform.localToWorldMatrix);
+            var m = RaylibConvert.ToRaylib(mr.transform.localToWorldMatrix);
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
                 var mat = mr.sharedMaterials.Length == 0 ? null : mr.sharedMaterials[Math.Min(s, mr.sharedMaterials.Length - 1)];

@@ -22,15 +22,16 @@ internal sealed partial class SceneRenderer : IDisposable
     internal const int CullFront = 0, CullBack = 1;
     private const float SkyRadiusShare = 0.5f;
     private const float MaxShininess = 900f;
-    // Below this glossiness (and metalness) the sky reflection is a flat average: it shows no shape.
-    private const float RoughLimit = 0.05f;
+    // Car paint, chrome and glass: only these get the sky's reflection; below both limits a
+    // surface takes the plain lit program, whose reflection is the sky's flat average.
+    private const float PaintGlossiness = 0.6f, PaintMetallic = 0.5f;
 
-    // Index: shadow mode × 2 + (sky reflections ? 1 : 0).
+    // Index: shadow mode × 2 + (car paint ? 1 : 0).
     private readonly ShaderProgram[] litPrograms = Enumerable.Range(0, 6)
         .Select(i => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(i / 2, i % 2 == 1))).ToArray();
     private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-    private readonly ShaderProgram depth = new(ShaderSources.LitVertex, ShaderSources.DepthFragment);
+    private readonly ShaderProgram depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadowMap = new();
     private readonly FlareDrawer flares = new();
@@ -38,7 +39,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Vector4[] lightPos = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] lightColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] lightDir = new Vector4[ShaderSources.MaxLights];
-    private readonly List<(float distance, Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive)> transparent = new();
+    private readonly List<(float distance, Piece piece)> transparent = new();
+    private readonly List<(float depth, Piece piece)> opaque = new();
     private List<BatchChunk> chunks = new();
     private readonly HashSet<Renderer> batched = new();
     private int chunkVersion = int.MinValue;
@@ -109,44 +111,44 @@ internal sealed partial class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    private readonly List<(float distance, BatchChunk chunk)> visibleChunks = new();
+    /// <summary>One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds.</summary>
+    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds);
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
-        var camPos = cam.transform.position;
-        visibleChunks.Clear();
+        var view = cam.worldToCameraMatrix;
+        opaque.Clear();
         foreach (var c in chunks)
         {
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
-            visibleChunks.Add((DistanceToBox(camPos, c.bounds), c));
+            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds)));
         }
-        // Near to far, so the depth test rejects hidden pixels before they are shaded.
-        visibleChunks.Sort((a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, c) in visibleChunks) DrawPieces(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true);
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
-            if (!frustum.Intersects(r.bounds)) continue;
-            DrawRenderer(mr, camPos);
+            var bounds = r.bounds;
+            if (frustum.Intersects(bounds)) Queue(mr, bounds, view, cam.transform.position);
         }
+        DrawOrder.FrontToBack(opaque);
+        foreach (var (_, p) in opaque) DrawPieces(p);
     }
 
-    private static float DistanceToBox(Vector3 p, Bounds b) => Vector3.Distance(p, Vector3.Clamp(p, b.min, b.max));
-
-    private void DrawRenderer(MeshRenderer r, Vector3 camPos)
+    private void Queue(MeshRenderer r, Bounds bounds, Matrix4x4 view, Vector3 camPos)
     {
         var mesh = r.drawnMesh!;
         var mats = r.sharedMaterials;
         if (mats.Length == 0) return;
         var model = r.transform.localToWorldMatrix;
+        float depth = DrawOrder.ViewDepth(view, bounds);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             var mat = mats[Math.Min(s, mats.Length - 1)];
             if (mat is null) continue;
             var pieces = meshes.Get(mesh, s);
             if (pieces.Length == 0) continue;
-            if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), pieces, mat, model, r.receiveShadows));
-            else DrawPieces(pieces, mat, model, r.receiveShadows);
+            var piece = new Piece(pieces, mat, model, r.receiveShadows, bounds);
+            if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), piece));
+            else opaque.Add((depth, piece));
         }
     }
 
@@ -156,19 +158,19 @@ internal sealed partial class SceneRenderer : IDisposable
         transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var t in transparent) DrawPieces(t.pieces, t.mat, t.model, t.receive);
+        foreach (var (_, p) in transparent) DrawPieces(p);
         Rlgl.EnableDepthMask();
         transparent.Clear();
     }
 
-    private void DrawPieces(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive)
+    private void DrawPieces(Piece p)
     {
-        if (pieces.Length == 0) return;
-        ApplyMaterial(mat, receive);
-        var m = RaylibConvert.ToRaylib(model);
-        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        foreach (var p in pieces) { RL.DrawMesh(p, lit.Material, m); DrawCalls++; }
-        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        ApplyMaterial(p.mat, p.receive);
+        SetObjectLamps(p.bounds);
+        var m = RaylibConvert.ToRaylib(p.model);
+        if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
+        foreach (var mesh in p.pieces) { RL.DrawMesh(mesh, lit.Material, m); DrawCalls++; }
+        if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private void ApplyMaterial(EngineMaterial mat, bool receive)
@@ -176,8 +178,8 @@ internal sealed partial class SceneRenderer : IDisposable
         if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive) return;
         lastMaterial = mat;
         lastReceive = receive;
-        bool reflective = mat.glossiness > RoughLimit || mat.metallic > RoughLimit;
-        lit = litPrograms[shadowMode * 2 + (reflective ? 1 : 0)];
+        bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
+        lit = litPrograms[shadowMode * 2 + (paint ? 1 : 0)];
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);

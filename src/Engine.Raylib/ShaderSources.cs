@@ -3,11 +3,11 @@ namespace StanceCity.Engine.Raylib;
 /// <summary>GLSL 330 sources of the backend's shaders. Lighting is computed in engine world space.</summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = 8;
+    public const int MaxLights = Rendering.LightPicker.MaxPerObject;
 
-    /// <summary>The lit fragment shader compiled for a shadow mode (0 none, 1 hard, 2 soft) and for sky reflections or none.</summary>
-    public static string LitFragmentFor(int shadowMode, bool reflective) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define REFLECTIVE {(reflective ? 1 : 0)}\n");
+    /// <summary>The lit fragment shader compiled for a shadow mode (0 none, 1 hard, 2 soft) and for car paint (the sky's reflection) or plain surfaces.</summary>
+    public static string LitFragmentFor(int shadowMode, bool paint) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define REFLECTIVE {(paint ? 1 : 0)}\n");
 
     public const string LitVertex = """
         #version 330
@@ -47,7 +47,7 @@ internal static class ShaderSources
         #ifndef REFLECTIVE
         #define REFLECTIVE 1
         #endif
-        #define MAX_LIGHTS 8
+        #define MAX_LIGHTS 4
         in vec3 fragPos;
         in vec2 fragUV;
         in vec3 fragNormal;
@@ -260,10 +260,17 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The shadow pass: position only, no varyings, and a fragment stage that writes no colour (the target has only depth).</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     /// <summary>Edge smoothing on the way to the window: finds luminance edges and blends along them; strength 0..1.</summary>

@@ -25,11 +25,11 @@ internal sealed class ShadowMap : IDisposable
 
     public int Size => size;
 
-    /// <summary>Places the sun camera over the area in front of <paramref name="focus"/> and binds the depth target.</summary>
-    public void Begin(Vector3 sunDirection, Vector3 focus, float distance, int resolution)
+    /// <summary>Places the sun camera so its box covers <paramref name="radius"/> metres around <paramref name="focus"/> and binds the depth target.</summary>
+    public void Begin(Vector3 sunDirection, Vector3 focus, float radius, int resolution)
     {
         Ensure(Math.Clamp(resolution, 256, 4096));
-        float half = MathF.Max(8f, distance * 0.6f);
+        float half = radius;
         var rot = Mathf2.LookRotation(sunDirection);
         var lightToWorld = Matrix4x4.CreateFromQuaternion(rot);
         Matrix4x4.Invert(lightToWorld, out var worldToLight);
@@ -38,7 +38,7 @@ internal sealed class ShadowMap : IDisposable
         float texel = 2f * half / size;
         f = new Vector3(MathF.Floor(f.X / texel) * texel, MathF.Floor(f.Y / texel) * texel, f.Z);
         var view = worldToLight * Matrix4x4.CreateTranslation(-f.X, -f.Y, -f.Z + SunBackOff);
-        var proj = ProjectionMath.OrthographicOffCenter(-half, half, -half, half, 1f, SunBackOff + distance * 2f);
+        var proj = ProjectionMath.OrthographicOffCenter(-half, half, -half, half, 1f, SunBackOff + radius * 2f);
         LightViewProjection = view * proj;
         RL.BeginTextureMode(target);
         RL.ClearBackground(Raylib_cs.Color.White);

@@ -46,6 +46,16 @@ public sealed class VehicleWheel : Component
     /// <summary>Camber angle, degrees; 0 none.</summary>
     public float camber;
 
+    /// <summary>
+    /// Height of the drawn body's underside in the car's frame, metres, or NaN for no limit. A
+    /// small wheel on a short suspension would leave the car standing on its belly; the wheel's
+    /// mount comes down instead, so the tyre holds the underside <see cref="UndersideClearance"/> off the road.
+    /// </summary>
+    public float bodyUnderside = float.NaN;
+
+    /// <summary>How far a lowered mount keeps the drawn underside above the road when the car stands, metres.</summary>
+    public const float UndersideClearance = 0.02f;
+
     // ---- working state ------------------------------------------------------------------
 
     [DoNotCopy] private WheelCollider? wheelCollider;
@@ -88,6 +98,7 @@ public sealed class VehicleWheel : Component
         TakeSidePosition();
         car = GetComponentInParent<VehicleController>();
         ApplySavedSetup();
+        KeepUndersideClear();
     }
 
     /// <summary>Remembers the tyre grip the wheel was built with; the behaviour presets scale it.</summary>
@@ -132,6 +143,18 @@ public sealed class VehicleWheel : Component
         ApplySavedScale();
         if (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false))
             camber = WheelSetup.ReadCamber(CodCar, IndexWheel);
+    }
+
+    /// <summary>Lowers the wheel's mount by what the standing tyre would leave the underside short of its clearance.</summary>
+    private void KeepUndersideClear()
+    {
+        if (Collider is null || car is null || !float.IsFinite(bodyUnderside)) return;
+        var frame = car.transform;
+        float mount = frame.InverseTransformPoint(transform.TransformPoint(Collider.center)).Y;
+        float rest = Collider.WorkingTravel * (1f - Collider.suspensionSpring.targetPosition);
+        float road = mount - rest - Radius;
+        float lower = road - (bodyUnderside - UndersideClearance);
+        if (lower > 0f) transform.position -= frame.up * lower;
     }
 
     private void ApplySavedScale()

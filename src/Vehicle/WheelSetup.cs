@@ -31,7 +31,7 @@ public static class WheelSetup
     public const float NarrowestWidth = 0.6f, WidestWidth = 2f;
     /// <summary>Steepest camber either way, degrees.</summary>
     public const float MostCamber = 15f;
-    /// <summary>Shortest suspension distance (the height slider at 0), metres; below 0 the wheel has no travel.</summary>
+    /// <summary>Shortest suspension distance (the height slider at 0), metres; below the wheel collider's least travel the wheel keeps only that, the tyre's own give.</summary>
     public const float LowestHeight = -0.09f;
     /// <summary>Longest suspension distance, metres.</summary>
     public const float HighestHeight = 0.41f;

@@ -40,6 +40,32 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(count == 1 || count == ImportedKeys + 1, $"{count} keys: a transaction was split");
     }
 
+    // Folding the log into the file happens on a thread of its own after the commit has returned:
+    // a kill while it runs must keep everything that was committed.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(40)]
+    public void A_kill_after_the_commit_while_the_log_is_folded_in_keeps_every_committed_key(int delayMs)
+    {
+        using (var s = PrefsStore.Open(Db)) s.Set("kept", PrefValue.Of(7));
+        string input = WriteImportFile();
+        using var reported = new ManualResetEventSlim();
+        using var child = StartApp(line => { if (line?.StartsWith("Imported", StringComparison.Ordinal) == true) reported.Set(); },
+            "prefs", "import", input, "--data-dir", temp.Path);
+        Assert.True(reported.Wait(ChildLimit), "the import never reported its commit");
+        Thread.Sleep(delayMs);
+        bool killed = !child.HasExited;
+        if (killed) child.Kill(entireProcessTree: true);
+        Assert.True(child.WaitForExit(ChildLimit));
+
+        using var after = PrefsStore.Open(Db);
+        output.WriteLine($"killed: {killed}, keys after: {after.Keys.Count}");
+        Assert.Empty(Directory.GetFiles(temp.Path, "prefs.db.broken-*"));
+        Assert.Equal(ImportedKeys + 1, after.Keys.Count);
+        Assert.Equal(new string('v', 60), after.GetString($"k{ImportedKeys - 1}"));
+    }
+
     [Fact]
     public void Two_processes_writing_one_store_at_once_both_succeed()
     {
@@ -68,13 +94,15 @@ public sealed class PrefsProcessTests(ITestOutputHelper output) : IDisposable
         while (!File.Exists(Db + "-wal") && !child.HasExited && clock.Elapsed < ChildLimit) Thread.Sleep(1);
     }
 
-    private static Process StartApp(params string[] args)
+    private static Process StartApp(params string[] args) => StartApp(_ => { }, args);
+
+    private static Process StartApp(Action<string?> onOutputLine, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(typeof(AppMain).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => onOutputLine(e.Data);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();

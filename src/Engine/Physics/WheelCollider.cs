@@ -16,8 +16,15 @@ public sealed class WheelCollider : Component
 {
     /// <summary>Tyre radius, metres (multiplied by the object's world y scale).</summary>
     public float radius = 0.5f;
-    /// <summary>Suspension travel from full extension to full compression, metres.</summary>
+    /// <summary>Suspension travel from full extension to full compression, metres; less than <see cref="MinTravel"/> acts as that.</summary>
     public float suspensionDistance = 0.3f;
+
+    /// <summary>
+    /// The least travel a wheel works with, metres: the tyre's own give. A wheel with no travel
+    /// at all would be a rigid strut whose load jumps between nothing and everything.
+    /// </summary>
+    public const float MinTravel = 0.04f;
+
     /// <summary>Suspension spring and damper.</summary>
     public JointSpring suspensionSpring = new(35000f, 4500f, 0.5f);
     /// <summary>Wheel mass, kg: with the radius it sets how fast torque spins the wheel up.</summary>
@@ -60,6 +67,9 @@ public sealed class WheelCollider : Component
     /// <summary>The share of the car's mass this wheel carries, kg (from the wheel layout and the centre of mass).</summary>
     public float sprungMass => sprung;
 
+    /// <summary>The travel the wheel works with: <see cref="suspensionDistance"/>, at least <see cref="MinTravel"/>, metres.</summary>
+    public float WorkingTravel => MathF.Max(MinTravel, suspensionDistance);
+
     /// <summary>The tyre radius after scaling, metres.</summary>
     public float scaledRadius => radius * MathF.Abs(transform.lossyScale.Y);
 
@@ -92,7 +102,7 @@ public sealed class WheelCollider : Component
     /// <summary>Starts at the rest point of its travel and joins the scene's physics.</summary>
     public override void OnEnable()
     {
-        travel = suspensionDistance * (1f - suspensionSpring.targetPosition);
+        travel = WorkingTravel * (1f - suspensionSpring.targetPosition);
         PhysicsWorld.For(gameObject)?.AddWheel(this);
     }
 
@@ -105,5 +115,5 @@ public sealed class WheelCollider : Component
 
     internal Vector3 CarUp() => attachedRigidbody?.transform.up ?? transform.up;
 
-    private float TravelOrExtended() => grounded ? travel : suspensionDistance;
+    private float TravelOrExtended() => grounded ? travel : WorkingTravel;
 }

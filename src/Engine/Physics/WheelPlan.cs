@@ -48,10 +48,10 @@ internal struct WheelPlan
         radius = sized ? MathF.Max(scaled, ShapeGeometry.MinExtent) : ShapeGeometry.MinExtent;
         inertia = MathF.Max(0.5f * FiniteGuard.OrZero(wheel.mass, "WheelCollider.mass") * radius * radius, MinInertia);
         spin = wheel.spin;
-        float travelMax = MathF.Max(0f, wheel.suspensionDistance);
-        travel = travelMax;
         // A wheel whose size or travel is not a number cannot touch anything: it stays in the air.
-        if (!sized || !FiniteGuard.Accept(travelMax, "WheelCollider.suspensionDistance")) { travel = 0f; return; }
+        if (!sized || !FiniteGuard.Accept(wheel.suspensionDistance, "WheelCollider.suspensionDistance")) { travel = 0f; return; }
+        float travelMax = wheel.WorkingTravel;
+        travel = travelMax;
         var anchor = wheel.transform.TransformPoint(wheel.center);
         var start = anchor + up * radius;
         if (!world.Raycast(start, -up, travelMax + 2f * radius, Physics.AllLayers, rb.body, out var ray, false, wheel.gameObject.layer)) return;
@@ -83,8 +83,24 @@ internal struct WheelPlan
         float gLen = g.Length();
         float weight = gLen > 0f ? wheel.sprungMass * gLen * MathF.Max(0f, Vector3.Dot(up, -g / gLen)) : 0f;
         float closing = -Vector3.Dot(state.PointVelocity(contact) - groundVelocity, up);
-        float f = weight + s.spring * (compression - s.targetPosition * travelMax) + s.damper * closing;
+        float rest = s.targetPosition * travelMax;
+        var (stiffness, damper) = LiftingSpring(s, weight, rest);
+        float f = weight + stiffness * (compression - rest) + damper * closing;
         return MathF.Max(0f, f);
+    }
+
+    /// <summary>
+    /// The spring and damper, stiffened where the travel down to the rest point is too short for
+    /// the spring to let go of the load by full extension: such a wheel would meet the road with
+    /// its whole load at once and chatter off it, which a short, lowered suspension did. The
+    /// damper stiffens with the square root, so the damping ratio stays as tuned.
+    /// </summary>
+    private static (float stiffness, float damper) LiftingSpring(JointSpring s, float weight, float rest)
+    {
+        if (rest <= 0f || weight <= s.spring * rest) return (s.spring, s.damper);
+        float stiffness = weight / rest;
+        float damper = s.spring > 0f ? s.damper * MathF.Sqrt(stiffness / s.spring) : s.damper;
+        return (stiffness, damper);
     }
 
     private void Frame()

@@ -34,6 +34,7 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteConnection connection;
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
+    private PrefsCheckpointer? checkpointer;
 
     /// <summary>The file's path.</summary>
     public string Path { get; }
@@ -52,7 +53,8 @@ internal sealed class PrefsDatabase : IDisposable
 
     /// <summary>
     /// Opens (creating when missing) and checks the file, and sets the journal up for a game:
-    /// write-ahead log, synchronous=NORMAL, a busy timeout. Throws <see cref="SqliteException"/>
+    /// write-ahead log, synchronous=NORMAL, a busy timeout, the log folded in off the caller's
+    /// thread. Throws <see cref="SqliteException"/>
     /// or <see cref="PrefsDamagedException"/> when the file cannot be used.
     /// </summary>
     public static PrefsDatabase Open(string path, int busyTimeoutMs)
@@ -100,17 +102,19 @@ internal sealed class PrefsDatabase : IDisposable
         return db.ReadAll();
     }
 
-    private static SqliteConnection Connect(string source, SqliteOpenMode mode)
-    {
-        var cs = new SqliteConnectionStringBuilder
+    private static string ConnectionString(string source, SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder
         {
             DataSource = source,
             Mode = mode,
             DefaultTimeout = CommandTimeoutSeconds,
-            // One long-lived connection: a pool would only keep the file open after Close.
+            // Long-lived connections: a pool would only keep the file open after Close.
             Pooling = false,
-        };
-        var c = new SqliteConnection(cs.ToString());
+        }.ToString();
+
+    private static SqliteConnection Connect(string source, SqliteOpenMode mode)
+    {
+        var c = new SqliteConnection(ConnectionString(source, mode));
         try { c.Open(); }
         catch { c.Dispose(); throw; }
         return c;
@@ -127,6 +131,10 @@ internal sealed class PrefsDatabase : IDisposable
         Execute("PRAGMA journal_mode = WAL;");
         Execute("PRAGMA synchronous = NORMAL;");
         Execute(CreateSql);
+        // A checkpoint in the commit stalls the frame for milliseconds; a thread of its own does it
+        // instead, and only when there is one does the writing connection stop doing it itself.
+        checkpointer = PrefsCheckpointer.TryStart(ConnectionString(Path, SqliteOpenMode.ReadWrite));
+        if (checkpointer is not null) Execute("PRAGMA wal_autocheckpoint = 0;");
     }
 
     private void Check()
@@ -199,6 +207,7 @@ internal sealed class PrefsDatabase : IDisposable
             else Delete(key);
         }
         tx.Commit();
+        checkpointer?.Committed();
     }
 
     private void Upsert(string key, PrefValue v)
@@ -257,6 +266,7 @@ internal sealed class PrefsDatabase : IDisposable
     {
         upsert?.Dispose();
         delete?.Dispose();
+        checkpointer?.Dispose();
         connection.Dispose();
     }
 }

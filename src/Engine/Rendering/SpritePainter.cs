@@ -35,16 +35,14 @@ public static class SpritePainter
     /// order, so a picture may draw from a running random sequence. Default texture settings
     /// (mipmaps, repeating): for surfaces in the world.
     /// </summary>
-    public static Texture2D PaintTexture(string name, int width, int height, Func<int, int, Color> pixel, bool topDown = false)
+    public static Texture2D PaintTexture(string name, int width, int height, Func<int, int, Color> pixel, bool topDown = false, bool compact = false)
     {
-        var px = new Color[width * height];
+        var tex = new Texture2D(width, height, compact) { name = name };
         for (int row = 0; row < height; row++)
         {
             int y = topDown ? height - 1 - row : row;
-            for (int x = 0; x < width; x++) px[row * width + x] = pixel(x, y);
+            for (int x = 0; x < width; x++) tex.SetPixel(x, row, pixel(x, y));
         }
-        var tex = new Texture2D(width, height) { name = name };
-        tex.SetPixels(px);
         tex.Apply();
         return tex;
     }

@@ -3,20 +3,30 @@ namespace StanceCity.Engine.Rendering;
 /// <summary>
 /// An image made in code: pixels in rows from the bottom (row 0 is the bottom of the image, as
 /// uv (0,0) is). Edit with <see cref="SetPixel"/>/<see cref="SetPixels"/>, then <see cref="Apply"/>
-/// to send the change to the GPU.
+/// to send the change to the GPU. A compact texture keeps 8 bits a channel, clamped to 0..1, as
+/// the GPU shows it anyway (a quarter of the memory); otherwise it keeps full floats.
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private Color[] pixels;
+    private const int BytesPerPixel = 4;
 
-    /// <summary>A width × height texture, transparent black.</summary>
-    public Texture2D(int width, int height)
+    private readonly Color[]? pixels;
+    private readonly byte[]? bytes;
+
+    /// <summary>A width × height texture, transparent black; compact keeps 8-bit channels.</summary>
+    public Texture2D(int width, int height, bool compact = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         this.width = width;
         this.height = height;
-        pixels = new Color[width * height];
+        if (compact) bytes = new byte[width * height * BytesPerPixel];
+        else pixels = new Color[width * height];
     }
+
+    /// <summary>True when the pixels are kept as 8-bit RGBA (<see cref="RawBytes"/>) rather than floats.</summary>
+    public bool IsCompact => bytes is not null;
+
+    private int PixelCount => width * height;
 
     /// <summary>True when mipmaps are generated for it (distance filtering); set false for UI images.</summary>
     public bool mipmaps = true;
@@ -24,21 +34,43 @@ public sealed class Texture2D : Texture
     /// <summary>Sets every pixel, row by row from the bottom; the array must have width × height entries.</summary>
     public void SetPixels(Color[] colors)
     {
-        if (colors.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels, got {colors.Length}.");
-        Array.Copy(colors, pixels, pixels.Length);
+        if (colors.Length != PixelCount) throw new ArgumentException($"Expected {PixelCount} pixels, got {colors.Length}.");
+        if (pixels is not null) { Array.Copy(colors, pixels, pixels.Length); return; }
+        for (int i = 0; i < colors.Length; i++) Store(i, colors[i]);
     }
 
     /// <summary>A copy of every pixel, row by row from the bottom.</summary>
-    public Color[] GetPixels() => (Color[])pixels.Clone();
+    public Color[] GetPixels()
+    {
+        if (pixels is not null) return (Color[])pixels.Clone();
+        var copy = new Color[PixelCount];
+        for (int i = 0; i < copy.Length; i++) copy[i] = Load(i);
+        return copy;
+    }
 
     /// <summary>Sets one pixel (x from the left, y from the bottom); outside the image it does nothing.</summary>
     public void SetPixel(int x, int y, Color c)
     {
-        if (x >= 0 && y >= 0 && x < width && y < height) pixels[y * width + x] = c;
+        if (x >= 0 && y >= 0 && x < width && y < height) Store(y * width + x, c);
     }
 
     /// <summary>One pixel (x from the left, y from the bottom), clamped to the edges.</summary>
-    public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+    public Color GetPixel(int x, int y) => Load(Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1));
+
+    private void Store(int i, Color c)
+    {
+        if (pixels is not null) { pixels[i] = c; return; }
+        var (r, g, b, a) = c.ToBytes();
+        int o = i * BytesPerPixel;
+        bytes![o] = r; bytes[o + 1] = g; bytes[o + 2] = b; bytes[o + 3] = a;
+    }
+
+    private Color Load(int i)
+    {
+        if (pixels is not null) return pixels[i];
+        int o = i * BytesPerPixel;
+        return new Color(bytes![o] / 255f, bytes[o + 1] / 255f, bytes[o + 2] / 255f, bytes[o + 3] / 255f);
+    }
 
     /// <summary>Bilinear sample at uv 0..1 (clamped).</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -54,6 +86,9 @@ public sealed class Texture2D : Texture
     /// <summary>Sends the edited pixels to the GPU on the next frame.</summary>
     public void Apply() => version++;
 
-    /// <summary>The pixels without copying (the backend reads them to upload).</summary>
+    /// <summary>The float pixels without copying (the backend reads them to upload); empty when compact.</summary>
     public ReadOnlySpan<Color> RawPixels => pixels;
+
+    /// <summary>The 8-bit RGBA pixels without copying, ready to upload as they are; empty unless compact.</summary>
+    public ReadOnlySpan<byte> RawBytes => bytes;
 }

@@ -16,8 +16,9 @@ public static class CoverTextures
     /// <summary>Whether the body paint still shows with the cover on.</summary>
     public static bool IsColorable(string style) => style is "stripes" or "sidestripe" or "number" or "checker";
 
+    /// <summary>The livery as a compact texture: its colours all lie in 0..1, so 8 bits a channel show it exactly.</summary>
     public static Texture2D Build(string style, Color tint, int seed) =>
-        SpritePainter.PaintTexture("Cover " + style, Width, Height, (x, y) => Pixel(style, tint, seed, (x + 0.5f) / Width, (y + 0.5f) / Height));
+        SpritePainter.PaintTexture("Cover " + style, Width, Height, (x, y) => Pixel(style, tint, seed, (x + 0.5f) / Width, (y + 0.5f) / Height), compact: true);
 
     private static Color Pixel(string style, Color tint, int seed, float u, float v) => style switch
     {

@@ -25,6 +25,10 @@ public static class DrivableCarBuilder
     private const float Gravity = 9.81f;
     private const float CentreOfMassHeight = 0.38f;
     private const float GearingMargin = 1.08f;
+    // The collider sits this far inside the drawn underside, so a scraped sill does not catch.
+    private const float BodyInset = 0.04f;
+    // How far the collider's underside stays above the road at the worst legal stance, metres.
+    private const float RoadClearance = 0.03f;
     private static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
 
     public static GameObject Build(CarDesign design, PackParts pack, CarMaterials mats, Mesh body, Mesh mirrors, int capacity)
@@ -63,9 +67,29 @@ public static class DrivableCarBuilder
     private static void AddBodyCollider(GameObject root, CarShape s)
     {
         float top = s.TopLine.Max(p => p.Y);
+        float bottom = ColliderUnderside(s);
         var box = root.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, (s.RideHeight + top) / 2 + 0.02f, (s.FrontZ + s.RearZ) / 2);
-        box.size = new Vector3(s.HalfWidth * 2, top - s.RideHeight - 0.04f, s.Length);
+        box.center = new Vector3(0, (bottom + top) / 2, (s.FrontZ + s.RearZ) / 2);
+        box.size = new Vector3(s.HalfWidth * 2, top - bottom, s.Length);
+    }
+
+    /// <summary>
+    /// The underside of the body's collider, in the car's frame: a little above the drawn
+    /// underside, and higher still where a legal wheel setup brings the road closer. The smallest
+    /// wheel on a bottomed suspension lifts the road under its axle up to its mount less its
+    /// radius; with the largest, longest-legged wheel on the other axle the car leans, and the road
+    /// rises further under the overhang. A collider below that line would carry the car off its
+    /// wheels, and a slammed or raked car would sit on its belly or its tail unable to move: a
+    /// drawn overhang may touch the road on a steep lean, the physics body must not.
+    /// </summary>
+    private static float ColliderUnderside(CarShape s)
+    {
+        float mount = s.TyreRadius + Suspension * RestShare;
+        float highest = mount - CarShape.BaseTyreRadius * WheelSetup.SizeRange.Min;
+        float lowest = mount - WheelSetup.HeightRange.Max * (1f - RestShare) - CarShape.BaseTyreRadius * WheelSetup.SizeRange.Max;
+        float lean = (highest - lowest) / s.Wheelbase;
+        float overhang = MathF.Max(s.FrontOverhang, s.RearOverhang);
+        return MathF.Max(s.RideHeight + BodyInset, highest + lean * overhang + RoadClearance);
     }
 
     private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
@@ -108,6 +132,7 @@ public static class DrivableCarBuilder
             wheel.axle = i < 2 ? WheelAxle.Front : WheelAxle.Rear;
             wheel.CodCar = nameCar;
             wheel.Size = s.WheelSize;
+            wheel.bodyUnderside = s.RideHeight;
             wheel.wheelModel = anchors[i];
         }
     }

@@ -74,11 +74,11 @@ public static class PartFactory
         return go;
     }
 
-    /// <summary>The car's covers: procedural liveries, each colourable or not by its style.</summary>
+    /// <summary>The car's covers: procedural liveries, each colourable or not by its style, each painted when first laid on.</summary>
     public static Cover[] Covers(CarDesign design, int id) =>
         design.Covers.Select((style, i) => new Cover
         {
-            texture = CoverTextures.Build(style, design.CoverTint, id * 10 + i + 1),
+            painter = () => CoverTextures.Build(style, design.CoverTint, id * 10 + i + 1),
             colorable = CoverTextures.IsColorable(style),
         }).ToArray();
 

@@ -20,6 +20,12 @@ public static class GameServices
         return go;
     }
 
+    /// <summary>
+    /// Starts making the sound effects on worker threads, so the first scene's build finds them
+    /// made; a scene that asks sooner waits for the one under way (never gets a silent clip).
+    /// </summary>
+    public static Task StartMakingSounds() => SoundLibrary.WarmUpAsync(SoundLibrary.EffectNames);
+
     /// <summary>The game's sound effects, by clip name.</summary>
     public static AudioClip[] SoundEffects() => SoundLibrary.Effects();
 }

@@ -199,4 +199,30 @@ public class WheelColliderTests
         Assert.True(MathF.Abs(roll) < 6f, $"roll {roll}°");
         Assert.True(car.transform.up.Y > 0.98f);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.09f)]
+    [InlineData(0.03f)]
+    [InlineData(0.3f)]
+    public void A_wheel_with_little_or_no_travel_keeps_its_grip_under_drive(float rearTravel)
+    {
+        var rt = new Runtime();
+        Ground(half: 200f);
+        var car = new RayWheelCar(new Vector3(0f, RestHeight, 0f));
+        car.wheels[2].suspensionDistance = rearTravel;
+        car.wheels[3].suspensionDistance = rearTravel;
+        RunSeconds(rt, 1f);
+        car.Motor(600f);
+        int airborne = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            rt.Step(Step);
+            if (!car.wheels[2].isGrounded || !car.wheels[3].isGrounded) airborne++;
+        }
+        Assert.True(airborne == 0, $"the driven wheels left the road in {airborne} of 150 steps");
+        // The 0.3 m row is the car on its full travel: a short one must keep up with it.
+        Assert.True(car.body.velocity.Z > 5f, $"speed {car.body.velocity.Z} m/s");
+        Assert.True(car.transform.up.Y > 0.98f);
+    }
 }

@@ -72,6 +72,7 @@ public static class MenuStage
     {
         var floor = Solid("Floor", MeshBuilder.Plane(new Vector2(400f, 400f)), new Color(0.07f, 0.07f, 0.09f), 0.1f, 0.45f);
         floor.transform.position = new Vector3(0f, FloorHeight, 0f);
+        floor.GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
     private static void Spot()

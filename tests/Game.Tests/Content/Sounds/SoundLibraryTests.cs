@@ -1,5 +1,6 @@
 using StanceCity.Game.Content.Sounds;
 using StanceCity.Vehicle.Effects;
+using StanceCity.Game.Scenes;
 
 namespace StanceCity.Game.Tests.Content.Sounds;
 
@@ -104,6 +105,20 @@ public sealed class SoundLibraryTests
         Assert.Equal(lowVolume, m.LowVolume, 3);
         Assert.Equal(highPitch, m.HighPitch, 3);
         Assert.Equal(highVolume, m.HighVolume, 3);
+    }
+
+    [Fact]
+    public async Task Effects_asked_for_while_they_are_being_made_wait_for_them_and_are_never_silent()
+    {
+        var making = GameServices.StartMakingSounds();
+        var effects = SoundLibrary.Effects();
+        await making;
+        Assert.Equal(SoundLibrary.EffectNames.Count, effects.Length);
+        for (int i = 0; i < effects.Length; i++)
+        {
+            Assert.Same(SoundLibrary.Get(SoundLibrary.EffectNames[i]), effects[i]);
+            Assert.Contains(effects[i].samples, s => MathF.Abs(s) > 0.01f);
+        }
     }
 
     [Fact]

@@ -79,7 +79,9 @@ public sealed class CarLotScene : ISceneBuilder
         var asphalt = Materials.Lit("Lot", new Color(0.3f, 0.31f, 0.33f), 0f, 0.2f);
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(80, 60));
+        // The lot is flat: it receives the cars' shadows and casts none of its own.
         ground.AddComponent<MeshRenderer>().sharedMaterials = new[] { asphalt };
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
         var floor = new GameObject("Lot floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(80, 1, 60);
@@ -90,7 +92,9 @@ public sealed class CarLotScene : ISceneBuilder
             line.transform.position = new Vector3((i - count / 2f) * Spacing, 0.005f, 0);
             line.transform.rotation = Mathf.Euler(0, Yaw, 0);
             line.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(0.12f, 0.01f, 5.2f));
-            line.AddComponent<MeshRenderer>().sharedMaterials = new[] { paint };
+            var lineRenderer = line.AddComponent<MeshRenderer>();
+            lineRenderer.sharedMaterials = new[] { paint };
+            lineRenderer.castShadows = false;
         }
     }
 }

@@ -55,8 +55,24 @@ public static class ProvingGroundField
         var grass = new GameObject("Grass");
         grass.transform.position = Centre + new Vector3(0f, -GrassDrop - Thickness * 0.5f, 0f);
         grass.AddComponent<BoxCollider>().size = new Vector3(Size.X, Thickness, Size.Y);
-        var mesh = new MeshBuilder().AddPlane(new Vector3(0f, Thickness * 0.5f, 0f), Size, 4, 1f).ToMesh("Grass");
-        PlaceholderCar.Show(grass.transform, "Turf", mesh, Materials.Lit("Grass", new Color(0.26f, 0.4f, 0.2f), 0f, 0.05f));
+        var turf = PlaceholderCar.Show(grass.transform, "Turf", TurfMesh(), Materials.Lit("Grass", new Color(0.26f, 0.4f, 0.2f), 0f, 0.05f));
+        turf.GetComponent<MeshRenderer>()!.castShadows = false;
+    }
+
+    // The turf around the asphalt, not under it: four strips framing the track (which shares
+    // the field's centre), so no pixel is shaded twice.
+    private static Mesh TurfMesh()
+    {
+        var top = new Vector3(0f, Thickness * 0.5f, 0f);
+        var track = ProvingGroundTrack.Size;
+        float side = (Size.X - track.X) * 0.5f, end = (Size.Y - track.Y) * 0.5f;
+        float sideX = (track.X + side) * 0.5f, endZ = (track.Y + end) * 0.5f;
+        return new MeshBuilder()
+            .AddPlane(top + new Vector3(-sideX, 0f, 0f), new Vector2(side, Size.Y), 4, 1f)
+            .AddPlane(top + new Vector3(sideX, 0f, 0f), new Vector2(side, Size.Y), 4, 1f)
+            .AddPlane(top + new Vector3(0f, 0f, -endZ), new Vector2(track.X, end), 2, 1f)
+            .AddPlane(top + new Vector3(0f, 0f, endZ), new Vector2(track.X, end), 2, 1f)
+            .ToMesh("Grass");
     }
 
     private static void Wall(Vector3 offset, Vector3 size, Material mat)

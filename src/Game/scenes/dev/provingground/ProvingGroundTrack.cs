@@ -35,7 +35,7 @@ public static class ProvingGroundTrack
         var mesh = new MeshBuilder().AddPlane(new Vector3(0f, 0.5f, 0f), Size, 8, 1f).ToMesh("Asphalt");
         var mat = Materials.Lit("Asphalt", new Color(0.36f, 0.36f, 0.37f), 0f, 0.15f, AsphaltTexture());
         mat.mainTextureScale = Size / 6f;
-        PlaceholderCar.Show(ground.transform, "Surface", mesh, mat);
+        PlaceholderCar.Show(ground.transform, "Surface", mesh, mat).GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
     private static Texture2D AsphaltTexture()

@@ -86,6 +86,7 @@ public sealed class ShowroomScene : ISceneBuilder
     {
         var floor = Static("Floor", MeshBuilder.Plane(new Vector2(90, 90), 4, 1f), FloorMaterial());
         floor.transform.position = new Vector3(0, 0, 0);
+        floor.GetComponent<MeshRenderer>()!.castShadows = false;
         var wall = Materials.Lit("Backdrop", new Color(0.52f, 0.53f, 0.56f), 0f, 0.15f);
         var back = Static("Backdrop", Cyclorama(), wall);
         back.transform.position = new Vector3(0, 0, 7f);
