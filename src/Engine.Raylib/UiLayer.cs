@@ -40,10 +40,12 @@ public sealed class UiLayer : IRaylibLayer
         fonts.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in Canvas.GetDrawOrder())
+        var canvases = UiFrameLayout.ForDrawing();
+        for (int c = 0; c < canvases.Count; c++)
         {
-            float k = canvas.scaleFactor;
-            foreach (var e in canvas.GetLayout()) DrawClipped(e, k);
+            float k = canvases[c].scaleFactor;
+            var entries = canvases[c].LaidOut;
+            for (int i = 0; i < entries.Count; i++) DrawClipped(entries[i], k);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -24,12 +24,12 @@ public sealed partial class Runtime
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();
-        ForEachLive(static c => c.Update(), "Update");
+        ForEachLive(updaters, FrameHooks.Kind.Update);
         Coroutines.Tick();
-        ForEachLive(static c => c.LateUpdate(), "LateUpdate");
+        ForEachLive(lateUpdaters, FrameHooks.Kind.LateUpdate);
         ProcessDestroys();
         ProcessLoad();
-        foreach (var s in ActiveScene.Systems.ToArray()) (s as IFrameSystem)?.EndFrame();
+        foreach (var s in ActiveScene.FrameSystems) s.EndFrame();
         EndOfFrame?.Invoke();
     }
 
@@ -49,9 +49,9 @@ public sealed partial class Runtime
             t.inFixedStep = true;
             try
             {
-                ForEachLive(static c => c.FixedUpdate(), "FixedUpdate");
-                foreach (var s in ActiveScene.Systems.ToArray()) (s as IFixedStepSystem)?.FixedStep(t.fixedDeltaTime);
-                foreach (var s in PersistentScene.Systems.ToArray()) (s as IFixedStepSystem)?.FixedStep(t.fixedDeltaTime);
+                ForEachLive(fixedUpdaters, FrameHooks.Kind.FixedUpdate);
+                foreach (var s in ActiveScene.FixedStepSystems) s.FixedStep(t.fixedDeltaTime);
+                foreach (var s in PersistentScene.FixedStepSystems) s.FixedStep(t.fixedDeltaTime);
             }
             finally { t.inFixedStep = false; }
         }
@@ -75,14 +75,27 @@ public sealed partial class Runtime
         }
     }
 
-    private void ForEachLive(Action<Component> hook, string what)
+    /// <summary>Runs one frame hook on the started, enabled, active components of its list; those added meanwhile wait a frame.</summary>
+    private void ForEachLive(List<Component> hooked, FrameHooks.Kind kind)
     {
-        int count = live.Count;
-        for (int i = 0; i < count && i < live.Count; i++)
+        int count = hooked.Count;
+        for (int i = 0; i < count && i < hooked.Count; i++)
         {
-            var c = live[i];
+            var c = hooked[i];
             if (!c.started || !c.enabled || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-            Call(c, hook, what);
+            if (StrictExceptions) { Run(c, kind); continue; }
+            try { Run(c, kind); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.{kind} on '{c.name}'"); }
+        }
+    }
+
+    private static void Run(Component c, FrameHooks.Kind kind)
+    {
+        switch (kind)
+        {
+            case FrameHooks.Kind.FixedUpdate: c.FixedUpdate(); break;
+            case FrameHooks.Kind.Update: c.Update(); break;
+            default: c.LateUpdate(); break;
         }
     }
 

@@ -12,6 +12,8 @@ public sealed partial class Runtime
 
     private readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
     private readonly List<Component> live = new();
+    // Subsets of live in the same order, each holding only the components that override that hook.
+    private readonly List<Component> fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject target, double due)> delayedDestroys = new();
@@ -203,6 +205,10 @@ public sealed partial class Runtime
         if (c.awoken || c.IsDestroyed) return;
         c.awoken = true;
         live.Add(c);
+        var hooks = FrameHooks.Of(c.GetType());
+        if ((hooks & FrameHooks.Kind.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((hooks & FrameHooks.Kind.Update) != 0) updaters.Add(c);
+        if ((hooks & FrameHooks.Kind.LateUpdate) != 0) lateUpdaters.Add(c);
         Call(c, static x => x.Awake(), "Awake");
     }
 
@@ -293,9 +299,14 @@ public sealed partial class Runtime
         }
         if (liveDirty)
         {
-            live.RemoveAll(c => c.IsDestroyed);
-            pendingStart.RemoveAll(c => c.IsDestroyed);
+            live.RemoveAll(IsDestroyed);
+            fixedUpdaters.RemoveAll(IsDestroyed);
+            updaters.RemoveAll(IsDestroyed);
+            lateUpdaters.RemoveAll(IsDestroyed);
+            pendingStart.RemoveAll(IsDestroyed);
             liveDirty = false;
         }
     }
+
+    private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;
 }

@@ -6,6 +6,9 @@ public sealed class Scene
     private readonly List<Transform> roots = new();
     private readonly Dictionary<Type, object> systems = new();
     internal readonly List<GameObject> objects = new();
+    // Rebuilt (never edited) when a system is added: a frame stepping the old array is not disturbed.
+    private IFixedStepSystem[] fixedStepSystems = [];
+    private IFrameSystem[] frameSystems = [];
 
     public string name { get; }
 
@@ -37,12 +40,20 @@ public sealed class Scene
         if (systems.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = create();
         systems[typeof(T)] = made;
+        fixedStepSystems = systems.Values.OfType<IFixedStepSystem>().ToArray();
+        frameSystems = systems.Values.OfType<IFrameSystem>().ToArray();
         return made;
     }
 
     public T? FindSystem<T>() where T : class => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     internal IEnumerable<object> Systems => systems.Values;
+
+    /// <summary>The systems stepped after each fixed step, in the order they were made.</summary>
+    internal IFixedStepSystem[] FixedStepSystems => fixedStepSystems;
+
+    /// <summary>The systems told at the end of each frame, in the order they were made.</summary>
+    internal IFrameSystem[] FrameSystems => frameSystems;
 
     internal void AddRoot(Transform t) { if (!roots.Contains(t)) roots.Add(t); }
     internal void RemoveRoot(Transform t) => roots.Remove(t);
@@ -58,6 +69,8 @@ public sealed class Scene
     {
         foreach (var s in systems.Values) (s as IDisposable)?.Dispose();
         systems.Clear();
+        fixedStepSystems = [];
+        frameSystems = [];
     }
 
     public override string ToString() => name;

@@ -3,8 +3,11 @@ using StanceCity.Engine.Core;
 
 namespace StanceCity.Engine.Physics;
 
-/// <summary>One wheel's contact for one step and the impulses it has put into the car so far.</summary>
-internal sealed class WheelPlan
+/// <summary>
+/// One wheel's contact for one step and the impulses it has put into the car so far. A value
+/// kept in the solver's reused array: a step makes no garbage however many cars drive.
+/// </summary>
+internal struct WheelPlan
 {
     /// <summary>Smallest wheel inertia, kg·m²: a massless wheel would make the spin integration blow up.</summary>
     public const float MinInertia = 0.05f;
@@ -33,7 +36,7 @@ internal sealed class WheelPlan
     public static WheelPlan Make(PhysicsWorld world, Rigidbody rb, WheelCollider w, in BodyState state, float dt)
     {
         var p = new WheelPlan(w, dt);
-        p.Plan(world, rb, state);
+        p.Plan(world, rb, in state);
         return p;
     }
 

@@ -19,6 +19,7 @@ internal sealed class WheelSolver
 
     private readonly Dictionary<Rigidbody, List<WheelCollider>> groups = new();
     private readonly List<Rigidbody> order = new();
+    private WheelPlan[] plans = new WheelPlan[4];
 
     /// <summary>Groups the wheels by car body and solves each car.</summary>
     public void Solve(PhysicsWorld world, List<WheelCollider> wheels, float dt)
@@ -37,27 +38,28 @@ internal sealed class WheelSolver
         if (groups.Count > order.Count + 64) groups.Clear();
     }
 
-    private static void SolveCar(PhysicsWorld world, Rigidbody rb, List<WheelCollider> wheels, float dt)
+    private void SolveCar(PhysicsWorld world, Rigidbody rb, List<WheelCollider> wheels, float dt)
     {
         var state = new BodyState(rb.body!);
         SprungMass.Assign(rb, wheels);
-        var plans = new WheelPlan[wheels.Count];
-        for (int i = 0; i < wheels.Count; i++) plans[i] = WheelPlan.Make(world, rb, wheels[i], state, dt);
+        int n = wheels.Count;
+        if (plans.Length < n) plans = new WheelPlan[Math.Max(n, plans.Length * 2)];
+        for (int i = 0; i < n; i++) plans[i] = WheelPlan.Make(world, rb, wheels[i], state, dt);
         if (!state.Dynamic || Parked(rb, wheels))
         {
-            foreach (var p in plans) p.Coast(state, dt);
+            for (int i = 0; i < n; i++) plans[i].Coast(state, dt);
             return;
         }
-        for (int i = 0; i < plans.Length; i++) plans[i].ApplySuspension(ref state, dt);
-        for (int i = 0; i < plans.Length; i++) plans[i].SpinUp(dt);
+        for (int i = 0; i < n; i++) plans[i].ApplySuspension(ref state, dt);
+        for (int i = 0; i < n; i++) plans[i].SpinUp(dt);
         // The tyres hold against the gravity of this very step, which the world adds after
         // them: otherwise a parked car slides g·sinθ·dt² down a slope every step.
         var fall = rb.useGravity ? PhysicsWorld.Gravity * dt : Vector3.Zero;
         state.v += fall;
         for (int pass = 0; pass < Passes; pass++)
-            for (int i = 0; i < plans.Length; i++) plans[i].SolvePass(ref state);
+            for (int i = 0; i < n; i++) plans[i].SolvePass(ref state);
         state.v -= fall;
-        for (int i = 0; i < plans.Length; i++) plans[i].Finish();
+        for (int i = 0; i < n; i++) plans[i].Finish();
         state.WriteBack(rb.body!);
     }
 

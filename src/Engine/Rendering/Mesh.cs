@@ -9,7 +9,8 @@ namespace StanceCity.Engine.Rendering;
 /// same index). Triangles wind clockwise seen from outside. The window backend uploads a mesh
 /// to the GPU on first draw and again whenever <see cref="version"/> moves: assigning any array
 /// or calling <see cref="SetTriangles"/> moves it; after editing an array in place call
-/// <see cref="MarkModified"/>.
+/// <see cref="MarkModified"/>, or <see cref="MarkVerticesModified"/> for a range. While the vertex
+/// count and triangles stay the same the backend rewrites only the changed range of its buffers.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
@@ -19,6 +20,8 @@ public sealed class Mesh : EngineObject
     private Color[]? colorArray;
     private int[][] subMeshes = { Array.Empty<int>() };
     private Bounds box;
+    private bool boundsStale;
+    private int modifiedStart, modifiedEnd;
 
     /// <summary>An empty mesh (one empty sub-mesh).</summary>
     public Mesh() { }
@@ -29,17 +32,20 @@ public sealed class Mesh : EngineObject
     /// <summary>Changes whenever the geometry changes; the backend re-uploads when it differs from what it drew.</summary>
     public int version { get; private set; }
 
+    /// <summary>Moves when the vertex count or the triangles change: the backend then builds new buffers.</summary>
+    internal int layoutVersion { get; private set; }
+
     /// <summary>Vertex positions, local space (metres).</summary>
-    public Vector3[] vertices { get => vertexArray; set { vertexArray = value ?? Array.Empty<Vector3>(); MarkModified(); } }
+    public Vector3[] vertices { get => vertexArray; set { var old = vertexArray.Length; vertexArray = value ?? Array.Empty<Vector3>(); Assigned(old, vertexArray.Length); } }
 
     /// <summary>Unit normals, one per vertex (empty until set or recalculated).</summary>
-    public Vector3[] normals { get => normalArray; set { normalArray = value ?? Array.Empty<Vector3>(); MarkModified(); } }
+    public Vector3[] normals { get => normalArray; set { var old = normalArray.Length; normalArray = value ?? Array.Empty<Vector3>(); Assigned(old, normalArray.Length); } }
 
     /// <summary>Texture coordinates, one per vertex (0..1 across a texture; larger values tile).</summary>
-    public Vector2[] uv { get => uvArray; set { uvArray = value ?? Array.Empty<Vector2>(); MarkModified(); } }
+    public Vector2[] uv { get => uvArray; set { var old = uvArray.Length; uvArray = value ?? Array.Empty<Vector2>(); Assigned(old, uvArray.Length); } }
 
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
-    public Color[]? colors { get => colorArray; set { colorArray = value; MarkModified(); } }
+    public Color[]? colors { get => colorArray; set { var old = colorArray?.Length ?? -1; colorArray = value; Assigned(old, colorArray?.Length ?? -1); } }
 
     /// <summary>Number of triangle lists; setting it keeps existing lists and adds empty ones.</summary>
     public int subMeshCount
@@ -51,7 +57,7 @@ public sealed class Mesh : EngineObject
             var next = new int[n][];
             for (int i = 0; i < n; i++) next[i] = i < subMeshes.Length ? subMeshes[i] : Array.Empty<int>();
             subMeshes = next;
-            MarkModified();
+            MarkLayoutModified();
         }
     }
 
@@ -59,11 +65,18 @@ public sealed class Mesh : EngineObject
     public int[] triangles
     {
         get => subMeshes.Length == 1 ? subMeshes[0] : subMeshes.SelectMany(s => s).ToArray();
-        set { subMeshes = new[] { Checked(value ?? Array.Empty<int>()) }; MarkModified(); }
+        set { subMeshes = new[] { Checked(value ?? Array.Empty<int>()) }; MarkLayoutModified(); }
     }
 
-    /// <summary>Local-space box around the vertices (after <see cref="RecalculateBounds"/>; the array setters recalculate it too).</summary>
-    public Bounds bounds { get => box; set => box = value; }
+    /// <summary>
+    /// Local-space box around the vertices: recomputed on first read after a change, grown by the
+    /// range after <see cref="MarkVerticesModified"/>; setting it keeps the given box.
+    /// </summary>
+    public Bounds bounds
+    {
+        get { if (boundsStale) RecalculateBounds(); return box; }
+        set { box = value; boundsStale = false; }
+    }
 
     /// <summary>Number of vertices.</summary>
     public int vertexCount => vertexArray.Length;
@@ -74,7 +87,7 @@ public sealed class Mesh : EngineObject
         if (submesh < 0) throw new ArgumentOutOfRangeException(nameof(submesh));
         if (submesh >= subMeshes.Length) subMeshCount = submesh + 1;
         subMeshes[submesh] = Checked(tris ?? Array.Empty<int>());
-        MarkModified();
+        MarkLayoutModified();
     }
 
     /// <summary>The triangle list of a sub-mesh (the mesh's own array: do not edit it in place).</summary>
@@ -91,7 +104,56 @@ public sealed class Mesh : EngineObject
     public void MarkModified()
     {
         version++;
-        RecalculateBounds();
+        boundsStale = true;
+        Touch(0, vertexArray.Length);
+    }
+
+    /// <summary>
+    /// Tells the mesh that vertices <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/>
+    /// were edited in place (any of their arrays). The bounds grow to take the range in; they do not
+    /// shrink for vertices moved inwards (set <see cref="bounds"/> or call <see cref="RecalculateBounds"/> for that).
+    /// </summary>
+    public void MarkVerticesModified(int start, int count)
+    {
+        start = Math.Clamp(start, 0, vertexArray.Length);
+        int end = Math.Clamp(start + Math.Max(0, count), start, vertexArray.Length);
+        if (end == start) return;
+        version++;
+        Touch(start, end);
+        if (!boundsStale) GrowBounds(start, end);
+    }
+
+    /// <summary>The vertex range edited since the backend last took it, emptied by the call.</summary>
+    internal (int start, int count) TakeModifiedRange()
+    {
+        var r = (modifiedStart, modifiedEnd - modifiedStart);
+        modifiedStart = modifiedEnd = 0;
+        return r;
+    }
+
+    private void Touch(int start, int end)
+    {
+        if (modifiedEnd == modifiedStart) (modifiedStart, modifiedEnd) = (start, end);
+        else (modifiedStart, modifiedEnd) = (Math.Min(modifiedStart, start), Math.Max(modifiedEnd, end));
+    }
+
+    private void Assigned(int oldLength, int newLength)
+    {
+        if (oldLength == newLength) MarkModified();
+        else MarkLayoutModified();
+    }
+
+    private void MarkLayoutModified()
+    {
+        layoutVersion++;
+        MarkModified();
+    }
+
+    private void GrowBounds(int start, int end)
+    {
+        Vector3 lo = vertexArray[start], hi = vertexArray[start];
+        for (int i = start + 1; i < end; i++) { lo = Vector3.Min(lo, vertexArray[i]); hi = Vector3.Max(hi, vertexArray[i]); }
+        box = Bounds.FromMinMax(Vector3.Min(lo, box.min), Vector3.Max(hi, box.max));
     }
 
     /// <summary>Area-weighted smooth normals from the triangles (outside = the clockwise side).</summary>
@@ -112,6 +174,7 @@ public sealed class Mesh : EngineObject
     /// <summary>Recomputes <see cref="bounds"/> from the vertices.</summary>
     public void RecalculateBounds()
     {
+        boundsStale = false;
         if (vertexArray.Length == 0) { box = default; return; }
         Vector3 lo = vertexArray[0], hi = vertexArray[0];
         foreach (var v in vertexArray) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
@@ -126,7 +189,7 @@ public sealed class Mesh : EngineObject
         uvArray = Array.Empty<Vector2>();
         colorArray = null;
         subMeshes = new[] { Array.Empty<int>() };
-        MarkModified();
+        MarkLayoutModified();
     }
 
     /// <summary>A deep copy of the geometry, named <paramref name="copyName"/>.</summary>
@@ -137,6 +200,6 @@ public sealed class Mesh : EngineObject
         uvArray = (Vector2[])uvArray.Clone(),
         colorArray = (Color[]?)colorArray?.Clone(),
         subMeshes = subMeshes.Select(s => (int[])s.Clone()).ToArray(),
-        box = box,
+        box = bounds,
     };
 }

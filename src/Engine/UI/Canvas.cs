@@ -91,9 +91,23 @@ public sealed class Canvas : Component
     /// <summary>The enabled root canvases of the active and persistent scenes, in drawing order (bottom first).</summary>
     public static IReadOnlyList<Canvas> GetDrawOrder()
     {
-        if (Runtime.CurrentOrNull is not Runtime rt || !registry.TryGetValue(rt, out var list)) return Array.Empty<Canvas>();
-        var live = list.Where(c => !c.IsDestroyed && c.isActiveAndEnabled && c.isRootCanvas && IsShown(rt, c)).ToList();
-        return live.OrderBy(c => c.sortingOrder).ToList();
+        var list = new List<Canvas>();
+        CollectDrawOrder(list);
+        return list;
+    }
+
+    /// <summary>Refills <paramref name="into"/> with <see cref="GetDrawOrder"/>'s canvases (equal sorting orders keep registration order).</summary>
+    internal static void CollectDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        if (Runtime.CurrentOrNull is not Runtime rt || !registry.TryGetValue(rt, out var list)) return;
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isRootCanvas || !IsShown(rt, c)) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].sortingOrder > c.sortingOrder) at--;
+            into.Insert(at, c);
+        }
     }
 
     private static bool IsShown(Runtime rt, Canvas c) => c.gameObject.scene == rt.ActiveScene || c.gameObject.scene == rt.PersistentScene;
@@ -104,6 +118,18 @@ public sealed class Canvas : Component
         var list = new List<UiEntry>();
         CanvasWalker.Walk(this, list);
         return list;
+    }
+
+    [DoNotCopy] private readonly List<UiEntry> laidOut = new();
+
+    /// <summary>The entries of the last <see cref="LayOut"/> (the frame's shared layout); refilled, never handed out anew.</summary>
+    internal List<UiEntry> LaidOut => laidOut;
+
+    /// <summary>Lays the canvas out into <see cref="LaidOut"/>.</summary>
+    internal void LayOut()
+    {
+        laidOut.Clear();
+        CanvasWalker.Walk(this, laidOut);
     }
 
     /// <summary>The active graphics on this canvas in drawing order (hierarchy order, parents before children).</summary>

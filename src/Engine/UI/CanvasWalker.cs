@@ -20,8 +20,10 @@ internal static class CanvasWalker
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         var here = isRoot ? up : Apply(t, up);
-        foreach (var c in go.Components)
-            if (c is Graphic { enabled: true } g) into.Add(new UiEntry(g, here.rect, here.alpha, here.blocks, here.clip, here.rotation));
+        // By index: a foreach over the read-only list would box an enumerator per object every frame.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { enabled: true } g) into.Add(new UiEntry(g, here.rect, here.alpha, here.blocks, here.clip, here.rotation));
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), here, false, into);
     }
 

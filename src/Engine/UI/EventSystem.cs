@@ -70,6 +70,8 @@ public sealed class EventSystem : Component
         var s = Input.Input.State;
         var pos = Input.Input.mousePosition;
         var hit = UIRaycaster.Raycast(pos)?.gameObject;
+        // A resting pointer sends nothing: no event data is made for it (the UI's steady frame makes no garbage).
+        if (Quiet(s, hit)) { lastPosition = pos; return; }
         var data = new PointerEventData { position = pos, delta = pos - lastPosition, pressPosition = pressPosition, pointerEnter = hit, pointerPress = pressed };
         Hover(hit, data);
         if (s.WasPressed(KeyCode.Mouse0)) Press(hit, data);
@@ -77,6 +79,10 @@ public sealed class EventSystem : Component
         if (s.WasReleased(KeyCode.Mouse0) || (pressed is not null && !s.IsDown(KeyCode.Mouse0))) Up(hit, data);
         lastPosition = pos;
     }
+
+    private bool Quiet(InputState s, GameObject? hit) =>
+        pressed is null && !s.WasPressed(KeyCode.Mouse0) && !s.WasReleased(KeyCode.Mouse0)
+        && Handler<IPointerEnterHandler>(hit)?.gameObject == hovered;
 
     private void Hover(GameObject? hit, PointerEventData data)
     {

@@ -17,10 +17,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
     public int columns;
 
-    protected override List<Rect> Arrange(List<RectTransform> children, Vector2 inner)
+    protected override void Arrange(List<RectTransform> children, Vector2 inner, List<Rect> slots)
     {
         int perRow = columns > 0 ? columns : Math.Max(1, (int)((inner.X + spacing.X) / (cellSize.X + spacing.X)));
-        var slots = new List<Rect>();
         for (int i = 0; i < children.Count; i++)
         {
             children[i].sizeDelta = cellSize;
@@ -28,6 +27,5 @@ public sealed class GridLayoutGroup : LayoutGroup
             int col = i % perRow, row = i / perRow;
             slots.Add(new Rect(col * (cellSize.X + spacing.X), row * (cellSize.Y + spacing.Y), cellSize.X, cellSize.Y));
         }
-        return slots;
     }
 }

@@ -8,10 +8,10 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     /// <summary>Gap between neighbours, canvas units.</summary>
     public float spacing;
 
-    protected override List<Rect> Arrange(List<RectTransform> children, Vector2 inner)
+    protected override void Arrange(List<RectTransform> children, Vector2 inner, List<Rect> slots)
     {
-        float rowHeight = children.Max(c => SizeOf(c).Y);
-        var slots = new List<Rect>();
+        float rowHeight = 0f;
+        foreach (var c in children) rowHeight = MathF.Max(rowHeight, SizeOf(c).Y);
         float x = 0;
         foreach (var c in children)
         {
@@ -19,6 +19,5 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
             slots.Add(new Rect(x, (rowHeight - s.Y) / 2f, s.X, s.Y));
             x += s.X + spacing;
         }
-        return slots;
     }
 }

@@ -16,15 +16,20 @@ public abstract class LayoutGroup : Component
     /// <summary>Where the block of children sits inside the padded rectangle.</summary>
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
+    // Refilled each layout: the group lays out every frame and should make no garbage doing it.
+    [DoNotCopy] private readonly List<RectTransform> children = new();
+    [DoNotCopy] private readonly List<Rect> slots = new();
+
     /// <summary>Places the children now (also done every frame after LateUpdate's start).</summary>
     public void SetLayout()
     {
         if (transform is not RectTransform rt) return;
-        var children = new List<RectTransform>();
+        children.Clear();
+        slots.Clear();
         for (int i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform c && c.gameObject.activeSelf) children.Add(c);
         if (children.Count == 0) return;
-        var slots = Arrange(children, InnerSize(rt));
+        Arrange(children, InnerSize(rt), slots);
         var block = Bounds(slots);
         var offset = AlignOffset(InnerSize(rt), block);
         for (int i = 0; i < children.Count; i++) Place(children[i], slots[i], offset);
@@ -34,8 +39,8 @@ public abstract class LayoutGroup : Component
 
     public override void LateUpdate() => SetLayout();
 
-    /// <summary>Each child's slot, measured from the padded top-left corner (x right, y down), canvas units.</summary>
-    protected abstract List<Rect> Arrange(List<RectTransform> children, Vector2 inner);
+    /// <summary>Adds each child's slot to <paramref name="slots"/>, measured from the padded top-left corner (x right, y down), canvas units.</summary>
+    protected abstract void Arrange(List<RectTransform> children, Vector2 inner, List<Rect> slots);
 
     /// <summary>A child's own size in canvas units (its size delta; anchors are set to a point by the layout).</summary>
     protected static Vector2 SizeOf(RectTransform child) => new(MathF.Abs(child.sizeDelta.X * child.localScale.X), MathF.Abs(child.sizeDelta.Y * child.localScale.Y));
@@ -46,7 +51,12 @@ public abstract class LayoutGroup : Component
         return new Vector2(MathF.Max(0, r.width - padding.horizontal), MathF.Max(0, r.height - padding.vertical));
     }
 
-    private static Vector2 Bounds(List<Rect> slots) => new(slots.Max(s => s.xMax), slots.Max(s => s.yMax));
+    private static Vector2 Bounds(List<Rect> slots)
+    {
+        var far = new Vector2(float.MinValue);
+        foreach (var s in slots) far = Vector2.Max(far, new Vector2(s.xMax, s.yMax));
+        return far;
+    }
 
     private Vector2 AlignOffset(Vector2 inner, Vector2 block)
     {

@@ -6,16 +6,12 @@ namespace StanceCity.Engine.UI;
 
 /// <summary>
 /// Finds the graphics under a screen point, topmost first: canvases by sorting order, then later
-/// siblings over earlier ones. The layout is taken once per frame (the first question of a
-/// frame lays the canvases out; later ones in the same frame reuse it, as every event of a
-/// frame should see the same screen).
+/// siblings over earlier ones. The layout is the frame's shared one (the one last drawn in a
+/// window, else laid out by the first question of a frame), as every event of a frame should see
+/// the same screen.
 /// </summary>
 public static class UIRaycaster
 {
-    private sealed record Snapshot(Runtime runtime, int frame, int width, int height, List<(Canvas canvas, List<UiEntry> entries)> canvases);
-
-    [ThreadStatic] private static Snapshot? last;
-
     /// <summary>Every raycast-target graphic under <paramref name="screen"/> (pixels, y up), topmost first.</summary>
     public static List<Graphic> RaycastAll(Vector2 screen)
     {
@@ -27,21 +23,27 @@ public static class UIRaycaster
     /// <summary>The topmost raycast-target graphic under <paramref name="screen"/> (pixels, y up), or null.</summary>
     public static Graphic? Raycast(Vector2 screen)
     {
-        Graphic? hit = null;
-        Visit(screen, g => { hit = g; return true; });
-        return hit;
+        var canvases = UiFrameLayout.ForPointer();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var entries = canvases[c].LaidOut;
+            var p = canvases[c].ScreenToCanvas(screen);
+            for (int i = entries.Count - 1; i >= 0; i--)
+                if (Hits(entries[i], p)) return entries[i].graphic;
+        }
+        return null;
     }
 
     /// <summary>Forgets this frame's layout (after moving widgets when an answer is needed in the same frame).</summary>
-    public static void Invalidate() => last = null;
+    public static void Invalidate() => UiFrameLayout.Invalidate();
 
     private static void Visit(Vector2 screen, Func<Graphic, bool> stop)
     {
-        var canvases = Current().canvases;
+        var canvases = UiFrameLayout.ForPointer();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            var (canvas, entries) = canvases[c];
-            var p = canvas.ScreenToCanvas(screen);
+            var entries = canvases[c].LaidOut;
+            var p = canvases[c].ScreenToCanvas(screen);
             for (int i = entries.Count - 1; i >= 0; i--)
                 if (Hits(entries[i], p) && stop(entries[i].graphic)) return;
         }
@@ -49,14 +51,4 @@ public static class UIRaycaster
 
     private static bool Hits(in UiEntry e, Vector2 p) =>
         e.graphic.raycastTarget && e.blocksRaycasts && e.rect.Contains(p) && (e.clip is not Rect c || c.Contains(p)) && !e.graphic.IsDestroyed;
-
-    private static Snapshot Current()
-    {
-        var rt = Runtime.Current;
-        int frame = rt.TimeState.frameCount;
-        if (last is { } s && s.runtime == rt && s.frame == frame && s.width == Screen.width && s.height == Screen.height) return s;
-        var list = Canvas.GetDrawOrder().Select(c => (c, c.GetLayout())).ToList();
-        last = new Snapshot(rt, frame, Screen.width, Screen.height, list);
-        return last;
-    }
 }

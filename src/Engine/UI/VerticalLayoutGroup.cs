@@ -8,10 +8,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     /// <summary>Gap between neighbours, canvas units.</summary>
     public float spacing;
 
-    protected override List<Rect> Arrange(List<RectTransform> children, Vector2 inner)
+    protected override void Arrange(List<RectTransform> children, Vector2 inner, List<Rect> slots)
     {
-        float columnWidth = children.Max(c => SizeOf(c).X);
-        var slots = new List<Rect>();
+        float columnWidth = 0f;
+        foreach (var c in children) columnWidth = MathF.Max(columnWidth, SizeOf(c).X);
         float y = 0;
         foreach (var c in children)
         {
@@ -19,6 +19,5 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             slots.Add(new Rect((columnWidth - s.X) / 2f, y, s.X, s.Y));
             y += s.Y + spacing;
         }
-        return slots;
     }
 }

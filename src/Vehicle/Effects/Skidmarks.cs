@@ -24,7 +24,6 @@ public sealed class Skidmarks : Component
     [DoNotCopy] private Vector3[] vertices = [];
     [DoNotCopy] private Color[] colors = [];
     [DoNotCopy] private int next;
-    [DoNotCopy] private bool dirty;
 
     /// <summary>The active scene's marks, if any were laid.</summary>
     public static Skidmarks? Current => Services.Get<Skidmarks>();
@@ -83,18 +82,9 @@ public sealed class Skidmarks : Component
         int v = next * 4;
         vertices[v] = lb; vertices[v + 1] = rb; vertices[v + 2] = lf; vertices[v + 3] = rf;
         for (int i = 0; i < 4; i++) colors[v + i] = Color.white;
+        // Only the new quad goes to the renderer; the bounds grow by it alone.
+        mesh.MarkVerticesModified(v, 4);
         next = (next + 1) % MaxQuads;
         QuadCount = Math.Min(MaxQuads, QuadCount + 1);
-        dirty = true;
-    }
-
-    /// <summary>Hands the grown strip to the renderer once per frame.</summary>
-    public override void LateUpdate()
-    {
-        if (!dirty) return;
-        mesh.vertices = vertices;
-        mesh.colors = colors;
-        mesh.RecalculateBounds();
-        dirty = false;
     }
 }

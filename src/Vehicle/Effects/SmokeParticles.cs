@@ -1,17 +1,26 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 
 namespace StanceCity.Vehicle.Effects;
 
 /// <summary>
 /// The scene's tyre smoke: a pool of puffs drawn as camera-facing quads in one mesh; each puff
-/// rises, spreads and fades over its life.
+/// rises, spreads and fades over its life. Smoke is drawn translucent over everything behind it,
+/// so what it costs is the screen area it covers: each frame the newest puffs are drawn until their
+/// projected area reaches <see cref="FillBudget"/> screens, and older (fainter, bigger) ones wait.
 /// </summary>
 public sealed class SmokeParticles : Component
 {
     /// <summary>Puffs alive at most; the oldest is reused when full.</summary>
-    public const int MaxPuffs = 400;
+    public const int MaxPuffs = 200;
+
+    /// <summary>Screen area all drawn puffs may cover together, in screens.</summary>
+    public const float FillBudget = 0.7f;
+
+    /// <summary>Emit calls per puff made, on average: fewer, denser puffs cover the same cloud with less overdraw.</summary>
+    public const int CallsPerPuff = 2;
 
     /// <summary>Seconds a puff lives.</summary>
     public const float Life = 1.8f;
@@ -20,7 +29,13 @@ public sealed class SmokeParticles : Component
     private const float StartSize = 0.35f;
 
     /// <summary>Half size a puff grows to, metres.</summary>
-    private const float EndSize = 1.6f;
+    private const float EndSize = 1.4f;
+
+    /// <summary>Nearest depth a puff's size is measured at, metres (closer puffs count as this close).</summary>
+    private const float NearestDepth = 0.3f;
+
+    /// <summary>Smallest share of its size a puff is shrunk to when the cloud is over budget.</summary>
+    private const float MinShrink = 0.8f;
 
     /// <summary>Share of the car's velocity a puff keeps.</summary>
     private const float Carry = 0.15f;
@@ -37,6 +52,7 @@ public sealed class SmokeParticles : Component
     [DoNotCopy] private int next;
     [DoNotCopy] private int seed = 12345;
     [DoNotCopy] private bool shown = true;
+    [DoNotCopy] private Vector3 boxMin, boxMax;
 
     /// <summary>The active scene's smoke, if any was made.</summary>
     public static SmokeParticles? Current => Services.Get<SmokeParticles>();
@@ -46,6 +62,12 @@ public sealed class SmokeParticles : Component
 
     /// <summary>Puffs alive now.</summary>
     public int AliveCount { get { int n = 0; foreach (var p in puffs) if (p.alive) n++; return n; } }
+
+    /// <summary>Puffs drawn in the last frame (alive and within the fill budget).</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>Screen area the puffs drawn in the last frame cover, in screens (estimated from their projected size).</summary>
+    public float CoveredScreens { get; private set; }
 
     /// <summary>Makes the puff mesh and its renderer.</summary>
     public override void Awake()
@@ -58,7 +80,7 @@ public sealed class SmokeParticles : Component
         mesh.SetTriangles(QuadIndices(), 0);
         gameObject.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = gameObject.AddComponent<MeshRenderer>();
-        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.38f), SoftDisc());
+        r.sharedMaterial = Materials.Unlit("TyreSmoke", new Color(0.9f, 0.9f, 0.92f, 0.7f), SoftDisc());
         r.sharedMaterial.doubleSided = true;
         r.castShadows = false;
         r.receiveShadows = false;
@@ -67,47 +89,100 @@ public sealed class SmokeParticles : Component
     /// <summary>Adds a puff at <paramref name="position"/> (world space) from a car moving at <paramref name="carVelocity"/> (m/s).</summary>
     public void Emit(Vector3 position, Vector3 carVelocity)
     {
+        // A fair draw, not every n-th call: wheels call in turn and a count would starve some of them.
+        if (Noise() * CallsPerPuff >= 1f) return;
         var jitter = new Vector3(Noise() - 0.5f, Noise() * 0.5f, Noise() - 0.5f) * 0.6f;
         puffs[next] = new Puff { position = position, velocity = carVelocity * Carry + jitter + Vector3.UnitY * Rise, alive = true };
         next = (next + 1) % MaxPuffs;
     }
 
-    /// <summary>Moves, grows and fades every puff and turns it to face the camera.</summary>
+    /// <summary>Moves, grows and fades every puff, turns it to face the camera and keeps the drawn ones within the fill budget.</summary>
     public override void LateUpdate()
     {
-        float dt = Time.deltaTime;
-        var cam = Camera.main;
-        var right = cam is null ? Vector3.UnitX : cam.transform.right;
-        var up = cam is null ? Vector3.UnitY : cam.transform.up;
-        bool any = false;
-        for (int i = 0; i < MaxPuffs; i++) any |= StepPuff(i, dt, right, up);
-        if (!any && !shown) return;
-        shown = any;
-        mesh.vertices = vertices;
-        mesh.colors = colors;
-        mesh.RecalculateBounds();
+        var view = SmokeView.Of(Camera.main);
+        float wanted = 0f;
+        for (int i = 0; i < MaxPuffs; i++) wanted += Age(i, Time.deltaTime, view);
+        // Over budget the whole cloud first shrinks (it keeps its shape and length), then the oldest wait.
+        float shrink = wanted > FillBudget ? MathF.Max(MinShrink, MathF.Sqrt(FillBudget / wanted)) : 1f;
+        float budget = FillBudget;
+        int drawn = 0;
+        (boxMin, boxMax) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        for (int k = 1; k <= MaxPuffs; k++)
+            if (WriteQuad((next - k + MaxPuffs) % MaxPuffs, shrink, view, ref budget)) drawn++;
+        CoveredScreens = FillBudget - budget;
+        DrawnCount = drawn;
+        if (drawn == 0 && !shown) return;
+        shown = drawn > 0;
+        mesh.MarkVerticesModified(0, vertices.Length);
+        mesh.bounds = drawn > 0 ? Bounds.FromMinMax(boxMin, boxMax) : default;
     }
 
-    /// <summary>Moves puff <paramref name="i"/> on and writes its quad; false when it is dead.</summary>
-    private bool StepPuff(int i, float dt, Vector3 right, Vector3 up)
+    /// <summary>Moves puff <paramref name="i"/> on; the screens its quad would cover at full size (0 when dead).</summary>
+    private float Age(int i, float dt, in SmokeView view)
+    {
+        ref var p = ref puffs[i];
+        if (!p.alive) return 0f;
+        p.age += dt; p.position += p.velocity * dt; p.velocity *= MathF.Max(0f, 1f - 1.5f * dt);
+        if (p.age >= Life) { p.alive = false; return 0f; }
+        return view.ScreensCovered(p.position, SizeAt(p.age));
+    }
+
+    private static float SizeAt(float age) => StartSize + (EndSize - StartSize) * MathF.Sqrt(age / Life);
+
+    /// <summary>Writes puff <paramref name="i"/>'s quad, or an empty one when it is dead or over the budget; true when drawn.</summary>
+    private bool WriteQuad(int i, float shrink, in SmokeView view, ref float budget)
     {
         ref var p = ref puffs[i];
         int v = i * 4;
-        if (p.alive) { p.age += dt; p.position += p.velocity * dt; p.velocity *= MathF.Max(0f, 1f - 1.5f * dt); }
-        if (!p.alive || p.age >= Life)
+        float s = SizeAt(p.age) * shrink;
+        float area = p.alive ? view.ScreensCovered(p.position, s) : 0f;
+        if (!p.alive || area > budget)
         {
-            p.alive = false;
             vertices[v] = vertices[v + 1] = vertices[v + 2] = vertices[v + 3] = Vector3.Zero;
             return false;
         }
-        float t = p.age / Life;
-        float s = StartSize + (EndSize - StartSize) * MathF.Sqrt(t);
-        var (r, u) = (right * s, up * s);
+        budget -= area;
+        var (r, u) = (view.right * s, view.up * s);
         vertices[v] = p.position - r - u; vertices[v + 1] = p.position + r - u;
         vertices[v + 2] = p.position - r + u; vertices[v + 3] = p.position + r + u;
+        boxMin = Vector3.Min(boxMin, p.position - new Vector3(s)); boxMax = Vector3.Max(boxMax, p.position + new Vector3(s));
+        float t = p.age / Life;
         var c = new Color(1f, 1f, 1f, (1f - t) * (1f - t));
         colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
         return true;
+    }
+
+    /// <summary>What the camera sees of a puff: its facing axes and the share of the screen a quad covers.</summary>
+    private readonly struct SmokeView
+    {
+        public readonly Vector3 right, up;
+        private readonly Vector3 eye, forward;
+        private readonly float screensPerSquareMetre;
+
+        private SmokeView(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, float fieldOfView, float aspect)
+        {
+            (this.eye, this.forward, this.right, this.up) = (eye, forward, right, up);
+            // A square metre at depth 1 covers (1 / viewHeight) * (1 / viewWidth) of the screen.
+            float viewHeight = 2f * MathF.Tan(fieldOfView * MathF.PI / 360f);
+            screensPerSquareMetre = 1f / (viewHeight * viewHeight * aspect);
+        }
+
+        public static SmokeView Of(Camera? cam)
+        {
+            float aspect = Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
+            if (cam is null) return new SmokeView(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 60f, aspect);
+            var tr = cam.transform;
+            return new SmokeView(tr.position, tr.forward, tr.right, tr.up, Math.Clamp(cam.fieldOfView, 1f, 179f), aspect);
+        }
+
+        /// <summary>Screens covered by a quad of half size <paramref name="half"/> at <paramref name="centre"/>; nothing behind the camera.</summary>
+        public float ScreensCovered(Vector3 centre, float half)
+        {
+            float depth = Vector3.Dot(centre - eye, forward);
+            if (depth < -half) return 0f;
+            float d = MathF.Max(depth, NearestDepth);
+            return MathF.Min(1f, 4f * half * half / (d * d) * screensPerSquareMetre);
+        }
     }
 
     /// <summary>A round puff: white, alpha falling smoothly from the centre to nothing at the rim.</summary>

@@ -55,7 +55,44 @@ public class LifecycleTests
             rt => { rt.Step(Step); Recorder.Journal.Clear(); EngineObject.Destroy(rt.ActiveScene.Objects[0]); Recorder.Journal.Add("asked"); rt.Step(Step); rt.Step(Step); },
             new[] { "asked", "X:FixedUpdate", "X:Update", "X:LateUpdate", "X:OnDisable", "X:OnDestroy" }
         },
+        {
+            "components overriding only some hooks keep their creation order among the others",
+            rt => rt.LoadSceneNow("s", _ =>
+            {
+                new GameObject("A").AddComponent<Recorder>(); new GameObject("B").AddComponent<LateOnly>();
+                new GameObject("C").AddComponent<UpdateOnly>(); new GameObject("D").AddComponent<Recorder>();
+            }),
+            rt => { rt.Step(Step); Recorder.Journal.Clear(); rt.Step(Step); },
+            new[] { "A:FixedUpdate", "D:FixedUpdate", "A:Update", "C:Update", "D:Update", "A:LateUpdate", "B:LateUpdate", "D:LateUpdate" }
+        },
+        {
+            "after a destroy and an AddComponent the hook lists follow the live order",
+            rt => rt.LoadSceneNow("s", _ =>
+            {
+                new GameObject("A").AddComponent<UpdateOnly>(); new GameObject("B").AddComponent<Recorder>(); new GameObject("C").AddComponent<UpdateOnly>();
+            }),
+            rt =>
+            {
+                rt.Step(Step);
+                EngineObject.Destroy(rt.ActiveScene.Objects[0]);
+                rt.Step(Step);
+                new GameObject("E").AddComponent<LateOnly>(); new GameObject("F").AddComponent<UpdateOnly>();
+                Recorder.Journal.Clear();
+                rt.Step(Step);
+            },
+            new[] { "B:FixedUpdate", "B:Update", "C:Update", "F:Update", "B:LateUpdate", "E:LateUpdate" }
+        },
     };
+
+    private sealed class UpdateOnly : Component
+    {
+        public override void Update() => Recorder.Journal.Add($"{name}:Update");
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public override void LateUpdate() => Recorder.Journal.Add($"{name}:LateUpdate");
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
