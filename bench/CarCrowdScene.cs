@@ -74,7 +74,10 @@ public sealed class CarCrowdScene : ISceneBuilder
     {
         var ground = new GameObject("Ground");
         ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(400, 400));
-        ground.AddComponent<MeshRenderer>().sharedMaterials = new[] { Materials.Lit("Lot", new Color(0.3f, 0.31f, 0.33f), 0f, 0.2f) };
+        var lot = ground.AddComponent<MeshRenderer>();
+        lot.sharedMaterials = new[] { Materials.Lit("Lot", new Color(0.3f, 0.31f, 0.33f), 0f, 0.2f) };
+        // As the game's grounds: a floor only receives shadows.
+        lot.castShadows = false;
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(400, 1, 400);

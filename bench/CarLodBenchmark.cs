@@ -1,25 +1,20 @@
-using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Raylib;
 using StanceCity.Engine.Rendering;
-using StanceCity.Game.Content;
-using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
 
 namespace StanceCity.Bench;
 
 /// <summary>
 /// What cars cost the window renderer at 1280×720 (run under a virtual screen): an empty frame,
-/// the car lot, and forty catalogue cars at mixed distances with their levels of detail and
+/// the car lot, and the forty-car crowd (<see cref="CarCrowdScene"/>) with their levels of detail and
 /// with every car held at full detail; the triangles drawn in each case.
 /// </summary>
 public sealed class CarLodBenchmark : IBenchmark
 {
     private const int Warmup = 20;
     private const int Runs = 200;
-    private const int Rows = 5, PerRow = 8;
-    private static readonly float[] RowDistances = { 9f, 18f, 32f, 55f, 90f };
 
     public string Name => "cars";
 
@@ -41,7 +36,7 @@ public sealed class CarLodBenchmark : IBenchmark
             runtime.LoadSceneNow("CarLot");
             figures.Add(Time(runtime, backend, "cars.car_lot"));
             figures.Add(Triangles("cars.car_lot_triangles"));
-            runtime.LoadSceneNow("cars", BuildCrowd);
+            runtime.LoadSceneNow("cars", new CarCrowdScene().Build);
             figures.Add(Time(runtime, backend, "cars.crowd_40_lod"));
             figures.Add(Triangles("cars.crowd_40_lod_triangles"));
             foreach (var g in RenderWorld.Current.LodGroups)
@@ -78,30 +73,5 @@ public sealed class CarLodBenchmark : IBenchmark
         foreach (var r in world.Renderers)
             if (r is MeshRenderer { isVisible: true, hiddenByLod: false, drawnMesh: { } mesh }) total += mesh.triangles.Length / 3;
         return new Figure(name, total, "triangles", 1);
-    }
-
-    private static void BuildCrowd(Scene scene)
-    {
-        var cam = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.farClipPlane = 300f;
-        cam.transform.position = new Vector3(0, 2.2f, 0);
-        cam.transform.rotation = Mathf.Euler(6f, 0f, 0f);
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.shadows = LightShadows.Hard;
-        sun.transform.rotation = Mathf.Euler(45f, 30f, 0f);
-        var ground = new GameObject("Ground") { isStatic = true };
-        ground.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Plane(new Vector2(400, 400));
-        ground.AddComponent<MeshRenderer>().sharedMaterial = Materials.Lit("Lot", new Color(0.3f, 0.31f, 0.33f), 0f, 0.2f);
-        var catalog = CarCatalog.Current;
-        for (int row = 0; row < Rows; row++)
-            for (int k = 0; k < PerRow; k++)
-            {
-                float z = RowDistances[row];
-                // Spread each row across about two thirds of the view's width at its distance.
-                float x = (k - (PerRow - 1) / 2f) * z * 0.12f;
-                EngineObject.Instantiate(catalog.packs[(row * PerRow + k) % catalog.Count].car, new Vector3(x, 0, z), Mathf.Euler(0, 30f * k, 0));
-            }
-        _ = scene;
     }
 }

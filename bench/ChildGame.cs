@@ -26,6 +26,35 @@ public static class ChildGame
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    // A windowed figure: the seconds after the warm-up that follows the switch out of the menu.
+    private const int WarmSeconds = 5;
+    private const int MeasuredSeconds = 10;
+    // Long enough for the menu to apply the stored settings, as a player's run does before any scene.
+    private const int MenuSeconds = 1;
+
+    /// <summary>
+    /// Says so on standard error and returns true when no window can open here; otherwise says how
+    /// window figures are counted and returns false.
+    /// </summary>
+    public static bool SkipWithoutDisplay(string benchmark)
+    {
+        if (!HasDisplay)
+        {
+            Console.Error.WriteLine($"{benchmark}: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            return true;
+        }
+        SayHowCounted(benchmark);
+        return false;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="scene"/> in a window after a second of the menu, so the stored settings
+    /// apply as in a player's run, and measures it after a warm-up (both capped by --runs).
+    /// </summary>
+    public static Result RunAfterMenu(string scene, params string[] extra) =>
+        Run(["--window", "--scene", "Menu", "--then", scene, "--switch-at", Program.Invariant(MenuSeconds),
+            "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(MeasuredSeconds)), .. extra]);
+
     /// <summary>Says on standard error how window figures are counted (once per benchmark).</summary>
     public static void SayHowCounted(string benchmark) =>
         Console.Error.WriteLine(SwapCounter() is null

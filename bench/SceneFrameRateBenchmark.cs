@@ -9,10 +9,6 @@ namespace StanceCity.Bench;
 /// </summary>
 public sealed class SceneFrameRateBenchmark : IBenchmark
 {
-    private const int WarmSeconds = 5;
-    private const int MeasuredSeconds = 10;
-    // Long enough for the menu to apply the stored settings, as a player's run does before any scene.
-    private const int MenuSeconds = 1;
     private static readonly (string scene, string figure)[] Scenes =
         [(ChildRun.EmptyScene, "empty_frame"), ("ProvingGround", "provingground"), ("CarLot", "carlot"), ("CarCrowd", "car_crowd_40")];
 
@@ -22,19 +18,11 @@ public sealed class SceneFrameRateBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        if (!ChildGame.HasDisplay)
-        {
-            Console.Error.WriteLine($"{Name}: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
-            yield break;
-        }
-        ChildGame.SayHowCounted(Name);
+        if (ChildGame.SkipWithoutDisplay(Name)) yield break;
         foreach (bool shadows in new[] { false, true })
             foreach (var (scene, figure) in Scenes)
             {
-                var args = new List<string> { "--window", "--scene", "Menu", "--then", scene, "--switch-at", Program.Invariant(MenuSeconds),
-                    "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(MeasuredSeconds)) };
-                if (shadows) args.Add("--shadows");
-                var r = ChildGame.Run([.. args]);
+                var r = shadows ? ChildGame.RunAfterMenu(scene, "--shadows") : ChildGame.RunAfterMenu(scene);
                 yield return new Figure($"{Name}.{figure}_{(shadows ? "shadows" : "default")}", r.Fps, "fps", 1);
             }
     }

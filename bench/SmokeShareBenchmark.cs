@@ -7,11 +7,7 @@ namespace StanceCity.Bench;
 /// </summary>
 public sealed class SmokeShareBenchmark : IBenchmark
 {
-    private const int WarmSeconds = 5;
-    private const int MeasuredSeconds = 10;
     private const double Percent = 100.0;
-    // The menu applies the stored settings first, as in a player's run.
-    private const int MenuSeconds = 1;
 
     public string Name => "smoke";
 
@@ -19,12 +15,7 @@ public sealed class SmokeShareBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        if (!ChildGame.HasDisplay)
-        {
-            Console.Error.WriteLine($"{Name}: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")");
-            yield break;
-        }
-        ChildGame.SayHowCounted(Name);
+        if (ChildGame.SkipWithoutDisplay(Name)) yield break;
         var with = Drift(smoke: true);
         var without = Drift(smoke: false);
         Console.Error.WriteLine(FormattableString.Invariant($"{Name}: {with.Report.SmokePuffs:0} smoke puffs alive on average while drifting"));
@@ -34,11 +25,6 @@ public sealed class SmokeShareBenchmark : IBenchmark
         yield return new Figure($"{Name}.share_of_frame", Percent * (1 - with.Fps / without.Fps), "%", 1);
     }
 
-    private static ChildGame.Result Drift(bool smoke)
-    {
-        var args = new List<string> { "--window", "--scene", "Menu", "--then", "ProvingGround", "--switch-at", Program.Invariant(MenuSeconds), "--drift",
-            "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(MeasuredSeconds)) };
-        if (!smoke) args.Add("--no-smoke");
-        return ChildGame.Run([.. args]);
-    }
+    private static ChildGame.Result Drift(bool smoke) =>
+        smoke ? ChildGame.RunAfterMenu("ProvingGround", "--drift") : ChildGame.RunAfterMenu("ProvingGround", "--drift", "--no-smoke");
 }
