@@ -12,7 +12,11 @@ namespace StanceCity.Game.Scenes;
 /// body parts panel (whose object parents the extras and wheel panels), the category menu and
 /// its buttons, and the shared widgets and wiring. A panel builder makes its view with
 /// <see cref="NewItemPanel"/> or <see cref="NewPanel"/>, opens it from its category button with
-/// <see cref="Opens"/> and returns from it with <see cref="Returns"/>.
+/// <see cref="Opens"/> and returns from it with <see cref="Returns"/>. Each panel has its slot, a
+/// static Build(GarageRig) the scene calls (ExtrasPanelSlot, WheelShopPanelSlot,
+/// WheelSetupPanelSlot, PerformancePanelSlot, PaintPanelSlot), which opens a placeholder until
+/// the panel's own wiring replaces it. The price tag and message line (<see cref="Core.Price"/>)
+/// and the wallet are shared by every panel.
 /// </summary>
 public sealed class GarageRig
 {
