@@ -259,7 +259,7 @@ public static class GarageRoom
 
     private static void Lights()
     {
-        var key = Lamp("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
+        var key = SceneLights.Add("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
         key.shadows = LightShadows.Soft;
         RenderSettings.sun = key;
         // Two lamps on the car; the room is lit by the key light, its ambient and its glowing strips.
@@ -269,7 +269,7 @@ public static class GarageRoom
 
     private static void Spot(string name, Vector3 at, float intensity)
     {
-        var l = Lamp(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
+        var l = SceneLights.Add(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
         l.transform.LookAt(new Vector3(0, 0.5f, 0));
         l.range = SpotRange;
         l.spotAngle = 62f;
@@ -284,17 +284,6 @@ public static class GarageRoom
         rodGo.transform.position = at + Vector3.UnitY * (rod / 2 + 0.12f);
     }
 
-    private static Light Lamp(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
-    }
 
     /// <summary>A fixed piece of the room: it takes the car's shadow and casts none.</summary>
     private static GameObject Static(string name, Mesh mesh, params Material[] materials)

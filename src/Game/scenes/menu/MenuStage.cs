@@ -47,26 +47,15 @@ public static class MenuStage
 
     private static void Lights()
     {
-        AddLight("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
-        AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
+        SceneLights.Add("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
+        SceneLights.Add("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
         // High behind the car: lower down its highlight on the glossy spot read as a stray blue glow.
-        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(3.5f, 6.5f, 7.5f), Vector3.Zero).range = 12f;
-        var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
+        SceneLights.Add("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(3.5f, 6.5f, 7.5f), Vector3.Zero).range = 12f;
+        var top = SceneLights.Add("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
         top.range = 12f;
         top.spotAngle = 55f;
     }
 
-    private static Light AddLight(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
-    }
 
     private static void Floor()
     {
