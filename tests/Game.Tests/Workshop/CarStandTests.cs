@@ -68,6 +68,9 @@ public sealed class CarStandTests(SceneFixture scenes) : IClassFixture<SceneFixt
     private (float lift, float pitch) OnTheStand()
     {
         var car = Run("Garage", () => GameObject.FindWithTag("Player")!.transform);
+        // The camera's areas ride with the body.
+        var areas = GameObject.Find("Areas")!.transform;
+        Assert.Equal((car.position, car.rotation), (areas.position, areas.rotation));
         return (car.position.Y - GarageRoom.DeckHeight, car.forward.Y);
     }
 
