@@ -35,11 +35,19 @@ public static class PartFactory
         var draft = BodyPartModels.Build(type, style, shape);
         var go = GameObject.CreateTemplate($"{type} {code} {style}");
         go.tag = type;
-        go.AddComponent<MeshFilter>().sharedMesh = draft.ToMesh($"{type} {style}");
+        var mesh = draft.ToMesh($"{type} {style}");
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.PartSlots(body, style == "foglamps");
         var aux = go.AddComponent<PartsAux>();
         aux.CodIndex = code;
+        if (type == "extra")
+        {
+            aux.nameKey = ExtraModels.TextKey(style);
+            // The workshop's marker sits on an extra's first child: the top of the model.
+            var top = mesh.bounds;
+            new GameObject("Marker", go.transform).transform.localPosition = new System.Numerics.Vector3(top.center.X, top.max.Y, top.center.Z);
+        }
         if (draft.Triangles().Any(t => t.subMesh == PartSlots.Paint))
         {
             aux.MeshRandom = renderer;

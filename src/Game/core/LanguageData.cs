@@ -195,6 +195,15 @@ public sealed class LanguageData : EngineObject
     public string? devNowPlaying;
     public string? devEngine;
     public string? devRadio;
+    // The workshop's extras: what a choice would take off, and the extras' names.
+    public string? extraWillRemove;
+    public string? extraRack;
+    public string? extraBasket;
+    public string? extraLightbar;
+    public string? extraBullbar;
+    public string? extraFoglamps;
+    public string? extraTowhooks;
+    public string? extraAntenna;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

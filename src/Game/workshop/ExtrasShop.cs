@@ -88,6 +88,29 @@ public sealed class ExtrasShop
         return template.conflicts.Select(c => c.CodIndex).Where(c => c != code && Find(onCar, c) is not null).Distinct().ToList();
     }
 
+    /// <summary>The label of extra <paramref name="index"/>'s button (0-based): "Extra " and its number, as on every car.</summary>
+    public static string Label(int index) => "Extra " + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of extra <paramref name="index"/> (0-based) in the player's language, or its label when it has none.</summary>
+    public string Title(int index)
+    {
+        string key = extra[index].Object.GetComponent<PartsAux>()?.nameKey ?? "";
+        string text = key.Length > 0 ? Translator.Text(key) : "";
+        return text.Length > 0 ? text : Label(index);
+    }
+
+    /// <summary>
+    /// What choosing extra <paramref name="index"/> (0-based) would take off, said before the
+    /// click ("Fitting Roof basket takes off Roof rack"); empty when it takes nothing off.
+    /// </summary>
+    public string RemovalWarning(int index)
+    {
+        var codes = WouldRemove(index);
+        if (codes.Count == 0) return "";
+        string others = string.Join(", ", codes.Select(c => Title(c - 1)));
+        return string.Format(CultureInfo.InvariantCulture, Translator.Text("extraWillRemove"), Title(index), others);
+    }
+
     /// <summary>The panel opens: nothing highlighted, no buy or remove button.</summary>
     public void Open()
     {

@@ -96,6 +96,25 @@ public class ExtrasShopTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 1, "Fitting Roof basket takes off Roof rack")]
+    [InlineData(false, 1, "Fitting Extra 2 takes off Extra 1")]
+    [InlineData(true, 2, "")]
+    [InlineData(true, 0, "")]
+    public void The_warning_names_the_extra_and_what_it_takes_off(bool named, int index, string warning)
+    {
+        var (f, shop) = Open("1", "1");
+        using (f)
+        {
+            if (named)
+            {
+                f.Pack.extra[0].Object.GetComponent<PartsAux>()!.nameKey = "extraRack";
+                f.Pack.extra[1].Object.GetComponent<PartsAux>()!.nameKey = "extraBasket";
+            }
+            Assert.Equal(warning, shop.RemovalWarning(index));
+        }
+    }
+
     [Fact]
     public void Opening_highlights_nothing_and_the_saved_extras_are_on_the_car()
     {
