@@ -43,7 +43,7 @@ public static class PartFactory
         aux.CodIndex = code;
         if (type == "extra")
         {
-            aux.nameKey = ExtraModels.TextKey(style);
+            go.AddComponent<PartTitle>().nameKey = ExtraModels.TextKey(style);
             // The workshop's marker sits on an extra's first child: the top of the model.
             var top = mesh.bounds;
             new GameObject("Marker", go.transform).transform.localPosition = new System.Numerics.Vector3(top.center.X, top.max.Y, top.center.Z);

@@ -14,8 +14,6 @@ public sealed class PartsAux : Component
     public MeshRenderer? MeshRandom;
     /// <summary>Position of that material in the renderer's list.</summary>
     public int IndexMaterial;
-    /// <summary>Text key of the part's name as the workshop shows it; empty when it has none.</summary>
-    public string nameKey = "";
 
     /// <summary>Paints the random-colour slot on this renderer's own copies; the shared asset is left alone.</summary>
     public void ApplyColor(Color color)

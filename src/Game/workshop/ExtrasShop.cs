@@ -94,7 +94,7 @@ public sealed class ExtrasShop
     /// <summary>The name of extra <paramref name="index"/> (0-based) in the player's language, or its label when it has none.</summary>
     public string Title(int index)
     {
-        string key = extra[index].Object.GetComponent<PartsAux>()?.nameKey ?? "";
+        string key = extra[index].Object.GetComponent<PartTitle>()?.nameKey ?? "";
         string text = key.Length > 0 ? Translator.Text(key) : "";
         return text.Length > 0 ? text : Label(index);
     }

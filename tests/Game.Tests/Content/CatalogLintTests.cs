@@ -71,13 +71,14 @@ public sealed class CatalogLintTests : IDisposable
     [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
     public void Every_extra_has_a_name_in_every_language_a_marker_point_and_conflicts_both_ways(int id)
     {
+        _ = new Runtime();
         var extras = CarCatalog.Current.cars[id].packParts.extra;
         Assert.InRange(extras.Length, 1, StanceCity.Game.Workshop.ExtrasShop.MaxInstalled);
         foreach (var extra in extras)
         {
             var aux = extra.Object.GetComponent<PartsAux>()!;
             Assert.True(extra.Object.transform.childCount > 0, $"{extra.Object.name} has no marker point");
-            Assert.All(LanguageTables.All(), lang => Assert.False(string.IsNullOrWhiteSpace(lang.Get(aux.nameKey)), $"{lang.displayName} has no name for {aux.nameKey}"));
+            Assert.All(LanguageTables.All(), lang => Assert.False(string.IsNullOrWhiteSpace(lang.Get(extra.Object.GetComponent<PartTitle>()!.nameKey)), $"{lang.displayName} has no name for {extra.Object.name}"));
             Assert.All(aux.conflicts, other => Assert.Contains(aux, other.conflicts));
         }
     }

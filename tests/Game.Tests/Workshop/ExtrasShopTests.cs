@@ -108,8 +108,8 @@ public class ExtrasShopTests
         {
             if (named)
             {
-                f.Pack.extra[0].Object.GetComponent<PartsAux>()!.nameKey = "extraRack";
-                f.Pack.extra[1].Object.GetComponent<PartsAux>()!.nameKey = "extraBasket";
+                f.Pack.extra[0].Object.AddComponent<PartTitle>().nameKey = "extraRack";
+                f.Pack.extra[1].Object.AddComponent<PartTitle>().nameKey = "extraBasket";
             }
             Assert.Equal(warning, shop.RemovalWarning(index));
         }
