@@ -132,18 +132,9 @@ public sealed class ExtrasShop
             if (copy.GetComponent<PartsAux>() is { conflicts.Length: > 0 } aux) Conflicts(aux);
         }
         Marked = true;
-        var price = Price.instance;
-        price?.ShowPrice(extra[index].Price);
-        if (IsOwned(currentIndex))
-        {
-            price?.ResetPrice();
-            BuyShown = false;
-        }
-        else
-        {
-            BuyInteractable = price?.CheckMoney() ?? false;
-            BuyShown = true;
-        }
+        var offer = BuyOffer.Announce(extra[index].Price, IsOwned(currentIndex));
+        BuyShown = offer.Shown;
+        BuyInteractable = offer.Pressable;
         RemoveShown = true;
         SoundManager.Play("Pit" + Rng.Int(1, 3).ToString(CultureInfo.InvariantCulture));
         return true;

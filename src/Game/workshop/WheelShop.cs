@@ -73,18 +73,9 @@ public sealed class WheelShop
         if (index < 0 || index >= Count || currentIndex == index + 1) return false;
         currentIndex = index + 1;
         FitAll(index);
-        var price = Price.instance;
-        price?.ShowPrice(PriceOf(index));
-        if (IsOwned(currentIndex))
-        {
-            price?.ResetPrice();
-            BuyShown = false;
-        }
-        else
-        {
-            BuyInteractable = price?.CheckMoney() ?? false;
-            BuyShown = true;
-        }
+        var offer = BuyOffer.Announce(PriceOf(index), IsOwned(currentIndex));
+        BuyShown = offer.Shown;
+        BuyInteractable = offer.Pressable;
         SoundManager.Play("ChangeWheel");
         return true;
     }
