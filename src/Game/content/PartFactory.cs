@@ -44,9 +44,7 @@ public static class PartFactory
         if (type == "extra")
         {
             go.AddComponent<PartTitle>().nameKey = ExtraModels.TextKey(style);
-            // The workshop's marker sits on an extra's first child: the top of the model.
-            var top = mesh.bounds;
-            new GameObject("Marker", go.transform).transform.localPosition = new System.Numerics.Vector3(top.center.X, top.max.Y, top.center.Z);
+            new GameObject("Marker", go.transform).transform.localPosition = MarkerPoint(mesh, shape);
         }
         if (draft.Triangles().Any(t => t.subMesh == PartSlots.Paint))
         {
@@ -61,6 +59,22 @@ public static class PartFactory
             kit.axle = axle;
         }
         return go;
+    }
+
+    /// <summary>Gap between an extra's outermost point and the workshop's marker, metres.</summary>
+    private const float MarkerGap = 0.15f;
+
+    /// <summary>
+    /// Where the workshop's marker floats for an extra (its first child): just outside the
+    /// model's point farthest from the middle of the car, so it shows clear of the bodywork
+    /// whether the extra sits on the roof or low on a bumper.
+    /// </summary>
+    private static System.Numerics.Vector3 MarkerPoint(Mesh mesh, CarShape shape)
+    {
+        var middle = new System.Numerics.Vector3(0, (shape.RideHeight + shape.RoofHeight) / 2, (shape.FrontZ + shape.RearZ) / 2);
+        var far = mesh.vertices.Length == 0 ? middle : mesh.vertices.MaxBy(v => System.Numerics.Vector3.DistanceSquared(v, middle));
+        var outward = far - middle;
+        return outward.LengthSquared() < 1e-6f ? far : far + System.Numerics.Vector3.Normalize(outward) * MarkerGap;
     }
 
     private static void WireConflicts(Parts[] list, string[] styles)

@@ -144,15 +144,14 @@ public sealed class ExtrasParts : Component
         : shop.IsOnCar(code) ? lockButton?.SelectedButton
         : lockButton?.DeselectedButton;
 
-    /// <summary>The marker floats this far above the extra's marker point and breathes, so it reads as a pointer, not a part.</summary>
-    private const float MarkerLift = 0.12f, PulseRate = 5f, PulseDepth = 0.2f;
+    /// <summary>The marker breathes, so it reads as a pointer, not a part.</summary>
+    private const float PulseRate = 5f, PulseDepth = 0.2f;
 
     private void PlaceMarker()
     {
         if (sphere is null || shop?.Highlighted is not { } aux) return;
         var t = aux.transform;
-        var point = t.childCount > 0 ? t.GetChild(0).position : t.position;
-        sphere.position = point + Vector3.UnitY * MarkerLift;
+        sphere.position = t.childCount > 0 ? t.GetChild(0).position : t.position;
         sphere.localScale = Vector3.One * (1f + PulseDepth * MathF.Sin(Time.time * PulseRate));
     }
 
