@@ -43,6 +43,8 @@ public sealed class ExtrasParts : Component
     public Text[] names = Array.Empty<Text>();
 
     private ExtrasShop? shop;
+    /// <summary>The extra the marker sits on, as of the last change.</summary>
+    [DoNotCopy] private PartsAux? marked;
     /// <summary>The button the warning line speaks of (−1 for none); it is worked out again when the car changes.</summary>
     [DoNotCopy] private int warnedFor = -1;
 
@@ -62,6 +64,9 @@ public sealed class ExtrasParts : Component
         currentIndex = 0;
         Show();
     }
+
+    /// <summary>The marker lives in the world, not in the panel: it goes when the panel does.</summary>
+    public override void OnDisable() => sphere?.gameObject.SetActive(false);
 
     /// <summary>Highlights extra <paramref name="Index"/> (0-based), fitting it when it is not on the car.</summary>
     public void Select(int Index)
@@ -134,7 +139,8 @@ public sealed class ExtrasParts : Component
             if (buttonBuy.GetComponent<Button>() is { } buy) buy.interactable = shop.BuyInteractable;
         }
         buttonRemove?.SetActive(shop.RemoveShown);
-        sphere?.gameObject.SetActive(shop.Highlighted is not null);
+        marked = shop.Highlighted;
+        sphere?.gameObject.SetActive(marked is not null);
         warnedFor = -2;
         PlaceMarker();
     }
@@ -149,7 +155,7 @@ public sealed class ExtrasParts : Component
 
     private void PlaceMarker()
     {
-        if (sphere is null || shop?.Highlighted is not { } aux) return;
+        if (sphere is null || marked is not { } aux || aux.IsDestroyed) return;
         var t = aux.transform;
         sphere.position = t.childCount > 0 ? t.GetChild(0).position : t.position;
         sphere.localScale = Vector3.One * (1f + PulseDepth * MathF.Sin(Time.time * PulseRate));

@@ -101,12 +101,18 @@ public sealed class GaragePanelsTests : IDisposable
     }
 
     [Fact]
-    public void Esc_leaves_the_extras_panel_as_its_back_button_does()
+    public void Esc_leaves_the_extras_panel_as_its_back_button_does_and_takes_the_marker_away()
     {
         Open("extra");
         Click(Item("ExtrasPanel", 4));
         Click(Action("ExtrasPanel", "Actions/BuyButton"));
+        Click(Item("ExtrasPanel", 1));
+        Click(Action("ExtrasPanel", "Actions/BuyButton"));
+        Click(Item("ExtrasPanel", 4));                         // owned, on the car, marked
+        Assert.NotNull(GameObject.Find("ExtraMarker"));
         PointerDriver.Tap(rt, KeyCode.Escape);
+        Assert.Null(GameObject.Find("ExtraMarker"));
+        Assert.Equal(1, Prefs.GetInt(N + "extraIns1"));
         Assert.Equal(1, Prefs.GetInt(N + "extraIns4"));
         Assert.True(GameObject.Find("extraButton")!.activeInHierarchy);
     }
