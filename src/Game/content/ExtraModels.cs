@@ -10,9 +10,6 @@ public static class ExtraModels
     /// <summary>Extras that cannot be fitted together (each pair excludes the other both ways).</summary>
     public static readonly (string a, string b)[] Conflicts = { ("rack", "basket"), ("basket", "lightbar") };
 
-    /// <summary>The text key of an extra's name: "extra" and the style with a capital, e.g. "extraRack".</summary>
-    public static string TextKey(string style) => "extra" + char.ToUpperInvariant(style[0]) + style[1..];
-
     public static void Build(MeshBuilder d, string style, CarShape s)
     {
         switch (style)

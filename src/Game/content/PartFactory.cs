@@ -43,7 +43,7 @@ public static class PartFactory
         aux.CodIndex = code;
         if (type == "extra")
         {
-            go.AddComponent<PartTitle>().nameKey = ExtraModels.TextKey(style);
+            go.AddComponent<PartTitle>().nameKey = PartTitle.KeyOf("extra", style);
             new GameObject("Marker", go.transform).transform.localPosition = MarkerPoint(mesh, shape);
         }
         if (draft.Triangles().Any(t => t.subMesh == PartSlots.Paint))
@@ -90,6 +90,7 @@ public static class PartFactory
     public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, Mesh far, CarMaterials mats)
     {
         var go = GameObject.CreateTemplate("wheel " + style.Name);
+        go.AddComponent<PartTitle>().nameKey = PartTitle.KeyOf("rim", style.Name);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.WheelSlots(style);

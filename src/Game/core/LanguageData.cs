@@ -204,6 +204,15 @@ public sealed class LanguageData : EngineObject
     public string? extraFoglamps;
     public string? extraTowhooks;
     public string? extraAntenna;
+    // The wheel shop's rim names.
+    public string? rimClassic5;
+    public string? rimMesh10;
+    public string? rimDeepdish8;
+    public string? rimTurbine12;
+    public string? rimTri3;
+    public string? rimSteel;
+    public string? rimTwin6;
+    public string? rimStar7;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -92,12 +92,7 @@ public sealed class ExtrasShop
     public static string Label(int index) => "Extra " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The name of extra <paramref name="index"/> (0-based) in the player's language, or its label when it has none.</summary>
-    public string Title(int index)
-    {
-        string key = extra[index].Object.GetComponent<PartTitle>()?.nameKey ?? "";
-        string text = key.Length > 0 ? Translator.Text(key) : "";
-        return text.Length > 0 ? text : Label(index);
-    }
+    public string Title(int index) => PartTitle.TextOf(extra[index].Object, Label(index));
 
     /// <summary>
     /// What choosing extra <paramref name="index"/> (0-based) would take off, said before the

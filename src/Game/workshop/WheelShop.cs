@@ -43,6 +43,9 @@ public sealed class WheelShop
     /// <summary>The price of model <paramref name="index"/> (0-based) on this car.</summary>
     public int PriceOf(int index) => PriceOf(pack.WheelsPrice, rodas[index].Price);
 
+    /// <summary>The name of model <paramref name="index"/> (0-based) in the player's language, or its number when it has none.</summary>
+    public string Title(int index) => PartTitle.TextOf(rodas[index].Object, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Whether model <paramref name="number"/> (from 1) is owned.</summary>
     public bool IsOwned(int number) => Prefs.GetInt(SaveKeys.PerCar(nameCar, SaveKeys.Wheel, number)) == SaveKeys.Owned;
 

@@ -29,6 +29,8 @@ public sealed class WheelsParts : Component
     public GameObject? buttonBuy;
     /// <summary>The padlocks and tints, next to the body parts panel.</summary>
     public LockButtons? lockButton;
+    /// <summary>Per button, a small caption with the model's name.</summary>
+    public Text[] names = Array.Empty<Text>();
 
     private WheelShop? shop;
 
@@ -86,6 +88,7 @@ public sealed class WheelsParts : Component
             buttons[i].SetActive(true);
             if (buttons[i].GetComponentInChildren<Text>(true) is { } label)
                 label.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", caption, i + 1);
+            if (i < names.Length) names[i].text = shop.Title(i);
         }
         if (rodas.Length > buttons.Length) Log.Error($"{nameCar} has {rodas.Length} wheel models for {buttons.Length} buttons.");
         return shop;

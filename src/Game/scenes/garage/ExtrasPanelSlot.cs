@@ -17,9 +17,6 @@ public static class ExtrasPanelSlot
     /// <summary>Tint of the warning line: the colour of caution, not of an error.</summary>
     public static readonly Color WarningColor = new(1f, 0.78f, 0.3f);
 
-    /// <summary>Ink of the extras' names under their numbers: readable on every button tint.</summary>
-    private static readonly Color NameInk = new(0.95f, 0.95f, 0.97f, 0.8f);
-
     private const float MarkerRadius = 0.06f;
 
     public static void Build(GarageRig rig)
@@ -32,14 +29,12 @@ public static class ExtrasPanelSlot
         extras.sphere = Marker(rig.partsMain.GetComponent<LockButtons>()?.ExtraSelectedButton ?? WarningColor);
         extras.warning = UiFactory.Label("Warning", view.root.transform, Place.Pin(new(1, 1), new(-182, -8), new(560, 40)), "", 20, WarningColor, TextAnchor.MiddleRight, FontStyle.Bold);
         extras.cautions = new GameObject[view.items.Length];
-        extras.names = new Text[view.items.Length];
+        extras.names = ItemCaptions.Add(view);
         for (int i = 0; i < view.items.Length; i++)
         {
             int index = i;
-            var item = view.items[i].transform;
-            item.GetComponent<Button>()!.onClick.AddListener(() => extras.Select(index));
-            extras.names[i] = UiFactory.Label("Name", item, Place.Span(Vector2.Zero, new(1, 0), new(3, 4), new(-3, 19)), "", 12, NameInk, TextAnchor.MiddleCenter);
-            extras.cautions[i] = Caution(item);
+            view.items[i].GetComponent<Button>()!.onClick.AddListener(() => extras.Select(index));
+            extras.cautions[i] = Caution(view.items[i].transform);
         }
         view.buy.GetComponent<Button>()!.onClick.AddListener(extras.Buy);
         view.remove.GetComponent<Button>()!.onClick.AddListener(extras.RemovePart);

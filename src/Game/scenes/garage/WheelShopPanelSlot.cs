@@ -12,6 +12,7 @@ public static class WheelShopPanelSlot
         var wheels = view.root.AddComponent<WheelsParts>();
         wheels.buttons = view.items;
         wheels.buttonBuy = view.buy;
+        wheels.names = ItemCaptions.Add(view);
         for (int i = 0; i < view.items.Length; i++)
         {
             int index = i;
