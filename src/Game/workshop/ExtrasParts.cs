@@ -42,6 +42,9 @@ public sealed class ExtrasParts : Component
     /// <summary>Per button, a small caption with the extra's name.</summary>
     public Text[] names = Array.Empty<Text>();
 
+    /// <summary>The marker breathes, so it reads as a pointer, not a part.</summary>
+    private const float PulseRate = 5f, PulseDepth = 0.2f;
+
     private ExtrasShop? shop;
     /// <summary>The extra the marker sits on, as of the last change.</summary>
     [DoNotCopy] private PartsAux? marked;
@@ -149,9 +152,6 @@ public sealed class ExtrasParts : Component
         shop!.Marked && code == shop.currentIndex ? lockButton?.ExtraSelectedButton
         : shop.IsOnCar(code) ? lockButton?.SelectedButton
         : lockButton?.DeselectedButton;
-
-    /// <summary>The marker breathes, so it reads as a pointer, not a part.</summary>
-    private const float PulseRate = 5f, PulseDepth = 0.2f;
 
     private void PlaceMarker()
     {
