@@ -144,10 +144,10 @@ public static class CarCatalogData
         },
     };
 
-    /// <summary>car6: a mid-engined wedge supercar on one wheel design of its own.</summary>
+    /// <summary>car6: a mid-engined wedge supercar on one wheel design of its own; a special car the garage does not take.</summary>
     public static readonly CarDesign Wedge = Base with
     {
-        Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75,
+        Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75, BlockGarage = true,
         Power = new float[] { 230, 250, 270, 295, 320 },
         Velocity = new float[] { 260, 275, 290, 305, 320 },
         Sprint = new[] { 0.55f, 0.42f, 0.3f, 0.2f, 0.12f },

@@ -1,0 +1,186 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Menus;
+
+namespace StanceCity.Game.Scenes;
+
+/// <summary>
+/// The dealership's showroom: a polished tiled floor, a glass front onto the city at night
+/// between dark pillars, light strips, and the turntable the car on show stands on. Three lamps
+/// and a key light with shadows light it; the lamps' ranges keep every surface to a few of them,
+/// and only the car and the turntable's rim cast shadows.
+/// </summary>
+public static class ShopStage
+{
+    /// <summary>Radius of the turntable, metres.</summary>
+    public const float TurntableRadius = 2.75f;
+
+    /// <summary>Height of the turntable's top: the car's wheels stand here.</summary>
+    public const float TurntableHeight = 0.16f;
+
+    /// <summary>How fast the turntable turns, degrees per second.</summary>
+    public const int TurnRate = 14;
+
+    private const float FieldOfView = 34f;
+    private const float StartYaw = 215f;
+    private const float GlowSize = 8.4f;
+    private const float WallZ = 9.5f, WallWidth = 44f, WallHeight = 7f;
+    private const float WindowBottom = 0.35f, WindowTop = 5.2f;
+    private const float PillarSpacing = 5.2f;
+
+    private static readonly Color Backdrop = new(0.03f, 0.035f, 0.06f);
+
+    /// <summary>Builds the room; returns the turntable's spawn, the parent of the car on show.</summary>
+    public static Transform Build()
+    {
+        RenderSettings.ambientLight = new Color(0.2f, 0.21f, 0.25f);
+        // The car's paint reflects this: a bright ceiling of light panels over a dark room.
+        RenderSettings.skyTopColor = new Color(0.5f, 0.5f, 0.55f);
+        RenderSettings.skyHorizonColor = new Color(0.16f, 0.17f, 0.22f);
+        RenderSettings.skyGroundColor = new Color(0.04f, 0.04f, 0.05f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = Backdrop;
+        RenderSettings.fogDensity = 0.012f;
+        Camera();
+        Lights();
+        Floor();
+        GlassFront();
+        return Turntable();
+    }
+
+    private static void Camera()
+    {
+        var go = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = FieldOfView;
+        cam.farClipPlane = 120f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.clearColor = Backdrop;
+        go.AddComponent<CameraWidthFit>().baseFieldOfView = FieldOfView;
+        // Looking past the car's right: it stands left of centre, clear of the data panel.
+        go.transform.position = new Vector3(-1.2f, 2.35f, -10.4f);
+        go.transform.LookAt(new Vector3(1.9f, 0.8f, 0f));
+    }
+
+    private static void Lights()
+    {
+        var key = AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.85f, Vector3.Zero, new Vector3(52f, 28f, 0f));
+        key.shadows = LightShadows.Soft;
+        key.shadowStrength = 0.75f;
+        var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.2f, new Vector3(0f, 7.5f, -0.5f), new Vector3(88f, 0f, 0f));
+        top.range = 11f;
+        top.spotAngle = 62f;
+        AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.3f, new Vector3(-4.6f, 2.6f, 3.6f), Vector3.Zero).range = 8f;
+        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.62f, 1f), 1.2f, new Vector3(4.4f, 3.2f, 3.2f), Vector3.Zero).range = 8f;
+    }
+
+    private static Light AddLight(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.eulerAngles = euler;
+        var l = go.AddComponent<Light>();
+        l.type = type;
+        l.color = color;
+        l.intensity = intensity;
+        return l;
+    }
+
+    private static void Floor()
+    {
+        var floor = Receiver("Floor", MeshBuilder.Plane(new Vector2(WallWidth, 30f), 4, 1f), FloorMaterial());
+        floor.transform.position = new Vector3(0f, 0f, WallZ - 15f);
+    }
+
+    private static Material FloorMaterial()
+    {
+        const int size = 128, tiles = 2;
+        var rng = new Random(11);
+        var tex = SpritePainter.PaintTexture("Showroom tiles", size, size, (x, y) =>
+        {
+            int cell = size / tiles;
+            bool grout = x % cell < 1 || y % cell < 1;
+            float shade = ((x / cell + y / cell) % 2 == 0 ? 0.11f : 0.095f) + (float)rng.NextDouble() * 0.01f;
+            return grout ? new Color(0.2f, 0.2f, 0.22f) : new Color(shade, shade, shade * 1.08f);
+        });
+        tex.anisoLevel = 8;
+        var m = Materials.Lit("Showroom floor", Color.white, 0.1f, 0.7f, tex);
+        // 1.5 m tiles.
+        m.mainTextureScale = new Vector2(WallWidth / 3f, 10f);
+        return m;
+    }
+
+    private static void GlassFront()
+    {
+        float width = WallWidth, mid = (WindowBottom + WindowTop) / 2f;
+        var view = Materials.Unlit("City at night", new Color(0.78f, 0.78f, 0.84f), SkylineArt.Texture());
+        var window = Receiver("Window", WindowMesh(width, WindowTop - WindowBottom), view);
+        window.transform.position = new Vector3(0f, mid, WallZ);
+        var wall = Materials.Lit("Showroom wall", new Color(0.07f, 0.075f, 0.09f), 0.2f, 0.4f);
+        var band = new MeshBuilder();
+        band.AddBox(new Vector3(0f, (WindowTop + WallHeight) / 2f, WallZ), new Vector3(width, WallHeight - WindowTop, 0.3f));
+        band.AddBox(new Vector3(0f, WindowBottom / 2f, WallZ - 0.05f), new Vector3(width, WindowBottom, 0.4f));
+        for (float x = -width / 2f + PillarSpacing / 2f; x < width / 2f; x += PillarSpacing)
+            band.AddBox(new Vector3(x, mid, WallZ - 0.12f), new Vector3(0.34f, WindowTop - WindowBottom, 0.34f));
+        Receiver("Wall", band.ToMesh("Showroom wall"), wall);
+        var strip = Materials.Unlit("Light strip", new Color(1f, 0.62f, 0.25f));
+        var strips = new MeshBuilder();
+        strips.AddBox(new Vector3(0f, WindowTop + 0.22f, WallZ - 0.2f), new Vector3(width, 0.07f, 0.05f));
+        strips.AddBox(new Vector3(0f, WindowBottom + 0.02f, WallZ - 0.27f), new Vector3(width, 0.04f, 0.05f));
+        Receiver("Light strips", strips.ToMesh("Light strips"), strip);
+    }
+
+    // The glass facing the room: one quad, its picture the city beyond.
+    private static Mesh WindowMesh(float width, float height)
+    {
+        var b = new MeshBuilder();
+        float w = width / 2f, h = height / 2f;
+        b.AddQuad(new Vector3(w, -h, 0f), new Vector3(w, h, 0f), new Vector3(-w, h, 0f), new Vector3(-w, -h, 0f), -Vector3.UnitZ, Vector2.One);
+        return b.ToMesh("Window");
+    }
+
+    private static Transform Turntable()
+    {
+        var spawn = new GameObject("Spawn").transform;
+        spawn.position = new Vector3(0f, TurntableHeight, 0f);
+        // Starts with the car's front three-quarters towards the camera.
+        spawn.rotation = Mathf.Euler(0f, StartYaw, 0f);
+        spawn.gameObject.AddComponent<AutoRotate>().Vel = TurnRate;
+        var plinth = Materials.Lit("Turntable", new Color(0.1f, 0.1f, 0.115f), 0.7f, 0.8f);
+        var disc = Receiver("Turntable", MeshBuilder.Cylinder(TurntableRadius, TurntableHeight, 72), plinth);
+        disc.transform.position = new Vector3(0f, TurntableHeight / 2f, 0f);
+        // The disc turns with the car: a few inlaid lines show it.
+        var inlay = Materials.Lit("Turntable inlay", new Color(0.22f, 0.22f, 0.25f), 0.9f, 0.85f);
+        var lines = new MeshBuilder();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            lines.AddBox(dir * (TurntableRadius - 0.35f), new Vector3(0.05f, 0.004f, 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
+        }
+        var inlays = Receiver("Turntable inlay", lines.ToMesh("Turntable inlay"), inlay, spawn);
+        inlays.transform.localPosition = new Vector3(0f, 0.002f, 0f);
+        var ring = Receiver("Turntable ring", MeshBuilder.Cylinder(TurntableRadius + 0.05f, 0.05f, 72), Materials.Unlit("Turntable ring", Palette.Accent));
+        ring.transform.position = new Vector3(0f, 0.03f, 0f);
+        var glow = Receiver("Turntable glow", MeshBuilder.Plane(new Vector2(GlowSize, GlowSize)), Materials.Unlit("Turntable glow", Palette.Accent.WithAlpha(0.5f), SkylineArt.RingGlow(TurntableRadius / (GlowSize / 2f))));
+        glow.transform.position = new Vector3(0f, 0.004f, 0f);
+        var shadow = Receiver("Contact shadow", ContactShadowMesh(), Materials.Unlit("Contact shadow", new Color(0f, 0f, 0f, 0.6f), SkylineArt.SoftShadow()), spawn);
+        shadow.transform.localPosition = new Vector3(0f, 0.006f, 0f);
+        return spawn;
+    }
+
+    // A soft dark patch under the car, so it sits on the turntable even with shadows off.
+    private static Mesh ContactShadowMesh() => MeshBuilder.Plane(new Vector2(2.5f, 5.2f));
+
+    /// <summary>An object that shows one material and casts no shadow (the room: it only receives them).</summary>
+    private static GameObject Receiver(string name, Mesh mesh, Material mat, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent) { isStatic = parent is null };
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = mat;
+        r.castShadows = false;
+        return go;
+    }
+}
