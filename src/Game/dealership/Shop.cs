@@ -81,6 +81,10 @@ public sealed class Shop : Component
     public int[] goodDriftCars = [];
     /// <summary>Page number of the car on show ("2 / 6"); empty on the download page.</summary>
     public Text? pageText;
+    /// <summary>The model name of the car on show.</summary>
+    public Text? modelText;
+    /// <summary>Model names by catalogue ID.</summary>
+    public string[] modelNames = [];
     /// <summary>The makers' social-media page.</summary>
     public string socialPage = "";
     /// <summary>The store page of the advertised game.</summary>
@@ -163,7 +167,8 @@ public sealed class Shop : Component
         WarningSpecialCars?.SetActive(entry.BlockGarage);
         WarningGoodDrift?.SetActive(Array.IndexOf(goodDriftCars, entry.ID) >= 0);
         buyButton?.gameObject.SetActive(true);
-        if (pageText is not null) pageText.text = $"{currentCar + 1} / {cars.Length}";
+        SetText(pageText, $"{currentCar + 1} / {cars.Length}");
+        SetText(modelText, entry.ID >= 0 && entry.ID < modelNames.Length ? modelNames[entry.ID] : "");
     }
 
     private void ShowData(Cars entry)
@@ -293,7 +298,7 @@ public sealed class Shop : Component
         InstaPanel?.SetActive(false);
         WarningSpecialCars?.SetActive(false);
         WarningGoodDrift?.SetActive(false);
-        if (pageText is not null) pageText.text = "";
+        SetText(pageText, "");
     }
 
     public override void Update()

@@ -13,18 +13,19 @@ namespace StanceCity.Game.Scenes;
 public static class ShopInfoPanel
 {
     private const float Width = 404f, Inset = 22f, BarHeight = 10f;
-    private const float StatTop = 20f, StatPitch = 52f, SpecPitch = 32f;
+    private const float HeaderHeight = 56f, StatTop = HeaderHeight + 12f, StatPitch = 45f, SpecPitch = 30f;
 
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1);
 
     public static void Build(Transform canvas, Shop shop)
     {
         float specTop = StatTop + 5 * StatPitch + 14f;
-        float fuelTop = specTop + 3 * SpecPitch + 12f;
-        float height = fuelTop + 48f;
+        float fuelTop = specTop + 3 * SpecPitch + 8f;
+        float height = fuelTop + 42f;
         var panel = UiFactory.Panel("InfoPanel", canvas, Place.Pin(TopRight, new(-ShopScene.ColumnRight, -104), new(Width, height)), Palette.Panel, 16);
         var t = panel.transform;
         shop.InfoPanel = panel.gameObject;
+        Header(t, shop);
         (shop.powerInfo, shop.power, shop.powerImg) = Stat(t, "Power", 0);
         (shop.velocityInfo, shop.velocity, shop.velocityImg) = Stat(t, "Velocity", 1);
         (shop.sprintInfo, shop.sprint, shop.sprintImg) = Stat(t, "Sprint", 2);
@@ -37,12 +38,21 @@ public static class ShopInfoPanel
         FuelGauge(t, shop, fuelTop);
     }
 
+    private static void Header(Transform panel, Shop shop)
+    {
+        var band = UiFactory.Panel("Header", panel, Place.Stretch(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, HeaderHeight)), Palette.PanelLight, 16);
+        band.raycastTarget = false;
+        shop.modelText = UiFactory.Label("Model", band.transform, Place.Span(Vector2.Zero, Vector2.One, new(Inset, 0), new(-90, 0)), "", 28, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        shop.pageText = UiFactory.Label("Page", band.transform, Place.Pin(new(1, 0.5f), new(-Inset, 0), new(80, 30)), "", 20, Palette.TextDim, TextAnchor.MiddleRight, FontStyle.Bold);
+        UiFactory.Panel("HeaderBar", band.transform, Place.Stretch(Vector2.Zero, new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 3)), Palette.Accent).raycastTarget = false;
+    }
+
     private static (Text caption, Text value, Image bar) Stat(Transform panel, string name, int row)
     {
         float top = StatTop + row * StatPitch;
         var caption = Caption(panel, name + "Info", top, 26);
         var value = Value(panel, name, top, 26);
-        var track = UiFactory.Panel(name + "Track", panel, Place.Pin(TopLeft, new(Inset, -(top + 32f)), new(Width - 2 * Inset, BarHeight)), Palette.Unselected, BarHeight / 2f);
+        var track = UiFactory.Panel(name + "Track", panel, Place.Pin(TopLeft, new(Inset, -(top + 28f)), new(Width - 2 * Inset, BarHeight)), Palette.Unselected, BarHeight / 2f);
         var bar = UiFactory.Panel(name + "Bar", track.transform, Place.Fill(), Palette.Accent, BarHeight / 2f);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;

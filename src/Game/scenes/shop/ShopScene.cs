@@ -38,6 +38,7 @@ public sealed class ShopScene : ISceneBuilder
         shop.cars = catalog.cars;
         shop.spawn = spawn;
         shop.socialPage = Menu.SocialPage;
+        shop.modelNames = catalog.designs.Select(d => d.Name).ToArray();
         shop.followCar = catalog.cars.FirstOrDefault(c => c.BlockGarage)?.ID ?? -1;
         // Rear-drive cars slide willingly; the special cars have a warning of their own to show.
         shop.goodDriftCars = catalog.cars.Where(c => c.traction == "RWD" && !c.BlockGarage).Select(c => c.ID).ToArray();
@@ -59,7 +60,6 @@ public sealed class ShopScene : ISceneBuilder
         var title = UiFactory.Label("Title", canvas, Place.Pin(TopLeft, new(204, -26), new(460, 50)), "", 40, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         LocalizedText.Bind(title, "shop");
         UiFactory.Panel("TitleBar", canvas, Place.Pin(TopLeft, new(206, -80), new(110, 5)), Palette.Accent, 2.5f);
-        shop.pageText = UiFactory.Label("Page", canvas, Place.Pin(TopLeft, new(330, -70), new(200, 26)), "", 20, Palette.TextDim, TextAnchor.MiddleLeft, FontStyle.Bold);
     }
 
     private static void Arrows(Transform canvas, Shop shop)

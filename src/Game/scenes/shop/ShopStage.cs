@@ -147,7 +147,7 @@ public static class ShopStage
         // Starts with the car's front three-quarters towards the camera.
         spawn.rotation = Mathf.Euler(0f, StartYaw, 0f);
         spawn.gameObject.AddComponent<AutoRotate>().Vel = TurnRate;
-        var plinth = Materials.Lit("Turntable", new Color(0.1f, 0.1f, 0.115f), 0.7f, 0.8f);
+        var plinth = Materials.Lit("Turntable", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.75f);
         var disc = Receiver("Turntable", MeshBuilder.Cylinder(TurntableRadius, TurntableHeight, 72), plinth);
         disc.transform.position = new Vector3(0f, TurntableHeight / 2f, 0f);
         // The disc turns with the car: a few inlaid lines show it.
@@ -165,7 +165,7 @@ public static class ShopStage
         ring.transform.position = new Vector3(0f, 0.03f, 0f);
         var glow = Receiver("Turntable glow", MeshBuilder.Plane(new Vector2(GlowSize, GlowSize)), Materials.Unlit("Turntable glow", Palette.Accent.WithAlpha(0.5f), SkylineArt.RingGlow(TurntableRadius / (GlowSize / 2f))));
         glow.transform.position = new Vector3(0f, 0.004f, 0f);
-        var shadow = Receiver("Contact shadow", ContactShadowMesh(), Materials.Unlit("Contact shadow", new Color(0f, 0f, 0f, 0.6f), SkylineArt.SoftShadow()), spawn);
+        var shadow = Receiver("Contact shadow", ContactShadowMesh(), Materials.Unlit("Contact shadow", new Color(0f, 0f, 0f, 0.85f), SkylineArt.SoftShadow()), spawn);
         shadow.transform.localPosition = new Vector3(0f, 0.006f, 0f);
         return spawn;
     }
