@@ -104,7 +104,8 @@ public sealed class Shop : Component
     [DoNotCopy] public float toPower, toVelocity, toSprint, toClutch, toBrake;
     /// <summary>The copy of the car on show, while there is one.</summary>
     [DoNotCopy] public GameObject? carOnShow;
-    [DoNotCopy] private bool followPending;
+    /// <summary>The car whose follow offer was taken, until it unlocks.</summary>
+    [DoNotCopy] private Cars? followed;
 
     /// <summary>True on the download page.</summary>
     public bool OnDownloadPage => currentCar >= cars.Length;
@@ -266,21 +267,31 @@ public sealed class Shop : Component
     /// <summary>Opens the makers' social-media page, and a second later unlocks the car whose offer it was.</summary>
     public void Follow()
     {
-        if (followPending || currentCars is null || OnDownloadPage) return;
+        if (followed is not null || currentCars is null || OnDownloadPage) return;
         Application.OpenURL(socialPage);
-        followPending = true;
-        StartCoroutine(UnlockAfterFollow(currentCars));
+        followed = currentCars;
+        StartCoroutine(UnlockAfterFollow());
     }
 
-    private IEnumerator UnlockAfterFollow(Cars offered)
+    private IEnumerator UnlockAfterFollow()
     {
         yield return new WaitForSeconds(FollowUnlockSeconds);
-        followPending = false;
-        Prefs.SetInt(SaveKeys.PerCar(offered.packParts.nameCar, SaveKeys.Buy), SaveKeys.Owned);
-        Log.Info($"Shop: {offered.packParts.nameCar} unlocked by following");
+        UnlockFollowed();
         CheckPrice();
         SoundManager.Play("UnlockCar");
         InstaPanel?.SetActive(false);
+    }
+
+    // The page was opened: the car is the player's even if they leave before the second is up.
+    public override void OnDestroy() => UnlockFollowed();
+
+    private void UnlockFollowed()
+    {
+        if (followed is null) return;
+        string name = followed.packParts.nameCar;
+        followed = null;
+        Prefs.SetInt(SaveKeys.PerCar(name, SaveKeys.Buy), SaveKeys.Owned);
+        Log.Info($"Shop: {name} unlocked by following");
     }
 
     /// <summary>Opens the advertised game's store page in the system's browser.</summary>

@@ -286,6 +286,19 @@ public class ShopTests
     }
 
     [Fact]
+    public void Leaving_before_the_follow_unlock_still_gives_the_car()
+    {
+        using var h = new ShopHarness().FirstRun();
+        var shop = h.Start();
+        h.ShowCar(shop.followCar);
+        shop.Follow();
+        shop.Back();
+        h.Frames(2);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.NameCar(shop.followCar) + "Buy"));
+    }
+
+    [Fact]
     public void The_download_button_opens_the_store_page()
     {
         using var h = new ShopHarness().FirstRun();

@@ -64,7 +64,8 @@ public sealed class ShopScene : ISceneBuilder
 
     private static void Arrows(Transform canvas, Shop shop)
     {
-        var look = MenuLook.Button(Palette.Panel, 24, Palette.Text);
+        // No click of their own: the page they turn to plays it.
+        var look = MenuLook.Button(Palette.Panel, 24, Palette.Text) with { Pressed = null };
         var size = new Vector2(64, 112);
         var previous = UiFactory.IconButton("PreviousButton", canvas, Place.Pin(Left, new(28, 0), size), IconArt.ChevronLeft, 40, look);
         previous.onClick.AddListener(() => shop.SelectCar(-1));
