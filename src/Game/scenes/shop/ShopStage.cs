@@ -34,14 +34,8 @@ public static class ShopStage
     /// <summary>Builds the room; returns the turntable's spawn, the parent of the car on show.</summary>
     public static Transform Build()
     {
-        RenderSettings.ambientLight = new Color(0.2f, 0.21f, 0.25f);
-        // The car's paint reflects this: a bright ceiling of light panels over a dark room.
-        RenderSettings.skyTopColor = new Color(0.5f, 0.5f, 0.55f);
-        RenderSettings.skyHorizonColor = new Color(0.16f, 0.17f, 0.22f);
-        RenderSettings.skyGroundColor = new Color(0.04f, 0.04f, 0.05f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Backdrop;
-        RenderSettings.fogDensity = 0.012f;
+        // The car's paint reflects a bright ceiling of light panels over a dark room.
+        StageKit.SetRoom(new Color(0.2f, 0.21f, 0.25f), new Color(0.5f, 0.5f, 0.55f), new Color(0.16f, 0.17f, 0.22f), new Color(0.04f, 0.04f, 0.05f), Backdrop, 0.012f);
         Camera();
         Lights();
         Floor();
@@ -49,42 +43,20 @@ public static class ShopStage
         return Turntable();
     }
 
-    private static void Camera()
-    {
-        var go = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
-        var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = FieldOfView;
-        cam.farClipPlane = 120f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.clearColor = Backdrop;
-        go.AddComponent<CameraWidthFit>().baseFieldOfView = FieldOfView;
-        // Looking past the car's right: it stands left of centre, clear of the data panel.
-        go.transform.position = new Vector3(-1.2f, 2.35f, -10.4f);
-        go.transform.LookAt(new Vector3(1.9f, 0.8f, 0f));
-    }
+    // Looking past the car's right: it stands left of centre, clear of the data panel.
+    private static void Camera() =>
+        StageKit.AddCamera(FieldOfView, Backdrop, new Vector3(-1.2f, 2.35f, -10.4f), new Vector3(1.9f, 0.8f, 0f)).farClipPlane = 120f;
 
     private static void Lights()
     {
-        var key = AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.85f, Vector3.Zero, new Vector3(52f, 28f, 0f));
+        var key = StageKit.AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.85f, Vector3.Zero, new Vector3(52f, 28f, 0f));
         key.shadows = LightShadows.Soft;
         key.shadowStrength = 0.75f;
-        var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.2f, new Vector3(0f, 7.5f, -0.5f), new Vector3(88f, 0f, 0f));
+        var top = StageKit.AddLight("Top Spot", LightType.Spot, Color.white, 2.2f, new Vector3(0f, 7.5f, -0.5f), new Vector3(88f, 0f, 0f));
         top.range = 11f;
         top.spotAngle = 62f;
-        AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.3f, new Vector3(-4.6f, 2.6f, 3.6f), Vector3.Zero).range = 8f;
-        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.62f, 1f), 1.2f, new Vector3(4.4f, 3.2f, 3.2f), Vector3.Zero).range = 8f;
-    }
-
-    private static Light AddLight(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
+        StageKit.AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.3f, new Vector3(-4.6f, 2.6f, 3.6f), Vector3.Zero).range = 8f;
+        StageKit.AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.62f, 1f), 1.2f, new Vector3(4.4f, 3.2f, 3.2f), Vector3.Zero).range = 8f;
     }
 
     private static void Floor()
@@ -95,16 +67,7 @@ public static class ShopStage
 
     private static Material FloorMaterial()
     {
-        const int size = 128, tiles = 2;
-        var rng = new Random(11);
-        var tex = SpritePainter.PaintTexture("Showroom tiles", size, size, (x, y) =>
-        {
-            int cell = size / tiles;
-            bool grout = x % cell < 1 || y % cell < 1;
-            float shade = ((x / cell + y / cell) % 2 == 0 ? 0.11f : 0.095f) + (float)rng.NextDouble() * 0.01f;
-            return grout ? new Color(0.2f, 0.2f, 0.22f) : new Color(shade, shade, shade * 1.08f);
-        });
-        tex.anisoLevel = 8;
+        var tex = StageKit.Tiles("Showroom tiles", new StageKit.TileLook(128, 2, 1, 0.11f, 0.095f, 0.01f, new Color(0.2f, 0.2f, 0.22f), 1.08f, 11));
         var m = Materials.Lit("Showroom floor", Color.white, 0.1f, 0.7f, tex);
         // 1.5 m tiles.
         m.mainTextureScale = new Vector2(WallWidth / 3f, 10f);
