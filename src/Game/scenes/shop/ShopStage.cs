@@ -28,6 +28,8 @@ public static class ShopStage
     private const float WallZ = 9.5f, WallWidth = 44f, WallHeight = 7f;
     private const float WindowBottom = 0.35f, WindowTop = 5.2f;
     private const float PillarSpacing = 5.2f;
+    private const float FloorSquare = 6f;
+    private const int FloorSquaresAcross = 8, FloorSquaresDeep = 4;
 
     private static readonly Color Backdrop = new(0.03f, 0.035f, 0.06f);
 
@@ -52,25 +54,34 @@ public static class ShopStage
         var key = StageKit.AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.85f, Vector3.Zero, new Vector3(52f, 28f, 0f));
         key.shadows = LightShadows.Soft;
         key.shadowStrength = 0.75f;
-        var top = StageKit.AddLight("Top Spot", LightType.Spot, Color.white, 2.2f, new Vector3(0f, 7.5f, -0.5f), new Vector3(88f, 0f, 0f));
-        top.range = 11f;
-        top.spotAngle = 62f;
-        StageKit.AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.3f, new Vector3(-4.6f, 2.6f, 3.6f), Vector3.Zero).range = 8f;
-        StageKit.AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.62f, 1f), 1.2f, new Vector3(4.4f, 3.2f, 3.2f), Vector3.Zero).range = 8f;
+        // Each lamp reaches little further than the turntable: what lies beyond pays nothing for it.
+        var top = StageKit.AddLight("Top Spot", LightType.Spot, Color.white, 3.2f, new Vector3(0f, 5.2f, -0.4f), new Vector3(86f, 0f, 0f));
+        top.range = 7.4f;
+        top.spotAngle = 80f;
+        StageKit.AddLight("Rim Warm", LightType.Point, Palette.Accent, 2.6f, new Vector3(-3.3f, 2.2f, 2.7f), Vector3.Zero).range = 5.6f;
+        StageKit.AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.62f, 1f), 2.4f, new Vector3(3.4f, 2.6f, 2.5f), Vector3.Zero).range = 5.6f;
     }
 
+    // Squares rather than one plate: each is lit only by the lamps that reach it, so the lamps
+    // around the turntable cost nothing on the floor further out.
     private static void Floor()
     {
-        var floor = Receiver("Floor", MeshBuilder.Plane(new Vector2(WallWidth, 30f), 4, 1f), FloorMaterial());
-        floor.transform.position = new Vector3(0f, 0f, WallZ - 15f);
+        var mat = FloorMaterial();
+        var mesh = MeshBuilder.Plane(new Vector2(FloorSquare, FloorSquare));
+        for (int ix = 0; ix < FloorSquaresAcross; ix++)
+            for (int iz = 0; iz < FloorSquaresDeep; iz++)
+            {
+                var square = Receiver("Floor", mesh, mat, dynamic: true);
+                square.transform.position = new Vector3((ix - (FloorSquaresAcross - 1) / 2f) * FloorSquare, 0f, WallZ - (iz + 0.5f) * FloorSquare);
+            }
     }
 
     private static Material FloorMaterial()
     {
         var tex = StageKit.Tiles("Showroom tiles", new StageKit.TileLook(128, 2, 1, 0.11f, 0.095f, 0.01f, new Color(0.2f, 0.2f, 0.22f), 1.08f, 11));
         var m = Materials.Lit("Showroom floor", Color.white, 0.1f, 0.7f, tex);
-        // 1.5 m tiles.
-        m.mainTextureScale = new Vector2(WallWidth / 3f, 10f);
+        // The picture holds two tiles each way: 1.5 m tiles.
+        m.mainTextureScale = new Vector2(FloorSquare / 3f, FloorSquare / 3f);
         return m;
     }
 
@@ -80,7 +91,8 @@ public static class ShopStage
         var view = Materials.Unlit("City at night", new Color(0.78f, 0.78f, 0.84f), SkylineArt.Texture());
         var window = Receiver("Window", WindowMesh(width, WindowTop - WindowBottom), view);
         window.transform.position = new Vector3(0f, mid, WallZ);
-        var wall = Materials.Lit("Showroom wall", new Color(0.07f, 0.075f, 0.09f), 0.2f, 0.4f);
+        // Dark and far from every lamp: drawn unlit, it looks the same and costs less.
+        var wall = Materials.Unlit("Showroom wall", new Color(0.045f, 0.048f, 0.06f));
         var band = new MeshBuilder();
         band.AddBox(new Vector3(0f, (WindowTop + WallHeight) / 2f, WallZ), new Vector3(width, WallHeight - WindowTop, 0.3f));
         band.AddBox(new Vector3(0f, WindowBottom / 2f, WallZ - 0.05f), new Vector3(width, WindowBottom, 0.4f));
@@ -137,9 +149,9 @@ public static class ShopStage
     private static Mesh ContactShadowMesh() => MeshBuilder.Plane(new Vector2(2.5f, 5.2f));
 
     /// <summary>An object that shows one material and casts no shadow (the room: it only receives them).</summary>
-    private static GameObject Receiver(string name, Mesh mesh, Material mat, Transform? parent = null)
+    private static GameObject Receiver(string name, Mesh mesh, Material mat, Transform? parent = null, bool dynamic = false)
     {
-        var go = new GameObject(name, parent) { isStatic = parent is null };
+        var go = new GameObject(name, parent) { isStatic = parent is null && !dynamic };
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = mat;
