@@ -13,14 +13,14 @@ namespace StanceCity.Game.Scenes;
 public static class ShopInfoPanel
 {
     private const float Width = 404f, Inset = 22f, BarHeight = 10f;
-    private const float HeaderHeight = 56f, StatTop = HeaderHeight + 12f, StatPitch = 45f, SpecPitch = 30f;
+    private const float HeaderHeight = 56f, StatTop = HeaderHeight + 12f, StatPitch = 45f, DetailPitch = 30f;
 
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1);
 
     public static void Build(Transform canvas, Shop shop)
     {
-        float specTop = StatTop + 5 * StatPitch + 14f;
-        float fuelTop = specTop + 3 * SpecPitch + 8f;
+        float detailTop = StatTop + 5 * StatPitch + 14f;
+        float fuelTop = detailTop + 3 * DetailPitch + 8f;
         float height = fuelTop + 42f;
         var panel = UiFactory.Panel("InfoPanel", canvas, Place.Pin(TopRight, new(-ShopScene.ColumnRight, -104), new(Width, height)), Palette.Panel, 16);
         var t = panel.transform;
@@ -31,10 +31,10 @@ public static class ShopInfoPanel
         (shop.sprintInfo, shop.sprint, shop.sprintImg) = Stat(t, "Sprint", 2);
         (shop.clutchInfo, shop.clutch, shop.clutchImg) = Stat(t, "Clutch", 3);
         (shop.brakeInfo, shop.brake, shop.brakeImg) = Stat(t, "Brake", 4);
-        UiFactory.Panel("Divider", t, Place.Pin(TopLeft, new(Inset, -(specTop - 8f)), new(Width - 2 * Inset, 2)), Palette.Unselected);
-        (shop.tractionInfo, shop.traction) = Spec(t, "Traction", specTop);
-        (shop.gearboxInfo, shop.gearbox) = Spec(t, "Gearbox", specTop + SpecPitch);
-        (shop.tankInfo, shop.tank) = Spec(t, "Tank", specTop + 2 * SpecPitch);
+        UiFactory.Panel("Divider", t, Place.Pin(TopLeft, new(Inset, -(detailTop - 8f)), new(Width - 2 * Inset, 2)), Palette.Unselected);
+        (shop.tractionInfo, shop.traction) = Detail(t, "Traction", detailTop);
+        (shop.gearboxInfo, shop.gearbox) = Detail(t, "Gearbox", detailTop + DetailPitch);
+        (shop.tankInfo, shop.tank) = Detail(t, "Tank", detailTop + 2 * DetailPitch);
         FuelGauge(t, shop, fuelTop);
     }
 
@@ -62,7 +62,7 @@ public static class ShopInfoPanel
         return (caption, value, bar);
     }
 
-    private static (Text caption, Text value) Spec(Transform panel, string name, float top) =>
+    private static (Text caption, Text value) Detail(Transform panel, string name, float top) =>
         (Caption(panel, name + "Info", top, 28), Value(panel, name, top, 28));
 
     private static Text Caption(Transform panel, string name, float top, float height) =>
