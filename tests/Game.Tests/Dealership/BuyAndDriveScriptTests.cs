@@ -76,9 +76,8 @@ public class BuyAndDriveScriptTests
         Assert.Equal(["Menu", "Shop", "Game", "Menu", "Garage"], scenes);
         Assert.Equal(["car1"], watcher.Visits.First(v => v.Scene == "Menu").Cars);
         Assert.Equal(["car2"], watcher.Last("Menu").Cars);
-        // The garage (or its stand-in, which shows none) shows no car but the new one.
         var garage = watcher.Last("Garage");
-        Assert.All(garage.Cars, name => Assert.Equal("car2", name));
+        Assert.Equal(["car2"], garage.Cars);
         Assert.Equal(car2.ID, garage.CurrentCar);
     }
 }
