@@ -277,17 +277,8 @@ public static class GarageRoom
         rodGo.transform.position = at + Vector3.UnitY * (rod / 2 + 0.12f);
     }
 
-    private static Light Lamp(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
-    }
+    private static Light Lamp(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler) =>
+        StageKit.AddLight(name, type, color, intensity, position, euler);
 
     /// <summary>A fixed piece of the room: it takes the car's shadow and casts none.</summary>
     private static GameObject Static(string name, Mesh mesh, params Material[] materials)
