@@ -259,7 +259,7 @@ public static class GarageRoom
 
     private static void Lights()
     {
-        var key = SceneLights.Add("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
+        var key = StageKit.AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
         key.shadows = LightShadows.Soft;
         RenderSettings.sun = key;
         // Two lamps on the car; the room is lit by the key light, its ambient and its glowing strips.
@@ -269,7 +269,7 @@ public static class GarageRoom
 
     private static void Spot(string name, Vector3 at, float intensity)
     {
-        var l = SceneLights.Add(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
+        var l = StageKit.AddLight(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
         l.transform.LookAt(new Vector3(0, 0.5f, 0));
         l.range = SpotRange;
         l.spotAngle = 62f;
