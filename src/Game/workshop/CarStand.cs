@@ -21,7 +21,7 @@ public sealed class CarStand : Component
     /// <summary>The car's wheel setup, found on the object tagged "Player" when the scene starts.</summary>
     public WheelAux? wheels;
     /// <summary>Objects placed around the car standing at the origin (the camera's areas), kept on the car as it rises, drops and rakes.</summary>
-    public Engine.Core.Transform? riders;
+    public Transform? riders;
 
     [DoNotCopy] private float[] mountHeights = Array.Empty<float>();
 
@@ -59,7 +59,7 @@ public sealed class CarStand : Component
     /// Wheel <paramref name="i"/>'s contact height and its place along the car, in the car's frame,
     /// after lowering its mount as far as the underside needs.
     /// </summary>
-    private (float road, float along) Road(Engine.Core.Transform root, WheelCollider col, int i)
+    private (float road, float along) Road(Transform root, WheelCollider col, int i)
     {
         var t = col.transform;
         float extension = VehicleWheel.RestExtension(col), radius = col.scaledRadius;
