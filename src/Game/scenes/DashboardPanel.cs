@@ -111,7 +111,7 @@ public static class DashboardPanel
         display.Park = Lamp("Park", parent, 0f, "P");
         display.heatIndicator = Lamp("HeatLamp", parent, 39f, "TEMP");
         display.fuelIndicator = Lamp("FuelLamp", parent, 78f, "FUEL");
-        (inputs.fuelGauge, inputs.fuelNeedle) = Bar("Fuel", parent, 22f, DialArt.Pump, FuelColor);
+        (inputs.fuelGauge, inputs.fuelNeedle) = Bar("Fuel", parent, 22f, IconArt.Fuel, FuelColor);
         inputs.fuelText = Caption("FuelText", inputs.fuelGauge.transform, Place.Centre(new Vector2(72f, 0f), new Vector2(50f, 22f)), 16, Palette.Text, FontStyle.Bold);
         (inputs.NOSGauge, inputs.NOSNeedle) = Bar("Nitrous", parent, -14f, DialArt.Bottle, NitrousColor);
         (inputs.heatGauge, inputs.heatNeedle) = Heat(parent, -58f);

@@ -21,8 +21,8 @@ public static class PausePanel
     private static readonly Vector2 CardSize = new(440f, 330f);
     private static readonly Vector2 ButtonSize = new(340f, 68f);
 
-    /// <summary>Creates the hidden panel and its <see cref="Pause"/> controller.</summary>
-    public static Pause Build()
+    /// <summary>Creates the hidden panel and its <see cref="Pause"/> controller; with a map button in a scene that has a map.</summary>
+    public static Pause Build(bool withMap = false)
     {
         var canvas = UiFactory.Canvas("PauseCanvas", SortingOrder);
         var pause = canvas.gameObject.AddComponent<Pause>();
@@ -38,6 +38,15 @@ public static class PausePanel
         var menu = Button("MenuButton", card.transform, new Vector2(0f, -96f), Palette.Button, Palette.Text);
         menu.onClick.AddListener(pause.ToMenu);
         pause.Menu = menu.GetComponentInChildren<Text>();
+        if (withMap)
+        {
+            card.rectTransform.sizeDelta = CardSize + new Vector2(0f, 90f);
+            var map = Button("MapButton", card.transform, new Vector2(0f, -186f), Palette.Button, Palette.Text);
+            map.onClick.AddListener(pause.OpenMap);
+            pause.Map = map.GetComponentInChildren<Text>();
+            foreach (var child in new[] { titleBox, card.transform.Find("Bar")!, go.transform, menu.transform, map.transform })
+                ((RectTransform)child).anchoredPosition += new Vector2(0f, 45f);
+        }
         pause.CanvasPause = panel.gameObject;
         panel.gameObject.SetActive(false);
         return pause;

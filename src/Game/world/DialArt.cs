@@ -7,7 +7,7 @@ namespace StanceCity.Game.World;
 
 /// <summary>
 /// The dashboard's painted pictures: round dial faces with their ticks and red zone, and the
-/// small symbols of the gauges (fuel pump, thermometer). Shapes live in the square (−1, −1)..(1, 1),
+/// small symbols of the gauges (thermometer, nitrous bottle). Shapes live in the square (−1, −1)..(1, 1),
 /// y up; angles are compass degrees, clockwise from straight up. Painted once per run.
 /// </summary>
 public static class DialArt
@@ -75,14 +75,6 @@ public static class DialArt
         float r = degrees * MathF.PI / 180f;
         return new Vector2(MathF.Sin(r), MathF.Cos(r));
     }
-
-    /// <summary>A fuel pump: the body with its window, the hose and the nozzle.</summary>
-    public static Sprite Pump => Symbol("pump", p =>
-    {
-        float body = Cut(RoundBox(p, new(-0.22f, -0.08f), new(0.42f, 0.72f), 0.08f), RoundBox(p, new(-0.22f, 0.28f), new(0.26f, 0.18f), 0.04f));
-        float hose = Union(Segment(p, new(0.22f, 0.35f), new(0.62f, 0.2f), 0.07f), Segment(p, new(0.62f, 0.2f), new(0.62f, -0.45f), 0.07f));
-        return Union(Union(body, hose), RoundBox(p, new(-0.22f, -0.84f), new(0.55f, 0.08f), 0.03f));
-    });
 
     /// <summary>A thermometer standing in waves: the engine's temperature.</summary>
     public static Sprite Thermometer => Symbol("thermo", p =>

@@ -130,6 +130,8 @@ public sealed class GameController : Component
             sceneController.RegisterPlayerVehicle(vehicle);
             sceneController.ActivePlayerCamera?.SetTarget(Player);
         }
+        // The map follows the car this visit created.
+        if (miniMap is not null && Player is not null) miniMap.car ??= Player.transform;
         string price = PriceText();
         if (WithoutFuelPrice is not null) WithoutFuelPrice.text = price;
         if (TowPriceButton is not null) TowPriceButton.text = price;
