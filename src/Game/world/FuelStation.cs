@@ -119,8 +119,10 @@ public sealed class FuelStation : Component
         Enter();
     }
 
+    // A litre bought into a nearly full tank overfills it until the car's next physics step: the gauge stops at full.
     private void ShowGauge(float share)
     {
+        share = Math.Clamp(share, 0f, 1f);
         if (fuelNeedle is not null) fuelNeedle.fillAmount = share;
         if (fuelText is not null) fuelText.text = Percent(share * 100f);
     }

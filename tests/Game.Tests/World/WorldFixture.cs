@@ -73,13 +73,14 @@ public sealed class WorldFixture : IDisposable
         Extra?.Invoke(this);
     }
 
-    /// <summary>The test car as a template, carrying its <see cref="CarController"/> ("car1").</summary>
+    /// <summary>The test car as a template, carrying its <see cref="CarController"/> and the car marker ("car1").</summary>
     public static GameObject Template()
     {
         using (Runtime.Current.BeginTemplates())
         {
             var car = TestCar.MakeCar(Vector3.Zero);
             car.gameObject.AddComponent<CarController>();
+            car.gameObject.AddComponent<Races.ColliderDetect>().CarController = car;
             return car.gameObject;
         }
     }

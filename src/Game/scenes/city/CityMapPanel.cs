@@ -14,8 +14,8 @@ namespace StanceCity.Game.Scenes;
 /// </summary>
 public static class CityMapPanel
 {
-    /// <summary>Drawing order of the map's canvas: over the dashboard, under the city's panels.</summary>
-    public const int SortingOrder = 30;
+    /// <summary>Drawing order of the map's canvas: over the driving controls and the city's panels, under the pause panel.</summary>
+    public const int SortingOrder = 55;
 
     /// <summary>Side of the small map, canvas units, and of its texture, pixels.</summary>
     public const int SmallSide = 210, SmallTexture = 256;
