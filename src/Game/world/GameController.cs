@@ -100,7 +100,7 @@ public sealed class GameController : Component
         var rot = VectorStore.GetQuaternion(SaveKeys.Rot, spawnRot);
         if (!InArea(pos))
         {
-            Log.Error($"Saved position {pos} is not in the city; the car starts at the spawn point.");
+            Log.Warning($"Saved position {pos} is not in the city; the car starts at the spawn point.");
             return (spawnPos, spawnRot);
         }
         return (pos, Upright(rot, spawnRot));

@@ -53,7 +53,7 @@ public sealed class GameControllerTests : IDisposable
         using var log = new LogCapture();
         world.Extra = f => (f.Built!.areaMin, f.Built.areaMax) = (new Vector2(-1000f), new Vector2(1000f));
         world.Load().Step();
-        Assert.NotEmpty(log.Errors);
+        Assert.Contains(log.At(Engine.Core.LogLevel.Warning), m => m.Contains("spawn point"));
         Assert.InRange(Vector3.Distance(world.Car.transform.position, WorldFixture.SpawnAt), 0f, 0.15f);
         Assert.True(MathF.Abs(Quaternion.Dot(world.Car.transform.rotation, WorldFixture.SpawnTurn)) > 0.999f);
     }

@@ -16,7 +16,7 @@ namespace StanceCity.Game.Scenes;
 public sealed class DrivingWorldScene : ISceneBuilder
 {
     /// <summary>Where the places stand along the straight (x, z of their middle).</summary>
-    public static readonly Vector2 FuelAt = new(4.5f, 42f), GarageAt = new(-4.5f, 110f), DragAt = new(4.5f, 160f), TowAt = new(-40f, 300f);
+    public static readonly Vector2 FuelAt = new(4.5f, 42f), GarageAt = new(4.5f, 80f), DragAt = new(-4.5f, 160f), TowAt = new(-40f, 300f);
 
     public string Name => "DrivingWorld";
 
