@@ -56,6 +56,13 @@ public sealed class VehicleWheel : Component
     /// <summary>How far a lowered mount keeps the drawn underside above the road when the car stands, metres.</summary>
     public const float UndersideClearance = 0.02f;
 
+    /// <summary>
+    /// A wheel of a headless test run (the workshop's time prediction, off the frame thread): it
+    /// takes the nominal setup instead of the saved one and lays no smoke or marks, so the run
+    /// reads nothing the game's own world owns.
+    /// </summary>
+    public bool TestRun;
+
     // ---- working state ------------------------------------------------------------------
 
     [DoNotCopy] private WheelCollider? wheelCollider;
@@ -138,12 +145,14 @@ public sealed class VehicleWheel : Component
 
     private void ApplySavedSetup()
     {
-        if (Collider is not null && WheelSetup.IsSaved(CodCar, WheelSetup.Height))
+        if (Collider is not null && IsSaved(WheelSetup.Height))
             Collider.suspensionDistance = WheelSetup.ReadHeight(CodCar, IndexWheel, Collider.suspensionDistance);
         ApplySavedScale();
-        if (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false))
+        if (IsSaved(WheelSetup.Camber) && !(car?.Opponent ?? false))
             camber = WheelSetup.ReadCamber(CodCar, IndexWheel);
     }
+
+    private bool IsSaved(string setting) => !TestRun && WheelSetup.IsSaved(CodCar, setting);
 
     /// <summary>Lowers the wheel's mount by what the standing tyre would leave the underside short of its clearance.</summary>
     private void KeepUndersideClear()
@@ -160,7 +169,7 @@ public sealed class VehicleWheel : Component
     private void ApplySavedScale()
     {
         float z = DefaultScale(Size), w = DefaultWidth(Size);
-        if (WheelSetup.IsSaved(CodCar, WheelSetup.Size))
+        if (IsSaved(WheelSetup.Size))
         {
             z = WheelSetup.ReadSize(CodCar, IndexWheel, Size);
             w = WheelSetup.ReadWidth(CodCar, IndexWheel, Size);
@@ -188,8 +197,9 @@ public sealed class VehicleWheel : Component
     {
         Skidding = false;
         LateralSlip = 0f;
-        if (Collider is null || car?.Body is null || !Collider.GetGroundHit(out var hit)) { SkidTrail.Break(this); return; }
+        if (Collider is null || car?.Body is null || !Collider.GetGroundHit(out var hit)) { if (!TestRun) SkidTrail.Break(this); return; }
         MeasureSlip(hit);
+        if (TestRun) return;
         if (Skidding) TyreEffects.Emit(this, hit.point, hit.normal);
         else SkidTrail.Break(this);
     }
