@@ -1,0 +1,87 @@
+using System.Globalization;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+
+namespace StanceCity.Game.Workshop;
+
+/// <summary>
+/// The board of predicted 0–100 km/h and 400 m times: the car as it is and as the upgrade on
+/// show would leave it, with the gain. The times come from the <see cref="LaunchPredictor"/>
+/// while the frame goes on; until they are known the cells read "computing…".
+/// </summary>
+public sealed class PredictedTimes : Component
+{
+    /// <summary>Cells of the two rows: 0–100 km/h and 400 m, now and after.</summary>
+    public Text? sprintNow, sprintAfter, quarterNow, quarterAfter;
+    /// <summary>The gain of each row, under the "after" cell.</summary>
+    public Text? sprintGain, quarterGain;
+    /// <summary>The "after" column with its heading; hidden when there is nothing to buy.</summary>
+    public GameObject? afterColumn;
+
+    /// <summary>The predictor asked; the game's shared one unless a test gives another.</summary>
+    public LaunchPredictor? predictor;
+
+    private Task<LaunchTimes>? now, after;
+    private bool shown;
+
+    /// <summary>Asks for the times of <paramref name="current"/> and, when there is an upgrade on show, of <paramref name="upgraded"/>.</summary>
+    public void Show(LaunchSetup current, LaunchSetup? upgraded)
+    {
+        var p = predictor ??= LaunchPredictor.Shared;
+        // The upgrade is asked first: the predictor drives the latest ask first, and it is the
+        // figure the player came to see.
+        after = upgraded is { } u ? p.Predict(u) : null;
+        now = p.Predict(current);
+        afterColumn?.SetActive(after is not null);
+        shown = false;
+        Refresh();
+    }
+
+    /// <summary>Whether every time asked for is on the board.</summary>
+    public bool Ready => now is { IsCompleted: true } && (after is null || after.IsCompleted);
+
+    public override void Update()
+    {
+        if (!shown) Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (now is null) return;
+        Set(sprintNow, Cell(now, t => t.ZeroToHundred));
+        Set(quarterNow, Cell(now, t => t.Finished ? t.Quarter : double.NaN));
+        if (after is not null)
+        {
+            Set(sprintAfter, Cell(after, t => t.ZeroToHundred));
+            Set(quarterAfter, Cell(after, t => t.Finished ? t.Quarter : double.NaN));
+            Set(sprintGain, Gain(now, after, t => t.ZeroToHundred));
+            Set(quarterGain, Gain(now, after, t => t.Finished ? t.Quarter : double.NaN));
+        }
+        shown = Ready;
+    }
+
+    private static string Cell(Task<LaunchTimes> task, Func<LaunchTimes, double> pick)
+    {
+        if (!task.IsCompleted) return Translator.Text("predictComputing");
+        if (!task.IsCompletedSuccessfully) return "–";
+        double s = pick(task.Result);
+        return double.IsFinite(s) ? Seconds(s) : Translator.Text("predictNone");
+    }
+
+    /// <summary>"−0.42 s" for a quicker time; nothing while either is unknown or when they are equal.</summary>
+    private static string Gain(Task<LaunchTimes> before, Task<LaunchTimes> upgraded, Func<LaunchTimes, double> pick)
+    {
+        if (!before.IsCompletedSuccessfully || !upgraded.IsCompletedSuccessfully) return "";
+        double a = pick(before.Result), b = pick(upgraded.Result);
+        if (!double.IsFinite(a) || !double.IsFinite(b) || Math.Abs(a - b) < 0.005) return "";
+        return (b < a ? "−" : "+") + Seconds(Math.Abs(b - a));
+    }
+
+    private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture) + " s";
+
+    private static void Set(Text? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}
