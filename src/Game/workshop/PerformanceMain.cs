@@ -43,6 +43,10 @@ public sealed class PerformanceMain : Component
 
     /// <summary>Bars of the current and of the next rung's value, as shares of the scale every car is measured on.</summary>
     public Image? currentBar, nextBar;
+    /// <summary>The current value again inside the next rung's bar, so the gain shows as the part beyond it.</summary>
+    public Image? nextBarBase;
+    /// <summary>The ladder's one-line description under the title (its text key is the ladder's name + "info").</summary>
+    public Text? ladderInfo;
     /// <summary>Predicted times on the ladder view and on the item view.</summary>
     public PredictedTimes? ladderTimes, itemTimes;
 
@@ -67,6 +71,7 @@ public sealed class PerformanceMain : Component
         currentType = type;
         currentPerformance = shop.Ladder(type);
         Set(description, Translator.Text(type));
+        Set(ladderInfo, Translator.Text(type + "info"));
         currentLevel = shop.Level(type);
         ShowPerformance();
         mainCanvas?.SetActive(false);
@@ -141,6 +146,7 @@ public sealed class PerformanceMain : Component
         string level = Translator.Text("level");
         Set(currentInfo, PerformanceShop.RungLine(level, currentLevel, currentPerformance[currentLevel].Value, type));
         Fill(currentBar, type, currentPerformance[currentLevel].Value);
+        Fill(nextBarBase, type, currentPerformance[currentLevel].Value);
         if (currentLevel + 1 < currentPerformance.Length)
         {
             var next = currentPerformance[currentLevel + 1];

@@ -22,8 +22,12 @@ public sealed class PredictedTimes : Component
     /// <summary>The predictor asked; the game's shared one unless a test gives another.</summary>
     public LaunchPredictor? predictor;
 
+    /// <summary>Font size of a cell that waits for its figure: smaller than a figure, so "computing…" fits its column.</summary>
+    public int waitingSize = 15;
+
     private Task<LaunchTimes>? now, after;
     private bool shown;
+    private readonly Dictionary<Text, int> figureSizes = new();
 
     /// <summary>Asks for the times of <paramref name="current"/> and, when there is an upgrade on show, of <paramref name="upgraded"/>.</summary>
     public void Show(LaunchSetup current, LaunchSetup? upgraded)
@@ -49,16 +53,24 @@ public sealed class PredictedTimes : Component
     private void Refresh()
     {
         if (now is null) return;
-        Set(sprintNow, Cell(now, t => t.ZeroToHundred));
-        Set(quarterNow, Cell(now, t => t.Finished ? t.Quarter : double.NaN));
+        SetCell(sprintNow, now, t => t.ZeroToHundred);
+        SetCell(quarterNow, now, t => t.Finished ? t.Quarter : double.NaN);
         if (after is not null)
         {
-            Set(sprintAfter, Cell(after, t => t.ZeroToHundred));
-            Set(quarterAfter, Cell(after, t => t.Finished ? t.Quarter : double.NaN));
+            SetCell(sprintAfter, after, t => t.ZeroToHundred);
+            SetCell(quarterAfter, after, t => t.Finished ? t.Quarter : double.NaN);
             Set(sprintGain, Gain(now, after, t => t.ZeroToHundred));
             Set(quarterGain, Gain(now, after, t => t.Finished ? t.Quarter : double.NaN));
         }
         shown = Ready;
+    }
+
+    private void SetCell(Text? label, Task<LaunchTimes> task, Func<LaunchTimes, double> pick)
+    {
+        if (label is null) return;
+        if (!figureSizes.TryGetValue(label, out int size)) figureSizes[label] = size = label.fontSize;
+        label.fontSize = task.IsCompleted ? size : Math.Min(size, waitingSize);
+        label.text = Cell(task, pick);
     }
 
     private static string Cell(Task<LaunchTimes> task, Func<LaunchTimes, double> pick)
@@ -69,13 +81,13 @@ public sealed class PredictedTimes : Component
         return double.IsFinite(s) ? Seconds(s) : Translator.Text("predictNone");
     }
 
-    /// <summary>"−0.42 s" for a quicker time; nothing while either is unknown or when they are equal.</summary>
+    /// <summary>"-0.42 s" for a quicker time; nothing while either is unknown or when they are equal.</summary>
     private static string Gain(Task<LaunchTimes> before, Task<LaunchTimes> upgraded, Func<LaunchTimes, double> pick)
     {
         if (!before.IsCompletedSuccessfully || !upgraded.IsCompletedSuccessfully) return "";
         double a = pick(before.Result), b = pick(upgraded.Result);
         if (!double.IsFinite(a) || !double.IsFinite(b) || Math.Abs(a - b) < 0.005) return "";
-        return (b < a ? "−" : "+") + Seconds(Math.Abs(b - a));
+        return (b < a ? "-" : "+") + Seconds(Math.Abs(b - a));
     }
 
     private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture) + " s";

@@ -271,7 +271,7 @@ public sealed class PerformancePanelTests : IDisposable
         for (int i = 0; i < 600 && !w.Times.Ready; i++) { Thread.Sleep(1); w.Frames(1); }
         w.Frames(1);
         Assert.Equal(("21.05 s", "17.39 s"), (w.Times.sprintNow!.text, w.Times.sprintAfter!.text));
-        Assert.Equal(("31.58 s", "26.09 s", "−5.49 s"), (w.Times.quarterNow!.text, w.Times.quarterAfter!.text, w.Times.quarterGain!.text));
+        Assert.Equal(("31.58 s", "26.09 s", "-5.49 s"), (w.Times.quarterNow!.text, w.Times.quarterAfter!.text, w.Times.quarterGain!.text));
         Assert.True(w.Times.afterColumn!.activeSelf);
     }
 
