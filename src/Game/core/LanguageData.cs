@@ -161,16 +161,6 @@ public sealed class LanguageData : EngineObject
     public string? saveWhyFolder;
     public string? saveNoticeOk;
 
-    // The workshop's predicted times, shown before an upgrade is bought.
-    public string? predictTitle;
-    public string? predictNow;
-    public string? predictAfter;
-    public string? predictSprint;
-    public string? predictQuarter;
-    public string? predictComputing;
-    public string? predictNone;
-    public string? predictNote;
-
     // The desktop game's own texts: the pause panel, the driving controls' captions and the
     // development scenes.
     public string? paused;
@@ -205,6 +195,15 @@ public sealed class LanguageData : EngineObject
     public string? devNowPlaying;
     public string? devEngine;
     public string? devRadio;
+    // The workshop's predicted times, shown before an upgrade is bought.
+    public string? predictTitle;
+    public string? predictNow;
+    public string? predictAfter;
+    public string? predictSprint;
+    public string? predictQuarter;
+    public string? predictComputing;
+    public string? predictNone;
+    public string? predictNote;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
