@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 
@@ -59,6 +60,33 @@ public sealed class PerformanceMain : Component
         updatePerformanceText ??= updatePerformance?.GetComponentInChildren<Text>(true);
         if (currentText is not null) currentText.text = Translator.Text("current");
         if (nextText is not null) nextText.text = Translator.Text("next");
+    }
+
+    /// <summary>Enter presses the view's buy or upgrade button; the arrows step to the previous or next ladder the car has.</summary>
+    public override void Update()
+    {
+        bool ladderOpen = mainCanvas2 is { activeInHierarchy: true }, itemOpen = mainCanvas3 is { activeInHierarchy: true };
+        if (!ladderOpen && !itemOpen) return;
+        if (Input.GetKeyDown(KeyCode.Return)) Press(ladderOpen ? updatePerformance : buyPerformance);
+        if (!ladderOpen) return;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.DownArrow)) StepLadder(1);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.UpArrow)) StepLadder(-1);
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button is { interactable: true } && button.gameObject.activeInHierarchy) button.onClick.Invoke();
+    }
+
+    /// <summary>Opens the ladder <paramref name="step"/> places on from the open one, skipping the ladders the car has not, round the end.</summary>
+    private void StepLadder(int step)
+    {
+        var offered = SaveKeys.Ladders.Where(t => shop.Ladder(t).Length > 0).ToList();
+        int at = offered.IndexOf(currentType ?? "");
+        if (at < 0 || offered.Count < 2) return;
+        string next = offered[(at + step + offered.Count) % offered.Count];
+        Price.instance?.ResetPrice();
+        SelectType(next);
     }
 
     /// <summary>The store-backed state behind the panel (tests, the scene's own keys).</summary>

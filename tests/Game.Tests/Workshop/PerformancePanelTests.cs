@@ -1,5 +1,6 @@
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
@@ -12,7 +13,13 @@ public sealed class PerformancePanelTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly TempStore store = new();
 
-    public void Dispose() => store.Dispose();
+    public PerformancePanelTests() => Input.State = new InputState();
+
+    public void Dispose()
+    {
+        Input.State = new InputState();
+        store.Dispose();
+    }
 
     /// <summary>The panel on a workshop of its own: wallet, price tag, translator, the three views and their widgets.</summary>
     private sealed class Workshop
@@ -32,7 +39,19 @@ public sealed class PerformancePanelTests : IDisposable
 
         public void Frames(int n)
         {
-            for (int i = 0; i < n; i++) Rt.Step(Frame);
+            for (int i = 0; i < n; i++)
+            {
+                Rt.Step(Frame);
+                Input.State.BeginFrame();
+            }
+        }
+
+        public void Press(KeyCode key)
+        {
+            Input.State.SetKey(key, true);
+            Frames(1);
+            Input.State.SetKey(key, false);
+            Frames(1);
         }
     }
 
@@ -114,6 +133,8 @@ public sealed class PerformancePanelTests : IDisposable
             panel.updatePerformance = Press(ladderView, "Update");
             panel.buyPerformance = Press(itemView, "Buy");
             panel.ladderTimes = times;
+            panel.updatePerformance.onClick.AddListener(panel.UpdatePerformance);
+            panel.buyPerformance.onClick.AddListener(panel.BuyPerformance);
         });
         rt.Step(Frame);
         return new Workshop { Rt = rt, Panel = panel, Price = price, Times = times };
@@ -291,5 +312,30 @@ public sealed class PerformancePanelTests : IDisposable
         Assert.Null(shop.SetupAfter("velocity"));
         // Brakes play no part in a launch: their upgrade predicts the times the car has now.
         Assert.Equal(shop.Setup(), shop.SetupAfter("brake"));
+    }
+
+    [Fact]
+    public void Enter_buys_what_the_open_view_offers_and_the_arrows_step_through_the_cars_ladders()
+    {
+        var w = Build(20000, Instant());
+        w.Press(KeyCode.Return);
+        Assert.False(Prefs.HasKey("car1power"));
+
+        w.Panel.SelectType("power");
+        w.Press(KeyCode.Return);
+        Assert.Equal((1, 18500), (Prefs.GetInt("car1power"), w.Balance));
+
+        var seen = new List<string?>();
+        for (int i = 0; i < 5; i++) { w.Press(KeyCode.RightArrow); seen.Add(w.Panel.currentType); }
+        w.Press(KeyCode.LeftArrow);
+        Assert.Equal(["velocity", "sprint", "clutch", "brake", "power"], seen);
+        Assert.Equal("brake", w.Panel.currentType);
+        Assert.Equal(("Level 1 = 1400 kgf", "-$800"), (w.Panel.currentInfo!.text, w.Tag));
+
+        w.Panel.Back();
+        w.Panel.SelectTypeBool("nos");
+        w.Press(KeyCode.Return);
+        w.Press(KeyCode.Return);
+        Assert.Equal((1, 18500 - 6000), (Prefs.GetInt("car1nos"), w.Balance));
     }
 }
