@@ -58,10 +58,13 @@ public sealed class VehicleWheel : Component
 
     /// <summary>
     /// A wheel of a headless test run (the workshop's time prediction, off the frame thread): it
-    /// takes the nominal setup instead of the saved one and lays no smoke or marks, so the run
-    /// reads nothing the game's own world owns.
+    /// takes <see cref="testStance"/> instead of the saved setup and lays no smoke or marks, so
+    /// the run reads nothing the game's own world owns.
     /// </summary>
     public bool TestRun;
+
+    /// <summary>The setup a test-run wheel drives on, as numbers; null for the car's nominal one.</summary>
+    public WheelStance? testStance;
 
     // ---- working state ------------------------------------------------------------------
 
@@ -145,14 +148,13 @@ public sealed class VehicleWheel : Component
 
     private void ApplySavedSetup()
     {
-        if (Collider is not null && IsSaved(WheelSetup.Height))
-            Collider.suspensionDistance = WheelSetup.ReadHeight(CodCar, IndexWheel, Collider.suspensionDistance);
-        ApplySavedScale();
-        if (IsSaved(WheelSetup.Camber) && !(car?.Opponent ?? false))
-            camber = WheelSetup.ReadCamber(CodCar, IndexWheel);
+        float built = Collider?.suspensionDistance ?? 0f;
+        var stance = TestRun ? testStance ?? WheelStance.Nominal(Size, built) : WheelStance.Saved(CodCar, Size, built);
+        if (Collider is not null) Collider.suspensionDistance = stance.Height(IndexWheel);
+        ApplyScale(stance.Scale(IndexWheel));
+        if (TestRun || (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false)))
+            camber = stance.Camber(IndexWheel);
     }
-
-    private bool IsSaved(string setting) => !TestRun && WheelSetup.IsSaved(CodCar, setting);
 
     /// <summary>Lowers the wheel's mount by what the standing tyre would leave the underside short of its clearance.</summary>
     private void KeepUndersideClear()
@@ -166,14 +168,9 @@ public sealed class VehicleWheel : Component
         if (lower > 0f) transform.position -= frame.up * lower;
     }
 
-    private void ApplySavedScale()
+    private void ApplyScale(float z)
     {
-        float z = DefaultScale(Size), w = DefaultWidth(Size);
-        if (IsSaved(WheelSetup.Size))
-        {
-            z = WheelSetup.ReadSize(CodCar, IndexWheel, Size);
-            w = WheelSetup.ReadWidth(CodCar, IndexWheel, Size);
-        }
+        float w = !TestRun && WheelSetup.IsSaved(CodCar, WheelSetup.Size) ? WheelSetup.ReadWidth(CodCar, IndexWheel, Size) : DefaultWidth(Size);
         if (wheelModel is not null) wheelModel.localScale = new Vector3(w * AuxSide, z, z);
         transform.localScale = new Vector3(1f, z, z);
     }

@@ -19,7 +19,8 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class DrivableCarBuilder
 {
-    private const float Suspension = 0.2f;
+    /// <summary>Suspension distance every car's wheels are built with, metres (the saved ride height replaces it).</summary>
+    public const float Suspension = 0.2f;
     private const float RestShare = 0.5f;
     private const float DampingRatio = 0.55f;
     private const float Gravity = 9.81f;
@@ -58,10 +59,11 @@ public static class DrivableCarBuilder
     /// <summary>
     /// The car's physics alone, live in the scene being built: the same body, collider, tuned
     /// controller and wheels as <see cref="Build"/> gives it, with no model, sound, lamps or
-    /// assembler, and wheels that read no saved setup. What a headless test run drives; it touches
-    /// nothing outside its own runtime, so it may be built off the frame thread.
+    /// assembler, and wheels on <paramref name="stance"/> instead of the saved setup. What a
+    /// headless test run drives; it touches nothing outside its own runtime, so it may be built
+    /// off the frame thread.
     /// </summary>
-    public static VehicleController BuildChassis(CarDesign design, string nameCar, Vector3 position)
+    public static VehicleController BuildChassis(CarDesign design, string nameCar, Vector3 position, WheelStance stance)
     {
         var root = new GameObject(nameCar + "Chassis");
         // Everything is in place before the controller wakes: it sizes its gearbox then.
@@ -71,9 +73,13 @@ public static class DrivableCarBuilder
         AddBodyCollider(root, design.Shape);
         var engine = Controller(root, design, design.Capacity);
         AddWheels(root.transform, design, nameCar, anchors: null, testRun: true);
+        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(true)) wheel.testStance = stance;
         root.SetActive(true);
         return engine;
     }
+
+    /// <summary>The stance <paramref name="design"/>'s wheels are built on before any saved setup.</summary>
+    public static WheelStance NominalStance(CarDesign design) => WheelStance.Nominal(design.Shape.WheelSize, Suspension);
 
     /// <summary>Added ahead of the assembler on the same object: its colour must be set before the parts are dressed.</summary>
     private static void AddRandomColor(Transform parts, VehicleController engine)

@@ -114,7 +114,7 @@ public sealed class LaunchPredictor : IDisposable
         return Runtime.RunIsolated(rt =>
         {
             VehicleController car = null!;
-            LaunchStrip.Build(rt, 800f, () => car = DrivableCarBuilder.BuildChassis(design, "car" + (setup.CarId + 1), new Vector3(0f, 0.05f, 0f)));
+            LaunchStrip.Build(rt, 800f, () => car = DrivableCarBuilder.BuildChassis(design, "car" + (setup.CarId + 1), new Vector3(0f, 0.05f, 0f), setup.Stance));
             car.EngineTorque = setup.Torque;
             car.MaxSpeed = setup.MaxSpeed;
             car.ClutchInertia = setup.ClutchInertia;

@@ -1,30 +1,33 @@
 using StanceCity.Game.Content;
 using StanceCity.Game.Core;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Workshop;
 
 /// <summary>
-/// What a full-throttle launch of a car depends on: the car's chassis (its catalogue ID) and the
-/// drive-train values its rungs and items give it. Brakes play no part in a launch, so setups
-/// that differ only in their brake rung share one prediction.
+/// What a full-throttle launch of a car depends on: the car's chassis (its catalogue ID), the
+/// drive-train values its rungs and items give it and the stance of its wheels (their size and
+/// ride height change the gearing and the grip). Brakes play no part in a launch, so setups that
+/// differ only in their brake rung share one prediction.
 /// </summary>
-public readonly record struct LaunchSetup(int CarId, float Torque, float MaxSpeed, float ClutchInertia, float ShiftDelay, bool Turbo, bool Nitrous)
+public readonly record struct LaunchSetup(int CarId, float Torque, float MaxSpeed, float ClutchInertia, float ShiftDelay, bool Turbo, bool Nitrous, WheelStance Stance)
 {
     /// <summary>The setup of car <paramref name="carId"/> at the given level of each ladder of <paramref name="pack"/> (a level outside its ladder reads as stock).</summary>
-    public static LaunchSetup Of(int carId, PackParts pack, Func<string, int> level, bool turbo, bool nitrous) => new(
+    public static LaunchSetup Of(int carId, PackParts pack, Func<string, int> level, bool turbo, bool nitrous, WheelStance stance) => new(
         carId,
         Rung(pack.power, level("power")),
         Rung(pack.velocity, level("velocity")),
         Rung(pack.sprint, level("sprint")),
         Rung(pack.clutch, level("clutch")),
         turbo,
-        nitrous);
+        nitrous,
+        stance);
 
-    /// <summary>Car <paramref name="carId"/> as it leaves the dealership: every ladder stock, no turbo, no nitrous.</summary>
+    /// <summary>Car <paramref name="carId"/> as it leaves the dealership: every ladder stock, no turbo, no nitrous, its own wheels.</summary>
     public static LaunchSetup Stock(int carId)
     {
         var d = CarCatalogData.All[carId];
-        return new(carId, d.Power[0], d.Velocity[0], d.Sprint[0], d.Clutch[0], false, false);
+        return new(carId, d.Power[0], d.Velocity[0], d.Sprint[0], d.Clutch[0], false, false, DrivableCarBuilder.NominalStance(d));
     }
 
     private static float Rung(Performance[] ladder, int level) =>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using StanceCity.Engine.Platform;
+using StanceCity.Game.Content;
 using StanceCity.Game.Core;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Workshop;
 
@@ -110,8 +112,12 @@ public sealed class PerformanceShop
     public static string RungLine(string levelText, int level, float value, string type) =>
         string.Format(CultureInfo.InvariantCulture, "{3} {0} = {1} {2}", level + 1, value.ToString("G7", CultureInfo.InvariantCulture), PickUpExtension(type), levelText);
 
-    /// <summary>The car's launch setup as it stands in the store.</summary>
-    public LaunchSetup Setup() => LaunchSetup.Of(CarId, pack, Level, IsFitted(Turbo), IsFitted(Nos));
+    /// <summary>The car's launch setup as it stands in the store, its saved wheel setup included.</summary>
+    public LaunchSetup Setup() => LaunchSetup.Of(CarId, pack, Level, IsFitted(Turbo), IsFitted(Nos), Stance());
+
+    private WheelStance Stance() => WheelStance.Saved(NameCar, Design.Shape.WheelSize, DrivableCarBuilder.Suspension);
+
+    private CarDesign Design => CarCatalogData.All[Math.Clamp(CarId, 0, CarCatalogData.All.Length - 1)];
 
     /// <summary>
     /// The setup an upgrade of <paramref name="type"/> would give: the next rung of a ladder, or the
@@ -122,6 +128,6 @@ public sealed class PerformanceShop
         if (IsItem(type)) return IsBought(type) ? null : type == Turbo ? Setup() with { Turbo = true } : Setup() with { Nitrous = true };
         if (!IsLadder(type) || IsTop(type)) return null;
         int next = Level(type) + 1;
-        return LaunchSetup.Of(CarId, pack, t => t == type ? next : Level(t), IsFitted(Turbo), IsFitted(Nos));
+        return LaunchSetup.Of(CarId, pack, t => t == type ? next : Level(t), IsFitted(Turbo), IsFitted(Nos), Stance());
     }
 }

@@ -46,26 +46,33 @@ public sealed class LaunchPredictorTests : IDisposable
         return new LaunchTimes(sprint, quarter, speed);
     }
 
-    public static TheoryData<int, int, bool, bool> RealCarRows() => new()
+    public static TheoryData<int, int, bool, bool, float, float, float> RealCarRows() => new()
     {
-        { 0, 0, false, false },
-        { 0, 3, true, false },
-        { 2, 2, false, true },
-        { 4, 4, false, false },
-        { 5, 1, true, true },
+        // car, level of every ladder, turbo, nitrous, saved wheel scale, ride height, camber (0 = none saved)
+        { 0, 0, false, false, 0f, 0f, 0f },
+        { 0, 3, true, false, 1.3f, 0.05f, 0f },
+        { 2, 2, false, true, 0f, 0f, 0f },
+        { 3, 1, false, false, 0.85f, 0.35f, -6f },
+        { 4, 4, false, false, 0f, 0f, 0f },
+        { 5, 1, true, true, 1.15f, 0.1f, 2f },
     };
 
     [Theory]
     [MemberData(nameof(RealCarRows))]
-    public void The_prediction_is_what_the_assembled_car_does_on_the_road(int id, int level, bool turbo, bool nitrous)
+    public void The_prediction_is_what_the_assembled_car_does_on_the_road(int id, int level, bool turbo, bool nitrous, float scale, float height, float camber)
     {
         var rt = new Runtime();
         string n = "car" + (id + 1);
         foreach (var ladder in new[] { "power", "velocity", "sprint", "clutch" }) Prefs.SetInt(n + ladder, Math.Min(level, Rungs(id, ladder) - 1));
         if (turbo) Prefs.SetInt(n + "turbo", 1);
         if (nitrous) Prefs.SetInt(n + "nos", 1);
-        var pack = CarCatalog.Current.packs[id];
-        var setup = LaunchSetup.Of(id, pack, ladder => Prefs.GetInt(n + ladder), turbo, nitrous);
+        for (int axle = 0; axle < 2; axle++)
+        {
+            if (scale != 0f) { Prefs.SetFloat(n + "size" + axle, scale); Prefs.SetFloat(n + "width" + axle, 1.2f); }
+            if (height != 0f) Prefs.SetFloat(n + "height" + axle, height);
+            if (camber != 0f) Prefs.SetFloat(n + "camber" + axle, camber);
+        }
+        var setup = new PerformanceShop(CarCatalog.Current.packs[id], n, id).Setup();
 
         var predicted = LaunchPredictor.Drive(setup);
         var real = RealCar(rt, id, nitrous);
