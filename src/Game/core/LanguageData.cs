@@ -204,6 +204,8 @@ public sealed class LanguageData : EngineObject
     public string? predictComputing;
     public string? predictNone;
     public string? predictNote;
+    public string? predictAboutTurbo;
+    public string? predictAboutNos;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

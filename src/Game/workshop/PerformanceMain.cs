@@ -46,8 +46,10 @@ public sealed class PerformanceMain : Component
     public Image? currentBar, nextBar;
     /// <summary>The current value again inside the next rung's bar, so the gain shows as the part beyond it.</summary>
     public Image? nextBarBase;
-    /// <summary>The ladder's one-line description under the title (its text key is the ladder's name + "info").</summary>
+    /// <summary>The ladder's one-line description beside the title (its text key is the ladder's name + "info").</summary>
     public Text? ladderInfo;
+    /// <summary>What the open item does, on the item view ("predictAboutTurbo", "predictAboutNos").</summary>
+    public Text? itemInfo;
     /// <summary>Predicted times on the ladder view and on the item view.</summary>
     public PredictedTimes? ladderTimes, itemTimes;
 
@@ -124,6 +126,7 @@ public sealed class PerformanceMain : Component
             SetButton(buyPerformance, buyPerformanceText, ok ? "buy" : "nomoney", ok);
             Set(description2, Translator.Text(type));
         }
+        Set(itemInfo, Translator.Text(type == PerformanceShop.Turbo ? "predictAboutTurbo" : "predictAboutNos"));
         itemTimes?.Show(shop.Setup(), shop.SetupAfter(type));
         mainCanvas?.SetActive(false);
         mainCanvas3?.SetActive(true);
@@ -195,17 +198,26 @@ public sealed class PerformanceMain : Component
         ladderTimes?.Show(shop.Setup(), shop.SetupAfter(type));
     }
 
+    /// <summary>The car on show: the garage's pack and name key (a test may have set them instead).</summary>
     private void TakeCar()
     {
-        var catalog = Content.CarCatalog.Current;
-        if (currentPackPerformance is null)
+        if (Garage.instance?.currentPackParts is { } pack)
         {
-            int id = CurrentCar.Read(catalog.Count);
-            currentPackPerformance = catalog.packs[id];
-            nameCar = currentPackPerformance.nameCar;
+            currentPackPerformance = pack;
+            nameCar = Garage.carName;
         }
-        int carId = Math.Max(0, Array.IndexOf(catalog.packs, currentPackPerformance));
-        shop = new PerformanceShop(currentPackPerformance, nameCar, carId);
+        currentPackPerformance ??= new PackParts();
+        shop = new PerformanceShop(currentPackPerformance, nameCar, CarId(nameCar));
+    }
+
+    /// <summary>The catalogue ID a name key stands for ("car" + (ID + 1)); the first car for one that names none.</summary>
+    private static int CarId(string nameKey)
+    {
+        if (nameKey.StartsWith("car", StringComparison.Ordinal)
+            && int.TryParse(nameKey.AsSpan(3), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            && n >= 1 && n <= Content.CarCatalogData.All.Length)
+            return n - 1;
+        return 0;
     }
 
     private static void Fill(Image? bar, string type, float value)
