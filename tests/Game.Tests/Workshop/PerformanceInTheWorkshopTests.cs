@@ -11,7 +11,6 @@ namespace StanceCity.Game.Tests.Workshop;
 /// <summary>The performance panel in the workshop scenes as built: opened from the menu, buying, and back with Esc.</summary>
 public sealed class PerformanceInTheWorkshopTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
     private readonly TempStore store = new();
     private Runtime rt = null!;
 
@@ -39,22 +38,9 @@ public sealed class PerformanceInTheWorkshopTests : IDisposable
         Click("performanceTab");
     }
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            rt.Step(Frame);
-            Input.State.BeginFrame();
-        }
-    }
+    private void Frames(int n) => PointerDriver.Frames(rt, n);
 
-    private void Press(KeyCode key)
-    {
-        Input.State.SetKey(key, true);
-        Frames(1);
-        Input.State.SetKey(key, false);
-        Frames(1);
-    }
+    private void Press(KeyCode key) => PointerDriver.Tap(rt, key);
 
     private void Click(string name)
     {

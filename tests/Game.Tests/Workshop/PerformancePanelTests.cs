@@ -10,7 +10,6 @@ namespace StanceCity.Game.Tests.Workshop;
 
 public sealed class PerformancePanelTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
     private readonly TempStore store = new();
 
     public PerformancePanelTests() => Input.State = new InputState();
@@ -37,22 +36,9 @@ public sealed class PerformancePanelTests : IDisposable
         public string UpdateCaption => Panel.updatePerformanceText!.text;
         public string BuyCaption => Panel.buyPerformanceText!.text;
 
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Rt.Step(Frame);
-                Input.State.BeginFrame();
-            }
-        }
+        public void Frames(int n) => PointerDriver.Frames(Rt, n);
 
-        public void Press(KeyCode key)
-        {
-            Input.State.SetKey(key, true);
-            Frames(1);
-            Input.State.SetKey(key, false);
-            Frames(1);
-        }
+        public void Press(KeyCode key) => PointerDriver.Tap(Rt, key);
     }
 
     private static Performance[] Ladder(params (float value, int price)[] rungs) => rungs.Select(r => new Performance { Value = r.value, Price = r.price }).ToArray();
@@ -136,7 +122,7 @@ public sealed class PerformancePanelTests : IDisposable
             panel.updatePerformance.onClick.AddListener(panel.UpdatePerformance);
             panel.buyPerformance.onClick.AddListener(panel.BuyPerformance);
         });
-        rt.Step(Frame);
+        PointerDriver.Frame(rt);
         return new Workshop { Rt = rt, Panel = panel, Price = price, Times = times };
     }
 
