@@ -182,18 +182,18 @@ public sealed class PerformancePanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, true)]
-    [InlineData(1500, 0, true)]
-    [InlineData(1499, 0, false)]
-    [InlineData(0, 1, false)]
-    public void The_next_rung_is_bought_when_the_balance_covers_it_exactly_and_a_free_rung_charges_nothing(int balance, int level, bool affordable)
+    [InlineData("sprint", 0, 0, true, "")]
+    [InlineData("power", 1500, 0, true, "-$1500")]
+    [InlineData("power", 1499, 0, false, "-$1500")]
+    [InlineData("sprint", 0, 1, false, "-$900")]
+    public void The_next_rung_is_bought_when_the_balance_covers_it_exactly_and_a_free_rung_charges_nothing(string ladder, int balance, int level, bool affordable, string tag)
     {
         // Sprint rung 2 costs 0 and rung 3 900; power rung 2 costs 1500.
         Prefs.SetInt("car1sprint", level);
         var w = Build(balance, Instant());
-        string ladder = balance == 1500 || balance == 1499 ? "power" : "sprint";
         w.Panel.SelectType(ladder);
 
+        Assert.Equal(tag, w.Tag);
         Assert.Equal(affordable, w.CanUpdate);
         Assert.Equal(affordable ? "Upgrade" : "Not enough money", w.UpdateCaption);
         Assert.Equal(affordable ? "" : "You don't have enough money for this.", w.Info);
