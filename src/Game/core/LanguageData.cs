@@ -204,6 +204,7 @@ public sealed class LanguageData : EngineObject
     public string? predictComputing;
     public string? predictNone;
     public string? predictNote;
+    public string? predictSame;
     public string? predictAboutTurbo;
     public string? predictAboutNos;
 

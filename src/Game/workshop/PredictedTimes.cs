@@ -1,7 +1,9 @@
 using System.Globalization;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Menus;
 
 namespace StanceCity.Game.Workshop;
 
@@ -27,7 +29,11 @@ public sealed class PredictedTimes : Component
 
     private Task<LaunchTimes>? now, after;
     private bool shown;
+    /// <summary>Colour of the gain cell of an upgrade that leaves the time as it is.</summary>
+    public Color sameColor = Palette.TextDim;
+
     private readonly Dictionary<Text, int> figureSizes = new();
+    private readonly Dictionary<Text, Color> gainColors = new();
 
     /// <summary>Asks for the times of <paramref name="current"/> and, when there is an upgrade on show, of <paramref name="upgraded"/>.</summary>
     public void Show(LaunchSetup current, LaunchSetup? upgraded)
@@ -59,8 +65,8 @@ public sealed class PredictedTimes : Component
         {
             SetCell(sprintAfter, after, t => t.ZeroToHundred);
             SetCell(quarterAfter, after, t => t.Finished ? t.Quarter : double.NaN);
-            Set(sprintGain, Gain(now, after, t => t.ZeroToHundred));
-            Set(quarterGain, Gain(now, after, t => t.Finished ? t.Quarter : double.NaN));
+            SetGain(sprintGain, Gain(now, after, t => t.ZeroToHundred));
+            SetGain(quarterGain, Gain(now, after, t => t.Finished ? t.Quarter : double.NaN));
         }
         shown = Ready;
     }
@@ -81,13 +87,23 @@ public sealed class PredictedTimes : Component
         return double.IsFinite(s) ? Seconds(s) : Translator.Text("predictNone");
     }
 
-    /// <summary>"-0.42 s" for a quicker time; nothing while either is unknown or when they are equal.</summary>
-    private static string Gain(Task<LaunchTimes> before, Task<LaunchTimes> upgraded, Func<LaunchTimes, double> pick)
+    /// <summary>"-0.42 s" for a quicker time, and whether the times differ at all; nothing while either is unknown.</summary>
+    private static (string text, bool changed) Gain(Task<LaunchTimes> before, Task<LaunchTimes> upgraded, Func<LaunchTimes, double> pick)
     {
-        if (!before.IsCompletedSuccessfully || !upgraded.IsCompletedSuccessfully) return "";
+        if (!before.IsCompletedSuccessfully || !upgraded.IsCompletedSuccessfully) return ("", true);
         double a = pick(before.Result), b = pick(upgraded.Result);
-        if (!double.IsFinite(a) || !double.IsFinite(b) || Math.Abs(a - b) < 0.005) return "";
-        return (b < a ? "-" : "+") + Seconds(Math.Abs(b - a));
+        if (!double.IsFinite(a) || !double.IsFinite(b)) return ("", true);
+        // An upgrade felt only beyond the run (top speed, brakes) says so instead of showing two equal figures.
+        if (Math.Abs(a - b) < 0.005) return (Translator.Text("predictSame"), false);
+        return ((b < a ? "-" : "+") + Seconds(Math.Abs(b - a)), true);
+    }
+
+    private void SetGain(Text? label, (string text, bool changed) gain)
+    {
+        if (label is null) return;
+        if (!gainColors.TryGetValue(label, out var color)) gainColors[label] = color = label.color;
+        label.text = gain.text;
+        label.color = gain.changed ? color : sameColor;
     }
 
     private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture) + " s";

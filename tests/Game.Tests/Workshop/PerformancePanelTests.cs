@@ -283,6 +283,18 @@ public sealed class PerformancePanelTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_the_launch_does_not_feel_says_no_change_instead_of_a_gain()
+    {
+        using var predictor = Instant();
+        var w = Build(20000, predictor);
+        w.Panel.SelectType("brake");
+        for (int i = 0; i < 600 && !w.Times.Ready; i++) { Thread.Sleep(1); w.Frames(1); }
+        w.Frames(1);
+        Assert.Equal(w.Times.quarterNow!.text, w.Times.quarterAfter!.text);
+        Assert.Equal(("no change", "no change"), (w.Times.sprintGain!.text, w.Times.quarterGain!.text));
+    }
+
+    [Fact]
     public void An_upgrade_to_a_ladder_predicts_with_that_ladder_raised_and_the_bought_items_fitted()
     {
         Prefs.SetInt("car1turbo", 1);
