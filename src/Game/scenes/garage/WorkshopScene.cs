@@ -41,8 +41,12 @@ public abstract class WorkshopScene : ISceneBuilder
         GarageRoom.Build();
         var garage = new GameObject("Garage").AddComponent<Garage>();
         garage.packsParts = catalog.packs;
+        var shape = catalog.designs[CurrentCar.Read(catalog.Count)].Shape;
+        var stand = new GameObject("CarStand").AddComponent<CarStand>();
+        stand.deckHeight = GarageRoom.DeckHeight;
+        stand.bodyUnderside = shape.RideHeight;
         var camera = Camera();
-        var areas = GarageAreas.Build(catalog.designs[CurrentCar.Read(catalog.Count)].Shape);
+        var areas = GarageAreas.Build(shape);
         var canvas = UiFactory.Canvas("GarageCanvas").transform;
         Header(canvas);
         GarageWidgets.Wallet(canvas);
