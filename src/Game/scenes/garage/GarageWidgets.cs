@@ -68,16 +68,30 @@ public static class GarageWidgets
     public static Button CategoryButton(Transform page, string category) =>
         UiFactory.Button(category + "Button", page, Place.Fill(), "", MenuLook.Button(Palette.Button, 19, Palette.Text));
 
-    /// <summary>A tab of the category menu.</summary>
-    public static Button Tab(Transform row, string name, int index, float width) =>
-        UiFactory.Button(name + "Tab", row, Place.Pin(TopLeft, new(index * (width + 8), 0), new(width, 48)), "", MenuLook.Button(Palette.TabIdle, 20, Palette.Text));
+    /// <summary>
+    /// A performance ladder's category button: its name in bold at the top (text of
+    /// <paramref name="nameKey"/>), and under it the line the garage labels it with, which says
+    /// what the upgrade does.
+    /// </summary>
+    public static Button LadderButton(Transform page, string category, string nameKey)
+    {
+        var b = UiFactory.Button(category + "Button", page, Place.Fill(), null, MenuLook.Button(Palette.Button, 13, Palette.Text));
+        var info = UiFactory.Label("Label", b.transform, Place.Span(Vector2.Zero, Vector2.One, new(8, 4), new(-8, -28)), "", 13, Palette.TextDim, TextAnchor.MiddleCenter);
+        info.lineSpacing = 0.9f;
+        LocalizedText.Bind(UiFactory.Label("Name", b.transform, Place.Span(new(0, 1), Vector2.One, new(8, -30), new(-8, -4)), "", 18, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold), nameKey);
+        return b;
+    }
 
-    /// <summary>A page of category buttons in two columns; hidden buttons leave no gap.</summary>
-    public static RectTransform Page(Transform menu, string name)
+    /// <summary>A tab of the category menu, <paramref name="left"/> canvas units from the row's left edge.</summary>
+    public static Button Tab(Transform row, string name, float left, float width) =>
+        UiFactory.Button(name + "Tab", row, Place.Pin(TopLeft, new(left, 0), new(width, 48)), "", MenuLook.Button(Palette.TabIdle, 17, Palette.Text));
+
+    /// <summary>A page of category buttons in two columns of <paramref name="cellHeight"/>; hidden buttons leave no gap.</summary>
+    public static RectTransform Page(Transform menu, string name, float cellHeight)
     {
         var page = UiFactory.Rect(name, menu, Place.Span(BottomLeft, Vector2.One, new(16, 16), new(-16, -80)));
         var grid = page.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(150, 56);
+        grid.cellSize = new Vector2(166, cellHeight);
         grid.spacing = new Vector2(8, 8);
         grid.columns = 2;
         return page;

@@ -31,6 +31,8 @@ public abstract class WorkshopScene : ISceneBuilder
     };
 
     private const float FieldOfView = 42f;
+    // The middle tab's caption is the longest.
+    private static readonly float[] TabWidths = { 94, 136, 94 };
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomRight = new(1, 0);
 
     public void Build(Scene scene)
@@ -82,6 +84,9 @@ public abstract class WorkshopScene : ISceneBuilder
         go.AddComponent<CameraWidthFit>().baseFieldOfView = FieldOfView;
         var orbit = go.AddComponent<CameraOficina>();
         orbit.lastFocus = pivot.transform;
+        // The room's size: from the nearest close-up to the farthest view that stays inside the walls.
+        orbit.MinZoom = 3.6f;
+        orbit.MaxZoom = 10.4f;
         // The first frame already shows the whole car, not the inside of it.
         orbit.lerpDistance = orbit.MinZoom + (orbit.MaxZoom - orbit.MinZoom) * 0.5f;
         orbit.lerpRotationX = CameraOficina.StartPitch;
@@ -99,20 +104,25 @@ public abstract class WorkshopScene : ISceneBuilder
     /// <summary>The tabs and their pages of category buttons, each button also set on the garage's field of its name.</summary>
     private static Dictionary<string, Button> CategoryMenu(Transform menu, Garage garage)
     {
-        var box = UiFactory.Panel("Categories", menu, Place.Pin(TopLeft, new(28, -104), new(340, 420)), Palette.Panel, 18).transform;
+        var box = UiFactory.Panel("Categories", menu, Place.Pin(TopLeft, new(28, -104), new(372, 470)), Palette.Panel, 18).transform;
         var row = UiFactory.Rect("Tabs", box, Place.Span(new(0, 1), Vector2.One, new(16, -64), new(-16, -16)));
         var tabs = new Button[Tabs.Length];
         var pages = new GameObject[Tabs.Length];
         var buttons = new Dictionary<string, Button>(StringComparer.Ordinal);
+        float left = 0;
         for (int t = 0; t < Tabs.Length; t++)
         {
             var (tab, categories) = Tabs[t];
-            tabs[t] = GarageWidgets.Tab(row, tab, t, 96);
-            var page = GarageWidgets.Page(box, tab + "Page");
+            tabs[t] = GarageWidgets.Tab(row, tab, left, TabWidths[t]);
+            left += TabWidths[t] + 8;
+            bool ladders = tab == "performance";
+            var page = GarageWidgets.Page(box, tab + "Page", ladders ? 86f : 62f);
             pages[t] = page.gameObject;
             foreach (var category in categories)
             {
-                var b = GarageWidgets.CategoryButton(page, category);
+                var b = PackParts.LadderTypes.Contains(category)
+                    ? GarageWidgets.LadderButton(page, category, category + "garage")
+                    : GarageWidgets.CategoryButton(page, category);
                 buttons[category] = b;
                 // Paint categories are not the garage's to show or hide: the paint panel labels them.
                 if (!Garage.Categories.Any(c => c.category == category)) LocalizedText.Bind(b.GetComponentInChildren<Text>()!, category);
