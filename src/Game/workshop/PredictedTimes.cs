@@ -49,7 +49,9 @@ public sealed class PredictedTimes : Component
     }
 
     /// <summary>Whether every time asked for is on the board.</summary>
-    public bool Ready => now is { IsCompleted: true } && (after is null || after.IsCompleted);
+    public bool Ready => shown;
+
+    private bool Answered => now is { IsCompleted: true } && (after is null || after.IsCompleted);
 
     public override void Update()
     {
@@ -59,6 +61,8 @@ public sealed class PredictedTimes : Component
     private void Refresh()
     {
         if (now is null) return;
+        // Taken first: an answer that lands while the cells are filled waits for the next frame's refresh.
+        bool answered = Answered;
         SetCell(sprintNow, now, t => t.ZeroToHundred);
         SetCell(quarterNow, now, t => t.Finished ? t.Quarter : double.NaN);
         if (after is not null)
@@ -68,7 +72,7 @@ public sealed class PredictedTimes : Component
             SetGain(sprintGain, Gain(now, after, t => t.ZeroToHundred));
             SetGain(quarterGain, Gain(now, after, t => t.Finished ? t.Quarter : double.NaN));
         }
-        shown = Ready;
+        shown = answered;
     }
 
     private void SetCell(Text? label, Task<LaunchTimes> task, Func<LaunchTimes, double> pick)
