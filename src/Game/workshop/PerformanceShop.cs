@@ -90,23 +90,21 @@ public sealed class PerformanceShop
     };
 
     /// <summary>
-    /// How full a rung's bar is, 0..1: its value on the scale every car is measured on (torque and
-    /// top speed against 320, brake torque against 4000; clutch inertia and shift delay, where
-    /// lower is better, as 1 − value).
+    /// How full a rung's bar is, 0..1: its value on the scale the dealership's bars measure every
+    /// car on (torque and top speed, brake torque; clutch inertia and shift delay, where lower is
+    /// better, as 1 − value).
     /// </summary>
     public static float BarShare(string type, float value)
     {
         float share = type switch
         {
-            "power" or "velocity" => value / BarScale,
+            "power" or "velocity" => value / Dealership.Shop.PowerAndSpeedScale,
             "sprint" or "clutch" => 1f - value,
-            "brake" => value / BrakeBarScale,
+            "brake" => value / Dealership.Shop.BrakeScale,
             _ => 0f,
         };
         return float.IsFinite(share) ? Math.Clamp(share, 0f, 1f) : 0f;
     }
-
-    private const float BarScale = 320f, BrakeBarScale = 4000f;
 
     /// <summary>A rung line: "Level 2 = 135 cv" from the text of "level", the level (0-based), the rung's value and its ladder.</summary>
     public static string RungLine(string levelText, int level, float value, string type) =>
