@@ -151,10 +151,23 @@ public sealed class VehicleWheel : Component
         if (Collider is null || car is null || !float.IsFinite(bodyUnderside)) return;
         var frame = car.transform;
         float mount = frame.InverseTransformPoint(transform.TransformPoint(Collider.center)).Y;
-        float rest = Collider.WorkingTravel * (1f - Collider.suspensionSpring.targetPosition);
-        float road = mount - rest - Radius;
-        float lower = road - (bodyUnderside - UndersideClearance);
+        float lower = MountDrop(mount, RestExtension(Collider), Radius, bodyUnderside);
         if (lower > 0f) transform.position -= frame.up * lower;
+    }
+
+    /// <summary>How far below its mount a wheel stands when the spring carries the car: its travel at the spring's rest point, metres.</summary>
+    public static float RestExtension(WheelCollider c) => c.WorkingTravel * (1f - c.suspensionSpring.targetPosition);
+
+    /// <summary>
+    /// How far a wheel's mount must come down (≥ 0, metres) so that, standing at its rest
+    /// <paramref name="extension"/> on a tyre of <paramref name="radius"/>, the road stays
+    /// <see cref="UndersideClearance"/> below the body's <paramref name="underside"/>; heights in the car's frame.
+    /// </summary>
+    public static float MountDrop(float mountHeight, float extension, float radius, float underside)
+    {
+        if (!float.IsFinite(underside)) return 0f;
+        float road = mountHeight - extension - radius;
+        return MathF.Max(0f, road - (underside - UndersideClearance));
     }
 
     private void ApplySavedScale()

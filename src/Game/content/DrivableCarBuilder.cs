@@ -19,8 +19,10 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class DrivableCarBuilder
 {
-    private const float Suspension = 0.2f;
-    private const float RestShare = 0.5f;
+    /// <summary>Suspension travel of every car's wheels before a ride height is saved, metres; the display model's wheels have the same.</summary>
+    public const float Suspension = 0.2f;
+    /// <summary>Share of the travel the spring rests at under the car's weight.</summary>
+    public const float RestShare = 0.5f;
     private const float DampingRatio = 0.55f;
     private const float Gravity = 9.81f;
     private const float CentreOfMassHeight = 0.38f;

@@ -195,6 +195,24 @@ public sealed class LanguageData : EngineObject
     public string? devNowPlaying;
     public string? devEngine;
     public string? devRadio;
+    // The workshop's extras: what a choice would take off, and the extras' names.
+    public string? extraWillRemove;
+    public string? extraRack;
+    public string? extraBasket;
+    public string? extraLightbar;
+    public string? extraBullbar;
+    public string? extraFoglamps;
+    public string? extraTowhooks;
+    public string? extraAntenna;
+    // The wheel shop's rim names.
+    public string? rimClassic5;
+    public string? rimMesh10;
+    public string? rimDeepdish8;
+    public string? rimTurbine12;
+    public string? rimTri3;
+    public string? rimSteel;
+    public string? rimTwin6;
+    public string? rimStar7;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
