@@ -241,7 +241,11 @@ public sealed class ColorsMain : Component
         int worn = shop.CoverOnCar;
         for (int i = 0; i < buttonsCovers.Length; i++)
             if (buttonsCovers[i].transform.parent?.GetComponent<Image>() is { } face) face.color = i == worn ? litTint : idleTint;
-        if (noCoverButton is not null) noCoverButton.color = worn < 0 ? litTint : idleTint;
+        if (noCoverButton is not null)
+        {
+            noCoverButton.color = worn < 0 ? litTint : idleTint;
+            if (noCoverButton.GetComponentInChildren<RawImage>() is { } plain) plain.color = BodyPaintUnder();
+        }
         if (buttonBuyCovers is not null)
         {
             buttonBuyCovers.gameObject.SetActive(shop.CoverBuyShown);

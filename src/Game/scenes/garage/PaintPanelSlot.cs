@@ -31,7 +31,7 @@ public static class PaintPanelSlot
     private static readonly Vector2 CoverSize = new(118, 90);
     private const float CoverGap = 8f, TabWidth = 132f, TabHeight = 34f, TabsLeft = 330f;
 
-    /// <summary>(category, the part it paints, the camera's area, the title's text key).</summary>
+    /// <summary>(category, the part it paints, the camera's area).</summary>
     private static readonly (string category, string part, string area)[] Parts =
     {
         ("body", PaintShop.Body, "paint"),
@@ -218,8 +218,8 @@ public static class PaintPanelSlot
         // The areas ride with the car like the garage's own.
         var root = rig.Area("paint")?.transform.parent;
         float mirrorZ = shape.CabinFront - 0.12f;
-        Area(rig, root, MirrorArea, new(0, Profile.Monotone(shape.TopLine, mirrorZ) - 0.1f, mirrorZ), 200, 300, 8, 35, close: true);
-        Area(rig, root, LampArea, new(0, 0.25f, shape.FrontZ), 145, 215, 2, 25, close: false);
+        Area(rig, root, MirrorArea, new(0, Profile.Monotone(shape.TopLine, mirrorZ) - 0.1f, mirrorZ), 200, 300, 15, 45, close: false);
+        Area(rig, root, LampArea, new(0, 0.25f, shape.FrontZ), 145, 215, 2, 25, close: true);
     }
 
     private static void Area(GarageRig rig, Transform? root, string name, Vector3 at, int minYaw, int maxYaw, int minPitch, int maxPitch, bool close)
