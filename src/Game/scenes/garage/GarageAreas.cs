@@ -26,15 +26,14 @@ public static class GarageAreas
         new("backskirt", s => new(0, 0.14f, s.RearZ + 0.1f), -40, 40, 2, 25),
         new("wheel", s => new(s.Track, s.TyreRadius - 0.12f, s.FrontAxleZ), 230, 310, 2, 25),
         new("suspension", s => new(0, 0.1f, 0), 240, 300, 0, 20, Close: false),
-        new("extra", s => new(0, 0.2f, 0), 0, 0, -2, 40, Free: true, Close: false),
+        new("extra", s => new(0, 0.2f, 0), 200, 290, 8, 50, Close: false),
         new("engine", s => new(0, 0.35f, s.FrontAxleZ), 135, 225, 15, 60, Close: false),
         new("paint", s => new(0, 0.2f, 0), 0, 0, -2, 40, Free: true, Close: false),
     };
 
-    /// <summary>Builds every area for a car of shape <paramref name="shape"/> standing at the origin.</summary>
-    public static Dictionary<string, Focus> Build(CarShape shape)
+    /// <summary>Builds every area for a car of shape <paramref name="shape"/> standing at the origin, under <paramref name="root"/>.</summary>
+    public static Dictionary<string, Focus> Build(CarShape shape, Transform root)
     {
-        var root = new GameObject("Areas").transform;
         var made = new Dictionary<string, Focus>(StringComparer.Ordinal);
         foreach (var a in All)
         {
