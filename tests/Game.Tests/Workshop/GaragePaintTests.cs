@@ -14,32 +14,23 @@ namespace StanceCity.Game.Tests.Workshop;
 public sealed class GaragePaintTests : IDisposable
 {
     private const string N = "car1";
-    private readonly TempStore store = new();
-    private readonly Runtime rt = new();
+    private readonly GarageHarness h = new();
+    private Runtime rt => h.Runtime;
 
-    public GaragePaintTests()
-    {
-        Loader.Reset();
-        StoredIndex.ResetReports();
-        Screen.Reset();
-        Time.timeScale = 1f;
-        Input.State = new InputState();
-        SceneCatalog.RegisterAll();
-        Prefs.SetInt(SaveKeys.Money, 100000);
-        Prefs.SetInt(SaveKeys.CurrentCar, 0);
-    }
-
-    public void Dispose()
-    {
-        store.Dispose();
-        Screen.Reset();
-    }
+    public void Dispose() => h.Dispose();
 
     private void Load(string scene = "Garage")
     {
-        rt.LoadSceneNow(scene);
-        PointerDriver.Frames(rt, 2);
-        if (scene is "Garage" or "Tuning") Click("colorsTab");
+        if (scene is "Garage" or "Tuning")
+        {
+            h.Open(scene: scene);
+            Click("colorsTab");
+        }
+        else
+        {
+            rt.LoadSceneNow(scene);
+            PointerDriver.Frames(rt, 2);
+        }
     }
 
     private void Click(string path)
