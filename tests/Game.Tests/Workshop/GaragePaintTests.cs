@@ -106,12 +106,15 @@ public sealed class GaragePaintTests : IDisposable
     public void The_headlights_show_their_colour_lit_and_go_out_when_bought_with_enter()
     {
         Load();
+        var lamp = GameObject.Find("LightsButton")!.GetComponent<Image>()!;
         Click("headlightsButton");
         Assert.True(LightsOn);
+        Assert.Equal(StanceCity.Game.Menus.Palette.Accent, lamp.color);      // the switch says they are on
         Assert.Null(GameObject.Find(Paint("Finishes")));                 // a lamp has no finish
         Click(Paint("Body/Chips/Color8"));
         PointerDriver.Tap(rt, KeyCode.Return);
         Assert.False(LightsOn);
+        Assert.Equal(StanceCity.Game.Menus.Palette.Button, lamp.color);
         Assert.Equal(PaintPalettes.Normal[7], VectorStore.GetColor(N + "HeadLights", Color.clear));
         Assert.Equal(100000 - PaintPalettes.PriceMatte / 5, Prefs.GetInt(SaveKeys.Money));
     }
