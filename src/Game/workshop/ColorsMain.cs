@@ -97,13 +97,13 @@ public sealed class ColorsMain : Component
     public void SelectType(string type) => Do(s => s.SelectType(type));
 
     /// <summary>
-    /// Chooses a finish and, when the colour on preview is in its palette too, shows that colour
-    /// in the new finish, so one colour can be compared across finishes.
+    /// Chooses a finish and, when the colour on preview (or just bought) is in its palette too,
+    /// shows that colour in the new finish, so one colour can be compared across finishes.
     /// </summary>
     public void SwitchFinish(string type)
     {
         if (Shop() is not { } s || type == s.currentType) return;
-        var previewed = s.Chosen >= 0 && s.BuyShown ? s.Shown[s.Chosen] : (Color?)null;
+        var previewed = s.Chosen >= 0 ? s.Shown[s.Chosen] : (Color?)null;
         SelectType(type);
         int again = previewed is { } c ? Array.IndexOf(s.Shown, c) : -1;
         if (again >= 0) ChangeColor(again);

@@ -145,4 +145,26 @@ public sealed class GaragePaintTests : IDisposable
         Click(Wraps("BackButton"));
         Assert.True(GameObject.Find("bodyButton")!.GetComponent<Button>()!.interactable);
     }
+
+    [Fact]
+    public void Damaged_paint_keys_open_the_panels_on_the_stock_look_and_buying_mends_them()
+    {
+        Prefs.SetInt(N + "Cover", 99);
+        Prefs.SetString(N + "Mat", "not a colour");
+        Prefs.SetFloat(N + "Met", float.NaN);
+        Prefs.SetString(N + "HeadLights", "AAAA");
+        Load();
+        Click("coversButton");
+        Assert.True(GameObject.Find(Wraps("Body/NoCover"))!.activeInHierarchy);
+        Click(Wraps("BackButton"));
+        Assert.Null(BodyPaint.mainTexture);
+        Click("bodyButton");
+        Assert.Equal(0f, BodyPaint.GetFloat(Material.MetallicProperty));
+        Click(Paint("Body/Chips/Color1"));
+        Click(Paint("Actions/BuyButton"));
+        Assert.Equal(PaintPalettes.Normal[0], VectorStore.GetColor(N + "Mat", Color.clear));
+        Click(Paint("BackButton"));
+        Click("headlightsButton");
+        Assert.All(StanceCity.Game.Workshop.Garage.instance!.LightsParent!.GetComponentsInChildren<LensFlare>(), f => Assert.Equal(Color.white, f.color));
+    }
 }
