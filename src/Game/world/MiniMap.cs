@@ -164,5 +164,7 @@ public sealed class MiniMap : Component
         if (render is null) return;
         render.texture = texture;
         if (frame is not null && render.transform.parent != frame) render.transform.SetParent(frame, false);
+        // Under whatever the frame draws over the picture (markers, the route).
+        render.transform.SetAsFirstSibling();
     }
 }

@@ -30,6 +30,8 @@ public static class CityDriving
         public IReadOnlyList<(GameObject volume, string scene)> Entrances { get; init; } = [];
         public IReadOnlyList<RaceDraw> Races { get; init; } = [];
         public Func<Vector3, (Vector3 point, Vector3 direction)?>? NearestLane { get; init; }
+        /// <summary>The way along the roads between two world points, for the map's route.</summary>
+        public Func<Vector3, Vector3, IReadOnlyList<Vector3>?>? RouteFinder { get; init; }
     }
 
     /// <summary>Wires <paramref name="places"/>; returns the controller.</summary>
@@ -44,14 +46,37 @@ public static class CityDriving
         (game.areaMin, game.areaMax) = (places.AreaMin, places.AreaMax);
         // Every car may use the city's garage except the special one the workshop does not take.
         game.cars = catalog.drivable.Select((t, id) => new GameController.Car { template = t, Garage = !catalog.cars[id].BlockGarage }).ToArray();
-        foreach (var station in places.FuelStations) FuelStationPanel.Build(station.AddComponent<FuelStation>());
-        foreach (var (volume, scene) in places.Entrances) volume.AddComponent<Enter>().sceneName = scene;
-        foreach (var race in places.Races) Draw(race);
+        var marks = new List<MapMarker>();
+        foreach (var station in places.FuelStations)
+        {
+            FuelStationPanel.Build(station.AddComponent<FuelStation>());
+            marks.Add(Mark(station, MapMarker.Kind.FuelStation));
+        }
+        foreach (var (volume, scene) in places.Entrances)
+        {
+            volume.AddComponent<Enter>().sceneName = scene;
+            marks.Add(Mark(volume, MapMarker.Kind.Garage));
+        }
+        foreach (var race in places.Races)
+        {
+            Draw(race);
+            marks.AddRange(race.Entrances.Select(e => Mark(e, MapMarker.Kind.Event)));
+        }
         places.TowVolume?.AddComponent<CallTowTruck>();
-        game.miniMap = CityMapPanel.Build(places.AreaMin, places.AreaMax);
+        var route = game.gameObject.AddComponent<Route>();
+        route.finder = places.RouteFinder;
+        var range = game.gameObject.AddComponent<FuelRange>();
+        game.miniMap = CityMapPanel.Build(places.AreaMin, places.AreaMax, marks.ToArray(), route, range);
         CityHud.Build(game);
         game.gameObject.AddComponent<PutBackOnWheels>().nearestLane = places.NearestLane;
         return game;
+    }
+
+    private static MapMarker Mark(GameObject place, MapMarker.Kind kind)
+    {
+        var m = place.AddComponent<MapMarker>();
+        m.kind = kind;
+        return m;
     }
 
     private static void Draw(RaceDraw race)

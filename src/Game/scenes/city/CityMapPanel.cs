@@ -21,7 +21,7 @@ public static class CityMapPanel
     public const int SmallSide = 210, SmallTexture = 256;
 
     /// <summary>Size of the full map's texture, pixels.</summary>
-    public const int BigWidth = 960, BigHeight = 540;
+    public const int BigWidth = 1024, BigHeight = 500;
 
     /// <summary>Field of view of the small map's camera, degrees: about 150 m around the car from the pivot's height.</summary>
     public const float SmallFieldOfView = 42f;
@@ -29,8 +29,15 @@ public static class CityMapPanel
     private static readonly Color Frame = new(0.05f, 0.06f, 0.08f, 0.92f);
     private static readonly Color ArrowColor = new(1f, 0.55f, 0.12f, 1f);
 
-    /// <summary>Builds the map for the area from <paramref name="min"/> to <paramref name="max"/> (world x and z).</summary>
-    public static MiniMap Build(Vector2 min, Vector2 max)
+    private static readonly Color FuelColor = new(0.98f, 0.7f, 0.15f), GarageColor = new(0.35f, 0.7f, 1f), EventColor = new(0.95f, 0.3f, 0.35f);
+    private static readonly Color RangeColor = new(0.55f, 1f, 0.55f, 0.75f);
+
+    /// <summary>
+    /// Builds the map for the area from <paramref name="min"/> to <paramref name="max"/> (world x
+    /// and z), marking <paramref name="places"/>, drawing <paramref name="route"/> and, on the full
+    /// map, the ring of <paramref name="range"/>.
+    /// </summary>
+    public static MiniMap Build(Vector2 min, Vector2 max, MapMarker[]? places = null, Route? route = null, FuelRange? range = null)
     {
         var map = new GameObject("MiniMap").AddComponent<MiniMap>();
         (map.min, map.max) = (min, max);
@@ -53,7 +60,26 @@ public static class CityMapPanel
         var canvas = UiFactory.Canvas("MapCanvas", SortingOrder).transform;
         Small(canvas, map, gps);
         Big(canvas, map);
+        var small = Overlay("SmallOverlay", map.smallFrame!, map, false, places, route);
+        small.gameObject.AddComponent<RectMask2D>();
+        var big = Overlay("BigOverlay", map.bigFrame!, map, true, places, route);
+        big.gameObject.AddComponent<RectMask2D>();
+        big.range = range;
+        big.rangeRing = UiFactory.Picture("FuelRange", big.transform, Place.Centre(Vector2.Zero, new Vector2(10f, 10f)), MapArt.Ring, RangeColor, preserveAspect: false);
+        big.rangeRing.raycastTarget = false;
+        big.rangeRing.transform.SetAsFirstSibling();
+        big.carMarker = UiFactory.Picture("Car", big.transform, Place.Centre(Vector2.Zero, new Vector2(28f, 28f)), MapArt.Arrow, ArrowColor);
+        big.carMarker.raycastTarget = false;
         return map;
+    }
+
+    private static MapOverlay Overlay(string name, RectTransform frame, MiniMap map, bool big, MapMarker[]? places, Route? route)
+    {
+        var o = UiFactory.Rect(name, frame, Place.Fill()).gameObject.AddComponent<MapOverlay>();
+        (o.map, o.big, o.area, o.places, o.route) = (map, big, (RectTransform)o.transform, places ?? [], route);
+        (o.fuelIcon, o.garageIcon, o.eventIcon) = (IconArt.Fuel, IconArt.Gear, MapArt.Flag);
+        (o.fuelColor, o.garageColor, o.eventColor) = (FuelColor, GarageColor, EventColor);
+        return o;
     }
 
     private static void Small(Transform canvas, MiniMap map, GPS gps)
@@ -83,7 +109,7 @@ public static class CityMapPanel
         map.bigFrame = UiFactory.Rect("BigFrame", frame.transform, Place.Fill(4f));
         var title = CityHud.Label("Title", panel.transform, Place.Pin(new Vector2(0f, 1f), new Vector2(44f, -22f), new Vector2(400f, 50f)), 34, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         LocalizedText.Bind(title, "Map");
-        CityHud.Label("Hint", panel.transform, Place.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(560f, 40f)), 18, Palette.TextDim, TextAnchor.MiddleCenter).text = "Drag to move   ·   Wheel to zoom   ·   M / Esc to close";
+        CityHud.Label("Hint", panel.transform, Place.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(640f, 40f)), 18, Palette.TextDim, TextAnchor.MiddleCenter).text = "Drag to move  ·  Wheel to zoom  ·  Click a place to go there  ·  M / Esc to close";
         var close = UiFactory.IconButton("CloseMap", panel.transform, Place.Pin(new Vector2(1f, 1f), new Vector2(-40f, -18f), new Vector2(56f, 56f)), IconArt.Close, 24f, MenuLook.Button(Palette.Button, 20, Palette.Text));
         close.onClick.AddListener(() => map.BigMap = false);
         map.bigMapPanel = panel.gameObject;
