@@ -219,6 +219,18 @@ public sealed class LanguageData : EngineObject
     public string? fitFits;
     public string? fitPokes;
     public string? fitRubs;
+    // The workshop's predicted times, shown before an upgrade is bought.
+    public string? predictTitle;
+    public string? predictNow;
+    public string? predictAfter;
+    public string? predictSprint;
+    public string? predictQuarter;
+    public string? predictComputing;
+    public string? predictNone;
+    public string? predictNote;
+    public string? predictSame;
+    public string? predictAboutTurbo;
+    public string? predictAboutNos;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -20,6 +20,8 @@ public sealed class CarStand : Component
     public float bodyUnderside = float.NaN;
     /// <summary>The car's wheel setup, found on the object tagged "Player" when the scene starts.</summary>
     public WheelAux? wheels;
+    /// <summary>Objects placed around the car standing at the origin (the camera's areas), kept on the car as it rises, drops and rakes.</summary>
+    public Transform? riders;
 
     [DoNotCopy] private float[] mountHeights = Array.Empty<float>();
 
@@ -50,13 +52,14 @@ public sealed class CarStand : Component
         root.rotation = Mathf.Euler(rake * Mathf.Rad2Deg, yaw, 0f);
         float lift = deckHeight - (front * MathF.Cos(rake) - frontZ * MathF.Sin(rake));
         if (float.IsFinite(lift)) root.position = new Vector3(root.position.X, lift, root.position.Z);
+        riders?.SetPositionAndRotation(root.position, root.rotation);
     }
 
     /// <summary>
     /// Wheel <paramref name="i"/>'s contact height and its place along the car, in the car's frame,
     /// after lowering its mount as far as the underside needs.
     /// </summary>
-    private (float road, float along) Road(Engine.Core.Transform root, WheelCollider col, int i)
+    private (float road, float along) Road(Transform root, WheelCollider col, int i)
     {
         var t = col.transform;
         float extension = VehicleWheel.RestExtension(col), radius = col.scaledRadius;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
@@ -33,7 +34,7 @@ public sealed class Garage : Component
     public GameObject? LightsParent;
 
     /// <summary>Where the car is created; the stand's deck is built around it.</summary>
-    public static readonly System.Numerics.Vector3 StandPoint = System.Numerics.Vector3.Zero;
+    public static readonly Vector3 StandPoint = Vector3.Zero;
 
     /// <summary>The garage of the running scene, while it is alive.</summary>
     public static Garage? instance => Services.Get<Garage>();
@@ -43,7 +44,7 @@ public sealed class Garage : Component
         Services.Register(this);
         if (packsParts.Length == 0) return;
         currentPackParts = packsParts[CarIndex()];
-        CurrentCar = Instantiate(currentPackParts.car, StandPoint, System.Numerics.Quaternion.Identity);
+        CurrentCar = Instantiate(currentPackParts.car, StandPoint, Quaternion.Identity);
         CurrentCar.tag = "Player";
         carName = currentPackParts.nameCar;
         var loader = CurrentCar.GetComponentInChildren<LoadParts>();

@@ -16,7 +16,7 @@ namespace StanceCity.Game.Workshop;
 public sealed class PartsMain : Component
 {
     /// <summary>Where previews are created: the car's parts root.</summary>
-    public Engine.Core.Transform? parentParts;
+    public Transform? parentParts;
     /// <summary>The car's pack, from the garage.</summary>
     public PackParts? currentPackParts;
     /// <summary>The car's name key, from <see cref="Garage.carName"/>.</summary>

@@ -13,7 +13,7 @@ namespace StanceCity.Game.Tests.Workshop;
 /// its wheels and the same rake, for stock, slammed, lifted and raked setups. The display car
 /// once hung its wheels a full suspension length below the body whatever the saved height.
 /// </summary>
-public sealed class CarStandTests(CarStandTests.Scenes scenes) : IClassFixture<CarStandTests.Scenes>
+public sealed class CarStandTests(SceneFixture scenes) : IClassFixture<SceneFixture>
 {
     private const float Frame = 1f / 60f;
     private const float SettleSeconds = 2f;
@@ -21,16 +21,6 @@ public sealed class CarStandTests(CarStandTests.Scenes scenes) : IClassFixture<C
     // and a third of a degree at the steepest legal rake, a millimetre or less otherwise.
     private const float HeightTolerance = 0.02f;
     private const float PitchTolerance = 0.006f;
-
-    public sealed class Scenes : IDisposable
-    {
-        public TempStore Store { get; } = new();
-        public Runtime Runtime { get; } = new();
-
-        public Scenes() => SceneCatalog.RegisterAll();
-
-        public void Dispose() => Store.Dispose();
-    }
 
     public static TheoryData<int, float, float, float, float> Setups => new()
     {
@@ -78,6 +68,9 @@ public sealed class CarStandTests(CarStandTests.Scenes scenes) : IClassFixture<C
     private (float lift, float pitch) OnTheStand()
     {
         var car = Run("Garage", () => GameObject.FindWithTag("Player")!.transform);
+        // The camera's areas ride with the body.
+        var areas = GameObject.Find("Areas")!.transform;
+        Assert.Equal((car.position, car.rotation), (areas.position, areas.rotation));
         return (car.position.Y - GarageRoom.DeckHeight, car.forward.Y);
     }
 

@@ -134,4 +134,24 @@ public sealed class GarageTests
         PointerDriver.Tap(h.Runtime, KeyCode.LeftArrow);
         Assert.Equal(1, h.Parts.currentIndex);
     }
+
+    [Fact]
+    public void The_wheel_zooms_and_a_drag_over_the_car_turns_the_camera_but_not_one_over_the_menu()
+    {
+        using var h = new GarageHarness().Open();
+        h.Frames(2);
+        float distance = h.Camera.distance;
+        PointerDriver.Frame(h.Runtime, s => { s.SetMouse(new(800, 360)); s.mouseWheel = 2; });
+        h.Frames(10);
+        Assert.Equal(distance - 2 * 50 * CameraOficina.PinchRate, h.Camera.distance, 3);
+
+        float yaw = h.Camera.rotationVector.Y;
+        PointerDriver.Drag(h.Runtime, new(800, 360), new(1000, 360));
+        Assert.True(h.Camera.rotationVector.Y > yaw + 5, $"yaw {yaw} -> {h.Camera.rotationVector.Y}");
+
+        yaw = h.Camera.rotationVector.Y;
+        var menu = PointerDriver.CentreOf(h.Garage.spoiler!.transform.parent!);
+        PointerDriver.Drag(h.Runtime, menu, menu + new System.Numerics.Vector2(200, 0));
+        Assert.Equal(yaw, h.Camera.rotationVector.Y);
+    }
 }

@@ -24,6 +24,7 @@ public sealed class PartsMainTests
         { "spoiler2=1", 5000, "open; try 2; back", "2", "2", 5000, 2, "hidden", 0 },
         { "", 1305, "open; try 2; buy", "2", "2", 0, 2, "hidden", 2 },
         { "", 1305, "open; try 2; buy; back", "2", "2", 0, 2, "hidden", 0 },
+        { "", 5000, "open; try 2; try 2; buy; buy; buy", "2", "2", 3695, 2, "hidden", 2 },
         { "", 1304, "open; try 2", "-", "", 1304, 2, "disabled", 2 },
         { "", 1304, "open; try 2; buy; back", "-", "", 1304, 0, "closed", 0 },
         { "spoiler=1 spoiler1=1", 5000, "open", "1", "1", 5000, 1, "hidden", 1 },
@@ -66,6 +67,7 @@ public sealed class PartsMainTests
         {
             case "open": h.Press("spoilerButton"); break;
             case "try": h.Press("Item" + words[1]); break;
+            case "buy" when !h.Parts.buttonBuy!.activeInHierarchy: break;
             case "buy": h.Press("BuyButton"); break;
             case "remove": h.Press("RemoveButton"); break;
             case "back": h.Press("BackButton"); break;

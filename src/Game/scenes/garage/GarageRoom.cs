@@ -23,6 +23,9 @@ public static class GarageRoom
     public const float HalfRoom = 9f;
     public const float WallHeight = 5.4f;
     public const float StandRadius = 3.0f;
+    private const int FloorTiles = 4;
+    /// <summary>Reach of the spot lamps: the car and the deck, not the far walls.</summary>
+    private const float SpotRange = 8f;
 
     private static readonly Color Backdrop = new(0.035f, 0.037f, 0.045f);
 
@@ -34,7 +37,7 @@ public static class GarageRoom
 
     public static void Build()
     {
-        RenderSettings.ambientLight = new Color(0.2f, 0.21f, 0.25f);
+        RenderSettings.ambientLight = new Color(0.25f, 0.26f, 0.3f);
         RenderSettings.skyTopColor = new Color(0.12f, 0.13f, 0.16f);
         RenderSettings.skyHorizonColor = new Color(0.42f, 0.42f, 0.45f);
         RenderSettings.skyGroundColor = new Color(0.06f, 0.06f, 0.07f);
@@ -50,7 +53,12 @@ public static class GarageRoom
     private static void Floor()
     {
         var epoxy = Materials.Lit("Epoxy floor", new Color(0.16f, 0.17f, 0.19f), 0.1f, 0.78f);
-        Static("Floor", MeshBuilder.Plane(new Vector2(HalfRoom * 2, HalfRoom * 2), 6), epoxy).transform.position = new Vector3(0, FloorHeight, 0);
+        // In tiles, so a tile out of a lamp's reach does not pay for that lamp in every pixel.
+        float tile = HalfRoom * 2 / FloorTiles;
+        var mesh = MeshBuilder.Plane(new Vector2(tile, tile), 2);
+        for (int i = 0; i < FloorTiles; i++)
+            for (int j = 0; j < FloorTiles; j++)
+                Static($"Floor {i}-{j}", mesh, epoxy).transform.position = new Vector3(-HalfRoom + (i + 0.5f) * tile, FloorHeight, -HalfRoom + (j + 0.5f) * tile);
     }
 
     private static void Walls()
@@ -251,20 +259,19 @@ public static class GarageRoom
 
     private static void Lights()
     {
-        var key = Lamp("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
+        var key = StageKit.AddLight("Key Light", LightType.Directional, new Color(1f, 0.97f, 0.92f), 0.7f, Vector3.Zero, new Vector3(62f, 35f, 0f));
         key.shadows = LightShadows.Soft;
         RenderSettings.sun = key;
+        // Two lamps on the car; the room is lit by the key light, its ambient and its glowing strips.
         Spot("Spot Front", new Vector3(2.4f, 4.8f, 3.4f), 1.7f);
         Spot("Spot Rear", new Vector3(-2.4f, 4.8f, -3.4f), 1.4f);
-        Lamp("Shelf Light", LightType.Point, new Color(0.55f, 0.8f, 1f), 1.1f, new Vector3(0, 3.4f, -HalfRoom + 1.4f), Vector3.Zero).range = 6.5f;
-        Lamp("Bench Light", LightType.Point, new Color(1f, 0.75f, 0.5f), 1.1f, new Vector3(-HalfRoom + 1.6f, 2.8f, -0.5f), Vector3.Zero).range = 6f;
     }
 
     private static void Spot(string name, Vector3 at, float intensity)
     {
-        var l = Lamp(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
+        var l = StageKit.AddLight(name, LightType.Spot, new Color(1f, 0.98f, 0.95f), intensity, at, Vector3.Zero);
         l.transform.LookAt(new Vector3(0, 0.5f, 0));
-        l.range = 10f;
+        l.range = SpotRange;
         l.spotAngle = 62f;
         // The lamp's housing on its rod from the ceiling, its face lit.
         var housing = new MeshBuilder(2);
@@ -277,17 +284,6 @@ public static class GarageRoom
         rodGo.transform.position = at + Vector3.UnitY * (rod / 2 + 0.12f);
     }
 
-    private static Light Lamp(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
-    }
 
     /// <summary>A fixed piece of the room: it takes the car's shadow and casts none.</summary>
     private static GameObject Static(string name, Mesh mesh, params Material[] materials)

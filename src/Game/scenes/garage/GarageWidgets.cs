@@ -127,6 +127,8 @@ public static class GarageWidgets
         float above = BarBottom + BarSize.Y + 10;
         price.showPrice = UiFactory.Label("PriceTag", go.transform, Place.Pin(BottomCentre, new(BarSize.X / 2 - 150, above), new(300, 44)), "", 32, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         price.showInfo = UiFactory.Label("Message", go.transform, Place.Pin(BottomCentre, new(0, above), new(640, 44)), "", 26, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // Both sit over the car: a dark edge keeps them readable on light paint.
+        foreach (var label in new[] { price.showPrice, price.showInfo }) label.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.8f);
         price.goodColor = Palette.Money;
         price.badColor = new Color(1f, 0.38f, 0.32f);
         return price;

@@ -48,7 +48,9 @@ public abstract class WorkshopScene : ISceneBuilder
         stand.deckHeight = GarageRoom.DeckHeight;
         stand.bodyUnderside = shape.RideHeight;
         var camera = Camera();
-        var areas = GarageAreas.Build(shape);
+        var areasRoot = new GameObject("Areas").transform;
+        stand.riders = areasRoot;
+        var areas = GarageAreas.Build(shape, areasRoot);
         var canvas = UiFactory.Canvas("GarageCanvas").transform;
         Header(canvas);
         GarageWidgets.Wallet(canvas);
