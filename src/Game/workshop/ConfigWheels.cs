@@ -84,7 +84,7 @@ public sealed class ConfigWheels : Component
 
     /// <summary>How far one press of ← or → moves the lit slider, per setting.</summary>
     private static readonly float[] KeySteps = { 1f, 1f, 0.5f, 0.25f };
-    private const float GlowPulseRate = 4f;
+    private const float GlowPulseRate = 4f, GlowMiddle = 0.35f, GlowSwing = 0.25f;
     private static readonly WheelSetting[] AllSettings = Enum.GetValues<WheelSetting>();
 
     [DoNotCopy] private WheelTuner? tuner;
@@ -100,8 +100,9 @@ public sealed class ConfigWheels : Component
 
     public override void Awake()
     {
-        pokeTyre = Materials.Glowing("TyrePoke", new Color(0.35f, 0.24f, 0.05f), pokeColor * 0.5f, 0.2f);
-        rubTyre = Materials.Glowing("TyreRub", new Color(0.38f, 0.06f, 0.04f), rubColor * 0.5f, 0.2f);
+        // Rubber still, with a glow that breathes: a warning light, not a new paint.
+        pokeTyre = Materials.Glowing("TyrePoke", new Color(0.14f, 0.1f, 0.03f), pokeColor * GlowMiddle, 0.2f);
+        rubTyre = Materials.Glowing("TyreRub", new Color(0.15f, 0.03f, 0.02f), rubColor * GlowMiddle, 0.2f);
     }
 
     public override void Start()
@@ -384,7 +385,7 @@ public sealed class ConfigWheels : Component
     /// <summary>The warning glow breathes, so it reads as a signal and not as a paint.</summary>
     private void Pulse()
     {
-        float pulse = 0.35f + 0.25f * MathF.Sin(Time.time * GlowPulseRate);
+        float pulse = GlowMiddle + GlowSwing * MathF.Sin(Time.time * GlowPulseRate);
         pokeTyre?.SetColor(Material.EmissionProperty, pokeColor * pulse);
         rubTyre?.SetColor(Material.EmissionProperty, rubColor * pulse);
     }

@@ -27,7 +27,7 @@ public static class GarageAreas
         new("wheel", s => new(s.Track, s.TyreRadius - 0.12f, s.FrontAxleZ), 230, 310, 2, 25),
         new("suspension", s => new(0, 0.1f, 0), 240, 300, 0, 20, Close: false),
         // The wheel setup's wheels: the nose a little off centre, low, where camber and poke show.
-        new("stance", s => new(0, s.TyreRadius + 0.05f, s.FrontAxleZ), 150, 250, 0, 18),
+        new("stance", s => new(0, s.TyreRadius + 0.05f, s.FrontAxleZ), 150, 250, 0, 18, Close: false),
         new("extra", s => new(0, 0.2f, 0), 200, 290, 8, 50, Close: false),
         new("engine", s => new(0, 0.35f, s.FrontAxleZ), 135, 225, 15, 60, Close: false),
         new("paint", s => new(0, 0.2f, 0), 0, 0, -2, 40, Free: true, Close: false),
