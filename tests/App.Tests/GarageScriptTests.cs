@@ -46,4 +46,38 @@ public class GarageScriptTests
             Prefs.Close();
         }
     }
+
+    [Fact]
+    public void A_stance_set_in_the_garage_is_saved_and_the_car_drives_on_it()
+    {
+        using var dir = new TempDir();
+        var error = new StringWriter();
+        int code = AppMain.Run(["--headless", "--scene", "Menu", "--data-dir", dir.Path, "--script", Script("stance.txt"), "--seconds", "60"], new StringWriter(), error);
+        Assert.True(code == 0, error.ToString());
+
+        var dump = new StringWriter();
+        Assert.Equal(0, AppMain.Run(["prefs", "dump", "--data-dir", dir.Path], dump, new StringWriter()));
+        foreach (var (setting, value) in new[] { ("size", "1.05"), ("width", "1.5"), ("camber", "7.5"), ("height", "-0.040000003") })
+            for (int axle = 0; axle < 2; axle++)
+                Assert.Contains($$"""{"key":"car1{{setting}}{{axle}}","type":"float","value":{{value}}}""", dump.ToString());
+
+        Prefs.Open(dir.Db);
+        try
+        {
+            var runtime = new Runtime();
+            SceneCatalog.RegisterAll();
+            runtime.LoadSceneNow("TestDrive");
+            for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
+            var car = Vehicle.VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+            Assert.All(car.Wheels, w => Assert.Equal(1.05f, w.wheelModel!.localScale.Y, 5));
+            Assert.All(car.Wheels, w => Assert.Equal(1.5f, MathF.Abs(w.wheelModel!.localScale.X), 5));
+            Assert.All(car.Wheels, w => Assert.Equal(7.5f, w.camber));
+            Assert.All(car.Wheels, w => Assert.Equal(-0.04f, w.Collider!.suspensionDistance, 5));
+            Assert.All(car.Wheels, w => Assert.True(w.Collider!.GetGroundHit(out _), "a wheel is off the road"));
+        }
+        finally
+        {
+            Prefs.Close();
+        }
+    }
 }
