@@ -12,20 +12,26 @@ public class GarageScriptTests
     private static string Script(string name) =>
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "scripts"), name, SearchOption.AllDirectories).Single();
 
+    /// <summary>Plays the script <paramref name="name"/> from the main menu on a fresh save in <paramref name="dir"/>; returns the log and the save's dump.</summary>
+    private static (string log, string dump) Play(string name, TempDir dir)
+    {
+        var error = new StringWriter();
+        int code = AppMain.Run(["--headless", "--scene", "Menu", "--data-dir", dir.Path, "--script", Script(name), "--seconds", "60"], new StringWriter(), error);
+        Assert.True(code == 0, error.ToString());
+        var dump = new StringWriter();
+        Assert.Equal(0, AppMain.Run(["prefs", "dump", "--data-dir", dir.Path], dump, new StringWriter()));
+        return (error.ToString(), dump.ToString());
+    }
+
     [Fact]
     public void Buying_spoiler_2_in_the_garage_fits_it_for_good()
     {
         using var dir = new TempDir();
-        var error = new StringWriter();
-        int code = AppMain.Run(["--headless", "--scene", "Menu", "--data-dir", dir.Path, "--script", Script("buy-spoiler.txt"), "--seconds", "60"], new StringWriter(), error);
-        Assert.True(code == 0, error.ToString());
-        Assert.Contains("Loading scene 'Game'", error.ToString());
-
-        var dump = new StringWriter();
-        Assert.Equal(0, AppMain.Run(["prefs", "dump", "--data-dir", dir.Path], dump, new StringWriter()));
-        Assert.Contains("""{"key":"car1spoiler2","type":"int","value":1}""", dump.ToString());
-        Assert.Contains("""{"key":"car1spoiler","type":"int","value":2}""", dump.ToString());
-        Assert.Contains("""{"key":"Money","type":"int","value":1593834215}""", dump.ToString());
+        var (log, dump) = Play("buy-spoiler.txt", dir);
+        Assert.Contains("Loading scene 'Game'", log);
+        Assert.Contains("""{"key":"car1spoiler2","type":"int","value":1}""", dump);
+        Assert.Contains("""{"key":"car1spoiler","type":"int","value":2}""", dump);
+        Assert.Contains("""{"key":"Money","type":"int","value":1593834215}""", dump);
 
         // The next scene that builds the car from the save (the city's stand-in shows none yet:
         // the test drive stands in for it) fits spoiler 2.
@@ -51,15 +57,10 @@ public class GarageScriptTests
     public void A_stance_set_in_the_garage_is_saved_and_the_car_drives_on_it()
     {
         using var dir = new TempDir();
-        var error = new StringWriter();
-        int code = AppMain.Run(["--headless", "--scene", "Menu", "--data-dir", dir.Path, "--script", Script("stance.txt"), "--seconds", "60"], new StringWriter(), error);
-        Assert.True(code == 0, error.ToString());
-
-        var dump = new StringWriter();
-        Assert.Equal(0, AppMain.Run(["prefs", "dump", "--data-dir", dir.Path], dump, new StringWriter()));
+        var (_, dump) = Play("stance.txt", dir);
         foreach (var (setting, value) in new[] { ("size", "1.05"), ("width", "1.5"), ("camber", "7.5"), ("height", "-0.040000003") })
             for (int axle = 0; axle < 2; axle++)
-                Assert.Contains($$"""{"key":"car1{{setting}}{{axle}}","type":"float","value":{{value}}}""", dump.ToString());
+                Assert.Contains($$"""{"key":"car1{{setting}}{{axle}}","type":"float","value":{{value}}}""", dump);
 
         Prefs.Open(dir.Db);
         try

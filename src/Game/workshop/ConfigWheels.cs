@@ -137,8 +137,11 @@ public sealed class ConfigWheels : Component
                 var (min, max) = tuner.Range(setting);
                 s.minValue = min;
                 s.maxValue = max;
-                s.wholeNumbers = WheelTuner.Whole(setting);
+                // A fitted value between steps (a hand-edited save) shows as it is; the first move snaps to the steps.
+                s.wholeNumbers = false;
                 s.SetValueWithoutNotify(tuner.Get(setting, axle));
+                var snapped = setting;
+                s.onValueChanged.AddListener(v => s.SetValueWithoutNotify(WheelTuner.Snap(snapped, v)));
             }
         return tuner;
     }
@@ -314,7 +317,7 @@ public sealed class ConfigWheels : Component
         if (tuner is null) return;
         foreach (var setting in AllSettings)
             for (int axle = 0; axle < 2; axle++)
-                if (SliderOf(setting, axle) is { } s) tuner.Set(setting, axle, s.value);
+                if (SliderOf(setting, axle) is { } s) tuner.Hold(setting, axle, s.value);
     }
 
     /// <summary>Values, fitment lines, slider tints, the main view's summaries and the tyres' glow as the sliders now stand.</summary>

@@ -18,8 +18,12 @@ namespace StanceCity.Game.Workshop;
 /// </summary>
 public sealed class WheelTuner
 {
-    /// <summary>How far either side of the car's nominal size the size slider reaches, inches.</summary>
-    public const int DefaultSizeRange = 4;
+    /// <summary>
+    /// How far either side of the car's nominal size the size slider reaches, inches: far enough
+    /// that every car reaches every size the save accepts, so no saved size is ever cut short on
+    /// the stand while the road shows it whole.
+    /// </summary>
+    public const int DefaultSizeRange = WheelSetup.LargestSize - WheelSetup.SmallestSize;
     /// <summary>Height slider: (suspension travel + this) × <see cref="HeightSteps"/>.</summary>
     public const float HeightOffset = 0.09f;
     public const float HeightSteps = 20f;
@@ -85,16 +89,20 @@ public sealed class WheelTuner
     /// <summary>The slider value of <paramref name="setting"/> on <paramref name="axle"/> (0 front, 1 rear).</summary>
     public float Get(WheelSetting setting, int axle) => values[(int)setting, axle];
 
-    /// <summary>Sets a slider value as a slider would take it: inside its range, whole where the setting is, never NaN.</summary>
-    public void Set(WheelSetting setting, int axle, float value) => values[(int)setting, axle] = Clean(setting, value);
+    /// <summary>Sets a slider value as a player's move leaves it: inside its range, in whole steps where the setting has them, never NaN.</summary>
+    public void Set(WheelSetting setting, int axle, float value) => values[(int)setting, axle] = Snap(setting, Hold(setting, value));
 
-    /// <summary><paramref name="value"/> as the slider of <paramref name="setting"/> would hold it.</summary>
-    public float Clean(WheelSetting setting, float value)
+    /// <summary>Takes a slider value as it stands, only kept inside its range (never NaN): a fitted or remembered value between steps stays where it is.</summary>
+    public void Hold(WheelSetting setting, int axle, float value) => values[(int)setting, axle] = Hold(setting, value);
+
+    private float Hold(WheelSetting setting, float value)
     {
         var (min, max) = Range(setting);
-        value = float.IsNaN(value) ? min : Math.Clamp(value, min, max);
-        return Whole(setting) ? MathF.Round(value) : value;
+        return float.IsNaN(value) ? min : Math.Clamp(value, min, max);
     }
+
+    /// <summary><paramref name="value"/> on the nearest step of <paramref name="setting"/> (whole inches and tenths of width; camber and height glide).</summary>
+    public static float Snap(WheelSetting setting, float value) => Whole(setting) ? MathF.Round(value) : value;
 
     /// <summary>The key suffix of <paramref name="setting"/> ("size", "width", "camber", "height").</summary>
     public static string Suffix(WheelSetting setting) => setting switch
@@ -148,8 +156,8 @@ public sealed class WheelTuner
     public bool Abandon()
     {
         if (Open is not { } setting) return false;
-        Set(setting, 0, lastValue1);
-        Set(setting, 1, lastValue2);
+        Hold(setting, 0, lastValue1);
+        Hold(setting, 1, lastValue2);
         Open = null;
         return true;
     }
@@ -287,19 +295,22 @@ public sealed class WheelTuner
             int i = axle * 2;
             if (HasWheels)
             {
-                Set(WheelSetting.Size, axle, SliderOf(WheelSetting.Size, MathF.Abs(mesh[i].localScale.Y)));
-                Set(WheelSetting.Width, axle, MathF.Abs(mesh[i].localScale.X) * WidthSteps);
-                Set(WheelSetting.Height, axle, SliderOf(WheelSetting.Height, cols[i].suspensionDistance));
+                Hold(WheelSetting.Size, axle, OnStep(SliderOf(WheelSetting.Size, MathF.Abs(mesh[i].localScale.Y))));
+                Hold(WheelSetting.Width, axle, OnStep(MathF.Abs(mesh[i].localScale.X) * WidthSteps));
+                Hold(WheelSetting.Height, axle, SliderOf(WheelSetting.Height, cols[i].suspensionDistance));
             }
             else
             {
-                Set(WheelSetting.Size, axle, nominal);
-                Set(WheelSetting.Width, axle, WheelSetup.DefaultWidth(nominal) * WidthSteps);
-                Set(WheelSetting.Height, axle, SliderOf(WheelSetting.Height, DrivableCarBuilder.Suspension));
+                Hold(WheelSetting.Size, axle, nominal);
+                Hold(WheelSetting.Width, axle, WheelSetup.DefaultWidth(nominal) * WidthSteps);
+                Hold(WheelSetting.Height, axle, SliderOf(WheelSetting.Height, DrivableCarBuilder.Suspension));
             }
-            Set(WheelSetting.Camber, axle, WheelSetup.ReadCamber(nameCar, axle));
+            Hold(WheelSetting.Camber, axle, WheelSetup.ReadCamber(nameCar, axle));
         }
     }
+
+    /// <summary>A value read back from a scale, put on its step when it is one but for single-precision noise.</summary>
+    private static float OnStep(float value) => MathF.Abs(value - MathF.Round(value)) < 1e-3f ? MathF.Round(value) : value;
 
     private static (float min, float max) Legal(float min, float max, float legalMin, float legalMax)
     {

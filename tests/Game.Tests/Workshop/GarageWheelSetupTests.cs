@@ -17,42 +17,23 @@ namespace StanceCity.Game.Tests.Workshop;
 public sealed class GarageWheelSetupTests : IDisposable
 {
     private const string N = "car1";
-    private readonly TempStore store = new();
-    private readonly Runtime rt = new();
+    private readonly GarageHarness garage = new();
 
-    public GarageWheelSetupTests()
-    {
-        Loader.Reset();
-        StoredIndex.ResetReports();
-        StoredFloat.ResetReports();
-        Screen.Reset();
-        Time.timeScale = 1f;
-        Input.State = new InputState();
-        SceneCatalog.RegisterAll();
-        Prefs.SetInt(SaveKeys.Money, 100000);
-        Prefs.SetInt(SaveKeys.CurrentCar, 0);
-    }
+    public GarageWheelSetupTests() => StoredFloat.ResetReports();
 
-    public void Dispose()
-    {
-        store.Dispose();
-        Screen.Reset();
-    }
+    public void Dispose() => garage.Dispose();
+
+    private Runtime rt => garage.Runtime;
 
     private ConfigWheels Open(string scene = "Garage")
     {
-        rt.LoadSceneNow(scene);
-        PointerDriver.Frames(rt, 2);
+        garage.Open(scene: scene);
+        PointerDriver.Frames(rt, 1);
         Click("suspensionButton");
         return EngineObject.FindObjectOfType<ConfigWheels>()!;
     }
 
-    private void Click(string path)
-    {
-        var go = GameObject.Find(path);
-        Assert.True(go is not null && go.activeInHierarchy, $"'{path}' is not on screen");
-        PointerDriver.Click(rt, go!.GetComponent<Button>()!);
-    }
+    private void Click(string path) => garage.Click(path);
 
     /// <summary>Drags a slider's handle by <paramref name="share"/> of its track.</summary>
     private void Drag(Slider slider, float share)
@@ -77,18 +58,18 @@ public sealed class GarageWheelSetupTests : IDisposable
         Assert.False(config.MainCanvas!.activeInHierarchy);
         Assert.Equal(14f, config.SizeF!.value);
         Drag(config.SizeF, 0.25f);
-        Assert.Equal(16f, config.SizeF.value);
-        Assert.Equal(1.1f, Car.WheelsMesh[1].localScale.Y, 5);
+        Assert.Equal(17f, config.SizeF.value);
+        Assert.Equal(1.15f, Car.WheelsMesh[1].localScale.Y, 5);
         Assert.Equal(1f, Car.WheelsMesh[3].localScale.Y, 5);
-        Assert.Equal("16\"", config.SizeFText!.text);
+        Assert.Equal("17\"", config.SizeFText!.text);
         Click("ApplyButton");
         Assert.True(config.MainCanvas.activeInHierarchy);
-        Assert.Equal(1.1f, Prefs.GetFloat(N + "size0"));
+        Assert.Equal(1.15f, Prefs.GetFloat(N + "size0"));
         Assert.Equal(1f, Prefs.GetFloat(N + "size1"));
-        Assert.Equal("16\"  ·  14\"", config.summaries[0]!.text);
+        Assert.Equal("17\"  ·  14\"", config.summaries[0]!.text);
 
         var again = Open(scene);
-        Assert.Equal(16f, again.SizeF!.value);
+        Assert.Equal(17f, again.SizeF!.value);
         Assert.Equal(14f, again.SizeR!.value);
     }
 
@@ -182,7 +163,7 @@ public sealed class GarageWheelSetupTests : IDisposable
     public void A_saved_stance_stands_the_same_in_the_workshop_and_on_the_road()
     {
         var config = Open();
-        foreach (var (button, slider, share) in new[] { ("SizeButton", config.SizeF!, 0.125f), ("WidthButton", config.WidthF!, 0.15f), ("CamberButton", config.CamberF!, 0.25f), ("HeightButton", config.HeightF!, -0.35f) })
+        foreach (var (button, slider, share) in new[] { ("SizeButton", config.SizeF!, 0.09f), ("WidthButton", config.WidthF!, 0.15f), ("CamberButton", config.CamberF!, 0.25f), ("HeightButton", config.HeightF!, -0.35f) })
         {
             Click(button);
             Drag(slider, share);

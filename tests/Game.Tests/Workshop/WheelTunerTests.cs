@@ -159,18 +159,31 @@ public class WheelTunerTests
     }
 
     [Theory]
-    [InlineData(14, 10f, 18f)]
-    [InlineData(18, 14f, 22f)]
-    [InlineData(21, 17f, 22f)]     // never past the largest size the save accepts
-    public void The_size_slider_spans_four_inches_either_side_of_the_nominal_size_within_the_legal_sizes(int nominal, float min, float max)
+    [InlineData(14)]
+    [InlineData(18)]
+    public void The_size_slider_reaches_every_legal_size_from_any_car_and_moves_in_whole_inches(int nominal)
     {
         using var f = new CarFixture();
         f.Template.GetComponent<WheelAux>()!.Size = nominal;
         var (aux, _) = Open(f);
         var tuner = new WheelTuner(N, nominal, aux.WheelsMesh, aux.WheelsCol, aux.transform);
-        Assert.Equal((min, max), tuner.Range(WheelSetting.Size));
+        Assert.Equal(((float)WheelSetup.SmallestSize, (float)WheelSetup.LargestSize), tuner.Range(WheelSetting.Size));
         tuner.Set(WheelSetting.Size, 0, 14.4f);
-        Assert.Equal(Math.Max(min, 14f), tuner.Get(WheelSetting.Size, 0));
+        Assert.Equal(14f, tuner.Get(WheelSetting.Size, 0));
+        tuner.Set(WheelSetting.Size, 0, 40f);
+        Assert.Equal(22f, tuner.Get(WheelSetting.Size, 0));
+    }
+
+    [Fact]
+    public void A_saved_size_between_inches_is_shown_as_it_is_so_the_stand_keeps_what_the_road_shows()
+    {
+        using var f = new CarFixture();
+        Prefs.SetFloat(N + "size0", 1.07f);
+        Prefs.SetFloat(N + "size1", 1.07f);
+        var (aux, tuner) = Open(f);
+        Assert.Equal(15.4f, tuner.Get(WheelSetting.Size, 0), 4);
+        tuner.Apply(Frame);
+        Assert.Equal(1.07f, aux.WheelsMesh[0].localScale.Y, 5);
     }
 
     [Fact]
