@@ -388,6 +388,9 @@ public sealed class ConfigWheels : Component
     /// <summary>The warning glow breathes, so it reads as a signal and not as a paint.</summary>
     private void Pulse()
     {
+        bool glowing = false;
+        foreach (var t in tints) glowing |= t.Current is not null;
+        if (!glowing) return;
         float pulse = GlowMiddle + GlowSwing * MathF.Sin(Time.time * GlowPulseRate);
         pokeTyre?.SetColor(Material.EmissionProperty, pokeColor * pulse);
         rubTyre?.SetColor(Material.EmissionProperty, rubColor * pulse);

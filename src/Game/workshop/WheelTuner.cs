@@ -33,6 +33,8 @@ public sealed class WheelTuner
     public const float SizeStep = 0.05f;
     /// <summary>Share of the remaining ride-height gap closed per second of frame time.</summary>
     public const float HeightFollowRate = 3f;
+    /// <summary>A ride height this close to its target has arrived, metres.</summary>
+    private const float ArrivedWithin = 1e-4f;
     /// <summary>A height slider this close to its bottom warns about the suspension.</summary>
     public const float WarningBand = 1f;
 
@@ -213,8 +215,11 @@ public sealed class WheelTuner
             for (int side = 0; side < 2; side++)
             {
                 int i = axle * 2 + side;
-                mesh[i].localScale = new Vector3(side == 0 ? -w : w, f, f);
-                cols[i].transform.localScale = new Vector3(1f, f, f);
+                // Only what changed: a transform written is a transform (and its wheel's drawing) worked out again.
+                var model = new Vector3(side == 0 ? -w : w, f, f);
+                if (mesh[i].localScale != model) mesh[i].localScale = model;
+                var wheel = new Vector3(1f, f, f);
+                if (cols[i].transform.localScale != wheel) cols[i].transform.localScale = wheel;
             }
         }
     }
@@ -224,7 +229,12 @@ public sealed class WheelTuner
     {
         if (!HasWheels) return;
         for (int i = 0; i < 4; i++)
-            if (mesh[i].childCount > 0) mesh[i].GetChild(0).localRotation = Mathf.AngleAxis(Get(WheelSetting.Camber, i / 2), Vector3.UnitZ);
+        {
+            if (mesh[i].childCount == 0) continue;
+            var tilt = Mathf.AngleAxis(Get(WheelSetting.Camber, i / 2), Vector3.UnitZ);
+            var model = mesh[i].GetChild(0);
+            if (model.localRotation != tilt) model.localRotation = tilt;
+        }
     }
 
     /// <summary>Moves each collider's suspension travel a share (frame time × 3) of the way to its axle's height slider.</summary>
@@ -234,7 +244,10 @@ public sealed class WheelTuner
         for (int i = 0; i < 4; i++)
         {
             float target = TargetHeight(i / 2), now = cols[i].suspensionDistance;
-            cols[i].suspensionDistance = float.IsFinite(now) ? Mathf.Lerp(now, target, deltaTime * HeightFollowRate) : target;
+            if (now == target) continue;
+            float next = float.IsFinite(now) ? Mathf.Lerp(now, target, deltaTime * HeightFollowRate) : target;
+            // The last tenth of a millimetre is taken at once, so the glide ends.
+            cols[i].suspensionDistance = MathF.Abs(next - target) < ArrivedWithin ? target : next;
         }
     }
 
