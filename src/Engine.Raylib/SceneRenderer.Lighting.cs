@@ -24,7 +24,7 @@ internal sealed partial class SceneRenderer
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity);
         float fog = RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f;
-        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1] };
+        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1], VertexLitProgram };
         foreach (var p in frameLit.Append(sky))
         {
             p.Set("viewPos", cam.transform.position);
@@ -44,6 +44,7 @@ internal sealed partial class SceneRenderer
             p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
             p.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
         }
+        SetVertexLitFrameUniforms();
         GatherLamps(world, cam, frustum);
     }
 

@@ -59,6 +59,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (litPrograms.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         foreach (var p in litPrograms) p.Set("shadowMap", ShadowSlot);
+        PrepareVertexLit();
     }
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
@@ -180,7 +181,7 @@ internal sealed partial class SceneRenderer : IDisposable
         lastMaterial = mat;
         lastReceive = receive;
         bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        lit = litPrograms[shadowMode * 2 + (paint ? 1 : 0)];
+        lit = mat.vertexLit ? VertexLitProgram : litPrograms[shadowMode * 2 + (paint ? 1 : 0)];
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
@@ -224,6 +225,7 @@ internal sealed partial class SceneRenderer : IDisposable
         shadowMap.Dispose();
         flares.Dispose();
         foreach (var p in litPrograms) p.Dispose();
+        DisposeVertexLit();
         sky.Dispose(); depth.Dispose();
     }
 }

@@ -213,6 +213,12 @@ public sealed class LanguageData : EngineObject
     public string? rimSteel;
     public string? rimTwin6;
     public string? rimStar7;
+    // The workshop's wheel setup: the two axles, and how a tyre sits in its arch.
+    public string? axleFront;
+    public string? axleRear;
+    public string? fitFits;
+    public string? fitPokes;
+    public string? fitRubs;
     // The workshop's predicted times, shown before an upgrade is bought.
     public string? predictTitle;
     public string? predictNow;

@@ -59,7 +59,7 @@ public abstract class WorkshopScene : ISceneBuilder
         var rig = new GarageRig
         {
             garage = garage, camera = camera, categoryMenu = menu, canvas = canvas, categories = categories, areas = areas,
-            partsMain = PanelsRoot(canvas),
+            partsMain = PanelsRoot(canvas), shape = shape,
         };
         BodyPartsPanel.Build(rig);
         ExtrasPanelSlot.Build(rig);

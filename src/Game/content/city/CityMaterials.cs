@@ -1,0 +1,99 @@
+using StanceCity.Engine.Rendering;
+
+namespace StanceCity.Game.Content.City;
+
+/// <summary>
+/// The city's materials, one per surface, all vertex-lit: the cheapest pixel the renderer has.
+/// Window glass glows through the facade textures' clear texels once <see cref="SetWindowGlow"/>
+/// lights them after dark.
+/// </summary>
+public sealed class CityMaterials
+{
+    private readonly Dictionary<CitySurface, Material> bySurface = new();
+
+    /// <summary>Facade pictures per style: wall white (tinted per building), windows in glass with their alpha 0 (lit after dark) or 0.5 (dark).</summary>
+    public static readonly int FacadeTexels = 128;
+
+    public CityMaterials()
+    {
+        Add(CitySurface.Asphalt, CityPalette.Asphalt, Noise("CityAsphalt", 0.85f, 0.3f, 11));
+        Add(CitySurface.LanePaint, CityPalette.LanePaint);
+        Add(CitySurface.CentrePaint, CityPalette.CentrePaint);
+        Add(CitySurface.Pavement, CityPalette.Pavement, Slabs());
+        Add(CitySurface.Kerb, CityPalette.Kerb);
+        Add(CitySurface.Grass, CityPalette.Grass, Noise("CityGrass", 0.8f, 0.4f, 5));
+        Add(CitySurface.Yard, new Color(0.60f, 0.58f, 0.55f), Noise("CityYard", 0.9f, 0.15f, 3));
+        Add(CitySurface.Roof, Color.white);
+        for (int s = 0; s < CityLots.FacadeStyles; s++) Add(CitySurface.Facade0 + s, Color.white, FacadeTexture(s));
+        Add(CitySurface.Concrete, CityPalette.Wall, Noise("CityConcrete", 0.9f, 0.12f, 7));
+        Add(CitySurface.Steel, CityPalette.Steel);
+        Add(CitySurface.Bark, CityPalette.Bark);
+        Add(CitySurface.Foliage, CityPalette.Foliage, Noise("CityLeaves", 0.7f, 0.6f, 13));
+        Add(CitySurface.Canopy, new Color(0.92f, 0.92f, 0.9f));
+        Add(CitySurface.Accent, Color.white);
+        bySurface[CitySurface.LampGlass] = Materials.Unlit("CityLampGlass", new Color(0.85f, 0.85f, 0.8f));
+    }
+
+    public Material this[CitySurface s] => bySurface[s];
+
+    /// <summary>The facade materials, for the time of day to light their windows.</summary>
+    public IEnumerable<Material> Facades => Enumerable.Range(0, CityLots.FacadeStyles).Select(s => bySurface[CitySurface.Facade0 + s]);
+
+    /// <summary>Lights the windows meant to be lit after dark with <paramref name="glow"/> (black: daytime).</summary>
+    public void SetWindowGlow(Color glow)
+    {
+        foreach (var m in Facades) m.SetColor(Material.EmissionProperty, glow);
+    }
+
+    private void Add(CitySurface s, Color c, Texture2D? tex = null) => bySurface[s] = Materials.VertexLit("City" + s, c, tex);
+
+    // Speckled grey: one xorshift step per pixel, in storage order.
+    private static Texture2D Noise(string name, float floor, float spread, uint seed)
+    {
+        uint x = 2463534242u ^ seed * 2654435761u;
+        return SpritePainter.PaintTexture(name, 64, 64, (_, _) =>
+        {
+            x ^= x << 13; x ^= x >> 17; x ^= x << 5;
+            float g = floor + (x % 1000) / 1000f * spread;
+            return new Color(g, g, g);
+        });
+    }
+
+    // Paving slabs half a metre square: the ground's uvs run a quarter per metre, so 8 slabs per tile.
+    private static Texture2D Slabs() => SpritePainter.PaintTexture("CitySlabs", 64, 64, (x, y) =>
+    {
+        bool joint = x % 8 == 0 || y % 8 == 0;
+        float g = joint ? 0.72f : 0.95f + ((x / 8 * 7 + y / 8 * 3) % 5) * 0.015f;
+        return new Color(g, g, g);
+    });
+
+    /// <summary>
+    /// One facade style: four bays by four floors. Style 0 has punched windows, 1 wide ribbon
+    /// windows, 2 tall glazing with thin mullions. Which windows glow at night is drawn from the
+    /// style, so each tile has its own scatter of lit rooms.
+    /// </summary>
+    public static Texture2D FacadeTexture(int style)
+    {
+        int n = FacadeTexels, cell = n / 4;
+        var rng = new Random(style * 97 + 3);
+        var lit = new bool[4, 4];
+        for (int i = 0; i < 4; i++) for (int j = 0; j < 4; j++) lit[i, j] = rng.NextDouble() < 0.45;
+        var (wx, wy) = style switch { 0 => (0.26f, 0.22f), 1 => (0.04f, 0.3f), _ => (0.08f, 0.1f) };
+        var glass = CityPalette.Glass;
+        return SpritePainter.PaintTexture($"CityFacade{style}", n, n, (x, y) =>
+        {
+            int bx = x / cell, fy = y / cell;
+            float u = (x % cell + 0.5f) / cell, v = (y % cell + 0.5f) / cell;
+            bool window = u > wx && u < 1f - wx && v > wy && v < 1f - wy * 0.7f;
+            if (style == 2 && window && MathF.Abs(u - 0.5f) < 0.02f) window = false;
+            if (!window)
+            {
+                // A sill under each window and a band at every floor line.
+                float g = v < 0.05f ? 0.82f : (v > wy - 0.05f && v < wy && u > wx && u < 1f - wx) ? 0.9f : 1f;
+                return new Color(g, g, g, 1f);
+            }
+            float shade = 0.8f + 0.4f * v;
+            return new Color(glass.r * shade, glass.g * shade, glass.b * shade, lit[bx, fy] ? 0f : 0.5f);
+        });
+    }
+}
