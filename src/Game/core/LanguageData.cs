@@ -195,6 +195,13 @@ public sealed class LanguageData : EngineObject
     public string? devNowPlaying;
     public string? devEngine;
     public string? devRadio;
+    // The city: the pause panel's time of day and the tow truck's buttons and sign.
+    public string? timeOfDay;
+    public string? day;
+    public string? dusk;
+    public string? night;
+    public string? towTruck;
+    public string? towTruckFree;
     // The workshop's extras: what a choice would take off, and the extras' names.
     public string? extraWillRemove;
     public string? extraRack;

@@ -57,8 +57,30 @@ public sealed class Route : Component
     {
         if (destination is not { } goal || Car() is not { } car) { path = []; return; }
         var found = finder?.Invoke(car.position, goal);
-        path = found is { Count: > 0 } ? [car.position, .. found, goal] : [car.position, goal];
+        path = Simplified(found is { Count: > 0 } ? [car.position, .. found, goal] : [car.position, goal]);
     }
+
+    /// <summary><paramref name="points"/> without the ones on a straight run between their neighbours: a street is one line, not one per lane point.</summary>
+    public static IReadOnlyList<Vector3> Simplified(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count < 3) return points;
+        var kept = new List<Vector3> { points[0] };
+        for (int i = 1; i + 1 < points.Count; i++)
+        {
+            var a = Flat2(points[i] - kept[^1]);
+            var b = Flat2(points[i + 1] - points[i]);
+            if (a.LengthSquared() < 1e-4f) continue;
+            bool straight = b.LengthSquared() < 1e-4f || Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)) > StraightCosine;
+            if (!straight) kept.Add(points[i]);
+        }
+        kept.Add(points[^1]);
+        return kept;
+    }
+
+    // Bends gentler than about three degrees count as straight.
+    private const float StraightCosine = 0.9986f;
+
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 
     private float DistanceToPath(Vector3 p)
     {

@@ -22,6 +22,9 @@ public static class CityDriving
     /// <summary>The places of a driving world.</summary>
     public sealed record Places(Transform Spawn, Vector2 AreaMin, Vector2 AreaMax)
     {
+        /// <summary>The full map's pan limits (world x and z); the area when not set.</summary>
+        public Vector2? MapMin { get; init; }
+        public Vector2? MapMax { get; init; }
         public GameObject? Garage { get; init; }
         public GameObject? Traffic { get; init; }
         public GameObject? TowVolume { get; init; }
@@ -66,7 +69,7 @@ public static class CityDriving
         var route = game.gameObject.AddComponent<Route>();
         route.finder = places.RouteFinder;
         var range = game.gameObject.AddComponent<FuelRange>();
-        game.miniMap = CityMapPanel.Build(places.AreaMin, places.AreaMax, marks.ToArray(), route, range);
+        game.miniMap = CityMapPanel.Build(places.MapMin ?? places.AreaMin, places.MapMax ?? places.AreaMax, marks.ToArray(), route, range);
         CityHud.Build(game);
         game.gameObject.AddComponent<PutBackOnWheels>().nearestLane = places.NearestLane;
         return game;

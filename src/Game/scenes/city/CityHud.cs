@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Content.City;
 using StanceCity.Game.Menus;
 using StanceCity.Game.World;
 using StanceCity.Vehicle.Controls;
@@ -38,7 +39,12 @@ public static class CityHud
         game.EnterCanvas = EntrancePanel(canvas);
         var top = UiFactory.Canvas("CityTopBar", DashboardPanel.SortingOrder).transform;
         WalletBadge.Build(top);
-        var pause = PausePanel.Build(withMap: true);
+        var pause = PausePanel.Build(withMap: true, "timeOfDay",
+        [
+            ("day", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Day)),
+            ("dusk", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Dusk)),
+            ("night", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Night)),
+        ]);
         var button = UiFactory.IconButton("PauseButton", top, Place.Pin(TopRight, new Vector2(-404f, -30f), new Vector2(64f, 64f)), IconArt.Pause, 30f, MenuLook.Button(Palette.Panel, 20, Palette.Text));
         button.onClick.AddListener(pause.Pausar);
         var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
@@ -68,10 +74,14 @@ public static class CityHud
         inputs.WithoutFuelText = Label("Text", card, Place.Centre(new Vector2(0f, 44f), new Vector2(500f, 60f)), 28, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         var tow = UiFactory.Button("TowTruckButton", card, Place.Centre(new Vector2(0f, -40f), new Vector2(400f, 68f)), "", MenuLook.Button(Palette.Accent, 26, Palette.AccentText));
         game.TowPriceButton = tow.GetComponentInChildren<Text>();
+        game.TowPriceButton!.alignment = TextAnchor.MiddleRight;
+        game.TowPriceButton.rectTransform.sizeDelta = new Vector2(-44f, 0f);
+        LocalizedText.Bind(Label("Caption", tow.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(22f, 0f), new Vector2(-22f, 0f)), 26, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold), "towTruck");
         tow.onClick.AddListener(() => game.PayTowTruck(true));
         inputs.TowTruckBtn = tow;
         var ads = UiFactory.Button("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -118f), new Vector2(400f, 56f)), "", MenuLook.Button(Palette.Button, 22, Palette.Text));
         ads.onClick.AddListener(game.AdsTowTruck);
+        LocalizedText.Bind(ads.GetComponentInChildren<Text>()!, "towTruckFree");
         game.AdsTowTruckButton = ads;
         game.WithoutFuelPrice = Label("Price", card, Place.Centre(new Vector2(0f, 4f), new Vector2(400f, 26f)), 20, Palette.TextDim, TextAnchor.MiddleCenter);
         inputs.WithoutFuelCanvas = card.gameObject;
@@ -91,7 +101,7 @@ public static class CityHud
         info.resizeTextMaxSize = 22;
         info.resizeTextMinSize = 14;
         var start = UiFactory.Button("StartButton", card, Place.Centre(new Vector2(0f, -96f), new Vector2(360f, 70f)), "", MenuLook.Button(Palette.Accent, 30, Palette.AccentText));
-        Menus.LocalizedText.Bind(start.GetComponentInChildren<Text>()!, "play");
+        LocalizedText.Bind(start.GetComponentInChildren<Text>()!, "play");
         var close = UiFactory.IconButton("CloseButton", card, Place.Pin(TopRight, new Vector2(-14f, -14f), new Vector2(52f, 52f)), IconArt.Close, 22f, MenuLook.Button(Palette.Button, 20, Palette.Text));
         close.onClick.AddListener(() => CloseEntrance(holder.gameObject));
         holder.gameObject.SetActive(false);
