@@ -9,9 +9,9 @@ namespace StanceCity.Game.World;
 /// <summary>
 /// What is drawn over one of the map's pictures: a marker for every active place, the route to
 /// the destination and, on the full map, the ring the car can still reach on its fuel and the
-/// car itself. Places are put where the map camera sees them; on the small map a marker beyond
-/// the edge waits at the edge, pointing the way. A click on a marker of the full map makes it
-/// the destination.
+/// car itself. Places are put where the map camera sees them; on the small map only the places
+/// in view are marked, except the destination, which waits at the edge, pointing the way. A
+/// click on a marker of the full map makes it the destination.
 /// </summary>
 public sealed class MapOverlay : Component
 {
@@ -99,12 +99,14 @@ public sealed class MapOverlay : Component
 
     private void PlaceMarker(Camera cam, Vector2 size, MapMarker place, Image icon)
     {
-        bool shown = place.gameObject.activeInHierarchy;
+        var p = OnPicture(cam, size, place.transform.position);
+        var inner = size / 2f - new Vector2(MarkerSide / 2f);
+        bool inView = MathF.Abs(p.X) <= inner.X && MathF.Abs(p.Y) <= inner.Y;
+        bool goal = route?.Destination is { } d && Vector3.DistanceSquared(d, place.transform.position) < 1f;
+        bool shown = place.gameObject.activeInHierarchy && (big || inView || goal);
         if (icon.gameObject.activeSelf != shown) icon.gameObject.SetActive(shown);
         if (!shown) return;
-        var p = OnPicture(cam, size, place.transform.position);
-        if (!big) p = Vector2.Clamp(p, -size / 2f + new Vector2(MarkerSide / 2f), size / 2f - new Vector2(MarkerSide / 2f));
-        icon.rectTransform.anchoredPosition = p;
+        icon.rectTransform.anchoredPosition = big ? p : Vector2.Clamp(p, -inner, inner);
     }
 
     private void DrawRoute(Camera cam, Vector2 size)

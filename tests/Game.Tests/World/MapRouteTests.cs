@@ -10,7 +10,7 @@ namespace StanceCity.Game.Tests.World;
 public sealed class MapRouteTests : IDisposable
 {
     private readonly WorldFixture world = new();
-    private MapMarker garage = null!, race = null!;
+    private MapMarker garage = null!, race = null!, far = null!;
     private Route route = null!;
     private FuelRange range = null!;
     private readonly List<(Vector3 from, Vector3 to)> asked = new();
@@ -19,14 +19,15 @@ public sealed class MapRouteTests : IDisposable
     {
         world.Extra = f =>
         {
-            garage = Place("Garage", new Vector3(10f, 0f, 120f), MapMarker.Kind.Garage);
-            race = Place("Race", new Vector3(-60f, 0f, 20f), MapMarker.Kind.Event);
+            garage = Place("Garage", new Vector3(40f, 0f, 60f), MapMarker.Kind.Garage);
+            race = Place("Race", new Vector3(-30f, 0f, 20f), MapMarker.Kind.Event);
+            far = Place("Far", new Vector3(200f, 0f, 220f), MapMarker.Kind.FuelStation);
             race.gameObject.SetActive(false);
             route = f.Built!.gameObject.AddComponent<Route>();
-            // A road grid: north along x = 10, then whatever the goal needs.
-            route.finder = (a, b) => { asked.Add((a, b)); return [new Vector3(10f, 0f, a.Z), new Vector3(10f, 0f, b.Z)]; };
+            // A road grid: north along x = 10, then east or west to the goal.
+            route.finder = (a, b) => { asked.Add((a, b)); return [new Vector3(10f, 0f, a.Z), new Vector3(10f, 0f, (a.Z + b.Z) / 2f), new Vector3(10f, 0f, b.Z)]; };
             range = f.Built.gameObject.AddComponent<FuelRange>();
-            f.Built.miniMap = CityMapPanel.Build(new Vector2(-300f), new Vector2(300f), [garage, race], route, range);
+            f.Built.miniMap = CityMapPanel.Build(new Vector2(-300f), new Vector2(300f), [garage, race, far], route, range);
         };
     }
 
@@ -54,15 +55,18 @@ public sealed class MapRouteTests : IDisposable
         race.gameObject.SetActive(true);
         world.Step();
         Assert.True(small.Markers.Single(m => m.place == race).icon.gameObject.activeSelf);
+        Assert.False(small.Markers.Single(m => m.place == far).icon.gameObject.activeSelf);
 
         map.BigMap = true;
         world.Step();
         var big = Overlay(true);
+        Assert.True(big.Markers.Single(m => m.place == far).icon.gameObject.activeSelf);
         big.Markers.Single(m => m.place == garage).icon.GetComponent<Button>()!.onClick.Invoke();
         world.Step();
         Assert.Equal(garage.transform.position, route.Destination);
-        Assert.Equal(4, route.Path.Count);
-        Assert.Equal(3, Segments(big));
+        // The lane points on the straight run are dropped: car, corner, goal.
+        Assert.Equal([new Vector3(10f, 0f, 60f), garage.transform.position], route.Path.Skip(1));
+        Assert.Equal(2, Segments(big));
         // The marker sits where the camera sees the place.
         var icon = big.Markers.Single(m => m.place == garage).icon;
         var expect = MapOverlay.OnPicture(map.MapCamera!, big.area!.rect.size, garage.transform.position);
@@ -70,6 +74,12 @@ public sealed class MapRouteTests : IDisposable
         map.BigMap = false;
         world.Step();
         Assert.True(Segments(small) > 0);
+        // A destination out of view waits at the small map's edge.
+        route.SetDestination(far.transform.position);
+        world.Step();
+        var edge = small.Markers.Single(m => m.place == far).icon;
+        Assert.True(edge.gameObject.activeSelf);
+        Assert.Equal(small.area!.rect.size.X / 2f - MapOverlay.MarkerSide / 2f, MathF.Max(MathF.Abs(edge.rectTransform.anchoredPosition.X), MathF.Abs(edge.rectTransform.anchoredPosition.Y)), 0.01f);
     }
 
     private static int Segments(MapOverlay o) =>
