@@ -27,6 +27,13 @@ public sealed class MiniMap : Component
     /// <summary>Orthographic size change per pixel of pinch.</summary>
     public const float ZoomFactor = 0.5f;
 
+    /// <summary>
+    /// The small map is drawn every this many frames: a picture 150 m across changes little from
+    /// one frame to the next, and drawing the city a second time every frame would cost as much
+    /// as a good share of the main view. The full map (the game paused) is drawn every frame.
+    /// </summary>
+    public const int SmallMapFrames = 4;
+
     /// <summary>The key and pad button that open and close the full map.</summary>
     public const KeyCode MapKey = KeyCode.M;
     public const GamepadButton MapButton = GamepadButton.View;
@@ -83,12 +90,20 @@ public sealed class MiniMap : Component
     {
         if ((Input.GetKeyDown(MapKey) || Input.GetButtonDown(MapButton)) && !Paused()) BigMap = !bigMap;
         Follow();
+        Throttle();
         if (!bigMap || cam is null) return;
         var touches = Input.touches;
         if (touches.Length == 1 && touches[0].phase == TouchPhase.Moved) Pan(touches[0].deltaPosition);
         else if (touches.Length == 2) Zoom(touches[0], touches[1]);
         cam.position = new Vector3(newPos.X, cam.position.Y, newPos.Z);
         if (camComponent is not null) camComponent.orthographicSize = newPos.Y;
+    }
+
+    private void Throttle()
+    {
+        if (camComponent is null) return;
+        bool draw = bigMap || Time.frameCount % SmallMapFrames == 0;
+        if (camComponent.enabled != draw) camComponent.enabled = draw;
     }
 
     // The pause panel has the screen: the map key waits until the game runs again.
