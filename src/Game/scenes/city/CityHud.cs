@@ -69,21 +69,22 @@ public static class CityHud
     private static void OutOfFuel(Transform canvas, DashboardInputs inputs, GameController game)
     {
         var dim = UiFactory.Panel("WithoutFuel", canvas, Place.Fill(), Dim);
-        var card = Card("WithoutFuelCanvas", dim.transform, new Vector2(560f, 330f));
-        UiFactory.Picture("Icon", card, Place.Centre(new Vector2(0f, 110f), new Vector2(64f, 64f)), IconArt.Fuel, Danger);
-        inputs.WithoutFuelText = Label("Text", card, Place.Centre(new Vector2(0f, 44f), new Vector2(500f, 60f)), 28, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var tow = UiFactory.Button("TowTruckButton", card, Place.Centre(new Vector2(0f, -40f), new Vector2(400f, 68f)), "", MenuLook.Button(Palette.Accent, 26, Palette.AccentText));
+        var card = Card("WithoutFuelCanvas", dim.transform, new Vector2(560f, 300f));
+        UiFactory.Picture("Icon", card, Place.Centre(new Vector2(0f, 95f), new Vector2(64f, 64f)), IconArt.Fuel, Danger);
+        inputs.WithoutFuelText = Label("Text", card, Place.Centre(new Vector2(0f, 32f), new Vector2(500f, 60f)), 28, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var tow = UiFactory.Button("TowTruckButton", card, Place.Centre(new Vector2(0f, -45f), new Vector2(400f, 68f)), "", MenuLook.Button(Palette.Accent, 26, Palette.AccentText));
         game.TowPriceButton = tow.GetComponentInChildren<Text>();
         game.TowPriceButton!.alignment = TextAnchor.MiddleRight;
         game.TowPriceButton.rectTransform.sizeDelta = new Vector2(-44f, 0f);
         LocalizedText.Bind(Label("Caption", tow.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(22f, 0f), new Vector2(-22f, 0f)), 26, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold), "towTruck");
         tow.onClick.AddListener(() => game.PayTowTruck(true));
         inputs.TowTruckBtn = tow;
-        var ads = UiFactory.Button("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -118f), new Vector2(400f, 56f)), "", MenuLook.Button(Palette.Button, 22, Palette.Text));
+        var ads = UiFactory.Button("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -112f), new Vector2(400f, 50f)), "", MenuLook.Button(Palette.Button, 22, Palette.Text));
         ads.onClick.AddListener(game.AdsTowTruck);
         LocalizedText.Bind(ads.GetComponentInChildren<Text>()!, "towTruckFree");
         game.AdsTowTruckButton = ads;
-        game.WithoutFuelPrice = Label("Price", card, Place.Centre(new Vector2(0f, 4f), new Vector2(400f, 26f)), 20, Palette.TextDim, TextAnchor.MiddleCenter);
+        // The panel's price is the one on its tow button.
+        game.WithoutFuelPrice = game.TowPriceButton;
         inputs.WithoutFuelCanvas = card.gameObject;
         card.gameObject.SetActive(false);
         dim.gameObject.SetActive(false);
