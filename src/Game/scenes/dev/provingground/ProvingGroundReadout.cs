@@ -114,8 +114,7 @@ public sealed class ProvingGroundReadout : Component
     }
 
     /// <summary>"N" in neutral or mid-shift, "R" in reverse, else the gear's number from 1.</summary>
-    public static string GearLabel(VehicleController c) =>
-        c.NGear || c.ChangingGear ? "N" : c.Direction < 0 ? "R" : (c.CurrentGear + 1).ToString(CultureInfo.InvariantCulture);
+    public static string GearLabel(VehicleController c) => World.DashboardDisplay.GearText(c);
 
     /// <summary>Revs as a share 0..1 of the rev range's top.</summary>
     public static float RevShare(float rpm, float maxRpm) => maxRpm <= 0f ? 0f : Math.Clamp(rpm / maxRpm, 0f, 1f);
