@@ -18,9 +18,12 @@ public sealed class LocalizedText : Component
     /// <summary>The text keys filling the place holders, in order.</summary>
     public string[] keys = [];
 
-    public override void Awake()
+    public override void Awake() => Label();
+
+    // Added at run time, the component wakes before Bind has given it its keys: Bind labels it then.
+    private void Label()
     {
-        if (GetComponent<Text>() is { } text) text.text = Compose(format, keys);
+        if (keys.Length > 0 && GetComponent<Text>() is { } text) text.text = Compose(format, keys);
     }
 
     /// <summary><paramref name="format"/> with the current language's text of each key in its place holder.</summary>
@@ -33,6 +36,7 @@ public sealed class LocalizedText : Component
         var l = text.gameObject.AddComponent<LocalizedText>();
         l.format = format;
         l.keys = keys;
+        l.Label();
         return text;
     }
 

@@ -30,8 +30,12 @@ public static class DashboardPanel
     private static readonly Color FuelColor = new(0.98f, 0.7f, 0.15f, 1f);
     private static readonly Color NitrousColor = new(0.35f, 0.72f, 1f, 1f);
 
-    /// <summary>Builds the dashboard (its own canvas) of overlay type <paramref name="type"/>.</summary>
-    public static DashboardDisplay Build(TypeCanvas type)
+    /// <summary>
+    /// Builds the dashboard (its own canvas) of overlay type <paramref name="type"/>. A race passes
+    /// <paramref name="leaveRace"/>: the dashboard then carries the race's fuel stop, a panel whose
+    /// button calls it (the race's way out when the tank runs dry).
+    /// </summary>
+    public static DashboardDisplay Build(TypeCanvas type, Action? leaveRace = null)
     {
         var canvas = UiFactory.Canvas("DashboardCanvas", SortingOrder);
         var root = UiFactory.Rect("Dashboard", canvas.transform, Place.Fill());
@@ -51,7 +55,23 @@ public static class DashboardPanel
         display.InfoGear.gameObject.SetActive(false);
         display.recordingLabel = Caption("Recording", root, Place.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 36f)), 24, Color.white, FontStyle.Bold);
         display.recordingLabel.gameObject.SetActive(false);
+        if (leaveRace is not null) RaceFuelStop(inputs, leaveRace);
         return display;
+    }
+
+    // Its own canvas over the driving controls: the race has stopped under it.
+    private static void RaceFuelStop(DashboardInputs inputs, Action leaveRace)
+    {
+        var canvas = UiFactory.Canvas("RaceFuelStopCanvas", CityHud.PanelOrder + 15);
+        var dim = UiFactory.Panel("FuelWarningCanvasRace", canvas.transform, Place.Fill(), new Color(0f, 0f, 0f, 0.55f));
+        var card = CityHud.Card("Card", dim.transform, new Vector2(560f, 260f));
+        UiFactory.Picture("Icon", card, Place.Centre(new Vector2(0f, 72f), new Vector2(60f, 60f)), IconArt.Fuel, new Color(0.95f, 0.25f, 0.2f));
+        inputs.FuelWarningTextRace = CityHud.Label("Text", card, Place.Centre(new Vector2(0f, 10f), new Vector2(500f, 56f)), 28, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var leave = UiFactory.Button("LeaveRaceButton", card, Place.Centre(new Vector2(0f, -70f), new Vector2(340f, 64f)), "", MenuLook.Button(Palette.Accent, 26, Palette.AccentText));
+        leave.onClick.AddListener(() => leaveRace());
+        LocalizedText.Bind(leave.GetComponentInChildren<Text>()!, "Continue");
+        inputs.FuelWarningCanvasRace = dim.gameObject;
+        dim.gameObject.SetActive(false);
     }
 
     private static void Tachometer(Transform parent, DashboardInputs inputs, DashboardDisplay display)

@@ -160,23 +160,25 @@ public sealed class FuelAndDashboardTests : IDisposable
     }
 
     [Fact]
-    public void A_race_overlay_stops_the_race_at_five_percent_and_saves_the_fuel()
+    public void A_race_overlay_stops_the_race_at_five_percent_saves_the_fuel_and_its_panel_leads_on()
     {
         world.Extra = null;
         world.Load().Step();
-        var dash = DashboardPanel.Build(TypeCanvas.Basic);
-        var race = new GameObject("RaceStop");
-        race.SetActive(false);
-        dash.Inputs!.FuelWarningCanvasRace = race;
+        int left = 0;
+        var dash = DashboardPanel.Build(TypeCanvas.Basic, () => left++);
+        var stop = dash.Inputs!.FuelWarningCanvasRace!;
         world.Step();
         world.Car.FuelTank = 2.6f;
         world.Step();
-        Assert.False(race.activeSelf);
+        Assert.False(stop.activeSelf);
         world.Car.FuelTank = 2.5f;
         world.Step();
-        Assert.True(race.activeSelf);
+        Assert.True(stop.activeSelf);
         Assert.Equal((0f, Pause.PausedVolume), (Time.timeScale, AudioListener.volume));
         Assert.Equal(2.5f, Prefs.GetFloat("car1Fuel"), 0.05f);
+        Assert.Equal("Out of fuel! The race is over.", dash.Inputs.FuelWarningTextRace!.text);
+        stop.GetComponentInChildren<Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Equal(1, left);
     }
 
     [Theory]
