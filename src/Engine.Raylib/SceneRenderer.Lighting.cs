@@ -110,16 +110,18 @@ internal sealed partial class SceneRenderer
         // a radius ahead, where what the player is looking at stands.
         var focus = focusCam.transform.position + focusCam.transform.forward * radius;
         var dir = Vector3.Normalize(sun.transform.forward);
+        Stats.Begin(FramePass.Shadow);
         shadowMap.Begin(dir, focus, radius, QualitySettings.shadowResolution);
         DrawCasters(world, new Frustum(shadowMap.LightViewProjection));
         shadowMap.End();
+        Stats.End();
     }
 
     private void DrawCasters(RenderWorld world, Frustum frustum)
     {
         foreach (var c in chunks)
             if (c.castShadows && frustum.Intersects(c.bounds))
-                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); DrawCalls++; }
+                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         casters.Clear();
         ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
         foreach (var mr in casters)
@@ -130,7 +132,7 @@ internal sealed partial class SceneRenderer
             {
                 var mat = mr.sharedMaterials.Length == 0 ? null : mr.sharedMaterials[Math.Min(s, mr.sharedMaterials.Length - 1)];
                 if (mat is null || mat.isTransparent) continue;
-                foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); DrawCalls++; }
+                foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); Stats.Count(FramePass.Shadow, p.TriangleCount); }
             }
         }
         Rlgl.DrawRenderBatchActive();

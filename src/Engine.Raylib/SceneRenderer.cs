@@ -50,8 +50,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private int shadowMode;
     private Raylib_cs.Texture2D white;
 
-    /// <summary>Draw calls issued in the last frame (the benchmark reports it).</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>What the last frame drew, by pass (the benchmarks report it).</summary>
+    public FrameStats Stats { get; } = new();
+    // The pass the pieces drawn now count for.
+    private FramePass pass;
 
     public SceneRenderer()
     {
@@ -64,7 +66,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
     public void BeginFrame(RenderWorld world)
     {
-        DrawCalls = 0;
+        Stats.BeginFrame();
         RefreshBatches(world);
         RenderShadows(world);
         meshes.Sweep();
@@ -101,12 +103,18 @@ internal sealed partial class SceneRenderer : IDisposable
         SetFrameUniforms(world, cam, frustum);
         BindShadowMap(true);
         lastMaterial = null;
+        Stats.Begin(pass = FramePass.Opaque);
         DrawOpaque(world, cam, frustum);
+        Stats.End();
         // The sky goes after the opaque surfaces, at the far plane, so it only shades what they left uncovered.
+        Stats.Begin(FramePass.Sky);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+        Stats.End();
+        Stats.Begin(pass = FramePass.Transparent);
         DrawTransparent();
         BindShadowMap(false);
         flares.Draw(world, cam);
+        Stats.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         RL.EndMode3D();
@@ -170,7 +178,7 @@ internal sealed partial class SceneRenderer : IDisposable
         SetObjectLamps(p.bounds);
         var m = RaylibConvert.ToRaylib(p.model);
         if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in p.pieces) { RL.DrawMesh(mesh, lit.Material, m); DrawCalls++; }
+        foreach (var mesh in p.pieces) { RL.DrawMesh(mesh, lit.Material, m); Stats.Count(pass, mesh.TriangleCount); }
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -205,7 +213,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); DrawCalls++; }
+        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Sky, p.TriangleCount); }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
