@@ -110,6 +110,8 @@ internal sealed partial class SceneRenderer
         // a radius ahead, where what the player is looking at stands.
         var focus = focusCam.transform.position + focusCam.transform.forward * radius;
         var dir = Vector3.Normalize(sun.transform.forward);
+        // Levels of detail as the player's camera sees them: each group casts a coarser one.
+        world.SelectLevels(focusCam);
         Stats.Begin(FramePass.Shadow);
         shadowMap.Begin(dir, focus, radius, QualitySettings.shadowResolution);
         DrawCasters(world, new Frustum(shadowMap.LightViewProjection));
