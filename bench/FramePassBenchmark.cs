@@ -8,8 +8,10 @@ namespace StanceCity.Bench;
 /// <summary>
 /// Where a window frame at 1280×720 goes, by pass (run under a virtual screen): the empty frame,
 /// the car lot and the forty-car crowd (<see cref="CarCrowdScene"/>), with a fresh store's settings
-/// (no shadows, the scene at 853×480) and with every shadow on. For each: the whole frame, then
-/// each pass's draw calls, triangles and the milliseconds it takes to finish. The passes are timed
+/// (no shadows, the scene at 853×480) and with every shadow on. For each: the whole frame, in wall
+/// time and in processor time (a mean) (of the main thread, which runs the vertex work, and of the whole
+/// process, the rasteriser's threads included: these stay steady on a loaded machine), the game's own step
+/// (scripts and physics, before any drawing), then each pass's draw calls, triangles and the milliseconds it takes to finish. The passes are timed
 /// apart (the wait after each keeps them from overlapping), so their sum runs above the frame.
 /// </summary>
 public sealed class FramePassBenchmark : IBenchmark
@@ -57,6 +59,20 @@ public sealed class FramePassBenchmark : IBenchmark
     private static IEnumerable<Figure> Passes(BenchWindow w, string name)
     {
         var frame = w.Time(name + ".frame", Warmup, Runs);
+        // Processor time: the mean over further frames (a per-frame clock read is too coarse for a median).
+        int cpuRuns = Measure.Repeats(PassRuns);
+        double thread0 = CpuClock.ThreadMs, process0 = CpuClock.ProcessMs;
+        var steps = new List<double>();
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < cpuRuns; i++)
+        {
+            clock.Restart();
+            w.Runtime.Step(1f / 60f);
+            steps.Add(clock.Elapsed.TotalMilliseconds);
+            w.Backend.Render(w.Runtime, null);
+        }
+        var mainCpu = new Figure(name + ".frame_cpu_main", (CpuClock.ThreadMs - thread0) / cpuRuns, "ms", cpuRuns);
+        var allCpu = new Figure(name + ".frame_cpu_process", (CpuClock.ProcessMs - process0) / cpuRuns, "ms", cpuRuns);
         var stats = w.Backend.LastFrame!;
         var passes = Enum.GetValues<FramePass>();
         var ms = passes.Select(_ => new List<double>()).ToArray();
@@ -70,7 +86,7 @@ public sealed class FramePassBenchmark : IBenchmark
             }
         }
         finally { stats.TimePasses = false; }
-        var figures = new List<Figure> { frame };
+        var figures = new List<Figure> { frame, mainCpu, allCpu, new(name + ".step_ms", Measure.Median(steps), "ms", cpuRuns) };
         foreach (var p in passes)
         {
             string pass = p.ToString().ToLowerInvariant();
