@@ -68,6 +68,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         Stats.BeginFrame();
         RefreshBatches(world);
+        world.RefreshMerges();
         RenderShadows(world);
         meshes.Sweep();
     }
@@ -84,7 +85,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private bool Drawn(Renderer r, Camera? cam) =>
-        r.isVisible && !r.hiddenByLod && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
+        r.isVisible && !r.hiddenByLod && r.mergedBy is null && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
 
     // ---- per camera -------------------------------------------------------------------
 
@@ -132,22 +133,29 @@ internal sealed partial class SceneRenderer : IDisposable
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
             opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds)));
         }
+        var camPos = cam.transform.position;
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
             var bounds = r.bounds;
-            if (frustum.Intersects(bounds)) Queue(mr, bounds, view, cam.transform.position);
+            if (frustum.Intersects(bounds) && mr.drawnMesh is { } mesh)
+                Queue(mesh, mr.sharedMaterials, null, r.receiveShadows, mr.transform.localToWorldMatrix, bounds, view, camPos);
+        }
+        foreach (var merge in world.Merges)
+        {
+            if ((cam.cullingMask & (1 << merge.gameObject.layer)) == 0 || merge.Current(false) is not { } level) continue;
+            var model = merge.localToWorld;
+            var bounds = level.mesh.bounds.Transformed(model);
+            if (frustum.Intersects(bounds)) Queue(level.mesh, level.materials, level.receiveShadows, true, model, bounds, view, camPos);
         }
         DrawOrder.FrontToBack(opaque);
         foreach (var (_, p) in opaque) DrawPieces(p);
     }
 
-    private void Queue(MeshRenderer r, Bounds bounds, Matrix4x4 view, Vector3 camPos)
+    /// <summary>Queues each sub-mesh with its material; <paramref name="receives"/> (per sub-mesh) or else <paramref name="receive"/> says which take shadows.</summary>
+    private void Queue(EngineMesh mesh, EngineMaterial[] mats, bool[]? receives, bool receive, Matrix4x4 model, Bounds bounds, Matrix4x4 view, Vector3 camPos)
     {
-        var mesh = r.drawnMesh!;
-        var mats = r.sharedMaterials;
         if (mats.Length == 0) return;
-        var model = r.transform.localToWorldMatrix;
         float depth = DrawOrder.ViewDepth(view, bounds);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
@@ -155,7 +163,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, model, r.receiveShadows, bounds);
+            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds);
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), piece));
             else opaque.Add((depth, piece));
         }

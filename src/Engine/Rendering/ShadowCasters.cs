@@ -12,7 +12,7 @@ public static class ShadowCasters
     {
         foreach (var r in renderers)
         {
-            if (!r.castShadows || r.shadowHiddenByLod || !r.isVisible || r is not MeshRenderer mr || mr.drawnMesh is null) continue;
+            if (!r.castShadows || r.shadowHiddenByLod || r.mergedBy is not null || !r.isVisible || r is not MeshRenderer mr || mr.drawnMesh is null) continue;
             if (skip is not null && skip.Contains(r)) continue;
             if (lightBox.Intersects(r.bounds)) into.Add(mr);
         }

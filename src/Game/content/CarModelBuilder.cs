@@ -47,7 +47,7 @@ public static class CarModelBuilder
     }
 
     /// <summary>
-    /// The parts root with the body and mirror renderers. <paramref name="body"/> holds the body's
+    /// The parts root with the body and mirror renderers, merged with the parts fitted later. <paramref name="body"/> holds the body's
     /// levels of detail, finest first: the finest is "Body", the others switch in by screen size.
     /// </summary>
     public static Transform Body(Transform parent, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors)
@@ -70,6 +70,8 @@ public static class CarModelBuilder
         // Mirrors go with every level but the coarsest: there they would be a pixel or two.
         for (int i = 0; i < levels.Length - 1; i++) levels[i].renderers = levels[i].renderers.Append(mirrorRenderer).ToArray();
         parts.gameObject.AddComponent<LodGroup>().levels = levels;
+        // The body, mirrors and every part fitted later draw as one mesh per material and level.
+        parts.gameObject.AddComponent<MergedMeshes>();
         return parts;
     }
 

@@ -40,4 +40,32 @@ public sealed class CarLevelOfDetailTests : IDisposable
         Assert.Equal(4, wheels.Length);
         Assert.All(wheels, g => Assert.Equal(wheel, g.currentLevel));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catalogue_car_merges_its_body_mirrors_and_fitted_parts_and_a_driven_car_keeps_its_flashing_lenses_apart(bool driven)
+    {
+        var rt = new Runtime();
+        Screen.Reset();
+        rt.LoadSceneNow("lot", _ => { });
+        var catalog = CarCatalog.Current;
+        Prefs.SetInt(catalog.packs[0].nameCar + "spoiler", 1);
+        var car = driven ? TestCar.Place(catalog.drivable[0], Vector3.Zero).gameObject : EngineObject.Instantiate(catalog.packs[0].car);
+        rt.Step(1f / 60f);
+        var merge = Assert.Single(car.GetComponentsInChildren<MergedMeshes>());
+
+        Assert.True(merge.Refresh());
+
+        var merged = merge.mergedRenderers.Select(r => r.gameObject.name).ToArray();
+        Assert.Contains("Body", merged);
+        Assert.Contains("Mirrors", merged);
+        Assert.Contains(merged, n => n.StartsWith("spoiler"));
+        Assert.Equal(!driven, merged.Contains("IndicatorL"));
+        Assert.DoesNotContain(merged, n => n.StartsWith("wheel"));
+        Assert.Equal(CarDetail.Levels.Length, merge.levels.Count);
+        // Left alone, a frame later nothing is built again.
+        rt.Step(1f / 60f);
+        Assert.False(merge.Refresh());
+    }
 }
