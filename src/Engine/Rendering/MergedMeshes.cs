@@ -17,6 +17,13 @@ public sealed class MergedMeshes : Component
     /// <summary>Renderers left to draw on their own, such as lamps whose material is swapped as they flash.</summary>
     public Renderer[] keepApart = Array.Empty<Renderer>();
 
+    /// <summary>
+    /// Least share of the view's height a piece in none of the group's levels must cover, when the
+    /// group is as large as a coarser level is ever seen, to be kept in that level: smaller pieces
+    /// (an exhaust tip, a lens) would be a pixel or two there. 0 keeps every piece in every level.
+    /// </summary>
+    public float minPieceShare;
+
     /// <summary>One level's merged mesh: a sub-mesh per material, in this object's space.</summary>
     public sealed class Level
     {
@@ -195,11 +202,20 @@ public sealed class MergedMeshes : Component
         int count = lodLevelsNow?.Length ?? 1;
         var inLevels = lodLevelsNow is null ? null : new HashSet<Renderer>(lodLevelsNow.SelectMany(l => l.renderers).Where(r => r is not null));
         built = new Level[count];
+        float groupRadius = lod is null ? 0f : lod.bounds.extents.Length();
         for (int i = 0; i < count; i++)
         {
             var level = lodLevelsNow?[i];
-            var parts = members.Where(m => m.visible && (inLevels is null || !inLevels.Contains(m.renderer) || Array.IndexOf(level!.renderers, m.renderer) >= 0));
-            built[i] = Merge(parts, $"{name} merged {i}");
+            // The largest this level is seen at: the finer level's threshold.
+            float largest = i == 0 || lodLevelsNow is null ? float.MaxValue : lodLevelsNow[i - 1].screenHeight;
+            bool Kept(Member m)
+            {
+                if (inLevels is not null && inLevels.Contains(m.renderer)) return Array.IndexOf(level!.renderers, m.renderer) >= 0;
+                if (minPieceShare <= 0f || largest == float.MaxValue || groupRadius <= 0f || m.mesh is null) return true;
+                float radius = m.mesh.bounds.Transformed(m.placement).extents.Length();
+                return largest * radius / groupRadius >= minPieceShare;
+            }
+            built[i] = Merge(members.Where(m => m.visible && Kept(m)), $"{name} merged {i}");
         }
         dirty = false;
         builds++;

@@ -172,6 +172,23 @@ public sealed class MergedMeshesTests
     }
 
     [Fact]
+    public void A_coarse_level_leaves_out_pieces_too_small_to_see_at_its_size()
+    {
+        new Runtime();
+        var f = new Fixture();
+        // The body's sphere is about 1.5 m across its radius: the coarse level is seen at 0.2 of
+        // the view at most, where a 5 cm lamp covers 0.006 and the spoiler 0.08.
+        var lamp = f.Piece("Lamp", MeshBuilder.Box(Vector3.One * 0.05f), new[] { Glass }, new Vector3(0.8f, 0.5f, 2));
+        f.merge.minPieceShare = 0.012f;
+
+        f.merge.Refresh();
+
+        AssertSame(Pieces(f.fine, f.part, lamp), Merged(f.merge, 0));
+        AssertSame(Pieces(f.coarse, f.part), Merged(f.merge, 1));
+        Assert.Same(f.merge, lamp.mergedBy);
+    }
+
+    [Fact]
     public void A_disabled_merge_gives_its_pieces_back_and_shadows_skip_merged_pieces()
     {
         new Runtime();

@@ -16,6 +16,7 @@ public sealed class CarLevelOfDetailTests : IDisposable
     [Theory]
     [InlineData(8f, 0, 0)]    // the car lot, the garage, the chase view
     [InlineData(30f, 1, 0)]
+    [InlineData(45f, 2, 0)]
     [InlineData(60f, 2, 1)]
     [InlineData(150f, 2, 1)]
     public void A_catalogue_car_draws_one_body_and_one_wheel_level_by_its_distance(float distance, int body, int wheel)
