@@ -128,25 +128,27 @@ internal sealed partial class SceneRenderer
                 foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         casters.Clear();
         ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
-        foreach (var mr in casters) DrawCaster(mr.drawnMesh!, mr.sharedMaterials, null, mr.transform.localToWorldMatrix);
+        foreach (var mr in casters) DrawCaster(mr.drawnMesh!, mr.sharedMaterials, mr.transform.localToWorldMatrix);
         foreach (var merge in world.Merges)
         {
-            if (merge.Current(true) is not { } level) continue;
+            // One draw for the whole car: depth needs no material.
+            if (merge.Current(true) is not { shadowMesh: { } caster }) continue;
             var model = merge.localToWorld;
-            if (frustum.Intersects(level.mesh.bounds.Transformed(model))) DrawCaster(level.mesh, level.materials, level.castShadows, model);
+            if (frustum.Intersects(caster.bounds.Transformed(model)))
+                foreach (var p in meshes.Get(caster, 0)) { RL.DrawMesh(p, depth.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         }
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Draws a mesh's opaque sub-meshes into the shadow map; <paramref name="casts"/>, when given, picks the sub-meshes that cast.</summary>
-    private void DrawCaster(EngineMesh mesh, EngineMaterial[] mats, bool[]? casts, Matrix4x4 model)
+    /// <summary>Draws a mesh's opaque sub-meshes into the shadow map.</summary>
+    private void DrawCaster(EngineMesh mesh, EngineMaterial[] mats, Matrix4x4 model)
     {
         if (mats.Length == 0) return;
         var m = RaylibConvert.ToRaylib(model);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
             var mat = mats[Math.Min(s, mats.Length - 1)];
-            if (mat is null || mat.isTransparent || (casts is not null && !(s < casts.Length && casts[s]))) continue;
+            if (mat is null || mat.isTransparent) continue;
             foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         }
     }

@@ -24,12 +24,16 @@ public sealed class MergedMeshes : Component
     /// </summary>
     public float minPieceShare;
 
-    /// <summary>One level's merged mesh: a sub-mesh per material, in this object's space.</summary>
+    /// <summary>
+    /// One level's merged mesh: a sub-mesh per material, in this object's space; and what it casts
+    /// into the sun's shadow map (its opaque sub-meshes that cast, as one, since depth needs no
+    /// material), or null when nothing casts.
+    /// </summary>
     public sealed class Level
     {
         public Mesh mesh = null!;
+        public Mesh? shadowMesh;
         public Material[] materials = Array.Empty<Material>();
-        public bool[] castShadows = Array.Empty<bool>();
         public bool[] receiveShadows = Array.Empty<bool>();
     }
 
@@ -41,6 +45,7 @@ public sealed class MergedMeshes : Component
         public int meshVersion;
         public Material[] materialsRef = Array.Empty<Material>();
         public Material[] materials = Array.Empty<Material>();
+        public int opaque;
         public bool visible, casts, receives;
         public Matrix4x4 placement;
     }
@@ -109,7 +114,7 @@ public sealed class MergedMeshes : Component
     {
         foreach (var m in members) m.renderer.mergedBy = null;
         members.Clear();
-        foreach (var l in built) DestroyImmediate(l.mesh);
+        foreach (var l in built) { DestroyImmediate(l.mesh); DestroyImmediate(l.shadowMesh); }
         built = Array.Empty<Level>();
         dirty = true;
     }
@@ -154,7 +159,7 @@ public sealed class MergedMeshes : Component
             var mesh = r.drawnMesh;
             if (!ReferenceEquals(mesh, m.mesh) || (mesh is not null && mesh.version != m.meshVersion)) changed = true;
             var mats = r.sharedMaterials;
-            if (!ReferenceEquals(mats, m.materialsRef) || !mats.AsSpan().SequenceEqual(m.materials)) changed = true;
+            if (!ReferenceEquals(mats, m.materialsRef) || !mats.AsSpan().SequenceEqual(m.materials) || OpaqueMask(mats) != m.opaque) changed = true;
             if (!Near(r.transform.localToWorldMatrix * toLocal, m.placement))
             {
                 // It moves on its own (a door, a lamp that turns): merging it would mean building every frame.
@@ -164,6 +169,14 @@ public sealed class MergedMeshes : Component
             }
         }
         return changed;
+    }
+
+    // Which materials are opaque: one turned see-through in place stops casting a shadow.
+    private static int OpaqueMask(Material[] mats)
+    {
+        int mask = 0;
+        for (int i = 0; i < mats.Length && i < 31; i++) if (mats[i] is { isTransparent: false }) mask |= 1 << i;
+        return mask;
     }
 
     private Matrix4x4 WorldToLocal()
@@ -192,12 +205,12 @@ public sealed class MergedMeshes : Component
             var mats = r.sharedMaterials;
             members.Add(new Member
             {
-                renderer = r, mesh = mesh, meshVersion = mesh?.version ?? 0, materialsRef = mats, materials = (Material[])mats.Clone(),
+                renderer = r, mesh = mesh, meshVersion = mesh?.version ?? 0, materialsRef = mats, materials = (Material[])mats.Clone(), opaque = OpaqueMask(mats),
                 visible = r.isVisible, casts = r.castShadows, receives = r.receiveShadows, placement = r.transform.localToWorldMatrix * toLocal,
             });
             if (r.isVisible) r.mergedBy = this;
         }
-        foreach (var l in built) DestroyImmediate(l.mesh);
+        foreach (var l in built) { DestroyImmediate(l.mesh); DestroyImmediate(l.shadowMesh); }
         var lodLevelsNow = lod is { levels.Length: > 0 } ? lod.levels : null;
         int count = lodLevelsNow?.Length ?? 1;
         var inLevels = lodLevelsNow is null ? null : new HashSet<Renderer>(lodLevelsNow.SelectMany(l => l.renderers).Where(r => r is not null));
@@ -223,21 +236,23 @@ public sealed class MergedMeshes : Component
 
     private static Level Merge(IEnumerable<Member> parts, string meshName)
     {
-        var keys = new List<(Material mat, bool casts, bool receives)>();
+        var keys = new List<(Material mat, bool receives)>();
         var b = new MeshBuilder();
+        var shadow = new MeshBuilder();
         foreach (var m in parts)
         {
             var mesh = m.mesh;
             if (mesh is null || m.materials.Length == 0) continue;
-            b.transform = m.placement;
+            b.transform = shadow.transform = m.placement;
             for (int s = 0; s < mesh.subMeshCount; s++)
             {
                 var mat = m.materials[Math.Min(s, m.materials.Length - 1)];
                 if (mat is null) continue;
-                int slot = keys.FindIndex(k => ReferenceEquals(k.mat, mat) && k.casts == m.casts && k.receives == m.receives);
-                if (slot < 0) { slot = keys.Count; keys.Add((mat, m.casts, m.receives)); }
+                int slot = keys.FindIndex(k => ReferenceEquals(k.mat, mat) && k.receives == m.receives);
+                if (slot < 0) { slot = keys.Count; keys.Add((mat, m.receives)); }
                 b.subMesh = slot;
                 b.AddSubMesh(mesh, s);
+                if (m.casts && !mat.isTransparent) shadow.AddSubMesh(mesh, s);
             }
         }
         var merged = b.ToMesh(meshName);
@@ -245,8 +260,8 @@ public sealed class MergedMeshes : Component
         return new Level
         {
             mesh = merged,
+            shadowMesh = shadow.vertexCount > 0 ? shadow.ToMesh(meshName + " shadow") : null,
             materials = keys.Select(k => k.mat).ToArray(),
-            castShadows = keys.Select(k => k.casts).ToArray(),
             receiveShadows = keys.Select(k => k.receives).ToArray(),
         };
     }

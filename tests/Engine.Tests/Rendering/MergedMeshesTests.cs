@@ -118,6 +118,7 @@ public sealed class MergedMeshesTests
 
         switch (change)
         {
+            // See-through: drawn, but it casts no shadow.
             case "fit": fitted = f.Piece("Hood", MeshBuilder.Box(new Vector3(1, 0.1f, 1)), new[] { Glass }, new Vector3(0, 1, 1)); break;
             case "remove": EngineObject.Destroy(f.part.gameObject); rt.Step(1f / 60f); break;
             case "hide": f.part.gameObject.SetActive(false); break;
@@ -140,12 +141,15 @@ public sealed class MergedMeshesTests
             _ => new[] { f.fine, f.part },
         };
         AssertSame(Pieces(shown), Merged(f.merge, 0));
-        if (change == "shadows")
+        // The shadow map gets the opaque pieces that cast, as one mesh.
+        var casting = change switch
         {
-            var level = f.merge.LevelFor(0)!;
-            Assert.Contains(false, level.castShadows);
-            Assert.Equal(level.materials.Length, level.castShadows.Length);
-        }
+            "remove" or "hide" or "shadows" => new[] { f.fine },
+            _ => new[] { f.fine, f.part },
+        };
+        var shadow = f.merge.LevelFor(0)!.shadowMesh!;
+        Assert.Equal(1, shadow.subMeshCount);
+        AssertSame(Pieces(casting).Select(t => (Paint, t.Item2, t.Item3, t.Item4)).ToList(), WorldTriangles(shadow, new[] { Paint }, f.merge.localToWorld));
         Assert.False(f.merge.Refresh());
     }
 
