@@ -17,12 +17,13 @@ public sealed class BenchWindow : IDisposable
     public Runtime Runtime { get; }
     public RaylibBackend Backend { get; }
 
-    public BenchWindow()
+    /// <param name="gameLayers">With the game's UI and audio layers, as a player's window has them.</param>
+    public BenchWindow(bool gameLayers = false)
     {
         dir = Directory.CreateTempSubdirectory("stancecity-bench-").FullName;
         Prefs.Open(Path.Combine(dir, "prefs.db"));
         Runtime = new Runtime();
-        Backend = new RaylibBackend();
+        Backend = gameLayers ? (RaylibBackend)StanceCity.App.Backends.Create(new HostOptions { DataDir = dir }) : new RaylibBackend();
         Backend.Open(new HostOptions { Width = 1280, Height = 720, Title = "Stance City bench" });
         SceneCatalog.RegisterAll();
     }

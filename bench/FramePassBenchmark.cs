@@ -7,7 +7,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// Where a window frame at 1280×720 goes, by pass (run under a virtual screen): the empty frame,
-/// the proving ground (its 3D: no UI layer is open here), the car lot and the forty-car crowd (<see cref="CarCrowdScene"/>), with a fresh store's settings
+/// the proving ground, the car lot and the forty-car crowd (<see cref="CarCrowdScene"/>), with a fresh store's settings
 /// (no shadows, the scene at 853×480) and with every shadow on. For each: the whole frame, in wall
 /// time and in processor time (a mean) (of the main thread, which runs the vertex work, and of the whole
 /// process, the rasteriser's threads included: these stay steady on a loaded machine), the game's own step
@@ -30,7 +30,7 @@ public sealed class FramePassBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         var figures = new List<Figure>();
-        using (var w = new BenchWindow())
+        using (var w = new BenchWindow(gameLayers: true))
         {
             foreach (bool shadows in new[] { false, true })
             {

@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace StanceCity.Engine.Raylib;
 
-/// <summary>The passes of a window frame, as <see cref="FrameStats"/> counts them.</summary>
+/// <summary>
+/// The passes of a window frame, as <see cref="FrameStats"/> counts them: the sun's shadow map,
+/// opaque surfaces, the sky, see-through surfaces with lens flares, and on the window the scene's
+/// picture (scaled when rendered at another size) with the 2D layers over it.
+/// </summary>
 public enum FramePass { Shadow, Opaque, Sky, Transparent, Screen }
 
 /// <summary>
