@@ -90,7 +90,7 @@ public abstract class Renderer : Component
     public bool hiddenByLod { get; internal set; }
 
     /// <summary>The merge that draws this renderer's geometry, or null when it draws on its own.</summary>
-    public MergedMeshes? mergedBy { get; internal set; }
+    [field: DoNotCopy] public MergedMeshes? mergedBy { get; internal set; }
 
     /// <summary>True when a <see cref="LodGroup"/> draws another of its levels into the sun's shadow map.</summary>
     public bool shadowHiddenByLod { get; internal set; }

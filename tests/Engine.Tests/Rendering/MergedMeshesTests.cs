@@ -193,6 +193,23 @@ public sealed class MergedMeshesTests
     }
 
     [Fact]
+    public void A_copy_of_a_merged_car_merges_its_own_pieces()
+    {
+        new Runtime();
+        var f = new Fixture();
+        f.merge.Refresh();
+
+        var copy = EngineObject.Instantiate(f.root);
+        var pieces = copy.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(pieces, r => Assert.Null(r.mergedBy));
+        var merge = copy.GetComponent<MergedMeshes>()!;
+        Assert.True(merge.Refresh());
+
+        Assert.All(pieces, r => Assert.Same(merge, r.mergedBy));
+        Assert.All(f.merge.mergedRenderers, r => Assert.Same(f.merge, r.mergedBy));
+    }
+
+    [Fact]
     public void A_disabled_merge_gives_its_pieces_back_and_shadows_skip_merged_pieces()
     {
         new Runtime();
