@@ -26,7 +26,7 @@ internal sealed partial class SceneRenderer
         var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity);
         float fog = RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f;
-        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1] };
+        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1], litInstanced[shadowMode * 2], litInstanced[shadowMode * 2 + 1] };
         foreach (var p in frameLit.Append(sky))
         {
             p.Set("viewPos", cam.transform.position);
@@ -128,7 +128,16 @@ internal sealed partial class SceneRenderer
                 foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         casters.Clear();
         ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
-        foreach (var mr in casters) DrawCaster(mr.drawnMesh!, mr.sharedMaterials, mr.transform.localToWorldMatrix);
+        groups.Clear();
+        foreach (var mr in casters) groups.Add(mr, mr.drawnMesh!, default);
+        BeginInstances();
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var first = group.members[0];
+            if (group.members.Count == 1) DrawCaster(group.mesh, first.sharedMaterials, first.transform.localToWorldMatrix);
+            else DrawCasters(group);
+        }
         foreach (var merge in world.Merges)
         {
             // One draw for the whole car: depth needs no material.
@@ -138,6 +147,20 @@ internal sealed partial class SceneRenderer
                 foreach (var p in meshes.Get(caster, 0)) { RL.DrawMesh(p, depth.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws a group's opaque sub-meshes into the shadow map, every member in one call per sub-mesh.</summary>
+    private void DrawCasters(InstanceGroups.Group group)
+    {
+        var mats = group.members[0].sharedMaterials;
+        if (mats.Length == 0) return;
+        var (instances, count) = Instances(group);
+        for (int s = 0; s < group.mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null || mat.isTransparent) continue;
+            foreach (var p in meshes.Get(group.mesh, s)) { RL.DrawMeshInstanced(p, depthInstanced.Material, instances, count); Stats.Count(FramePass.Shadow, p.TriangleCount * count); }
+        }
     }
 
     /// <summary>Draws a mesh's opaque sub-meshes into the shadow map.</summary>

@@ -26,12 +26,13 @@ internal sealed partial class SceneRenderer : IDisposable
     // surface takes the plain lit program, whose reflection is the sky's flat average.
     private const float PaintGlossiness = 0.6f, PaintMetallic = 0.5f;
 
-    // Index: shadow mode × 2 + (car paint ? 1 : 0).
-    private readonly ShaderProgram[] litPrograms = Enumerable.Range(0, 6)
-        .Select(i => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(i / 2, i % 2 == 1))).ToArray();
+    // Index: shadow mode × 2 + (car paint ? 1 : 0); the second set draws instances.
+    private readonly ShaderProgram[] litPrograms = LitSet(false);
+    private readonly ShaderProgram[] litInstanced = LitSet(true);
     private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly ShaderProgram depthInstanced = new(ShaderSources.DepthVertexFor(true), ShaderSources.DepthFragment, instanced: true);
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadowMap = new();
     private readonly FlareDrawer flares = new();
@@ -46,7 +47,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private int chunkVersion = int.MinValue;
     private RenderWorld? chunkWorld;
     private EngineMaterial? lastMaterial;
-    private bool lastReceive;
+    private bool lastReceive, lastInstanced;
     private int shadowMode;
     private Raylib_cs.Texture2D white;
 
@@ -58,10 +59,14 @@ internal sealed partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         lit = litPrograms[0];
-        if (litPrograms.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        if (litPrograms.Concat(litInstanced).Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid || !depthInstanced.IsValid)
+            Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var p in litPrograms) p.Set("shadowMap", ShadowSlot);
+        foreach (var p in litPrograms.Concat(litInstanced)) p.Set("shadowMap", ShadowSlot);
     }
+
+    private static ShaderProgram[] LitSet(bool instanced) => Enumerable.Range(0, 6)
+        .Select(i => new ShaderProgram(ShaderSources.LitVertexFor(instanced), ShaderSources.LitFragmentFor(i / 2, i % 2 == 1), instanced)).ToArray();
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
     public void BeginFrame(RenderWorld world)
@@ -121,8 +126,11 @@ internal sealed partial class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    /// <summary>One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds.</summary>
-    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds);
+    /// <summary>
+    /// One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds; or, with
+    /// <paramref name="instances"/>, the first <paramref name="count"/> of those (raylib's layout) in one call.
+    /// </summary>
+    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0);
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
@@ -134,12 +142,22 @@ internal sealed partial class SceneRenderer : IDisposable
             opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds)));
         }
         var camPos = cam.transform.position;
+        groups.Clear();
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
             var bounds = r.bounds;
-            if (frustum.Intersects(bounds) && mr.drawnMesh is { } mesh)
-                Queue(mesh, mr.sharedMaterials, null, r.receiveShadows, mr.transform.localToWorldMatrix, bounds, view, camPos);
+            if (frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
+        }
+        BeginInstances();
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var first = group.members[0];
+            if (group.members.Count == 1)
+                Queue(group.mesh, first.sharedMaterials, null, first.receiveShadows, first.transform.localToWorldMatrix, group.bounds, view, camPos);
+            else
+                QueueInstances(group, view, camPos);
         }
         foreach (var merge in world.Merges)
         {
@@ -150,6 +168,26 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         DrawOrder.FrontToBack(opaque);
         foreach (var (_, p) in opaque) DrawPieces(p);
+    }
+
+    // One draw for each sub-mesh of a group (a car's wheels), every member placed by its own matrix.
+    private void QueueInstances(InstanceGroups.Group group, Matrix4x4 view, Vector3 camPos)
+    {
+        var first = group.members[0];
+        var mats = first.sharedMaterials;
+        if (mats.Length == 0) return;
+        var (instances, count) = Instances(group);
+        float depth = DrawOrder.ViewDepth(view, group.bounds);
+        for (int s = 0; s < group.mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null) continue;
+            var pieces = meshes.Get(group.mesh, s);
+            if (pieces.Length == 0) continue;
+            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count);
+            if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, group.bounds.center), piece));
+            else opaque.Add((depth, piece));
+        }
     }
 
     /// <summary>Queues each sub-mesh with its material; <paramref name="receives"/> (per sub-mesh) or else <paramref name="receive"/> says which take shadows.</summary>
@@ -182,21 +220,28 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawPieces(Piece p)
     {
-        ApplyMaterial(p.mat, p.receive);
+        bool instanced = p.instances is not null;
+        ApplyMaterial(p.mat, p.receive, instanced);
         SetObjectLamps(p.bounds);
         var m = RaylibConvert.ToRaylib(p.model);
         if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in p.pieces) { RL.DrawMesh(mesh, lit.Material, m); Stats.Count(pass, mesh.TriangleCount); }
+        foreach (var mesh in p.pieces)
+        {
+            if (instanced) RL.DrawMeshInstanced(mesh, lit.Material, p.instances!, p.count);
+            else RL.DrawMesh(mesh, lit.Material, m);
+            Stats.Count(pass, mesh.TriangleCount * Math.Max(1, p.count));
+        }
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplyMaterial(EngineMaterial mat, bool receive)
+    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced = false)
     {
-        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive) return;
+        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive && instanced == lastInstanced) return;
         lastMaterial = mat;
         lastReceive = receive;
+        lastInstanced = instanced;
         bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        lit = litPrograms[shadowMode * 2 + (paint ? 1 : 0)];
+        lit = (instanced ? litInstanced : litPrograms)[shadowMode * 2 + (paint ? 1 : 0)];
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
@@ -239,7 +284,7 @@ internal sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         shadowMap.Dispose();
         flares.Dispose();
-        foreach (var p in litPrograms) p.Dispose();
-        sky.Dispose(); depth.Dispose();
+        foreach (var p in litPrograms.Concat(litInstanced)) p.Dispose();
+        sky.Dispose(); depth.Dispose(); depthInstanced.Dispose();
     }
 }

@@ -37,6 +37,21 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit vertex shader for one mesh drawn at many placements in one call: each instance's
+    /// model matrix comes in as a vertex attribute, and the mvp uniform is the view and projection.
+    /// </summary>
+    public static string LitVertexFor(bool instanced) => !instanced ? LitVertex : LitVertex
+        .Replace("in vec4 vertexColor;\n", "in vec4 vertexColor;\nin mat4 instanceTransform;\n")
+        .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
+        .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", "fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);")
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;");
+
+    /// <summary>The shadow pass's vertex shader, for one mesh or for many instances of it.</summary>
+    public static string DepthVertexFor(bool instanced) => !instanced ? DepthVertex : DepthVertex
+        .Replace("in vec3 vertexPosition;\n", "in vec3 vertexPosition;\nin mat4 instanceTransform;\n")
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);");
+
     // Written for software rasterisers too: every pow/exp costs dozens of instructions per pixel
     // there, so per-material values come in as uniforms and curves are polynomials or rationals.
     public const string LitFragment = """
