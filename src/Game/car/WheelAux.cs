@@ -83,10 +83,20 @@ public sealed class WheelAux : Component
     {
         for (int i = 0; i < WheelsCol.Length && i < WheelsMesh.Length; i++)
         {
-            WheelsCol[i].GetWorldPose(out var pos, out var rot);
-            WheelsMesh[i].position = pos;
-            WheelsMesh[i].rotation = rot;
+            WheelsMesh[i].SetPositionAndRotation(StandingPose(WheelsCol[i], out var rot), rot);
             WheelsCol[i].brakeTorque = StandBrakeTorque;
         }
+    }
+
+    /// <summary>
+    /// Where the wheel is: the physics pose on a car with a body; on a display car, which has
+    /// none and whose wheels would hang fully extended, the pose its spring holds under the car's
+    /// weight, so a saved ride height sits the body over its wheels as it does on the road.
+    /// </summary>
+    public static Vector3 StandingPose(WheelCollider col, out Quaternion rot)
+    {
+        col.GetWorldPose(out var pos, out rot);
+        if (col.attachedRigidbody is not null) return pos;
+        return col.transform.TransformPoint(col.center) - col.transform.up * VehicleWheel.RestExtension(col);
     }
 }

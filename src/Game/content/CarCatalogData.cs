@@ -15,7 +15,7 @@ public static class CarCatalogData
     /// <summary>car1: a small front-drive hatchback, the first car every player owns.</summary>
     public static readonly CarDesign Hatchback = Base with
     {
-        Price = 18000, Gearbox = 5, Traction = "FWD", TractionInfo = "front", Consumption = 17, Capacity = 40,
+        Name = "City Hatch", Price = 18000, Gearbox = 5, Traction = "FWD", TractionInfo = "front", Consumption = 17, Capacity = 40,
         Power = new float[] { 95, 115, 135, 160, 190 },
         Velocity = new float[] { 165, 180, 195, 210, 225 },
         Sprint = new[] { 0.85f, 0.65f, 0.45f, 0.3f, 0.18f },
@@ -40,7 +40,7 @@ public static class CarCatalogData
     /// <summary>car2: a rear-drive four-door saloon, long and calm.</summary>
     public static readonly CarDesign Saloon = Base with
     {
-        Price = 42000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 12, Capacity = 60,
+        Name = "Grand Saloon", Price = 42000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 12, Capacity = 60,
         Power = new float[] { 140, 165, 190, 215, 240, 265 },
         Velocity = new float[] { 190, 205, 220, 235, 250, 265 },
         Sprint = new[] { 0.8f, 0.64f, 0.5f, 0.38f, 0.27f, 0.18f },
@@ -65,7 +65,7 @@ public static class CarCatalogData
     /// <summary>car3: a low fastback coupé with a hood it always wears.</summary>
     public static readonly CarDesign Coupe = Base with
     {
-        Price = 68000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 11, Capacity = 55,
+        Name = "Fastback Coupé", Price = 68000, Gearbox = 6, Traction = "RWD", TractionInfo = "rear", Consumption = 11, Capacity = 55,
         Power = new float[] { 165, 190, 215, 240, 270 },
         Velocity = new float[] { 215, 230, 245, 260, 275 },
         Sprint = new[] { 0.7f, 0.54f, 0.4f, 0.28f, 0.17f },
@@ -91,7 +91,7 @@ public static class CarCatalogData
     /// <summary>car4: a long-hooded muscle car with chrome bumpers and round lamps.</summary>
     public static readonly CarDesign Muscle = Base with
     {
-        Price = 85000, Gearbox = 4, Traction = "RWD", TractionInfo = "rear", Consumption = 7, Capacity = 70,
+        Name = "Muscle V8", Price = 85000, Gearbox = 4, Traction = "RWD", TractionInfo = "rear", Consumption = 7, Capacity = 70,
         Power = new float[] { 190, 220, 250, 280, 310 },
         Velocity = new float[] { 205, 220, 235, 250, 265 },
         Sprint = new[] { 0.85f, 0.66f, 0.48f, 0.32f, 0.2f },
@@ -118,7 +118,7 @@ public static class CarCatalogData
     /// <summary>car5: a tall four-wheel-drive pickup with a load bed; no turbo and no nitrous on offer.</summary>
     public static readonly CarDesign Pickup = Base with
     {
-        Price = 52000, Gearbox = 5, Traction = "4x4", TractionInfo = "", Consumption = 8, Capacity = 80,
+        Name = "Ranch 4x4", Price = 52000, Gearbox = 5, Traction = "4x4", TractionInfo = "", Consumption = 8, Capacity = 80,
         Power = new float[] { 150, 170, 190, 210 },
         Velocity = new float[] { 160, 170, 180, 190 },
         Sprint = new[] { 0.9f, 0.7f, 0.5f, 0.32f },
@@ -144,10 +144,10 @@ public static class CarCatalogData
         },
     };
 
-    /// <summary>car6: a mid-engined wedge supercar on one wheel design of its own.</summary>
+    /// <summary>car6: a mid-engined wedge supercar on one wheel design of its own; a special car the garage does not take.</summary>
     public static readonly CarDesign Wedge = Base with
     {
-        Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75,
+        Name = "Wedge GT", Price = 250000, Gearbox = 7, Traction = "RWD", TractionInfo = "rear", Consumption = 6, Capacity = 75, BlockGarage = true,
         Power = new float[] { 230, 250, 270, 295, 320 },
         Velocity = new float[] { 260, 275, 290, 305, 320 },
         Sprint = new[] { 0.55f, 0.42f, 0.3f, 0.2f, 0.12f },

@@ -8,6 +8,8 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public sealed record CarDesign
 {
+    /// <summary>The model's name, as the dealership shows it (a name, never translated).</summary>
+    public string Name { get; init; } = "";
     public int Price { get; init; }
     public int Gearbox { get; init; } = 5;
     public string Traction { get; init; } = "FWD";

@@ -19,7 +19,6 @@ public static class CarModelBuilder
     private const float LampRange = 30f;
     private const float LampAngle = 50f;
     private const float LampIntensity = 1.5f;
-    private const float DisplaySuspension = 0.05f;
     /// <summary>
     /// Least share of the view's height for each body level, finest first. A car across a
     /// fifth of the view (the car lot, the garage, the chase view) keeps its full body; below a
@@ -100,11 +99,15 @@ public static class CarModelBuilder
         return Enumerable.Range(0, 4).Select(i =>
         {
             var go = new GameObject(WheelNames[i], group);
-            // With no body to rest on, a wheel hangs a full suspension length below its collider.
-            go.transform.localPosition = pos[i] + Vector3.UnitY * DisplaySuspension;
+            // Mounted and sprung as on the drivable car, so a saved ride height (and the wheel
+            // setup's slider read back from it) means the same on the stand as on the road.
+            go.transform.localPosition = pos[i] + Vector3.UnitY * DrivableCarBuilder.Suspension * DrivableCarBuilder.RestShare;
             var col = go.AddComponent<WheelCollider>();
             col.radius = CarShape.BaseTyreRadius;
-            col.suspensionDistance = DisplaySuspension;
+            col.suspensionDistance = DrivableCarBuilder.Suspension;
+            var spring = col.suspensionSpring;
+            spring.targetPosition = DrivableCarBuilder.RestShare;
+            col.suspensionSpring = spring;
             return col;
         }).ToArray();
     }

@@ -19,8 +19,10 @@ namespace StanceCity.Game.Content;
 /// </summary>
 public static class DrivableCarBuilder
 {
-    private const float Suspension = 0.2f;
-    private const float RestShare = 0.5f;
+    /// <summary>Suspension travel of every car's wheels before a ride height is saved, metres; the display model's wheels have the same.</summary>
+    public const float Suspension = 0.2f;
+    /// <summary>Share of the travel the spring rests at under the car's weight.</summary>
+    public const float RestShare = 0.5f;
     private const float DampingRatio = 0.55f;
     private const float Gravity = 9.81f;
     private const float CentreOfMassHeight = 0.38f;
@@ -38,10 +40,11 @@ public static class DrivableCarBuilder
         root.AddComponent<Rigidbody>().mass = design.Mass;
         AddBodyCollider(root, s);
         var engine = Controller(root, design, capacity);
+        CarSounds.Add(root);
         root.AddComponent<ColliderDetect>().CarController = engine;
         var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
         var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
-        AddWheels(root.transform, design, pack.nameCar, anchors);
+        AddWheels(root.transform, design, pack.nameCar, anchors, testRun: false);
         AddRandomColor(parts, engine);
         var loader = parts.gameObject.AddComponent<LoadParts>();
         loader.Engine = engine;
@@ -53,6 +56,31 @@ public static class DrivableCarBuilder
         CarLamps.AddBeams(root, loader, engine);
         return root;
     }
+
+    /// <summary>
+    /// The car's physics alone, live in the scene being built: the same body, collider, tuned
+    /// controller and wheels as <see cref="Build"/> gives it, with no model, sound, lamps or
+    /// assembler, and wheels on <paramref name="stance"/> instead of the saved setup. What a
+    /// headless test run drives; it touches nothing outside its own runtime, so it may be built
+    /// off the frame thread.
+    /// </summary>
+    public static VehicleController BuildChassis(CarDesign design, string nameCar, Vector3 position, WheelStance stance)
+    {
+        var root = new GameObject(nameCar + "Chassis");
+        // Everything is in place before the controller wakes: it sizes its gearbox then.
+        root.SetActive(false);
+        root.transform.position = position;
+        root.AddComponent<Rigidbody>().mass = design.Mass;
+        AddBodyCollider(root, design.Shape);
+        var engine = Controller(root, design, design.Capacity);
+        AddWheels(root.transform, design, nameCar, anchors: null, testRun: true);
+        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(true)) wheel.testStance = stance;
+        root.SetActive(true);
+        return engine;
+    }
+
+    /// <summary>The stance <paramref name="design"/>'s wheels are built on before any saved setup.</summary>
+    public static WheelStance NominalStance(CarDesign design) => WheelStance.Nominal(design.Shape.WheelSize, Suspension);
 
     /// <summary>Added ahead of the assembler on the same object: its colour must be set before the parts are dressed.</summary>
     private static void AddRandomColor(Transform parts, VehicleController engine)
@@ -95,7 +123,6 @@ public static class DrivableCarBuilder
     private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
     {
         var c = root.AddComponent<VehicleController>();
-        CarSounds.Add(root);
         c.driveType = design.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
         c.totalGears = design.Gearbox;
         c.gearingTopSpeed = design.Velocity.Max() * GearingMargin;
@@ -110,7 +137,7 @@ public static class DrivableCarBuilder
         return c;
     }
 
-    private static void AddWheels(Transform root, CarDesign design, string nameCar, Transform[] anchors)
+    private static void AddWheels(Transform root, CarDesign design, string nameCar, Transform[]? anchors, bool testRun)
     {
         var s = design.Shape;
         var group = new GameObject("Wheels", root).transform;
@@ -133,7 +160,8 @@ public static class DrivableCarBuilder
             wheel.CodCar = nameCar;
             wheel.Size = s.WheelSize;
             wheel.bodyUnderside = s.RideHeight;
-            wheel.wheelModel = anchors[i];
+            wheel.wheelModel = anchors?[i];
+            wheel.TestRun = testRun;
         }
     }
 

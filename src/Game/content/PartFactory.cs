@@ -35,11 +35,17 @@ public static class PartFactory
         var draft = BodyPartModels.Build(type, style, shape);
         var go = GameObject.CreateTemplate($"{type} {code} {style}");
         go.tag = type;
-        go.AddComponent<MeshFilter>().sharedMesh = draft.ToMesh($"{type} {style}");
+        var mesh = draft.ToMesh($"{type} {style}");
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.PartSlots(body, style == "foglamps");
         var aux = go.AddComponent<PartsAux>();
         aux.CodIndex = code;
+        if (type == "extra")
+        {
+            go.AddComponent<PartTitle>().nameKey = PartTitle.KeyOf("extra", style);
+            new GameObject("Marker", go.transform).transform.localPosition = MarkerPoint(mesh, shape);
+        }
         if (draft.Triangles().Any(t => t.subMesh == PartSlots.Paint))
         {
             aux.MeshRandom = renderer;
@@ -55,6 +61,22 @@ public static class PartFactory
         return go;
     }
 
+    /// <summary>Gap between an extra's outermost point and the workshop's marker, metres.</summary>
+    private const float MarkerGap = 0.15f;
+
+    /// <summary>
+    /// Where the workshop's marker floats for an extra (its first child): just outside the
+    /// model's point farthest from the middle of the car, so it shows clear of the bodywork
+    /// whether the extra sits on the roof or low on a bumper.
+    /// </summary>
+    private static System.Numerics.Vector3 MarkerPoint(Mesh mesh, CarShape shape)
+    {
+        var middle = new System.Numerics.Vector3(0, (shape.RideHeight + shape.RoofHeight) / 2, (shape.FrontZ + shape.RearZ) / 2);
+        var far = mesh.vertices.Length == 0 ? middle : mesh.vertices.MaxBy(v => System.Numerics.Vector3.DistanceSquared(v, middle));
+        var outward = far - middle;
+        return outward.LengthSquared() < 1e-6f ? far : far + System.Numerics.Vector3.Normalize(outward) * MarkerGap;
+    }
+
     private static void WireConflicts(Parts[] list, string[] styles)
     {
         var aux = list.Select(p => p.Object.GetComponent<PartsAux>()!).ToArray();
@@ -68,6 +90,7 @@ public static class PartFactory
     public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, Mesh far, CarMaterials mats)
     {
         var go = GameObject.CreateTemplate("wheel " + style.Name);
+        go.AddComponent<PartTitle>().nameKey = PartTitle.KeyOf("rim", style.Name);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.WheelSlots(style);

@@ -195,6 +195,36 @@ public sealed class LanguageData : EngineObject
     public string? devNowPlaying;
     public string? devEngine;
     public string? devRadio;
+    // The workshop's extras: what a choice would take off, and the extras' names.
+    public string? extraWillRemove;
+    public string? extraRack;
+    public string? extraBasket;
+    public string? extraLightbar;
+    public string? extraBullbar;
+    public string? extraFoglamps;
+    public string? extraTowhooks;
+    public string? extraAntenna;
+    // The wheel shop's rim names.
+    public string? rimClassic5;
+    public string? rimMesh10;
+    public string? rimDeepdish8;
+    public string? rimTurbine12;
+    public string? rimTri3;
+    public string? rimSteel;
+    public string? rimTwin6;
+    public string? rimStar7;
+    // The workshop's predicted times, shown before an upgrade is bought.
+    public string? predictTitle;
+    public string? predictNow;
+    public string? predictAfter;
+    public string? predictSprint;
+    public string? predictQuarter;
+    public string? predictComputing;
+    public string? predictNone;
+    public string? predictNote;
+    public string? predictSame;
+    public string? predictAboutTurbo;
+    public string? predictAboutNos;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

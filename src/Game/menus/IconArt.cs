@@ -24,6 +24,22 @@ public static class IconArt
     public static Sprite Coin => Get("coin", CoinShape);
     public static Sprite Music => Get("music", MusicShape);
     public static Sprite Globe => Get("globe", GlobeShape);
+    public static Sprite Locked => Get("locked", p => PadlockShape(p, false));
+    public static Sprite Unlocked => Get("unlocked", p => PadlockShape(p, true));
+    public static Sprite Back => Get("back", p => Triangle(p, new(-0.7f, 0f), new(-0.1f, 0.5f), new(-0.1f, -0.5f)) || Box(p, new(0.25f, 0), new(0.4f, 0.14f)));
+    public static Sprite Headlight => Get("headlight", HeadlightShape);
+    /// <summary>A chevron pointing left (browse back).</summary>
+    public static Sprite ChevronLeft => Get("chevronleft", p => Segment(p, new(0.25f, 0.6f), new(-0.3f, 0f), 0.11f) || Segment(p, new(-0.3f, 0f), new(0.25f, -0.6f), 0.11f));
+    /// <summary>A chevron pointing right (browse on).</summary>
+    public static Sprite ChevronRight => Get("chevronright", p => Segment(p, new(-0.25f, 0.6f), new(0.3f, 0f), 0.11f) || Segment(p, new(0.3f, 0f), new(-0.25f, -0.6f), 0.11f));
+    /// <summary>A fuel pump.</summary>
+    public static Sprite Fuel => Get("fuel", FuelShape);
+    /// <summary>A warning triangle with an exclamation mark.</summary>
+    public static Sprite Warning => Get("warning", WarningShape);
+    /// <summary>An arrow down into a tray (download).</summary>
+    public static Sprite Download => Get("download", p => Segment(p, new(0f, 0.7f), new(0f, -0.25f), 0.09f)
+        || Triangle(p, new(-0.38f, -0.05f), new(0.38f, -0.05f), new(0f, -0.42f))
+        || Box(p, new(0f, -0.68f), new(0.7f, 0.07f)) || Box(p, new(-0.63f, -0.52f), new(0.07f, 0.2f)) || Box(p, new(0.63f, -0.52f), new(0.07f, 0.2f)));
 
     /// <summary>The icon of an on-screen control type, by control id (0 buttons, 1 wheel, 2 joystick, 3 tilt).</summary>
     public static Sprite Control(int id) => id switch
@@ -102,6 +118,42 @@ public static class IconArt
     {
         bool meridian = MathF.Abs(p.X / 0.4f) is var m && MathF.Abs(m * m + p.Y * p.Y / 0.49f - 1f) < 0.2f && MathF.Abs(p.Y) < 0.7f;
         return Ring(p, Vector2.Zero, 0.7f, 0.1f) || Box(p, Vector2.Zero, new(0.7f, 0.05f)) || Box(p, Vector2.Zero, new(0.05f, 0.7f)) || meridian;
+    }
+
+    private static bool PadlockShape(Vector2 p, bool open)
+    {
+        bool body = SignedDistance.RoundBox(p, new(0, -0.3f), new(0.52f, 0.4f), 0.08f) <= 0 && !Disc(p, new(0, -0.26f), 0.1f);
+        // The open shackle swings up and to the left, off its right post.
+        var c = open ? new Vector2(-0.2f, 0.42f) : new Vector2(0, 0.22f);
+        bool shackle = Ring(p, c, 0.3f, 0.13f) && p.Y > c.Y;
+        bool posts = open
+            ? Segment(p, new(0.1f, 0.05f), new(0.1f, 0.42f), 0.065f)
+            : Segment(p, new(-0.3f, 0.05f), new(-0.3f, 0.22f), 0.065f) || Segment(p, new(0.3f, 0.05f), new(0.3f, 0.22f), 0.065f);
+        return body || shackle || posts;
+    }
+
+    private static bool HeadlightShape(Vector2 p)
+    {
+        bool lamp = Disc(p, new(-0.3f, 0), 0.42f) && p.X < -0.1f || Box(p, new(-0.2f, 0), new(0.1f, 0.42f)) && Disc(p, new(-0.3f, 0), 0.6f);
+        bool beams = Segment(p, new(0.15f, 0.3f), new(0.8f, 0.38f), 0.06f) || Segment(p, new(0.15f, 0f), new(0.8f, 0f), 0.06f)
+                     || Segment(p, new(0.15f, -0.3f), new(0.8f, -0.38f), 0.06f);
+        return lamp || beams;
+    }
+
+    private static bool FuelShape(Vector2 p)
+    {
+        bool body = SignedDistance.RoundBox(p, new(-0.2f, -0.05f), new(0.38f, 0.65f), 0.08f) <= 0 && !Box(p, new(-0.2f, 0.3f), new(0.24f, 0.18f));
+        bool hose = Segment(p, new(0.18f, 0.2f), new(0.5f, 0.2f), 0.06f) || Segment(p, new(0.5f, 0.2f), new(0.5f, -0.45f), 0.06f)
+            || Segment(p, new(0.5f, -0.45f), new(0.68f, -0.45f), 0.06f) || Segment(p, new(0.68f, -0.45f), new(0.68f, 0.45f), 0.06f);
+        return body || hose || Box(p, new(-0.2f, -0.76f), new(0.5f, 0.06f));
+    }
+
+    private static bool WarningShape(Vector2 p)
+    {
+        bool outer = Triangle(p, new(-0.85f, -0.7f), new(0.85f, -0.7f), new(0f, 0.8f));
+        bool inner = Triangle(p, new(-0.58f, -0.55f), new(0.58f, -0.55f), new(0f, 0.5f));
+        bool mark = Segment(p, new(0f, 0.22f), new(0f, -0.18f), 0.07f) || Disc(p, new(0f, -0.36f), 0.08f);
+        return outer && !inner || mark;
     }
 
     private static bool ButtonsShape(Vector2 p) =>

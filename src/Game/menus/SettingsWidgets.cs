@@ -38,10 +38,5 @@ public sealed class SettingsWidgets : Component
     public static SettingsWidgets? Resolve(SettingsWidgets? own) => AnimPanel.Live?.GetComponent<SettingsWidgets>() ?? own;
 
     /// <summary>Shows page <paramref name="index"/> and marks its tab.</summary>
-    public void ShowPage(int index)
-    {
-        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
-        for (int i = 0; i < tabs.Length; i++)
-            if (tabs[i].targetGraphic is { } g) g.color = i == index ? Palette.Accent : Palette.TabIdle;
-    }
+    public void ShowPage(int index) => TabPages.Show(tabs, pages, index);
 }

@@ -80,15 +80,17 @@ public class WheelSetupTests
     }
 
     [Fact]
-    public void The_workshop_holds_the_car_still_and_keeps_the_wheels_on_their_colliders()
+    public void The_workshop_holds_the_car_still_and_keeps_the_wheels_where_their_springs_hold_them()
     {
         using var f = new CarFixture();
         var aux = f.Assemble().GetComponent<WheelAux>()!;
         Assert.All(aux.WheelsCol, c => Assert.Equal(WheelAux.StandBrakeTorque, c.brakeTorque));
         for (int i = 0; i < 4; i++)
         {
-            aux.WheelsCol[i].GetWorldPose(out var pos, out _);
-            Assert.Equal(pos, aux.WheelsMesh[i].position);
+            // The display car has no body: its wheels stand at the spring's rest point, not hanging fully out.
+            var col = aux.WheelsCol[i];
+            var rest = col.transform.position - col.transform.up * col.suspensionDistance * (1f - col.suspensionSpring.targetPosition);
+            Assert.True(Vector3.Distance(rest, aux.WheelsMesh[i].position) < 1e-5f, $"wheel {i} at {aux.WheelsMesh[i].position}, rest {rest}");
         }
     }
 

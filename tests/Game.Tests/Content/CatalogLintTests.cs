@@ -67,6 +67,27 @@ public sealed class CatalogLintTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(ContentRows.CarIds), MemberType = typeof(ContentRows))]
+    public void Every_extra_and_wheel_model_has_a_name_in_every_language_and_extras_a_marker_point_and_conflicts_both_ways(int id)
+    {
+        _ = new Runtime();
+        var extras = CarCatalog.Current.cars[id].packParts.extra;
+        Assert.InRange(extras.Length, 1, StanceCity.Game.Workshop.ExtrasShop.MaxInstalled);
+        foreach (var extra in extras)
+        {
+            var aux = extra.Object.GetComponent<PartsAux>()!;
+            Assert.True(extra.Object.transform.childCount > 0, $"{extra.Object.name} has no marker point");
+            Assert.All(LanguageTables.All(), lang => Assert.False(string.IsNullOrWhiteSpace(lang.Get(extra.Object.GetComponent<PartTitle>()!.nameKey)), $"{lang.displayName} has no name for {extra.Object.name}"));
+            Assert.All(aux.conflicts, other => Assert.Contains(aux, other.conflicts));
+        }
+        foreach (var wheel in CarCatalog.Current.cars[id].packParts.wheels.wheels)
+        {
+            string key = wheel.Object.GetComponent<PartTitle>()!.nameKey;
+            Assert.All(LanguageTables.All(), lang => Assert.False(string.IsNullOrWhiteSpace(lang.Get(key)), $"{lang.displayName} has no name for {wheel.Object.name}"));
+        }
+    }
+
     [Fact]
     public void The_catalogue_has_the_required_spread()
     {

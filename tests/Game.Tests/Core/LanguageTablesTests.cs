@@ -22,13 +22,16 @@ public class LanguageTablesTests
     private const string DesktopKeys =
         "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
         "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
-        "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio";
+        "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio " +
+        "extraWillRemove extraRack extraBasket extraLightbar extraBullbar extraFoglamps extraTowhooks extraAntenna " +
+        "rimClassic5 rimMesh10 rimDeepdish8 rimTurbine12 rimTri3 rimSteel rimTwin6 rimStar7 " +
+        "predictTitle predictNow predictAfter predictSprint predictQuarter predictComputing predictNone predictNote predictSame predictAboutTurbo predictAboutNos";
 
     [Fact]
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 32, LanguageData.Keys.Count);
+        Assert.Equal(149 + 32 + 8 + 8 + 11, LanguageData.Keys.Count);
     }
 
     [Theory]

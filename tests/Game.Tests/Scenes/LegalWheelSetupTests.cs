@@ -13,7 +13,7 @@ namespace StanceCity.Game.Tests.Scenes;
 /// legal ranges, driven flat out in the real test-drive scene. A slammed car on the smallest
 /// wheels once sat on its belly with its wheels in the air, and a raked one on its tail or nose.
 /// </summary>
-public sealed class LegalWheelSetupTests(LegalWheelSetupTests.Drive drive) : IClassFixture<LegalWheelSetupTests.Drive>
+public sealed class LegalWheelSetupTests(SceneFixture drive) : IClassFixture<SceneFixture>
 {
     private const float Frame = 1f / 60f;
     private const float SettleSeconds = 1f;
@@ -21,17 +21,6 @@ public sealed class LegalWheelSetupTests(LegalWheelSetupTests.Drive drive) : ICl
     // A stranded car crawled at a few km/h at best; every stock car passes 40 in this time.
     private const float ClearSpeed = 20f;
     private const float UprightCosine = 0.9f;
-
-    /// <summary>One store and one runtime for the whole table, as one run of the game has.</summary>
-    public sealed class Drive : IDisposable
-    {
-        public TempStore Store { get; } = new();
-        public Runtime Runtime { get; } = new();
-
-        public Drive() => SceneCatalog.RegisterAll();
-
-        public void Dispose() => Store.Dispose();
-    }
 
     /// <summary>One axle's setup.</summary>
     private readonly record struct Axle(float Size, float Width, float Camber, float Height)

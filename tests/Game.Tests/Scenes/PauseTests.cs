@@ -124,8 +124,6 @@ public sealed class PauseTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Garage")]
-    [InlineData("Tuning")]
     [InlineData("Shop")]
     [InlineData("Game")]
     [InlineData("Drag")]

@@ -30,7 +30,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.cars = DisplayModels();
         menu.languageSprites = flags;
         menu.panel = panel;
-        menu.money = Wallet(canvas.transform);
+        menu.money = WalletBadge.Build(canvas.transform);
         menuObject.AddComponent<QualityMenu>().panel = panel;
         Title(canvas.transform);
         MainButtons(canvas.transform, menu);
@@ -41,7 +41,7 @@ public sealed class MenuScene : ISceneBuilder
     /// <summary>One display model per catalogue car, by catalogue ID.</summary>
     private static GameObject[] DisplayModels() => CarCatalog.Current.packs.Select(p => p.car).ToArray();
 
-    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Left = new(0, 0.5f), BottomLeft = Vector2.Zero;
+    private static readonly Vector2 TopLeft = new(0, 1), Left = new(0, 0.5f), BottomLeft = Vector2.Zero;
 
     private static void Title(Transform canvas)
     {
@@ -49,15 +49,6 @@ public sealed class MenuScene : ISceneBuilder
         var title = UiFactory.Label("Title", canvas, Place.Pin(TopLeft, new(56, -34), new(TitleWidth, 76)), "STANCE CITY", 64, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         title.horizontalOverflow = true;
         UiFactory.Panel("TitleBar", canvas, Place.Pin(TopLeft, new(60, -114), new(150, 6)), Palette.Accent, 3);
-    }
-
-    private static Text Wallet(Transform canvas)
-    {
-        var box = UiFactory.Panel("Wallet", canvas, Place.Pin(TopRight, new(-28, -30), new(360, 64)), Palette.Panel, 16);
-        UiFactory.Picture("Coin", box.transform, Place.Pin(Left, new(16, 0), new(38, 38)), IconArt.Coin, Palette.Money);
-        var label = UiFactory.Label("Money", box.transform, Place.Pin(new(1, 0.5f), new(-18, 0), new(290, 50)), "", 30, Palette.Money, TextAnchor.MiddleRight, FontStyle.Bold);
-        label.gameObject.AddComponent<Money>();
-        return label;
     }
 
     private static void MainButtons(Transform canvas, Menu menu)

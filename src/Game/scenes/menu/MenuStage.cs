@@ -20,52 +20,25 @@ public static class MenuStage
 
     public static void Build()
     {
-        RenderSettings.ambientLight = new Color(0.22f, 0.23f, 0.28f);
-        RenderSettings.skyTopColor = new Color(0.03f, 0.03f, 0.06f);
-        RenderSettings.skyHorizonColor = new Color(0.16f, 0.1f, 0.18f);
-        RenderSettings.skyGroundColor = new Color(0.05f, 0.05f, 0.06f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Backdrop;
-        RenderSettings.fogDensity = 0.045f;
+        StageKit.SetRoom(new Color(0.22f, 0.23f, 0.28f), new Color(0.03f, 0.03f, 0.06f), new Color(0.16f, 0.1f, 0.18f), new Color(0.05f, 0.05f, 0.06f), Backdrop, 0.045f);
         Camera();
         Lights();
         Floor();
         Spot();
     }
 
-    private static void Camera()
-    {
-        var go = new GameObject("Main Camera") { tag = Engine.Rendering.Camera.MainCameraTag };
-        var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = FieldOfView;
-        go.AddComponent<CameraWidthFit>().baseFieldOfView = FieldOfView;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.clearColor = Backdrop;
-        go.transform.position = new Vector3(-4.1f, 3.0f, -10.4f);
-        go.transform.LookAt(new Vector3(-2.45f, 1.6f, 0f));
-    }
+    private static void Camera() =>
+        StageKit.AddCamera(FieldOfView, Backdrop, new Vector3(-4.1f, 3.0f, -10.4f), new Vector3(-2.45f, 1.6f, 0f));
 
     private static void Lights()
     {
-        AddLight("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
-        AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
+        StageKit.AddLight("Key Light", LightType.Directional, new Color(1f, 0.96f, 0.9f), 1.1f, Vector3.Zero, new Vector3(40f, 35f, 0f));
+        StageKit.AddLight("Rim Warm", LightType.Point, Palette.Accent, 1.2f, new Vector3(-5f, 4.2f, 5f), Vector3.Zero).range = 12f;
         // High behind the car: lower down its highlight on the glossy spot read as a stray blue glow.
-        AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(3.5f, 6.5f, 7.5f), Vector3.Zero).range = 12f;
-        var top = AddLight("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
+        StageKit.AddLight("Rim Cool", LightType.Point, new Color(0.35f, 0.65f, 1f), 1.1f, new Vector3(3.5f, 6.5f, 7.5f), Vector3.Zero).range = 12f;
+        var top = StageKit.AddLight("Top Spot", LightType.Spot, Color.white, 2.4f, new Vector3(0f, 7f, 0f), new Vector3(90f, 0f, 0f));
         top.range = 12f;
         top.spotAngle = 55f;
-    }
-
-    private static Light AddLight(string name, LightType type, Color color, float intensity, Vector3 position, Vector3 euler)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.transform.eulerAngles = euler;
-        var l = go.AddComponent<Light>();
-        l.type = type;
-        l.color = color;
-        l.intensity = intensity;
-        return l;
     }
 
     private static void Floor()

@@ -120,16 +120,7 @@ public sealed class ShowroomScene : ISceneBuilder
 
     private static Material FloorMaterial()
     {
-        const int size = 256, tiles = 4;
-        var rng = new Random(7);
-        var tex = SpritePainter.PaintTexture("Studio tiles", size, size, (x, y) =>
-        {
-            int cell = size / tiles;
-            bool grout = x % cell < 2 || y % cell < 2;
-            float shade = ((x / cell + y / cell) % 2 == 0 ? 0.40f : 0.35f) + (float)rng.NextDouble() * 0.04f;
-            return grout ? new Color(0.22f, 0.22f, 0.23f) : new Color(shade, shade, shade * 1.02f);
-        });
-        tex.anisoLevel = 8;
+        var tex = StageKit.Tiles("Studio tiles", new StageKit.TileLook(256, 4, 2, 0.40f, 0.35f, 0.04f, new Color(0.22f, 0.22f, 0.23f), 1.02f, 7));
         var m = Materials.Lit("Studio floor", new Color(0.95f, 0.95f, 0.95f), 0f, 0.45f, tex);
         m.mainTextureScale = new Vector2(30, 30);
         return m;
