@@ -5,8 +5,9 @@ namespace StanceCity.Engine.Rendering;
 /// <summary>
 /// Sorts the renderers a pass draws into groups the window renderer can draw with one instanced
 /// call each: the same mesh with the same materials and shadow flag under the same root object,
-/// such as a car's four wheels. A group never spans two roots, so the lamps picked for its box are
-/// the ones that reach each of its members. Reused frame after frame without allocating.
+/// such as a car's four wheels. A group never spans two roots nor grows past
+/// <see cref="MaxGroupSize"/>, so the lamps picked for its box are the ones that reach each of its
+/// members. Reused frame after frame without allocating.
 /// </summary>
 public sealed class InstanceGroups
 {
@@ -17,6 +18,9 @@ public sealed class InstanceGroups
         public Bounds bounds;
         public Mesh mesh = null!;
     }
+
+    /// <summary>Widest a group's box may grow on any axis, metres: about a car.</summary>
+    public const float MaxGroupSize = 8f;
 
     private readonly List<Group> pool = new();
     private readonly Dictionary<(Transform root, Mesh mesh), int> firstOf = new();
@@ -41,9 +45,17 @@ public sealed class InstanceGroups
         if (firstOf.TryGetValue(key, out int g) && Matches(pool[g].members[0], r))
         {
             var group = pool[g];
-            group.members.Add(r);
-            group.bounds.Encapsulate(bounds);
-            return;
+            var grown = group.bounds;
+            grown.Encapsulate(bounds);
+            var size = grown.size;
+            if (size.X <= MaxGroupSize && size.Y <= MaxGroupSize && size.Z <= MaxGroupSize)
+            {
+                group.members.Add(r);
+                group.bounds = grown;
+                return;
+            }
+            // Too far from the others: this one starts the group the next ones join.
+            firstOf[key] = used;
         }
         if (used == pool.Count) pool.Add(new Group());
         var fresh = pool[used];

@@ -48,6 +48,24 @@ public sealed class InstanceGroupsTests
         Assert.False(groups[0].bounds.Contains(b[0].bounds.center));
     }
 
+    [Fact]
+    public void Pieces_spread_wider_than_a_car_under_one_root_are_grouped_by_where_they_stand()
+    {
+        new Runtime();
+        var root = new GameObject("Street").transform;
+        var cones = new[] { 0f, 1f, 30f, 31f, 2f }.Select(x => Piece(root, Wheel, new Vector3(x, 0, 0), Rim)).ToArray();
+        var groups = new InstanceGroups();
+
+        foreach (var r in cones) groups.Add(r, Wheel, r.bounds);
+
+        // The last cone stands by the first two, but the group it would join now is the far one's.
+        Assert.Equal(3, groups.Count);
+        Assert.Equal(new[] { cones[0], cones[1] }, groups[0].members);
+        Assert.Equal(new[] { cones[2], cones[3] }, groups[1].members);
+        Assert.Equal(new[] { cones[4] }, groups[2].members);
+        for (int i = 0; i < groups.Count; i++) Assert.True(groups[i].bounds.size.X <= InstanceGroups.MaxGroupSize);
+    }
+
     public static TheoryData<string> Differences => new() { "materials", "receive", "cast", "mesh" };
 
     [Theory]
