@@ -9,7 +9,7 @@ namespace StanceCity.Engine.Rendering;
 /// <see cref="RenderWorld.SelectLevels"/>); the other levels' renderers are skipped for that view.
 /// A group smaller than its last threshold keeps its last level, so nothing vanishes. A renderer
 /// listed in several levels is drawn at each of them. The sun's shadow map draws a level
-/// <see cref="shadowCoarser"/> steps coarser than the one in view.
+/// <see cref="shadowCoarser"/> steps coarser than the one in view, unless the group is large on screen.
 /// </summary>
 public sealed class LodGroup : Component
 {
@@ -24,6 +24,12 @@ public sealed class LodGroup : Component
     /// several of a fine level's facets, so a coarser silhouette casts the same shadow for less.
     /// </summary>
     public int shadowCoarser = 1;
+
+    /// <summary>
+    /// Above this share of the view's height the group casts the level it shows: close up (the
+    /// chase view, the garage) sunlight through a window shows the finest level's openings.
+    /// </summary>
+    public float sameShadowShare = 0.5f;
 
     /// <summary>The level the shadow map drew for the last camera that looked.</summary>
     public int shadowLevel { get; private set; }
@@ -70,14 +76,16 @@ public sealed class LodGroup : Component
     /// <summary>Picks the level for <paramref name="cam"/> and hides the others' renderers from it.</summary>
     public int Select(Camera cam)
     {
-        Show(LevelFor(ScreenShare(bounds, cam), levels));
+        float share = ScreenShare(bounds, cam);
+        int level = LevelFor(share, levels);
+        Show(level, share >= sameShadowShare ? level : ShadowLevelFor(level));
         return currentLevel;
     }
 
-    private void Show(int level)
+    private void Show(int level, int shadow)
     {
         currentLevel = level;
-        shadowLevel = ShadowLevelFor(level);
+        shadowLevel = shadow;
         // Hide every level's renderers, then show the picked ones: a renderer may belong to
         // several levels (a small piece kept near and dropped far).
         foreach (var l in levels)

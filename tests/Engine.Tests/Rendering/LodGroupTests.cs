@@ -57,17 +57,20 @@ public sealed class LodGroupTests
     }
 
     [Theory]
-    [InlineData(5f, 1, 1)]    // the finest level in view casts the middle one
-    [InlineData(10f, 1, 2)]   // the middle level casts the coarsest
-    [InlineData(50f, 1, 2)]   // the coarsest casts itself
-    [InlineData(5f, 0, 0)]    // a group that casts what it shows
-    [InlineData(5f, 5, 2)]    // more steps than levels: the coarsest
-    public void The_shadow_map_draws_a_coarser_level_than_the_view(float distance, int coarser, int shadow)
+    [InlineData(1f, 1, 0.5f, 0)]   // the camera inside the sphere: large on screen, it casts what it shows
+    [InlineData(5.5f, 1, 0.5f, 0)] // 0.55 of the view: the same
+    [InlineData(5f, 1, 1f, 1)]     // 0.6, below that limit: the finest level in view casts the middle one
+    [InlineData(10f, 1, 0.5f, 2)]  // the middle level casts the coarsest
+    [InlineData(50f, 1, 0.5f, 2)]  // the coarsest casts itself
+    [InlineData(5f, 0, 1f, 0)]     // a group that casts what it shows
+    [InlineData(5f, 5, 1f, 2)]     // more steps than levels: the coarsest
+    public void The_shadow_map_draws_a_coarser_level_than_the_view_unless_the_group_is_large_on_screen(float distance, int coarser, float same, int shadow)
     {
         new Runtime();
         Screen.Reset();
         var (group, levels) = MakeGroup();
         group.shadowCoarser = coarser;
+        group.sameShadowShare = same;
 
         RenderWorld.Current.SelectLevels(CameraAt(distance));
 
