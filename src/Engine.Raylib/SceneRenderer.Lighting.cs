@@ -23,30 +23,45 @@ internal sealed partial class SceneRenderer
     private void SetFrameUniforms(RenderWorld world, Camera cam, Frustum frustum)
     {
         var sun = world.Sun();
-        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
-        var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity);
-        float fog = RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f;
-        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1], litInstanced[shadowMode * 2], litInstanced[shadowMode * 2 + 1] };
-        foreach (var p in frameLit.Append(sky))
-        {
-            p.Set("viewPos", cam.transform.position);
-            p.Set("sunDir", sunDir);
-            p.Set("sunColor", sunColor);
-            p.Set("skyTop", RaylibConvert.Rgb(RenderSettings.skyTopColor));
-            p.Set("skyHorizon", RaylibConvert.Rgb(RenderSettings.skyHorizonColor));
-            p.Set("skyGround", RaylibConvert.Rgb(RenderSettings.skyGroundColor));
-            p.Set("fogColor", RaylibConvert.Rgb(RenderSettings.fogColor));
-            p.Set("fogDensity", fog);
-        }
-        foreach (var p in frameLit)
-        {
-            p.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
-            p.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
-            p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-            p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
-            p.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
-        }
+        frame = new FrameValues(
+            cam.transform.position,
+            sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward),
+            sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity),
+            RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f,
+            sun?.shadowStrength ?? 0f,
+            RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
+        // The lit programs take these when a draw first uses them in this view (see Lit).
+        frameStamp++;
+        SetSkyUniforms(sky);
         GatherLamps(world, cam, frustum);
+    }
+
+    /// <summary>What every program shares in one camera's view.</summary>
+    private readonly record struct FrameValues(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, float fog, float shadowStrength, Matrix4x4 lightVP);
+
+    private FrameValues frame;
+    private int frameStamp;
+
+    private void SetSkyUniforms(ShaderProgram p)
+    {
+        p.Set("viewPos", frame.viewPos);
+        p.Set("sunDir", frame.sunDir);
+        p.Set("sunColor", frame.sunColor);
+        p.Set("skyTop", RaylibConvert.Rgb(RenderSettings.skyTopColor));
+        p.Set("skyHorizon", RaylibConvert.Rgb(RenderSettings.skyHorizonColor));
+        p.Set("skyGround", RaylibConvert.Rgb(RenderSettings.skyGroundColor));
+        p.Set("fogColor", RaylibConvert.Rgb(RenderSettings.fogColor));
+        p.Set("fogDensity", frame.fog);
+    }
+
+    private void SetLitFrameUniforms(ShaderProgram p)
+    {
+        SetSkyUniforms(p);
+        p.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
+        p.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
+        p.Set("shadowStrength", frame.shadowStrength);
+        p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
+        p.Set("lightVP", frame.lightVP);
     }
 
     // The lamps that can light anything this camera sees; each draw then takes those that reach it.

@@ -26,9 +26,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // surface takes the plain lit program, whose reflection is the sky's flat average.
     private const float PaintGlossiness = 0.6f, PaintMetallic = 0.5f;
 
-    // Index: shadow mode × 2 + (car paint ? 1 : 0); the second set draws instances.
-    private readonly ShaderProgram[] litPrograms = LitSet(false);
-    private readonly ShaderProgram[] litInstanced = LitSet(true);
+    // The lit programs, made on first use (see Lit).
+    private readonly ShaderProgram?[] lits = new ShaderProgram?[LitKinds];
+    private readonly int[] litStamp = new int[LitKinds];
     private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
@@ -47,7 +47,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private int chunkVersion = int.MinValue;
     private RenderWorld? chunkWorld;
     private EngineMaterial? lastMaterial;
-    private bool lastReceive, lastInstanced;
+    private bool lastReceive, lastInstanced, lastPlain;
     private int shadowMode;
     private Raylib_cs.Texture2D white;
 
@@ -58,15 +58,38 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = litPrograms[0];
-        if (litPrograms.Concat(litInstanced).Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid || !depthInstanced.IsValid)
-            Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        if (!sky.IsValid || !depth.IsValid || !depthInstanced.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var p in litPrograms.Concat(litInstanced)) p.Set("shadowMap", ShadowSlot);
+        lit = Lit(false, false, false);
     }
 
-    private static ShaderProgram[] LitSet(bool instanced) => Enumerable.Range(0, 6)
-        .Select(i => new ShaderProgram(ShaderSources.LitVertexFor(instanced), ShaderSources.LitFragmentFor(i / 2, i % 2 == 1), instanced)).ToArray();
+    // Kinds: instanced or not × plain or not × shadow mode (3) × car paint or not.
+    private const int LitKinds = 2 * 2 * 3 * 2;
+
+    /// <summary>
+    /// The lit program for a kind of draw, made the first time it is wanted (most scenes use a few
+    /// of the kinds), and given the view's shared uniforms the first time each view uses it.
+    /// Plain: an untextured material on a mesh without vertex colours, whose vertices then carry
+    /// no texture coordinates or colours to the rasteriser, which sets up fewer values per triangle.
+    /// </summary>
+    private ShaderProgram Lit(bool instanced, bool plain, bool paint)
+    {
+        int i = (((instanced ? 1 : 0) * 2 + (plain ? 1 : 0)) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
+        var p = lits[i];
+        if (p is null)
+        {
+            lits[i] = p = new ShaderProgram(ShaderSources.LitVertexFor(instanced, plain), ShaderSources.LitFragmentFor(shadowMode, paint, plain), instanced);
+            if (!p.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+            p.Set("shadowMap", ShadowSlot);
+            litStamp[i] = frameStamp - 1;
+        }
+        if (litStamp[i] != frameStamp)
+        {
+            litStamp[i] = frameStamp;
+            SetLitFrameUniforms(p);
+        }
+        return p;
+    }
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
     public void BeginFrame(RenderWorld world)
@@ -130,7 +153,10 @@ internal sealed partial class SceneRenderer : IDisposable
     /// One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds; or, with
     /// <paramref name="instances"/>, the first <paramref name="count"/> of those (raylib's layout) in one call.
     /// </summary>
-    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0);
+    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0, bool plain = false);
+
+    /// <summary>True when a sub-mesh drawn with <paramref name="mat"/> needs neither texture coordinates nor vertex colours.</summary>
+    private static bool Plain(EngineMesh mesh, EngineMaterial mat) => mesh.colors is null && mat.mainTexture is null && mat.mainRenderTexture is null;
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
@@ -139,7 +165,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var c in chunks)
         {
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
-            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds)));
+            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, plain: Plain(c.mesh, c.material))));
         }
         var camPos = cam.transform.position;
         groups.Clear();
@@ -184,7 +210,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(group.mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count);
+            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count, Plain(group.mesh, mat));
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, group.bounds.center), piece));
             else opaque.Add((depth, piece));
         }
@@ -201,7 +227,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds);
+            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds, plain: Plain(mesh, mat));
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), piece));
             else opaque.Add((depth, piece));
         }
@@ -221,7 +247,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawPieces(Piece p)
     {
         bool instanced = p.instances is not null;
-        ApplyMaterial(p.mat, p.receive, instanced);
+        ApplyMaterial(p.mat, p.receive, instanced, p.plain);
         SetObjectLamps(p.bounds);
         var m = RaylibConvert.ToRaylib(p.model);
         if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -234,14 +260,15 @@ internal sealed partial class SceneRenderer : IDisposable
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced = false)
+    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, bool plain)
     {
-        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive && instanced == lastInstanced) return;
+        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive && instanced == lastInstanced && plain == lastPlain) return;
         lastMaterial = mat;
         lastReceive = receive;
         lastInstanced = instanced;
+        lastPlain = plain;
         bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        lit = (instanced ? litInstanced : litPrograms)[shadowMode * 2 + (paint ? 1 : 0)];
+        lit = Lit(instanced, plain, paint);
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
@@ -284,7 +311,7 @@ internal sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         shadowMap.Dispose();
         flares.Dispose();
-        foreach (var p in litPrograms.Concat(litInstanced)) p.Dispose();
+        foreach (var p in lits) p?.Dispose();
         sky.Dispose(); depth.Dispose(); depthInstanced.Dispose();
     }
 }
