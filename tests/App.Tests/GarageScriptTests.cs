@@ -46,4 +46,40 @@ public class GarageScriptTests
             Prefs.Close();
         }
     }
+
+    [Fact]
+    public void A_car_painted_in_gold_chrome_with_a_wrap_and_blue_headlights_keeps_that_look_in_the_next_scene()
+    {
+        using var dir = new TempDir();
+        var error = new StringWriter();
+        int code = AppMain.Run(["--headless", "--scene", "Menu", "--data-dir", dir.Path, "--script", Script("paint-car.txt"), "--seconds", "60"], new StringWriter(), error);
+        Assert.True(code == 0, error.ToString());
+        Assert.Contains("Loading scene 'Game'", error.ToString());
+
+        var gold = StanceCity.Game.Content.PaintPalettes.Reflective[3];
+        var blue = StanceCity.Game.Content.PaintPalettes.Normal[11];
+        Prefs.Open(dir.Db);
+        try
+        {
+            Assert.Equal(1593835520 - 7500 - 4000 - 300, Prefs.GetInt("Money"));
+            Assert.Equal(2, Prefs.GetInt("car1Cover"));
+            Assert.Equal((1f, 1f), (Prefs.GetFloat("car1Met"), Prefs.GetFloat("car1Glo")));
+            var runtime = new Runtime();
+            SceneCatalog.RegisterAll();
+            runtime.LoadSceneNow("TestDrive");
+            runtime.Step(1f / 60);
+            var pack = StanceCity.Game.Content.CarCatalog.Current.packs[0];
+            var body = pack.carMaterial!;
+            Assert.Equal(gold, body.color);
+            Assert.Equal(1f, body.GetFloat(StanceCity.Engine.Rendering.Material.MetallicProperty));
+            Assert.Same(pack.covers[2].texture, body.mainTexture);
+            var loader = GameObject.FindWithTag("Player")!.GetComponentInChildren<StanceCity.Game.Car.LoadParts>()!;
+            Assert.All(loader.headLightsLens, f => Assert.Equal(blue, f.color));
+            Assert.All(loader.headLights, l => Assert.Equal(blue, l.color));
+        }
+        finally
+        {
+            Prefs.Close();
+        }
+    }
 }

@@ -225,6 +225,16 @@ public sealed class LanguageData : EngineObject
     public string? predictSame;
     public string? predictAboutTurbo;
     public string? predictAboutNos;
+    // The paint shop: undo, no wrap, the warning of a wrap on plain white, and the wraps' names.
+    public string? paintUndo;
+    public string? paintNoCover;
+    public string? paintCoverHidesPaint;
+    public string? coverStripes;
+    public string? coverSidestripe;
+    public string? coverFlames;
+    public string? coverNumber;
+    public string? coverCamo;
+    public string? coverChecker;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
