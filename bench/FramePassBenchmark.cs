@@ -7,7 +7,8 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// Where a window frame at 1280×720 goes, by pass (run under a virtual screen): the empty frame,
-/// the proving ground, the car lot and the forty-car crowd (<see cref="CarCrowdScene"/>), with a fresh store's settings
+/// the proving ground, the car lot, the forty-car crowd (<see cref="CarCrowdScene"/>) and the
+/// garage, with a fresh store's settings
 /// (no shadows, the scene at 853×480) and with every shadow on. For each: the whole frame, in wall
 /// time and in processor time (a mean) (of the main thread, which runs the vertex work, and of the whole
 /// process, the rasteriser's threads included: these stay steady on a loaded machine), the game's own step
@@ -44,6 +45,8 @@ public sealed class FramePassBenchmark : IBenchmark
                 figures.AddRange(Passes(w, $"{set}.car_lot"));
                 w.Runtime.LoadSceneNow("cars", new CarCrowdScene().Build);
                 figures.AddRange(Passes(w, $"{set}.crowd_40"));
+                w.Runtime.LoadSceneNow("Garage");
+                figures.AddRange(Passes(w, $"{set}.garage"));
             }
         }
         return figures;
