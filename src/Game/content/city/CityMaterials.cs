@@ -4,8 +4,8 @@ namespace StanceCity.Game.Content.City;
 
 /// <summary>
 /// The city's materials, one per surface, all vertex-lit: the cheapest pixel the renderer has.
-/// Window glass glows through the facade textures' clear texels once <see cref="SetWindowGlow"/>
-/// lights them after dark.
+/// Window glass glows through the facade textures' clear texels, and lamp heads through the
+/// plain picture's clear half, once <see cref="SetGlow"/> lights them after dark.
 /// </summary>
 public sealed class CityMaterials
 {
@@ -17,32 +17,40 @@ public sealed class CityMaterials
     public CityMaterials()
     {
         Add(CitySurface.Asphalt, CityPalette.Asphalt, Noise("CityAsphalt", 0.85f, 0.3f, 11));
-        Add(CitySurface.LanePaint, CityPalette.LanePaint);
-        Add(CitySurface.CentrePaint, CityPalette.CentrePaint);
         Add(CitySurface.Pavement, CityPalette.Pavement, Slabs());
-        Add(CitySurface.Kerb, CityPalette.Kerb);
-        Add(CitySurface.Grass, CityPalette.Grass, Noise("CityGrass", 0.8f, 0.4f, 5));
-        Add(CitySurface.Yard, new Color(0.60f, 0.58f, 0.55f), Noise("CityYard", 0.9f, 0.15f, 3));
-        Add(CitySurface.Roof, Color.white);
+        Add(CitySurface.Ground, Color.white, Noise("CityGround", 0.8f, 0.35f, 5));
         for (int s = 0; s < CityLots.FacadeStyles; s++) Add(CitySurface.Facade0 + s, Color.white, FacadeTexture(s));
-        Add(CitySurface.Concrete, CityPalette.Wall, Noise("CityConcrete", 0.9f, 0.12f, 7));
-        Add(CitySurface.Steel, CityPalette.Steel);
-        Add(CitySurface.Bark, CityPalette.Bark);
-        Add(CitySurface.Foliage, CityPalette.Foliage, Noise("CityLeaves", 0.7f, 0.6f, 13));
-        Add(CitySurface.Canopy, new Color(0.92f, 0.92f, 0.9f));
-        Add(CitySurface.Accent, Color.white);
-        bySurface[CitySurface.LampGlass] = Materials.Unlit("CityLampGlass", new Color(0.85f, 0.85f, 0.8f));
+        Add(CitySurface.Plain, Color.white, PlainTexture());
+    }
+
+    /// <summary>Where a plain mesh samples its picture: plain white, or the half that glows after dark (lamp heads, lit signs).</summary>
+    public static readonly System.Numerics.Vector2 PlainUv = new(0.25f, 0.5f), GlowUv = new(0.75f, 0.5f);
+
+    /// <summary>Points every vertex of <paramref name="mesh"/> at the plain or the glowing half of the plain picture; returns it.</summary>
+    public static Mesh Plain(Mesh mesh, bool glow = false)
+    {
+        var uv = new System.Numerics.Vector2[mesh.vertexCount];
+        Array.Fill(uv, glow ? GlowUv : PlainUv);
+        mesh.uv = uv;
+        return mesh;
+    }
+
+    // Left half white and solid, right half white and clear (so the emission shows): no mipmaps,
+    // so the halves never blend.
+    private static Texture2D PlainTexture()
+    {
+        var t = SpritePainter.PaintTexture("CityPlain", 16, 2, (x, _) => new Color(1f, 1f, 1f, x < 8 ? 1f : 0f));
+        t.mipmaps = false;
+        return t;
     }
 
     public Material this[CitySurface s] => bySurface[s];
 
-    /// <summary>The facade materials, for the time of day to light their windows.</summary>
-    public IEnumerable<Material> Facades => Enumerable.Range(0, CityLots.FacadeStyles).Select(s => bySurface[CitySurface.Facade0 + s]);
-
-    /// <summary>Lights the windows meant to be lit after dark with <paramref name="glow"/> (black: daytime).</summary>
-    public void SetWindowGlow(Color glow)
+    /// <summary>Lights the windows meant to be lit after dark with <paramref name="windows"/> and the lamp heads and lit signs with <paramref name="lamps"/> (black: daytime).</summary>
+    public void SetGlow(Color windows, Color lamps)
     {
-        foreach (var m in Facades) m.SetColor(Material.EmissionProperty, glow);
+        for (int s = 0; s < CityLots.FacadeStyles; s++) bySurface[CitySurface.Facade0 + s].SetColor(Material.EmissionProperty, windows);
+        bySurface[CitySurface.Plain].SetColor(Material.EmissionProperty, lamps);
     }
 
     private void Add(CitySurface s, Color c, Texture2D? tex = null) => bySurface[s] = Materials.VertexLit("City" + s, c, tex);
