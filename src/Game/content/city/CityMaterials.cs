@@ -84,8 +84,16 @@ public sealed class CityMaterials
     {
         int n = FacadeTexels, cell = n / 4;
         var rng = new Random(style * 97 + 3);
-        var lit = new bool[4, 4];
-        for (int i = 0; i < 4; i++) for (int j = 0; j < 4; j++) lit[i, j] = rng.NextDouble() < 0.45;
+        // Per window: how brightly it is lit after dark (alpha 0 full, up to 0.3 dim, 0.5 and more dark) and its glass's shade.
+        var glow = new float[4, 4];
+        var shade = new float[4, 4];
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+            {
+                double r = rng.NextDouble();
+                glow[i, j] = r < 0.18 ? 0f : r < 0.32 ? 0.2f : 0.5f + (float)rng.NextDouble() * 0.4f;
+                shade[i, j] = 0.75f + (float)rng.NextDouble() * 0.5f;
+            }
         var (wx, wy) = style switch { 0 => (0.26f, 0.22f), 1 => (0.04f, 0.3f), _ => (0.08f, 0.1f) };
         var glass = CityPalette.Glass;
         return SpritePainter.PaintTexture($"CityFacade{style}", n, n, (x, y) =>
@@ -100,8 +108,11 @@ public sealed class CityMaterials
                 float g = v < 0.05f ? 0.82f : (v > wy - 0.05f && v < wy && u > wx && u < 1f - wx) ? 0.9f : 1f;
                 return new Color(g, g, g, 1f);
             }
-            float shade = 0.8f + 0.4f * v;
-            return new Color(glass.r * shade, glass.g * shade, glass.b * shade, lit[bx, fy] ? 0f : 0.5f);
+            // Sky reflected in the upper panes, a drawn blind in some.
+            float k = shade[bx, fy] * (0.75f + 0.45f * v);
+            var c = new Color(glass.r * k, glass.g * k, glass.b * k * 1.1f, glow[bx, fy]);
+            return glow[bx, fy] > 0.5f && shade[bx, fy] > 1.15f && v > 0.6f ? new Color(0.45f, 0.42f, 0.38f, 0.9f) : c;
         });
     }
+
 }

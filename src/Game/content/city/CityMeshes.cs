@@ -112,6 +112,7 @@ public static class CityMeshes
         var kerb = new MeshBuilder();
         Kerb(kerb, a, bake);
         into.Add(new($"Kerb {index}", CityMaterials.Plain(kerb.ToMesh("Kerb")), CitySurface.Plain, false));
+        if (block.kind == LotKind.Park) into.Add(new($"Paths {index}", CityMaterials.Plain(Paths(inner, bake).ToMesh("ParkPaths")), CitySurface.Plain, false));
         var yard = new MeshBuilder();
         bool green = block.kind == LotKind.Park || block.kind == LotKind.Buildings && plan.buildings.Count(b => b.block == index) < 4;
         Ground(yard, inner, KerbHeight, YardCell, green ? CityPalette.Grass : CityPalette.Yard, bake);
@@ -128,7 +129,7 @@ public static class CityMeshes
         foreach (var b in plan.buildings)
         {
             if (b.block != block) continue;
-            Building(facades[b.style], roof, b, n++);
+            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement));
         }
         for (int s = 0; s < facades.Length; s++)
             if (facades[s].vertexCount > 0) into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s));
@@ -136,7 +137,7 @@ public static class CityMeshes
     }
 
     /// <summary>A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a low parapet.</summary>
-    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt)
+    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot)
     {
         var f = b.footprint;
         float top = KerbHeight + b.height;
@@ -148,9 +149,15 @@ public static class CityMeshes
         {
             var p = corners[k];
             var q = corners[(k + 1) % 4];
-            var outward = new Vector3(q.Y - p.Y, 0f, p.X - q.X);
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X);
             Wall(walls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift);
+            // Shops on the street: an awning over the ground floor of walls that face the pavement.
+            var mid = (p + q) * 0.5f;
+            var n2 = new Vector2(outward.X, outward.Z) / Vector2.Distance(p, q);
+            if (b.height > 10f && !lot.Inset(2.5f).Contains(mid + n2 * 0.1f) && (salt + k) % 3 != 0)
+                Awning(roof, p, q, n2, CityPalette.Awnings[(salt * 3 + k) % CityPalette.Awnings.Length]);
         }
+        RoofKit(roof, f, top, salt);
         // A flat roof sunk inside a low parapet: the walls run on up past it, with the parapet's inner faces and its top.
         const float rim = 0.35f, rimH = 0.8f;
         var inner = f.Inset(rim);
@@ -163,11 +170,39 @@ public static class CityMeshes
             Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
             var a = ic[k]; var c = ic[(k + 1) % 4];
             var o = corners[k]; var d = corners[(k + 1) % 4];
-            var inward = -new Vector3(c.Y - a.Y, 0f, a.X - c.X);
+            var inward = new Vector3(c.Y - a.Y, 0f, a.X - c.X);
             roof.AddQuad(P(a, top), P(a, top + rimH), P(c, top + rimH), P(c, top), inward, Vector2.One);
             roof.AddQuad(P(o, top + rimH), P(a, top + rimH), P(c, top + rimH), P(d, top + rimH), Vector3.UnitY, Vector2.One);
         }
         roof.color = Color.white;
+    }
+
+    private static void Awning(MeshBuilder b, Vector2 p, Vector2 q, Vector2 outward, Color colour)
+    {
+        const float depth = 1.3f, height = 3.6f, inset = 1f;
+        var dir = Vector2.Normalize(q - p);
+        var a = p + dir * inset;
+        var c = q - dir * inset;
+        var centre = (a + c) * 0.5f + outward * (depth * 0.5f);
+        float length = Vector2.Distance(a, c);
+        if (length < 3f) return;
+        b.color = colour;
+        var size = MathF.Abs(dir.X) > 0.5f ? new Vector3(length, 0.25f, depth) : new Vector3(depth, 0.25f, length);
+        b.AddBox(new Vector3(centre.X, KerbHeight + height, centre.Y), size);
+        b.color = Color.white;
+    }
+
+    // Plant on the roof of the bigger buildings: a lift housing and a cooling unit.
+    private static void RoofKit(MeshBuilder b, PlanRect f, float top, int salt)
+    {
+        if (f.size.X < 12f || f.size.Y < 12f) return;
+        b.color = new Color(0.55f, 0.55f, 0.54f);
+        var c = f.centre + new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.15f);
+        b.AddBox(new Vector3(c.X, top + 1.4f, c.Y), new Vector3(4f, 2.8f, 3f));
+        b.color = new Color(0.68f, 0.69f, 0.7f);
+        var u = f.centre - new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.2f);
+        b.AddBox(new Vector3(u.X, top + 0.7f, u.Y), new Vector3(2.4f, 1.4f, 2.4f));
+        b.color = Color.white;
     }
 
     // A wall from p to q (x, z), cut into columns and a street-level band so lamp light can reach its foot.
@@ -210,6 +245,17 @@ public static class CityMeshes
         bark.color = Color.white;
         if (bark.vertexCount == 0) return;
         into.Add(new(name, CityMaterials.Plain(bark.ToMesh("Trees")), CitySurface.Plain));
+    }
+
+    // Two gravel paths crossing a park through its middle.
+    private static MeshBuilder Paths(PlanRect park, LampBake bake)
+    {
+        var b = new MeshBuilder();
+        var c = park.centre;
+        foreach (var r in new[] { new PlanRect(new Vector2(park.min.X, c.Y - 1.6f), new Vector2(park.max.X, c.Y + 1.6f)),
+                     new PlanRect(new Vector2(c.X - 1.6f, park.min.Y), new Vector2(c.X + 1.6f, park.max.Y)) })
+            Ground(b, r, KerbHeight + 0.02f, PavementCell * 2f, CityPalette.Gravel, bake);
+        return b;
     }
 
     // ---- the edge -----------------------------------------------------------------------
@@ -286,7 +332,7 @@ public static class CityMeshes
         {
             var p = c[k];
             var q = c[(k + 1) % 4];
-            var outward = new Vector3(q.Y - p.Y, 0f, p.X - q.X) * (inward ? -1f : 1f);
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X) * (inward ? -1f : 1f);
             int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / PavementCell));
             int prevLow = -1, prevHigh = -1;
             for (int i = 0; i <= cols; i++)

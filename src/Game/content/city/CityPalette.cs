@@ -27,5 +27,8 @@ public static class CityPalette
     public static readonly Color Bark = new(0.35f, 0.26f, 0.18f);
     public static readonly Color Steel = new(0.38f, 0.40f, 0.42f);
     public static readonly Color Wall = new(0.70f, 0.69f, 0.66f);
+    public static readonly Color Gravel = new(0.74f, 0.68f, 0.56f);
+    /// <summary>Shop awnings over the pavement.</summary>
+    public static readonly Color[] Awnings = { new(0.7f, 0.16f, 0.14f), new(0.14f, 0.38f, 0.22f), new(0.16f, 0.26f, 0.5f), new(0.85f, 0.6f, 0.15f), new(0.3f, 0.3f, 0.32f) };
     public static readonly Color LampHead = new(0.85f, 0.85f, 0.8f);
 }

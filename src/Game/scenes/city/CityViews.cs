@@ -5,11 +5,11 @@ using static StanceCity.Game.Content.City.CityDimensions;
 
 namespace StanceCity.Game.Scenes;
 
-/// <summary>Fixed camera points over the city, for looking at it and timing it: down a long road, into a junction, from above.</summary>
+/// <summary>Fixed camera points over the city, for looking at it and timing it: down a long road, into a junction, from above, at the garage and at a fuel station.</summary>
 public static class CityViews
 {
     /// <summary>The views, in the order the tour's number keys pick them.</summary>
-    public enum View { Street, Junction, Above }
+    public enum View { Street, Junction, Above, Garage, FuelStation }
 
     private static Vector3 CityJunctionNearMiddle(CityPlan plan) => new(plan.roadX[plan.roadX.Length / 2], 0f, plan.roadZ[plan.roadZ.Length / 2 - 1]);
 
@@ -35,6 +35,15 @@ public static class CityViews
                 var j = CityJunctionNearMiddle(plan);
                 var from = j + new Vector3(-LaneOffset, 4.5f, -26f);
                 return (from, Mathf.LookRotation(j + new Vector3(0f, 0f, 4f) - from));
+            }
+            case View.Garage:
+            case View.FuelStation:
+            {
+                // From across the road, a little to one side, looking at the pad and its building.
+                var p = plan.Place(view == View.Garage ? LotKind.Garage : LotKind.FuelStation)!;
+                var spot = p.kerb.centre + p.toRoad * (RoadWidth + 2f) + p.side * 10f;
+                var from = new Vector3(spot.X, 3.2f, spot.Y);
+                return (from, Mathf.LookRotation(p.pad.Centre3(2.5f) - from));
             }
             default:
                 var above = new Vector3(mid.X, 180f, mid.Y - 60f);

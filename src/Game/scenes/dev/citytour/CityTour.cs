@@ -18,8 +18,10 @@ public sealed class CityTour : Component
         if (Input.GetKeyDown(KeyCode.Alpha1)) view = CityViews.View.Street;
         if (Input.GetKeyDown(KeyCode.Alpha2)) view = CityViews.View.Junction;
         if (Input.GetKeyDown(KeyCode.Alpha3)) view = CityViews.View.Above;
+        if (Input.GetKeyDown(KeyCode.Alpha4)) view = CityViews.View.Garage;
+        if (Input.GetKeyDown(KeyCode.Alpha5)) view = CityViews.View.FuelStation;
         if (Input.GetKeyDown(KeyCode.Alpha0)) view = null;
-        if (Input.GetKeyDown(KeyCode.Alpha5) && CityTimeOfDay.Instance is { } time) time.Apply((TimeOfDay)(((int)time.current + 1) % 3));
+        if (Input.GetKeyDown(KeyCode.Alpha9) && CityTimeOfDay.Instance is { } time) time.Apply((TimeOfDay)(((int)time.current + 1) % 3));
     }
 
     public override void LateUpdate()

@@ -5,8 +5,8 @@ namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// A development scene: the city with the player's car, and a camera that keys move between fixed
-/// points: 1 down a long road, 2 into a junction, 3 from above, 0 back behind the car; 5 steps the
-/// time of day. The benchmark opens it on one fixed view.
+/// points: 1 down a long road, 2 into a junction, 3 from above, 4 at the garage, 5 at a fuel
+/// station, 0 back behind the car; 9 steps the time of day. The benchmark opens it on one fixed view.
 /// </summary>
 public sealed class CityTourScene : ISceneBuilder
 {
