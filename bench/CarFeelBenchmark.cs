@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Content;
+using StanceCity.Game.Workshop;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Bench;
@@ -14,7 +15,7 @@ namespace StanceCity.Bench;
 /// </summary>
 public sealed class CarFeelBenchmark : IBenchmark
 {
-    private const float Step = FeelPlane.Step;
+    private const float Step = LaunchStrip.Step;
 
     public string Name => "cars.feel";
 
@@ -58,24 +59,18 @@ public sealed class CarFeelBenchmark : IBenchmark
     private static (Runtime rt, VehicleController car) Spawn(int id)
     {
         VehicleController car = null!;
-        var rt = FeelPlane.Build(1600f, () =>
+        var rt = new Runtime();
+        LaunchStrip.Build(rt, 1600f, () =>
             car = EngineObject.Instantiate(CarCatalog.Current.drivable[id], new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!);
-        car.HandbrakeInput = 1f;
-        Run(rt, 1.5f);
-        car.HandbrakeInput = 0f;
+        LaunchStrip.Settle(rt, car);
         return (rt, car);
-    }
-
-    private static void Run(Runtime rt, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds / Step); i++) rt.Step(Step);
     }
 
     /// <summary>Seconds to 100 km/h and to 400 m from a settled standstill.</summary>
     private static (double sprint, double quarter) Launch(int id)
     {
         var (rt, car) = Spawn(id);
-        var (sprint, quarter, _) = FeelPlane.Launch(rt, car);
+        var (sprint, quarter, _) = LaunchStrip.Launch(rt, car);
         return (sprint, quarter);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using StanceCity.Engine.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.Workshop;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Bench;
@@ -44,7 +46,8 @@ public sealed class VehicleFeelBenchmark : IBenchmark
     private static (double sprint, double quarter, double speed) Drive(float torque, float clutch, float shift, bool turbo = false, bool nitrous = false)
     {
         VehicleController car = null!;
-        var rt = FeelPlane.Build(1400f, () =>
+        var rt = new Runtime();
+        LaunchStrip.Build(rt, 1400f, () =>
         {
             car = PlaceholderCar.Build(new Vector3(0f, 0.75f, 0f), 0f, new StanceCity.Engine.Rendering.Color(0.5f, 0.5f, 0.5f));
             car.EngineTorque = torque;
@@ -56,9 +59,9 @@ public sealed class VehicleFeelBenchmark : IBenchmark
             car.AutomaticGear = true;
         });
         car.HandbrakeInput = 1f;
-        for (int i = 0; i < 100; i++) rt.Step(FeelPlane.Step);
+        for (int i = 0; i < 100; i++) rt.Step(LaunchStrip.Step);
         car.HandbrakeInput = 0f;
         car.BoostInput = nitrous;
-        return FeelPlane.Launch(rt, car);
+        return LaunchStrip.Launch(rt, car);
     }
 }

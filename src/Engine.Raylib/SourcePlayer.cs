@@ -26,11 +26,11 @@ internal sealed class SourcePlayer : IDisposable
 
     public void Sync(AudioSource source, SoundBank bank)
     {
-        SyncMain(source, bank);
+        SyncMain(source);
         SyncShots(source, bank);
     }
 
-    private void SyncMain(AudioSource source, SoundBank bank)
+    private void SyncMain(AudioSource source)
     {
         var clip = source.clip;
         bool wanted = clip is not null && source.isClipActive;
@@ -38,10 +38,10 @@ internal sealed class SourcePlayer : IDisposable
         if (!wanted) return;
         if (main is null)
         {
-            main = new StreamVoice(clip!, bank.Pcm(clip!));
+            main = new StreamVoice(clip!);
             StreamsStarted++;
         }
-        if (main.PlayVersion != source.playbackVersion || main.ClipVersion != clip!.version) main.Restart(source, bank.Pcm(clip!));
+        if (main.PlayVersion != source.playbackVersion || main.ClipVersion != clip!.version) main.Restart(source);
         else main.Sync(source);
     }
 

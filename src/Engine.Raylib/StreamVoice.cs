@@ -8,7 +8,8 @@ namespace StanceCity.Engine.Raylib;
 /// <summary>
 /// A source's main clip played through an audio stream fed from our own cursor: loops are
 /// seamless (the feed wraps inside a buffer), seeks are exact and the pitch can change every
-/// frame, which engine tones need.
+/// frame, which engine tones need. The clip is converted to 16-bit a buffer at a time as it
+/// plays, so a long song is never held twice.
 /// </summary>
 internal sealed unsafe class StreamVoice : IDisposable
 {
@@ -20,16 +21,15 @@ internal sealed unsafe class StreamVoice : IDisposable
 
     private readonly AudioStream stream;
     private readonly short* scratch;
-    private short[] pcm;
-    private int cursor;
+    private readonly PcmReader reader;
     private bool paused;
     private float appliedVolume = -1f, appliedPitch = -1f;
 
-    public StreamVoice(AudioClip clip, short[] pcm)
+    public StreamVoice(AudioClip clip)
     {
         Clip = clip;
         ClipVersion = clip.version;
-        this.pcm = pcm;
+        reader = new PcmReader(clip.samples);
         stream = RL.LoadAudioStream((uint)clip.frequency, 16, 1);
         scratch = (short*)NativeMemory.AllocZeroed(FramesPerBuffer, sizeof(short));
     }
@@ -40,12 +40,11 @@ internal sealed unsafe class StreamVoice : IDisposable
     public bool Valid => RL.IsAudioStreamValid(stream);
 
     /// <summary>Starts from the source's position (a Play or a seek).</summary>
-    public void Restart(AudioSource source, short[] freshPcm)
+    public void Restart(AudioSource source)
     {
-        pcm = freshPcm;
         ClipVersion = Clip.version;
         PlayVersion = source.playbackVersion;
-        cursor = Math.Clamp((int)(source.time * Clip.frequency), 0, pcm.Length);
+        reader.Seek(Clip.samples, (int)(source.time * Clip.frequency));
         RL.StopAudioStream(stream);
         Apply(source);
         FeedAll(source.loop);
@@ -81,11 +80,7 @@ internal sealed unsafe class StreamVoice : IDisposable
 
     private void Feed(bool loop)
     {
-        for (int i = 0; i < FramesPerBuffer; i++)
-        {
-            if (cursor >= pcm.Length && loop && pcm.Length > 0) cursor = 0;
-            scratch[i] = cursor < pcm.Length ? pcm[cursor++] : (short)0;
-        }
+        reader.Read(new Span<short>(scratch, FramesPerBuffer), loop);
         RL.UpdateAudioStream(stream, scratch, FramesPerBuffer);
     }
 

@@ -56,6 +56,16 @@ public sealed class VehicleWheel : Component
     /// <summary>How far a lowered mount keeps the drawn underside above the road when the car stands, metres.</summary>
     public const float UndersideClearance = 0.02f;
 
+    /// <summary>
+    /// A wheel of a headless test run (the workshop's time prediction, off the frame thread): it
+    /// takes <see cref="testStance"/> instead of the saved setup and lays no smoke or marks, so
+    /// the run reads nothing the game's own world owns.
+    /// </summary>
+    public bool TestRun;
+
+    /// <summary>The setup a test-run wheel drives on, as numbers; null for the car's nominal one.</summary>
+    public WheelStance? testStance;
+
     // ---- working state ------------------------------------------------------------------
 
     [DoNotCopy] private WheelCollider? wheelCollider;
@@ -138,11 +148,12 @@ public sealed class VehicleWheel : Component
 
     private void ApplySavedSetup()
     {
-        if (Collider is not null && WheelSetup.IsSaved(CodCar, WheelSetup.Height))
-            Collider.suspensionDistance = WheelSetup.ReadHeight(CodCar, IndexWheel, Collider.suspensionDistance);
-        ApplySavedScale();
-        if (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false))
-            camber = WheelSetup.ReadCamber(CodCar, IndexWheel);
+        float built = Collider?.suspensionDistance ?? 0f;
+        var stance = TestRun ? testStance ?? WheelStance.Nominal(Size, built) : WheelStance.Saved(CodCar, Size, built);
+        if (Collider is not null) Collider.suspensionDistance = stance.Height(IndexWheel);
+        ApplyScale(stance.Scale(IndexWheel));
+        if (TestRun || (WheelSetup.IsSaved(CodCar, WheelSetup.Camber) && !(car?.Opponent ?? false)))
+            camber = stance.Camber(IndexWheel);
     }
 
     /// <summary>Lowers the wheel's mount by what the standing tyre would leave the underside short of its clearance.</summary>
@@ -170,14 +181,9 @@ public sealed class VehicleWheel : Component
         return MathF.Max(0f, road - (underside - UndersideClearance));
     }
 
-    private void ApplySavedScale()
+    private void ApplyScale(float z)
     {
-        float z = DefaultScale(Size), w = DefaultWidth(Size);
-        if (WheelSetup.IsSaved(CodCar, WheelSetup.Size))
-        {
-            z = WheelSetup.ReadSize(CodCar, IndexWheel, Size);
-            w = WheelSetup.ReadWidth(CodCar, IndexWheel, Size);
-        }
+        float w = !TestRun && WheelSetup.IsSaved(CodCar, WheelSetup.Size) ? WheelSetup.ReadWidth(CodCar, IndexWheel, Size) : DefaultWidth(Size);
         if (wheelModel is not null) wheelModel.localScale = new Vector3(w * AuxSide, z, z);
         transform.localScale = new Vector3(1f, z, z);
     }
@@ -201,8 +207,9 @@ public sealed class VehicleWheel : Component
     {
         Skidding = false;
         LateralSlip = 0f;
-        if (Collider is null || car?.Body is null || !Collider.GetGroundHit(out var hit)) { SkidTrail.Break(this); return; }
+        if (Collider is null || car?.Body is null || !Collider.GetGroundHit(out var hit)) { if (!TestRun) SkidTrail.Break(this); return; }
         MeasureSlip(hit);
+        if (TestRun) return;
         if (Skidding) TyreEffects.Emit(this, hit.point, hit.normal);
         else SkidTrail.Break(this);
     }

@@ -66,6 +66,32 @@ public sealed partial class Runtime
     /// <summary>Makes this runtime current on the calling thread.</summary>
     public void MakeCurrent() => threadCurrent = this;
 
+    /// <summary>
+    /// Runs <paramref name="body"/> on a fresh runtime current on the calling thread only while it
+    /// runs: a side world beside the game's (a headless test drive, on the frame thread or off it).
+    /// Afterwards its scene is unloaded, which frees its physics, and the thread's runtime is what
+    /// it was before.
+    /// </summary>
+    public static T RunIsolated<T>(Func<Runtime, T> body)
+    {
+        var before = threadCurrent;
+        Runtime? rt = null;
+        try
+        {
+            rt = new Runtime();
+            return body(rt);
+        }
+        finally
+        {
+            if (rt is not null)
+            {
+                rt.UnloadScene(rt.ActiveScene);
+                rt.UnloadScene(rt.PersistentScene);
+            }
+            threadCurrent = before;
+        }
+    }
+
     internal long NextCreationIndex() => ++creationCounter;
 
     internal Scene? CreationScene => templateDepth > 0 ? null : buildingScene ?? ActiveScene;

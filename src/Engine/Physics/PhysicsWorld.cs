@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     public PhysicsWorld()
     {
         world = new World { Gravity = Physics.gravity.ToJ() };
+        PairTable.Shrink(world);
     }
 
     /// <summary>The world of the object's scene (created on first use); null for templates.</summary>

@@ -38,22 +38,31 @@ public static class SpritePainter
     public static Texture2D PaintTexture(string name, int width, int height, Func<int, int, Color> pixel, bool topDown = false, bool compact = false)
     {
         var tex = new Texture2D(width, height, compact) { name = name };
-        for (int row = 0; row < height; row++)
-        {
-            int y = topDown ? height - 1 - row : row;
-            for (int x = 0; x < width; x++) tex.SetPixel(x, row, pixel(x, y));
-        }
+        Fill(tex, pixel, topDown);
         tex.Apply();
         return tex;
     }
 
-    /// <summary>As <see cref="PaintTexture"/>, as a whole-texture sprite for the UI: no mipmaps, clamped edges.</summary>
+    /// <summary>
+    /// As <see cref="PaintTexture"/>, as a whole-texture sprite for the UI (no mipmaps, clamped
+    /// edges), painted the first time it is drawn or read (see <see cref="Texture2D.PaintOnFirstUse"/>):
+    /// its pixel function must not share running state with other pictures.
+    /// </summary>
     public static Sprite PaintSprite(string name, int width, int height, Func<int, int, Color> pixel, bool topDown = false)
     {
-        var tex = PaintTexture(name, width, height, pixel, topDown);
-        tex.mipmaps = false;
-        tex.wrapMode = TextureWrapMode.Clamp;
+        var tex = new Texture2D(width, height) { name = name, mipmaps = false, wrapMode = TextureWrapMode.Clamp };
+        tex.PaintOnFirstUse(t => Fill(t, pixel, topDown));
+        tex.Apply();
         return Sprite.Create(tex);
+    }
+
+    private static void Fill(Texture2D tex, Func<int, int, Color> pixel, bool topDown)
+    {
+        for (int row = 0; row < tex.height; row++)
+        {
+            int y = topDown ? tex.height - 1 - row : row;
+            for (int x = 0; x < tex.width; x++) tex.SetPixel(x, row, pixel(x, y));
+        }
     }
 
     /// <summary>

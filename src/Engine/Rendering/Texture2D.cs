@@ -12,6 +12,9 @@ public sealed class Texture2D : Texture
 
     private readonly Color[]? pixels;
     private readonly byte[]? bytes;
+    private readonly object paintGate = new();
+    private Action<Texture2D>? painter;
+    private bool painting;
 
     /// <summary>A width × height texture, transparent black; compact keeps 8-bit channels.</summary>
     public Texture2D(int width, int height, bool compact = false)
@@ -31,10 +34,39 @@ public sealed class Texture2D : Texture
     /// <summary>True when mipmaps are generated for it (distance filtering); set false for UI images.</summary>
     public bool mipmaps = true;
 
+    /// <summary>
+    /// Leaves the pixels to <paramref name="paint"/>, run once, the first time anything reads or
+    /// writes them (the backend uploading the texture, a test sampling it): a picture nobody
+    /// draws, as every UI picture in a headless run, is never painted. Safe from any thread.
+    /// </summary>
+    public void PaintOnFirstUse(Action<Texture2D> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        lock (paintGate) painter = paint;
+    }
+
+    /// <summary>True while a <see cref="PaintOnFirstUse"/> painter has not run yet.</summary>
+    public bool IsAwaitingPaint => painter is not null;
+
+    // The painter stays set until it has finished, so another thread asking meanwhile waits for
+    // it at the gate; its own pixel writes pass through (the gate lets the painting thread in).
+    private void EnsurePainted()
+    {
+        if (painter is null || (painting && Monitor.IsEntered(paintGate))) return;
+        lock (paintGate)
+        {
+            if (painter is not { } paint || painting) return;
+            painting = true;
+            try { paint(this); }
+            finally { painter = null; painting = false; }
+        }
+    }
+
     /// <summary>Sets every pixel, row by row from the bottom; the array must have width × height entries.</summary>
     public void SetPixels(Color[] colors)
     {
         if (colors.Length != PixelCount) throw new ArgumentException($"Expected {PixelCount} pixels, got {colors.Length}.");
+        EnsurePainted();
         if (pixels is not null) { Array.Copy(colors, pixels, pixels.Length); return; }
         for (int i = 0; i < colors.Length; i++) Store(i, colors[i]);
     }
@@ -42,6 +74,7 @@ public sealed class Texture2D : Texture
     /// <summary>A copy of every pixel, row by row from the bottom.</summary>
     public Color[] GetPixels()
     {
+        EnsurePainted();
         if (pixels is not null) return (Color[])pixels.Clone();
         var copy = new Color[PixelCount];
         for (int i = 0; i < copy.Length; i++) copy[i] = Load(i);
@@ -51,11 +84,16 @@ public sealed class Texture2D : Texture
     /// <summary>Sets one pixel (x from the left, y from the bottom); outside the image it does nothing.</summary>
     public void SetPixel(int x, int y, Color c)
     {
+        EnsurePainted();
         if (x >= 0 && y >= 0 && x < width && y < height) Store(y * width + x, c);
     }
 
     /// <summary>One pixel (x from the left, y from the bottom), clamped to the edges.</summary>
-    public Color GetPixel(int x, int y) => Load(Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1));
+    public Color GetPixel(int x, int y)
+    {
+        EnsurePainted();
+        return Load(Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1));
+    }
 
     private void Store(int i, Color c)
     {
@@ -87,8 +125,8 @@ public sealed class Texture2D : Texture
     public void Apply() => version++;
 
     /// <summary>The float pixels without copying (the backend reads them to upload); empty when compact.</summary>
-    public ReadOnlySpan<Color> RawPixels => pixels;
+    public ReadOnlySpan<Color> RawPixels { get { EnsurePainted(); return pixels; } }
 
     /// <summary>The 8-bit RGBA pixels without copying, ready to upload as they are; empty unless compact.</summary>
-    public ReadOnlySpan<byte> RawBytes => bytes;
+    public ReadOnlySpan<byte> RawBytes { get { EnsurePainted(); return bytes; } }
 }

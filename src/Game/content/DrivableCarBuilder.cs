@@ -40,10 +40,11 @@ public static class DrivableCarBuilder
         root.AddComponent<Rigidbody>().mass = design.Mass;
         AddBodyCollider(root, s);
         var engine = Controller(root, design, capacity);
+        CarSounds.Add(root);
         root.AddComponent<ColliderDetect>().CarController = engine;
         var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
         var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
-        AddWheels(root.transform, design, pack.nameCar, anchors);
+        AddWheels(root.transform, design, pack.nameCar, anchors, testRun: false);
         AddRandomColor(parts, engine);
         var loader = parts.gameObject.AddComponent<LoadParts>();
         loader.Engine = engine;
@@ -55,6 +56,31 @@ public static class DrivableCarBuilder
         CarLamps.AddBeams(root, loader, engine);
         return root;
     }
+
+    /// <summary>
+    /// The car's physics alone, live in the scene being built: the same body, collider, tuned
+    /// controller and wheels as <see cref="Build"/> gives it, with no model, sound, lamps or
+    /// assembler, and wheels on <paramref name="stance"/> instead of the saved setup. What a
+    /// headless test run drives; it touches nothing outside its own runtime, so it may be built
+    /// off the frame thread.
+    /// </summary>
+    public static VehicleController BuildChassis(CarDesign design, string nameCar, Vector3 position, WheelStance stance)
+    {
+        var root = new GameObject(nameCar + "Chassis");
+        // Everything is in place before the controller wakes: it sizes its gearbox then.
+        root.SetActive(false);
+        root.transform.position = position;
+        root.AddComponent<Rigidbody>().mass = design.Mass;
+        AddBodyCollider(root, design.Shape);
+        var engine = Controller(root, design, design.Capacity);
+        AddWheels(root.transform, design, nameCar, anchors: null, testRun: true);
+        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(true)) wheel.testStance = stance;
+        root.SetActive(true);
+        return engine;
+    }
+
+    /// <summary>The stance <paramref name="design"/>'s wheels are built on before any saved setup.</summary>
+    public static WheelStance NominalStance(CarDesign design) => WheelStance.Nominal(design.Shape.WheelSize, Suspension);
 
     /// <summary>Added ahead of the assembler on the same object: its colour must be set before the parts are dressed.</summary>
     private static void AddRandomColor(Transform parts, VehicleController engine)
@@ -97,7 +123,6 @@ public static class DrivableCarBuilder
     private static VehicleController Controller(GameObject root, CarDesign design, int capacity)
     {
         var c = root.AddComponent<VehicleController>();
-        CarSounds.Add(root);
         c.driveType = design.Traction switch { "FWD" => DriveType.FWD, "RWD" => DriveType.RWD, _ => DriveType.AWD };
         c.totalGears = design.Gearbox;
         c.gearingTopSpeed = design.Velocity.Max() * GearingMargin;
@@ -112,7 +137,7 @@ public static class DrivableCarBuilder
         return c;
     }
 
-    private static void AddWheels(Transform root, CarDesign design, string nameCar, Transform[] anchors)
+    private static void AddWheels(Transform root, CarDesign design, string nameCar, Transform[]? anchors, bool testRun)
     {
         var s = design.Shape;
         var group = new GameObject("Wheels", root).transform;
@@ -135,7 +160,8 @@ public static class DrivableCarBuilder
             wheel.CodCar = nameCar;
             wheel.Size = s.WheelSize;
             wheel.bodyUnderside = s.RideHeight;
-            wheel.wheelModel = anchors[i];
+            wheel.wheelModel = anchors?[i];
+            wheel.TestRun = testRun;
         }
     }
 

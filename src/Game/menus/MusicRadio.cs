@@ -36,6 +36,8 @@ public sealed class MusicRadio : Component
     /// <summary>Whether the player wants music.</summary>
     public bool playing = true;
 
+    private Task? making;
+
     public override void Start()
     {
         if (IsDuplicate()) return;
@@ -43,16 +45,26 @@ public sealed class MusicRadio : Component
         nextButton?.onClick.AddListener(Next);
         playing = Prefs.GetInt(RadioKey, 1) == 1;
         if (source is not null) { source.loop = false; source.volume = MusicVolume; source.spatialBlend = 0f; }
-        _ = SoundLibrary.WarmUpAsync(tracks);
         ShowState();
     }
 
     public override void Update()
     {
-        if (!playing || source is not { isPlaying: false, isPaused: false } || tracks.Length == 0) return;
-        // The songs are made in the background; wait for the one that is due.
+        if (!playing || source is null || tracks.Length == 0) return;
+        // Songs are made in the background one at a time, as they are due: the one to play, then
+        // the one after it while that plays. Making them all at once held every song's
+        // unfinished parts at the same time, over a hundred megabytes at the menu's start.
+        Make(source.clip is null ? current : (current + 1) % tracks.Length);
+        if (source is not { isPlaying: false, isPaused: false }) return;
         if (source.clip is null) Cue(play: true);
         else Next();
+    }
+
+    private void Make(int index)
+    {
+        string name = tracks[Math.Clamp(index, 0, tracks.Length - 1)];
+        if (making is { IsCompleted: false } || SoundLibrary.IsReady(name)) return;
+        making = Task.Run(() => SoundLibrary.Get(name));
     }
 
     /// <summary>Pauses the music, or plays it on from where it stopped.</summary>

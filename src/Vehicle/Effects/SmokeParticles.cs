@@ -50,6 +50,7 @@ public sealed class SmokeParticles : Component
     [DoNotCopy] private Vector3[] vertices = [];
     [DoNotCopy] private Color[] colors = [];
     [DoNotCopy] private int next;
+    [DoNotCopy] private int alive;
     [DoNotCopy] private int seed = 12345;
     [DoNotCopy] private bool shown = true;
     [DoNotCopy] private Vector3 boxMin, boxMax;
@@ -61,7 +62,7 @@ public sealed class SmokeParticles : Component
     public static SmokeParticles InScene() => Current ?? new GameObject("TyreSmoke").AddComponent<SmokeParticles>();
 
     /// <summary>Puffs alive now.</summary>
-    public int AliveCount { get { int n = 0; foreach (var p in puffs) if (p.alive) n++; return n; } }
+    public int AliveCount => alive;
 
     /// <summary>Puffs drawn in the last frame (alive and within the fill budget).</summary>
     public int DrawnCount { get; private set; }
@@ -74,6 +75,7 @@ public sealed class SmokeParticles : Component
     {
         Services.Register(this);
         puffs = new Puff[MaxPuffs];
+        alive = 0;
         vertices = new Vector3[MaxPuffs * 4];
         colors = new Color[MaxPuffs * 4];
         mesh = new Mesh("TyreSmoke") { vertices = vertices, normals = new Vector3[MaxPuffs * 4], uv = QuadUvs(), colors = colors };
@@ -92,6 +94,7 @@ public sealed class SmokeParticles : Component
         // A fair draw, not every n-th call: wheels call in turn and a count would starve some of them.
         if (Noise() * CallsPerPuff >= 1f) return;
         var jitter = new Vector3(Noise() - 0.5f, Noise() * 0.5f, Noise() - 0.5f) * 0.6f;
+        if (!puffs[next].alive) alive++;
         puffs[next] = new Puff { position = position, velocity = carVelocity * Carry + jitter + Vector3.UnitY * Rise, alive = true };
         next = (next + 1) % MaxPuffs;
     }
@@ -99,6 +102,8 @@ public sealed class SmokeParticles : Component
     /// <summary>Moves, grows and fades every puff, turns it to face the camera and keeps the drawn ones within the fill budget.</summary>
     public override void LateUpdate()
     {
+        // Most frames have no smoke at all, and the empty mesh is already written.
+        if (alive == 0 && !shown) { DrawnCount = 0; CoveredScreens = 0f; return; }
         var view = SmokeView.Of(Camera.main);
         float wanted = 0f;
         for (int i = 0; i < MaxPuffs; i++) wanted += Age(i, Time.deltaTime, view);
@@ -123,7 +128,7 @@ public sealed class SmokeParticles : Component
         ref var p = ref puffs[i];
         if (!p.alive) return 0f;
         p.age += dt; p.position += p.velocity * dt; p.velocity *= MathF.Max(0f, 1f - 1.5f * dt);
-        if (p.age >= Life) { p.alive = false; return 0f; }
+        if (p.age >= Life) { p.alive = false; alive--; return 0f; }
         return view.ScreensCovered(p.position, SizeAt(p.age));
     }
 

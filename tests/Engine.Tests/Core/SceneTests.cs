@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
 
 namespace StanceCity.Engine.Tests.Core;
 
@@ -96,5 +97,38 @@ public class SceneTests
         rt.Step(0.01f);
         Assert.Equal("A", SceneManager.GetActiveScene().name);
         Assert.Equal(before + 1, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void An_isolated_runtime_runs_beside_the_current_one_and_leaves_it_current_with_its_own_physics_freed()
+    {
+        var outer = WithScenes();
+        Scene? strip = null;
+        Destroyed? mark = null;
+        var answer = Runtime.RunIsolated(rt =>
+        {
+            Assert.NotSame(outer, Runtime.Current);
+            strip = rt.LoadSceneNow("Strip", _ =>
+            {
+                var go = new GameObject("Box");
+                go.AddComponent<BoxCollider>();
+                mark = go.AddComponent<Destroyed>();
+                Assert.NotNull(PhysicsWorld.For(go));
+            });
+            return GameObject.Find("InA") is null && GameObject.Find("Box") is not null;
+        });
+
+        Assert.True(answer);
+        Assert.Same(outer, Runtime.Current);
+        Assert.NotNull(GameObject.Find("InA"));
+        Assert.True(mark!.destroyed);
+        Assert.False(strip!.IsLive);
+        Assert.Null(strip.FindSystem<PhysicsWorld>());
+    }
+
+    private sealed class Destroyed : Component
+    {
+        public bool destroyed;
+        public override void OnDestroy() => destroyed = true;
     }
 }

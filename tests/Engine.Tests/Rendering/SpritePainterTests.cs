@@ -40,6 +40,45 @@ public sealed class SpritePainterTests
         Assert.Equal(2f, SpritePainter.PaintTexture("down", 2, 3, Row, topDown: true).GetPixel(0, 0).r);
     }
 
+    public static TheoryData<string, Action<Texture2D>> FirstUses => new()
+    {
+        { "a pixel read", t => t.GetPixel(1, 2) },
+        { "the whole picture read", t => t.GetPixels() },
+        { "an upload of its pixels", t => _ = t.RawPixels.Length },
+        { "a bilinear sample", t => t.GetPixelBilinear(0.5f, 0.5f) },
+        { "a pixel written over it", t => t.SetPixel(0, 0, Color.black) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void A_sprite_is_painted_on_its_first_use_once_with_the_pixels_it_would_have_had_at_once(string use, Action<Texture2D> firstUse)
+    {
+        int asked = 0;
+        Color Pixel(int x, int y) { Interlocked.Increment(ref asked); return new Color(x / 4f, y / 4f, 0.5f); }
+        var sprite = SpritePainter.PaintSprite("lazy", 4, 4, Pixel, topDown: true);
+        Assert.True(sprite.texture.IsAwaitingPaint, use);
+        Assert.Equal(0, asked);
+
+        firstUse(sprite.texture);
+        Assert.False(sprite.texture.IsAwaitingPaint);
+        Assert.Equal(16, asked);
+        var atOnce = SpritePainter.PaintTexture("eager", 4, 4, Pixel, topDown: true).GetPixels();
+        var lazy = sprite.texture.GetPixels();
+        Assert.Equal(atOnce[1..], lazy[1..]);
+        Assert.Equal(32, asked);
+    }
+
+    [Fact]
+    public void Threads_reading_a_sprite_at_once_all_see_it_painted_and_it_is_painted_once()
+    {
+        int asked = 0;
+        var sprite = SpritePainter.PaintSprite("shared", 64, 64, (x, _) => { Interlocked.Increment(ref asked); return new Color(x / 64f, 1f, 1f); });
+        var seen = new float[8];
+        Parallel.For(0, seen.Length, i => seen[i] = sprite.texture.GetPixel(63, 63).g);
+        Assert.All(seen, g => Assert.Equal(1f, g));
+        Assert.Equal(64 * 64, asked);
+    }
+
     [Fact]
     public void A_cached_sprite_is_painted_once_and_shared()
     {

@@ -44,4 +44,23 @@ public class SmokeFillBudgetTests
         Assert.InRange(bounds.center.Z, 399f, 401f);
         Assert.True(bounds.min.Z > 390f, "hidden puffs at the origin must not stretch the box");
     }
+
+    [Fact]
+    public void ACloudThatDiesOutLeavesAnEmptyMeshAndANewPuffShowsAgain()
+    {
+        var smoke = Cloud(20f);
+        var mesh = smoke.GetComponent<MeshFilter>()!.sharedMesh!;
+        int steps = (int)MathF.Ceiling(SmokeParticles.Life / 0.1f) + 2;
+        for (int i = 0; i < steps; i++) Runtime.Current.Step(0.1f);
+        Assert.Equal((0, 0), (smoke.AliveCount, smoke.DrawnCount));
+        Assert.Equal(0f, smoke.CoveredScreens);
+        Assert.All(mesh.vertices, v => Assert.Equal(Vector3.Zero, v));
+        Assert.Equal(default, mesh.bounds);
+
+        for (int i = 0; i < 4 * SmokeParticles.CallsPerPuff; i++) smoke.Emit(new Vector3(0f, 0f, 20f), Vector3.Zero);
+        Runtime.Current.Step(0.1f);
+        Assert.InRange(smoke.AliveCount, 1, 4 * SmokeParticles.CallsPerPuff);
+        Assert.Equal(smoke.AliveCount, smoke.DrawnCount);
+        Assert.InRange(mesh.bounds.center.Z, 19f, 21f);
+    }
 }

@@ -72,8 +72,8 @@ public static class SoundLibrary
     public static bool IsReady(string name) => name is not null && cache.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
 
     /// <summary>
-    /// Makes the named clips (every clip when none are named) on worker threads, so the radio's
-    /// songs (the slow ones, about half a second each) are ready before they are asked for.
+    /// Makes the named clips (every clip when none are named) on worker threads, so the
+    /// sounds are ready before they are asked for (a radio song takes about half a second).
     /// </summary>
     public static Task WarmUpAsync(IEnumerable<string>? names = null) =>
         Task.WhenAll((names ?? Names).Where(Has).Select(n => Task.Run(() => Get(n))));
