@@ -43,6 +43,7 @@ public static class ChildRun
         SceneManager.Register(EmptyScene, _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         var crowd = new CarCrowdScene();
         SceneManager.Register(crowd.Name, crowd.Build);
+        foreach (var pixels in new[] { new PixelCostScene(city: true), new PixelCostScene(city: false) }) SceneManager.Register(pixels.Name, pixels.Build);
         foreach (var (name, view) in CityBenchmark.Views)
         {
             var tour = new CityTourScene(name, view);

@@ -2,6 +2,8 @@ using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.Physics;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 using StanceCity.Game.Content.City;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.World;
@@ -85,6 +87,55 @@ public sealed class CitySceneTests : IDisposable
         Assert.True(new Vector2(p.X - spawn.X, p.Z - spawn.Z).Length() < 1f, $"moved from {spawn} to {p}");
         Assert.InRange(p.Y, -0.2f, 1.2f);
         Assert.Equal(0, EngineObject.FindObjectOfType<OutOfBoundsReset>()!.Rescues);
+    }
+
+    [Fact]
+    public void From_the_spawn_point_a_right_turn_takes_the_car_over_the_dropped_kerb_into_the_garage_entrance()
+    {
+        var entrance = CityScene.Last!.garageEntrance;
+        var (min, max) = entrance.worldBounds;
+        bool inside = false;
+        void Hold(float seconds, params KeyCode[] keys)
+        {
+            foreach (var k in keys) Input.State.SetKey(k, true);
+            Run(seconds, () =>
+            {
+                var p = Car.transform.position;
+                inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z && p.Y > KerbHeight;
+            });
+            foreach (var k in keys) Input.State.SetKey(k, false);
+        }
+        Run(1f);
+        Hold(1.5f, KeyCode.W);
+        Hold(0.9f, KeyCode.W, KeyCode.D);
+        Hold(0.6f, KeyCode.W);
+        Hold(1.5f, KeyCode.S);
+        Assert.True(inside, $"ended at {Car.transform.position}, the entrance spans {min}..{max}");
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void The_time_of_day_is_kept_and_after_dark_lights_the_lamps_the_windows_and_the_headlights(int time, bool dark)
+    {
+        CityTimeOfDay.Instance!.Set((TimeOfDay)time);
+        rt.Step(Frame);
+        Assert.Equal(time, Prefs.GetInt(CityTimeOfDay.Key));
+        Assert.Equal(dark, RenderSettings.bakedLightColor.maxColorComponent > 0f);
+        Assert.Equal(dark, Car.LowBeamHeadlightsOn);
+        Assert.Equal(dark, RenderWorld.Current.Lights.Any(l => l.type == LightType.Point && l.intensity > 0f));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_damaged_time_of_day_reads_as_day(int stored)
+    {
+        Prefs.SetInt(CityTimeOfDay.Key, stored);
+        Assert.Equal(TimeOfDay.Day, CityTimeOfDay.Stored);
+        Prefs.SetString(CityTimeOfDay.Key, "night");
+        Assert.Equal(TimeOfDay.Day, CityTimeOfDay.Stored);
     }
 
     public static TheoryData<float, float> Edges => new() { { -1f, 0f }, { 1f, 0f }, { 0f, -1f }, { 0f, 1f } };
