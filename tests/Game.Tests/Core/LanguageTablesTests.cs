@@ -18,7 +18,7 @@ public class LanguageTablesTests
         "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
     // The desktop game's own texts follow: the pause panel, the driving controls'
-    // captions and the development scenes.
+    // captions, the development scenes and the city.
     private const string DesktopKeys =
         "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
         "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
@@ -27,13 +27,14 @@ public class LanguageTablesTests
         "rimClassic5 rimMesh10 rimDeepdish8 rimTurbine12 rimTri3 rimSteel rimTwin6 rimStar7 " +
         "axleFront axleRear fitFits fitPokes fitRubs " +
         "predictTitle predictNow predictAfter predictSprint predictQuarter predictComputing predictNone predictNote predictSame predictAboutTurbo predictAboutNos " +
-        "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker";
+        "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker " +
+        "timeOfDay day dusk night towTruck towTruckFree";
 
     [Fact]
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 32 + 8 + 8 + 5 + 11 + 9, LanguageData.Keys.Count);
+        Assert.Equal(149 + 32 + 8 + 8 + 5 + 11 + 9 + 6, LanguageData.Keys.Count);
     }
 
     [Theory]
