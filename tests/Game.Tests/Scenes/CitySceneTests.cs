@@ -66,13 +66,15 @@ public sealed class CitySceneTests : IDisposable
     public void The_objects_the_city_is_wired_by_are_there_by_name(string name) => Assert.NotNull(GameObject.Find(name));
 
     [Fact]
-    public void Entrances_and_stations_are_trigger_volumes_and_the_race_entrances_wait_switched_off()
+    public void Entrances_and_stations_are_trigger_volumes_and_the_race_entrances_open_only_as_drawn()
     {
         var stage = CityScene.Last!;
         var triggers = new[] { stage.garageEntrance, stage.tuningEntrance, stage.towTruck }.Concat(stage.fuelStations)
             .Concat(stage.dragEntrances).Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances).ToList();
         Assert.All(triggers, t => Assert.True(t.isTrigger));
-        Assert.All(stage.dragEntrances.Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances), t => Assert.False(t.gameObject.activeSelf));
+        // Each kind's race draw opens one to at most its limit of that kind's entrances.
+        foreach (var kind in new[] { stage.dragEntrances, stage.driftEntrances, stage.timeRaceEntrances })
+            Assert.InRange(kind.Count(t => t.gameObject.activeSelf), 1, Math.Min(CityEvents.MaxOpenPerKind, kind.Count));
         Assert.True(stage.fuelStations.Count >= 2);
         Assert.All(stage.junctions.SelectMany(j => j.approaches), a => Assert.False(a.barrier.enabled));
         Assert.Empty(errors);
@@ -102,6 +104,8 @@ public sealed class CitySceneTests : IDisposable
             {
                 var p = Car.transform.position;
                 inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z && p.Y > KerbHeight;
+                // The entrance holds the car as soon as it drives in and shows its panel.
+                inside |= EngineObject.FindObjectOfType<GameController>()?.EnterCanvas is { activeInHierarchy: true };
             });
             foreach (var k in keys) Input.State.SetKey(k, false);
         }
