@@ -120,6 +120,23 @@ public sealed class FuelAndDashboardTests : IDisposable
     }
 
     [Fact]
+    public void A_car_that_runs_dry_at_the_pumps_is_served_over_the_out_of_fuel_panel_which_then_goes()
+    {
+        DriveIn();
+        var inputs = EngineObject.FindObjectOfType<DashboardInputs>()!;
+        world.Car.FuelTank = 0f;
+        world.Run(0.2f);
+        Assert.True(station.PanelFuel!.activeInHierarchy && inputs.WithoutFuelCanvas!.activeInHierarchy);
+        int Order(GameObject go) => go.GetComponentInParent<Engine.UI.Canvas>()!.sortingOrder;
+        Assert.True(Order(station.PanelFuel) > Order(inputs.WithoutFuelCanvas));
+        station.buyFull!.onClick.Invoke();
+        station.Exit();
+        world.Run(0.1f);
+        Assert.False(inputs.WithoutFuelCanvas.activeInHierarchy);
+        Assert.True(world.Car.EngineRunning);
+    }
+
+    [Fact]
     public void The_low_fuel_warning_shows_once_per_fall_below_twenty_percent()
     {
         world.Load().Step();

@@ -19,7 +19,8 @@ public static class FuelStationPanel
     /// <summary>Builds the overlay of <paramref name="station"/> (hidden until a car drives in).</summary>
     public static void Build(FuelStation station)
     {
-        var overlay = UiFactory.Canvas("FuelStationCanvas " + station.name, CityHud.PanelOrder).transform;
+        // Over the out-of-fuel panel: a car that runs dry at the pumps is served, not towed.
+        var overlay = UiFactory.Canvas("FuelStationCanvas " + station.name, CityHud.PanelOrder + 5).transform;
         var hint = UiFactory.Panel("WarningEnter", overlay, Place.Pin(Bottom, new Vector2(0f, 270f), new Vector2(640f, 78f)), Palette.PanelSolid, 16f);
         hint.raycastTarget = false;
         hint.gameObject.AddComponent<Outline>().effectColor = Amber;
