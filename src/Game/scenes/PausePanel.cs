@@ -24,9 +24,10 @@ public static class PausePanel
     /// <summary>
     /// Creates the hidden panel and its <see cref="Pause"/> controller; with a map button in a
     /// scene that has a map, and a row of <paramref name="choices"/> (caption key, action) under
-    /// the text key <paramref name="choiceTitle"/> (the city's time of day).
+    /// the text key <paramref name="choiceTitle"/> (the city's time of day), <paramref name="chosen"/>
+    /// marked as the one in force.
     /// </summary>
-    public static Pause Build(bool withMap = false, string? choiceTitle = null, IReadOnlyList<(string key, Action pick)>? choices = null)
+    public static Pause Build(bool withMap = false, string? choiceTitle = null, IReadOnlyList<(string key, Action pick)>? choices = null, int chosen = -1)
     {
         var canvas = UiFactory.Canvas("PauseCanvas", SortingOrder);
         var pause = canvas.gameObject.AddComponent<Pause>();
@@ -51,14 +52,14 @@ public static class PausePanel
             foreach (var child in new[] { titleBox, card.transform.Find("Bar")!, go.transform, menu.transform, map.transform })
                 ((RectTransform)child).anchoredPosition += new Vector2(0f, 45f);
         }
-        if (choices is { Count: > 0 }) Choices(card, choiceTitle, choices);
+        if (choices is { Count: > 0 }) Choices(card, choiceTitle, choices, chosen);
         pause.CanvasPause = panel.gameObject;
         panel.gameObject.SetActive(false);
         return pause;
     }
 
     // A titled row of small buttons under the card's other buttons; the card grows to hold it.
-    private static void Choices(Image card, string? title, IReadOnlyList<(string key, Action pick)> choices)
+    private static void Choices(Image card, string? title, IReadOnlyList<(string key, Action pick)> choices, int chosen)
     {
         const float RowHeight = 100f;
         var size = card.rectTransform.sizeDelta;
@@ -68,14 +69,24 @@ public static class PausePanel
         if (title is not null)
             LocalizedText.Bind(UiFactory.Label("ChoiceTitle", card.transform, Place.Centre(new Vector2(0f, bottom + 24f), new Vector2(ButtonSize.X, 26f)), "", 20, Palette.TextDim), title);
         float w = (ButtonSize.X - 12f * (choices.Count - 1)) / choices.Count;
+        var buttons = new Button[choices.Count];
         for (int i = 0; i < choices.Count; i++)
         {
             var (key, pick) = choices[i];
+            int index = i;
             float x = -ButtonSize.X / 2f + w / 2f + i * (w + 12f);
-            var b = UiFactory.Button("Choice " + key, card.transform, Place.Centre(new Vector2(x, bottom - 14f), new Vector2(w, 44f)), "", MenuLook.Button(Palette.Button, 20, Palette.Text));
-            b.onClick.AddListener(() => pick());
+            var b = buttons[i] = UiFactory.Button("Choice " + key, card.transform, Place.Centre(new Vector2(x, bottom - 14f), new Vector2(w, 44f)), "", MenuLook.Button(Palette.Button, 20, Palette.Text));
+            b.onClick.AddListener(() => { pick(); Mark(buttons, index); });
             LocalizedText.Bind(b.GetComponentInChildren<Text>()!, key);
         }
+        Mark(buttons, chosen);
+    }
+
+    // The choice in force in the accent, the others plain.
+    private static void Mark(Button[] buttons, int chosen)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i].targetGraphic is { } g) g.color = i == chosen ? Palette.Accent : Palette.Button;
     }
 
     private static Button Button(string name, Transform parent, Vector2 position, Color color, Color text)

@@ -44,7 +44,7 @@ public static class CityHud
             ("day", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Day)),
             ("dusk", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Dusk)),
             ("night", () => CityTimeOfDay.Instance?.Set(TimeOfDay.Night)),
-        ]);
+        ], (int)CityTimeOfDay.Stored);
         var button = UiFactory.IconButton("PauseButton", top, Place.Pin(TopRight, new Vector2(-404f, -30f), new Vector2(64f, 64f)), IconArt.Pause, 30f, MenuLook.Button(Palette.Panel, 20, Palette.Text));
         button.onClick.AddListener(pause.Pausar);
         var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
