@@ -84,8 +84,8 @@ public static class DriftCourse
         paint.AddBox(new Vector3(0f, 0.006f, -edge), new Vector3(Plaza - 1f, 0.01f, 0.3f));
         paint.AddBox(new Vector3(0f, 0.006f, edge), new Vector3(Plaza - 1f, 0.01f, 0.3f));
         for (int i = -3; i <= 3; i++) paint.AddBox(new Vector3(i * 1.2f, 0.006f, Start.Z + 3f), new Vector3(0.6f, 0.01f, 0.6f));
-        var go = Show(null, "Markings", paint.ToMesh("DriftMarkings"), Materials.Unlit("DriftPaint", new Color(0.86f, 0.86f, 0.82f)));
-        go.GetComponent<MeshRenderer>()!.castShadows = false;
+        Show(new GameObject("Markings").transform, "Paint", paint.ToMesh("DriftMarkings"), Materials.Unlit("DriftPaint", new Color(0.86f, 0.86f, 0.82f)))
+            .GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
     private static void Walls()
@@ -168,11 +168,5 @@ public static class DriftCourse
         }
     }
 
-    private static GameObject Show(Transform? parent, string name, Mesh mesh, Material material)
-    {
-        var go = parent is null ? new GameObject(name) : new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = material;
-        return go;
-    }
+    private static GameObject Show(Transform parent, string name, Mesh mesh, Material material) => PlaceholderCar.Show(parent, name, mesh, material);
 }

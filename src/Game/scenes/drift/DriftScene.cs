@@ -30,7 +30,7 @@ public sealed class DriftScene : ISceneBuilder
         DrivingDevKeys.ApplyStoredSettings();
         var catalog = CarCatalog.Current;
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
-        Lighting();
+        ProvingGroundScene.Sun(1.05f, new Color(1f, 0.9f, 0.78f), Mathf.Euler(38f, -50f, 0f), 0.004f);
         DriftCourse.Build();
         GameServices.Add();
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
@@ -52,29 +52,14 @@ public sealed class DriftScene : ISceneBuilder
         PausePanel.Build();
     }
 
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.05f;
-        sun.color = new Color(1f, 0.9f, 0.78f);
-        sun.shadows = LightShadows.Soft;
-        sun.transform.rotation = Mathf.Euler(38f, -50f, 0f);
-        RenderSettings.sun = sun;
-        RenderSettings.fogDensity = 0.004f;
-    }
-
     private static VehicleCamera CameraRig()
     {
-        var rig = new GameObject("VehicleCamera");
         // Before the first run the camera looks over the plaza from behind the start.
-        rig.transform.position = DriftCourse.Start + new Vector3(0f, 7f, -16f);
+        var rig = ProvingGroundScene.CameraRig(DriftCourse.Start + new Vector3(0f, 7f, -16f), 600f);
         rig.transform.rotation = Mathf.Euler(14f, 0f, 0f);
-        var cam = new GameObject("Main Camera", rig.transform) { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.fieldOfView = 58f;
-        cam.farClipPlane = 600f;
+        var cam = rig.GetComponentInChildren<Camera>()!;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.clearColor = new Color(0.42f, 0.5f, 0.62f);
-        return rig.AddComponent<VehicleCamera>();
+        return rig;
     }
 }
