@@ -113,6 +113,7 @@ public static class DriftPanels
         label.gameObject.AddComponent<LocalizedText>().keys = [key];
     }
 
+    // A little below the middle, clear of the wallet in the top corner.
     private static Transform Card(Transform parent, string name, Vector2 size) =>
-        UiFactory.Panel(name, parent, Place.Centre(Vector2.Zero, size), Palette.Panel, MenuLook.Radius * 1.8f).transform;
+        UiFactory.Panel(name, parent, Place.Centre(new Vector2(0f, -28f), size), Palette.Panel, MenuLook.Radius * 1.8f).transform;
 }
