@@ -41,7 +41,7 @@ public static class DriftCourse
         Walls();
         var cone = ConeMesh();
         foreach (var c in Circles) ConeRing(c, CircleRadius - 4f, 10, cone);
-        ConeLine(new Vector3(0f, 0f, -20f), 8, cone);
+        ConeLine(new Vector3(0f, 0f, 30f), 5, cone);
         Masts();
     }
 
@@ -146,11 +146,9 @@ public static class DriftCourse
 
     private static void Cone(Vector3 at, Mesh mesh)
     {
+        // Markers only: a cone fixed to the ground would stop a car dead like a post.
         var go = new GameObject("Cone");
         go.transform.position = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.4f, 0.75f, 0.4f);
-        box.center = new Vector3(0f, 0.375f, 0f);
         Show(go.transform, "Body", mesh, Materials.VertexLit("DriftCone", new Color(1f, 0.42f, 0.06f))).GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
