@@ -18,8 +18,11 @@ public enum ChainEnd
 /// <summary>Reads what happened after a chain's last scoring step and names why it ended.</summary>
 public static class ChainEnds
 {
-    /// <summary>A slide beyond this angle (radians, about 100°) is a spin, not a drift.</summary>
-    public const float SpinAngle = 1.75f;
+    /// <summary>
+    /// A slide beyond this angle (radians, about 80°) is a spin, not a drift: the car's drift angle
+    /// never passes a right angle, since a car sliding backwards reads as reversing.
+    /// </summary>
+    public const float SpinAngle = 1.4f;
 
     /// <summary>Below this speed (km/h) a chain that ends ended because the car ran out of pace.</summary>
     public const float SlowSpeed = 12f;

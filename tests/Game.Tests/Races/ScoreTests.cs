@@ -129,7 +129,8 @@ public sealed class ScoreTests
     [InlineData(false, 0.2f, 5f, ChainEnd.TooSlow)]
     [InlineData(false, 0.2f, float.NaN, ChainEnd.TooSlow)]
     [InlineData(false, 2.6f, 5f, ChainEnd.SpunOut)]
-    [InlineData(false, -1.8f, 40f, ChainEnd.SpunOut)]
+    [InlineData(false, -1.45f, 40f, ChainEnd.SpunOut)]
+    [InlineData(false, 1.3f, 40f, ChainEnd.Straightened)]
     [InlineData(true, 2.6f, 5f, ChainEnd.HitWall)]
     [InlineData(true, 0f, 60f, ChainEnd.HitWall)]
     public void A_chain_end_is_named_wall_first_then_spin_then_pace(bool wall, float widest, float speed, ChainEnd expected)
@@ -152,7 +153,7 @@ public sealed class ScoreTests
     {
         Slide(0.5f, 10);
         if (how == "wall") score.NoteWallHit();
-        if (how == "spin") Slide(2.8f);
+        if (how == "spin") Slide(1.5f);
         if (how == "slow") score.speedKmh = 3f;
         Slide(0f, 200);
         Assert.Equal(expected, score.LastEnd);
