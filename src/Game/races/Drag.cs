@@ -277,6 +277,8 @@ public sealed class Drag : Component
 
     private void TryRecord(float t)
     {
+        // Compared with the store itself, not only what this scene loaded when it started.
+        if (Prefs.HasKey(RecordKey)) timeRecord = StoredRecord();
         if (Prefs.HasKey(RecordKey) && !(t < timeRecord)) { LoadRecord(false); return; }
         if (!float.IsFinite(t)) { LoadRecord(false); return; }
         Prefs.SetFloat(RecordKey, t);
@@ -286,11 +288,16 @@ public sealed class Drag : Component
     private void LoadRecord(bool newRecord)
     {
         RecordPanel?.SetActive(true);
-        timeRecord = Prefs.GetFloat(RecordKey, 0f);
-        // A damaged record reads as none: any winning time beats it.
-        if (!float.IsFinite(timeRecord) || timeRecord <= 0f) timeRecord = float.PositiveInfinity;
+        timeRecord = StoredRecord();
         Set(RecordTimeText, float.IsFinite(timeRecord) ? timeRecord.ToString("F2", CultureInfo.InvariantCulture) + "s" : "-");
         NewRecord?.SetActive(newRecord);
+    }
+
+    // A damaged record reads as none: any winning time beats it.
+    private float StoredRecord()
+    {
+        float r = Prefs.GetFloat(RecordKey, 0f);
+        return float.IsFinite(r) && r > 0f ? r : float.PositiveInfinity;
     }
 
     /// <summary>Ends a race: called by the finish line five seconds after the first crossing.</summary>

@@ -46,6 +46,7 @@ public static class DragPanels
         var badge = UiFactory.Panel("NewRecord", record.transform, Place.Pin(Top, new(0f, 16f), new(200f, 32f)), Palette.Accent, 12f);
         UiFactory.Label("Label", badge.transform, Place.Fill(), "", 20, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         drag.NewRecord = badge.gameObject;
+        badge.gameObject.SetActive(false);
         var fuel = UiFactory.Panel("NeedFuelWarning", t, Place.Pin(Top, new(0f, -350f), new(380f, 54f)), new Color(0.55f, 0.12f, 0.08f, 0.9f), 12f);
         UiFactory.Picture("Icon", fuel.transform, Place.Pin(Left, new(14f, 0f), new(32f, 32f)), IconArt.Fuel, Palette.Text);
         drag.needFuelText = UiFactory.Label("Text", fuel.transform, Place.Pin(Right, new(-12f, 0f), new(310f, 50f)), "", 20, Palette.Text, TextAnchor.MiddleLeft);

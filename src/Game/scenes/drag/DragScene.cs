@@ -20,8 +20,8 @@ namespace StanceCity.Game.Scenes;
 /// </summary>
 public sealed class DragScene : ISceneBuilder
 {
-    /// <summary>Where the two cars stand, metres behind the start line.</summary>
-    public const float StagedZ = -3f;
+    /// <summary>Where the two cars' centres stand: their noses on the start line, so the metres run are the metres timed.</summary>
+    public const float StagedZ = -2.3f;
 
     public string Name => "Drag";
 
