@@ -330,6 +330,7 @@ public sealed class Drag : Component
             MainCanvas?.SetActive(true);
         }
         Set(TimeslipText, slip is null ? "" : TimeslipFormat.Lines(slip));
+        Log.Info($"Drag race over {distance} m {(PlayerWin ? "won" : "lost")}, prize {reward}; timeslip: {(slip is null ? "-" : TimeslipFormat.Lines(slip).Replace('\n', ','))}");
         FuelCheck(fuel, lastCapacity);
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
