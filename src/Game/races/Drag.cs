@@ -114,6 +114,9 @@ public sealed class Drag : Component
     public GameObject? PlayerCar => Player;
     public GameObject? EnemyCar => Enemy;
 
+    /// <summary>The countdown figure on show: seconds left, 0 for go, −1 when no countdown runs.</summary>
+    public int CountdownShown { get; private set; } = -1;
+
     /// <summary>Whether a won prize waits to be collected.</summary>
     public bool PrizePending => prizePending;
 
@@ -177,11 +180,13 @@ public sealed class Drag : Component
         while (i > 0)
         {
             if (counter is not null) counter.text = i.ToString(CultureInfo.InvariantCulture);
+            CountdownShown = i;
             SoundManager.Play("Click");
             yield return new WaitForSeconds(1f);
             i--;
         }
         if (counter is not null) counter.text = Translator.Text("go");
+        CountdownShown = 0;
         if (Player?.GetComponent<VehicleController>() is { } player) player.CanControl = true;
         if (Player is not null) Player.AddComponent<SimpleAI>().AutoRun = false;
         if (Enemy is not null) Enemy.AddComponent<SimpleAI>().AutoRun = true;
@@ -191,6 +196,7 @@ public sealed class Drag : Component
         Dashboard?.SetActive(true);
         yield return new WaitForSeconds(1f);
         CounterCanvas?.SetActive(false);
+        CountdownShown = -1;
     }
 
     private void ConfigureCars()
@@ -252,6 +258,8 @@ public sealed class Drag : Component
     {
         if (canCount)
         {
+            // The flag names the car crossing now: the player's, first or second.
+            if (PlayerWin && Player?.GetComponent<VehicleController>() is { } car) slip?.Cross(time, car.Speed);
             string who = Translator.Text(PlayerWin ? "player" : "adversary");
             string line = time.ToString("F2", CultureInfo.InvariantCulture);
             if (First)

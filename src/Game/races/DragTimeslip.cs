@@ -60,6 +60,19 @@ public sealed class DragTimeslip
         (lastTime, lastDistance, lastSpeed) = (time, distance, speed);
     }
 
+    /// <summary>
+    /// The finish line saw the car cross at <paramref name="time"/> and <paramref name="speed"/> km/h:
+    /// the finish is timed there even when the clock stops before the next frame's sample.
+    /// </summary>
+    public void Cross(float time, float speed)
+    {
+        if (Finished || !float.IsFinite(time)) return;
+        for (int i = 0; i < Distances.Length - 1; i++)
+            if (float.IsNaN(splits[i])) splits[i] = time;
+        splits[^1] = time;
+        TrapSpeed = float.IsFinite(speed) ? speed : float.NaN;
+    }
+
     /// <summary>Notes an upshift into gear <paramref name="toGear"/> (counted from 1) rated <paramref name="rating"/>.</summary>
     public void Shift(int toGear, ShiftRating rating, float time)
     {

@@ -67,6 +67,17 @@ public class DragTimeslipTests
     }
 
     [Fact]
+    public void A_crossing_seen_by_the_finish_line_times_the_finish_and_the_trap_once()
+    {
+        var slip = Run(402, 8f);
+        slip.Cross(8.1f, 120f);
+        slip.Cross(9f, 10f);
+        Assert.Equal(8.1f, slip.Splits[^1]);
+        Assert.Equal(120f, slip.TrapSpeed);
+        Assert.All(slip.Splits, s => Assert.False(float.IsNaN(s)));
+    }
+
+    [Fact]
     public void Samples_that_are_not_numbers_are_skipped()
     {
         var slip = new DragTimeslip(100);

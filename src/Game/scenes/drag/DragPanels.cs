@@ -103,7 +103,7 @@ public static class DragPanels
         drag.WinnerText = UiFactory.Label("Winner", t, Place.Pin(Top, new(0f, -84f), new(400f, 64f)), "-", 56, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         drag.FirstPlaceText = UiFactory.Label("FirstPlace", t, Place.Pin(Top, new(0f, -142f), new(400f, 36f)), "-", 26, Palette.Text);
         drag.LastPlaceText = UiFactory.Label("LastPlace", t, Place.Pin(Top, new(0f, -180f), new(400f, 36f)), "-", 26, Palette.TextDim);
-        var slip = UiFactory.Panel("Timeslip", t, Place.Pin(Bottom, new(0f, 24f), new(380f, 320f)), new Color(0.96f, 0.94f, 0.86f, 1f), 6f);
+        var slip = UiFactory.Panel("Timeslip", t, Place.Pin(Bottom, new(0f, 22f), new(380f, 300f)), new Color(0.96f, 0.94f, 0.86f, 1f), 6f);
         UiFactory.Label("SlipTitle", slip.transform, Place.Pin(Top, new(0f, -22f), new(340f, 30f)), "TIMESLIP", 22, new Color(0.2f, 0.2f, 0.22f), TextAnchor.MiddleCenter, FontStyle.Bold);
         drag.TimeslipText = UiFactory.Label("SlipLines", slip.transform, Place.Pin(Top, new(0f, -48f), new(330f, 260f)), "", 24, new Color(0.1f, 0.1f, 0.12f), TextAnchor.UpperLeft);
         drag.PanelResults = card.gameObject;

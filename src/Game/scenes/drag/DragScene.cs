@@ -35,7 +35,7 @@ public sealed class DragScene : ISceneBuilder
         Lighting();
         int distance = Prefs.GetInt(SaveKeys.Drag, SaveKeys.DragDefault);
         if (distance is < 50 or > 2000) distance = SaveKeys.DragDefault;
-        var gantry = DragStrip.Build(distance);
+        var (gantry, tree) = DragStrip.Build(distance);
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.activePlayerCamera = CameraRig();
@@ -47,6 +47,7 @@ public sealed class DragScene : ISceneBuilder
         drag.InstaPlayer = Placement("InstaPlayer", DragStrip.LaneX);
         drag.InstaEnemy = Placement("InstaEnemy", -DragStrip.LaneX);
         drag.finishLine = Finish(gantry, drag);
+        tree.drag = drag;
         var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
         controls.gameObject.AddComponent<ControlCaptions>().controls = controls;
         drag.ControlsCanvas = controls.gameObject;

@@ -29,8 +29,8 @@ public static class DragStrip
         new(0.85f, 0.25f, 0.2f), new(0.2f, 0.4f, 0.8f), new(0.95f, 0.85f, 0.3f), new(0.9f, 0.9f, 0.9f),
     };
 
-    /// <summary>Builds the strip for a race of <paramref name="distance"/> metres; returns the finish gantry's root.</summary>
-    public static GameObject Build(int distance)
+    /// <summary>Builds the strip for a race of <paramref name="distance"/> metres; returns the finish gantry's root and the start tree.</summary>
+    public static (GameObject gantry, DragTree tree) Build(int distance)
     {
         float length = distance + RunOff + Behind, midZ = (distance + RunOff - Behind) * 0.5f;
         var asphalt = Materials.VertexLit("DragAsphalt", new Color(0.2f, 0.2f, 0.22f));
@@ -48,11 +48,11 @@ public static class DragStrip
         Solid("WallEnd", new Vector3(0f, 0.5f, distance + RunOff), new Vector3(HalfWidth * 2f, 1f, 0.8f), concrete);
         Solid("WallStart", new Vector3(0f, 0.5f, -Behind), new Vector3(HalfWidth * 2f, 1f, 0.8f), concrete);
         Lines(distance, paint);
-        StartTree();
+        var tree = StartTree();
         DistanceBoards(distance, concrete);
         Grandstand(-HalfWidth - 6f, 1f, concrete);
         Grandstand(HalfWidth + 6f, -1f, concrete);
-        return FinishGantry(distance, concrete);
+        return (FinishGantry(distance, concrete), tree);
     }
 
     private static void Lines(int distance, Material paint)
@@ -73,26 +73,31 @@ public static class DragStrip
             .ToMesh("DragRubber"), Materials.Unlit("DragRubber", new Color(0.12f, 0.12f, 0.13f)));
     }
 
-    // The tree: a post between the lanes with amber stage lamps over a green and a red lamp per lane.
-    private static void StartTree()
+    // The tree: a post between the lanes with three rows of amber stage lamps over a green and a
+    // red lamp per lane; the lamps light with the countdown.
+    private static DragTree StartTree()
     {
         var post = Materials.VertexLit("DragTreePost", new Color(0.15f, 0.15f, 0.17f));
         Draw("TreePost", new MeshBuilder()
             .AddBox(new Vector3(0f, 1.4f, 1.5f), new Vector3(0.25f, 2.8f, 0.25f))
             .AddBox(new Vector3(0f, 2.2f, 1.5f), new Vector3(1.1f, 1.9f, 0.3f))
             .ToMesh("DragTreePost"), post);
-        var amber = new MeshBuilder();
-        var green = new MeshBuilder();
-        var red = new MeshBuilder();
-        foreach (float side in new[] { -0.3f, 0.3f })
-        {
-            for (int i = 0; i < 3; i++) amber.AddSphere(new Vector3(side, 2.9f - i * 0.36f, 1.33f), 0.13f, 10, 6);
-            green.AddSphere(new Vector3(side, 1.82f, 1.33f), 0.14f, 10, 6);
-            red.AddSphere(new Vector3(side, 1.46f, 1.33f), 0.14f, 10, 6);
-        }
-        Draw("TreeAmber", amber.ToMesh("DragTreeAmber"), Materials.Unlit("DragAmber", new Color(1f, 0.62f, 0.08f)));
-        Draw("TreeGreen", green.ToMesh("DragTreeGreen"), Materials.Unlit("DragGreen", new Color(0.2f, 1f, 0.3f)));
-        Draw("TreeRed", red.ToMesh("DragTreeRed"), Materials.Unlit("DragRed", new Color(0.45f, 0.05f, 0.04f)));
+        var tree = new GameObject("StartTree").AddComponent<DragTree>();
+        tree.amber = new MeshRenderer[3];
+        for (int i = 0; i < 3; i++) tree.amber[i] = Lamp("TreeAmber" + i, 2.9f - i * 0.36f);
+        tree.green = Lamp("TreeGreen", 1.82f);
+        Lamp("TreeRed", 1.46f).sharedMaterial = Materials.Unlit("DragRed", new Color(0.35f, 0.04f, 0.03f));
+        tree.amberLit = Materials.Unlit("DragAmber", new Color(1f, 0.62f, 0.08f));
+        tree.greenLit = Materials.Unlit("DragGreen", new Color(0.2f, 1f, 0.3f));
+        tree.off = Materials.Unlit("DragLampOff", new Color(0.22f, 0.2f, 0.16f));
+        return tree;
+    }
+
+    private static MeshRenderer Lamp(string name, float y)
+    {
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -0.3f, 0.3f }) b.AddSphere(new Vector3(side, y, 1.33f), 0.13f, 10, 6);
+        return Draw(name, b.ToMesh("Drag" + name), Materials.Unlit("DragLampOff", new Color(0.22f, 0.2f, 0.16f))).GetComponent<MeshRenderer>()!;
     }
 
     private static void DistanceBoards(int distance, Material post)
