@@ -56,7 +56,7 @@ public static class DragPanels
         drag.GoButton = go;
         drag.PlayText = go.GetComponentInChildren<Text>();
         var exit = UiFactory.IconButton("ExitButton", t, Place.Pin(Bottom, new(0f, 36f), new(380f, 58f)), IconArt.Back, 30f, MenuLook.Button(Palette.Button, 24, Palette.Text), "");
-        LocalizedText.Bind(exit.transform.Find("Label")!.GetComponent<Text>()!, "Map");
+        LocalizedText.Bind(exit.transform.Find("Label")!.GetComponent<Text>()!, "dragExit");
         exit.onClick.AddListener(drag.Exit);
     }
 
@@ -112,13 +112,13 @@ public static class DragPanels
 
     private static void PrizePanel(Drag drag, Transform canvas)
     {
-        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 340f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
+        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 380f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
         var t = card.transform;
         drag.rewardInfo = UiFactory.Label("RewardInfo", t, Place.Pin(Top, new(0f, -44f), new(400f, 44f)), "", 32, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Picture("Coin", t, Place.Pin(Top, new(0f, -112f), new(64f, 64f)), IconArt.Coin, Palette.Money);
         drag.rewardTextFinal = UiFactory.Label("RewardFinal", t, Place.Pin(Top, new(0f, -180f), new(400f, 64f)), "", 56, Palette.Money, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var collect = UiFactory.IconButton("CollectButton", t, Place.Pin(Bottom, new(0f, 44f), new(360f, 76f)), IconArt.Coin, 34f, MenuLook.Button(Palette.Accent, 30, Palette.AccentText), "");
-        LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "Get");
+        var collect = UiFactory.IconButton("CollectButton", t, Place.Pin(Bottom, new(0f, 32f), new(360f, 76f)), IconArt.Coin, 34f, MenuLook.Button(Palette.Accent, 30, Palette.AccentText), "");
+        LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "dragCollect");
         collect.onClick.AddListener(drag.Reward);
         drag.PanelReward = card.gameObject;
         card.gameObject.SetActive(false);
