@@ -31,13 +31,6 @@ public class DragRaceScriptTests
         }
     }
 
-    private static string RepositoryFile(string relative)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "StanceCity.sln"))) return Path.Combine(d.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
-
     [Fact]
     public void A_won_race_with_great_shifts_pays_its_prize_keeps_the_record_and_returns_to_the_city()
     {
@@ -45,19 +38,12 @@ public class DragRaceScriptTests
         Loader.Reset();
         VehicleSettings.ResetToDefaults();
         Rng.Seed(15);
-        var runtime = new Runtime();
-        SceneCatalog.RegisterAll();
-        WidgetLocator.Install();
-        var watcher = new Watcher(ScriptRunner.FromFile(RepositoryFile(Script)));
-        var options = new HostOptions { Headless = true, Seconds = 90f, DataDir = store.Folder };
-        var backend = new HeadlessBackend();
-        backend.Open(options);
-        runtime.LoadSceneNow("Drag");
-        var host = new GameHost(runtime, backend, options) { Driver = watcher };
+        Watcher? watcher = null;
+        int code = ScriptedRun.Play(store, "Drag", script => watcher = new Watcher(script), Script, 90f);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, code);
 
-        Assert.Equal(["Drag", "Game"], watcher.Scenes.Where(n => n != "Loading"));
+        Assert.Equal(["Drag", "Game"], watcher!.Scenes.Where(n => n != "Loading"));
         Assert.InRange(watcher.Prize, 1200, 2200);
         Assert.Equal(watcher.Prize, Prefs.GetInt(SaveKeys.Money, 0));
         float record = Prefs.GetFloat(SaveKeys.DragRecord(500), 0f);
