@@ -92,8 +92,7 @@ public sealed class CityTimeOfDay : Component
         RenderSettings.fogDensity = CityLook.FogDensity;
         RenderSettings.reflectionIntensity = look.reflection;
         RenderSettings.bakedLightColor = look.lamps * CityLook.BakedLampStrength;
-        materials?.SetWindowGlow(look.windows);
-        if (materials is not null) materials[CitySurface.LampGlass].color = look.lampHead;
+        materials?.SetGlow(look.windows, look.lampHead);
         foreach (var l in pool) l.intensity = look.lamps.maxColorComponent > 0f ? CityLook.PoolLampIntensity : 0f;
         foreach (var l in pool) l.enabled = look.lamps.maxColorComponent > 0f;
         Headlights();

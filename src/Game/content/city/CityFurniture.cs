@@ -17,14 +17,14 @@ public static class CityFurniture
         foreach (var l in plan.lamps)
         {
             var key = ((int)MathF.Floor(l.X / Area), (int)MathF.Floor(l.Y / Area));
-            if (!poles.TryGetValue(key, out var pole)) { poles[key] = pole = new MeshBuilder(); heads[key] = new MeshBuilder(); }
+            if (!poles.TryGetValue(key, out var pole)) { poles[key] = pole = new MeshBuilder { color = CityPalette.Steel }; heads[key] = new MeshBuilder { color = CityPalette.LampHead }; }
             Lamp(pole, heads[key], l, TowardsRoad(plan, l));
         }
         var pieces = new List<CityPiece>();
         foreach (var (key, pole) in poles)
         {
-            pieces.Add(new($"Lamp posts {key}", pole.ToMesh("LampPosts"), CitySurface.Steel));
-            pieces.Add(new($"Lamp heads {key}", heads[key].ToMesh("LampHeads"), CitySurface.LampGlass));
+            pieces.Add(new($"Lamp posts {key}", CityMaterials.Plain(pole.ToMesh("LampPosts")), CitySurface.Plain));
+            pieces.Add(new($"Lamp heads {key}", CityMaterials.Plain(heads[key].ToMesh("LampHeads"), glow: true), CitySurface.Plain));
         }
         return pieces;
     }

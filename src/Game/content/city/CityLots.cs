@@ -17,8 +17,14 @@ internal sealed class CityLots
     private readonly List<CityBuilding> buildings;
     private readonly List<Vector3> trees;
 
-    public CityLots(Random rng, int block, float downtown, List<CityBuilding> buildings, List<Vector3> trees) =>
+    private readonly int style;
+
+    // A block keeps mostly to one facade style: its buildings then share one draw.
+    public CityLots(Random rng, int block, float downtown, List<CityBuilding> buildings, List<Vector3> trees)
+    {
         (this.rng, this.block, this.downtown, this.buildings, this.trees) = (rng, block, downtown, buildings, trees);
+        style = rng.Next(FacadeStyles);
+    }
 
     /// <summary>Splits <paramref name="lot"/> into two or three plots each way, a building on each.</summary>
     public void Fill(PlanRect lot)
@@ -48,7 +54,7 @@ internal sealed class CityLots
         if (footprint.size.X < 5f || footprint.size.Y < 5f) return;
         float tall = downtown * downtown;
         float height = 7f + (float)rng.NextDouble() * (8f + 70f * tall) + (rng.Next(6) == 0 ? 25f * tall : 0f);
-        buildings.Add(new CityBuilding(footprint, MathF.Round(height / 3.2f) * 3.2f + 0.6f, rng.Next(CityPalette.Facades.Length), rng.Next(FacadeStyles), block));
+        buildings.Add(new CityBuilding(footprint, MathF.Round(height / 3.2f) * 3.2f + 0.6f, rng.Next(CityPalette.Facades.Length), rng.Next(5) == 0 ? rng.Next(FacadeStyles) : style, block));
     }
 
     /// <summary>A park: lawns with trees in a loose grid, clear of the two paths that cross it.</summary>

@@ -4,8 +4,8 @@ namespace StanceCity.Game.Content.City;
 
 /// <summary>
 /// The city's materials, one per surface, all vertex-lit: the cheapest pixel the renderer has.
-/// Window glass glows through the facade textures' clear texels once <see cref="SetWindowGlow"/>
-/// lights them after dark.
+/// Window glass glows through the facade textures' clear texels, and lamp heads through the
+/// plain picture's clear half, once <see cref="SetGlow"/> lights them after dark.
 /// </summary>
 public sealed class CityMaterials
 {
@@ -17,32 +17,40 @@ public sealed class CityMaterials
     public CityMaterials()
     {
         Add(CitySurface.Asphalt, CityPalette.Asphalt, Noise("CityAsphalt", 0.85f, 0.3f, 11));
-        Add(CitySurface.LanePaint, CityPalette.LanePaint);
-        Add(CitySurface.CentrePaint, CityPalette.CentrePaint);
         Add(CitySurface.Pavement, CityPalette.Pavement, Slabs());
-        Add(CitySurface.Kerb, CityPalette.Kerb);
-        Add(CitySurface.Grass, CityPalette.Grass, Noise("CityGrass", 0.8f, 0.4f, 5));
-        Add(CitySurface.Yard, new Color(0.60f, 0.58f, 0.55f), Noise("CityYard", 0.9f, 0.15f, 3));
-        Add(CitySurface.Roof, Color.white);
+        Add(CitySurface.Ground, Color.white, Noise("CityGround", 0.8f, 0.35f, 5));
         for (int s = 0; s < CityLots.FacadeStyles; s++) Add(CitySurface.Facade0 + s, Color.white, FacadeTexture(s));
-        Add(CitySurface.Concrete, CityPalette.Wall, Noise("CityConcrete", 0.9f, 0.12f, 7));
-        Add(CitySurface.Steel, CityPalette.Steel);
-        Add(CitySurface.Bark, CityPalette.Bark);
-        Add(CitySurface.Foliage, CityPalette.Foliage, Noise("CityLeaves", 0.7f, 0.6f, 13));
-        Add(CitySurface.Canopy, new Color(0.92f, 0.92f, 0.9f));
-        Add(CitySurface.Accent, Color.white);
-        bySurface[CitySurface.LampGlass] = Materials.Unlit("CityLampGlass", new Color(0.85f, 0.85f, 0.8f));
+        Add(CitySurface.Plain, Color.white, PlainTexture());
+    }
+
+    /// <summary>Where a plain mesh samples its picture: plain white, or the half that glows after dark (lamp heads, lit signs).</summary>
+    public static readonly System.Numerics.Vector2 PlainUv = new(0.25f, 0.5f), GlowUv = new(0.75f, 0.5f);
+
+    /// <summary>Points every vertex of <paramref name="mesh"/> at the plain or the glowing half of the plain picture; returns it.</summary>
+    public static Mesh Plain(Mesh mesh, bool glow = false)
+    {
+        var uv = new System.Numerics.Vector2[mesh.vertexCount];
+        Array.Fill(uv, glow ? GlowUv : PlainUv);
+        mesh.uv = uv;
+        return mesh;
+    }
+
+    // Left half white and solid, right half white and clear (so the emission shows): no mipmaps,
+    // so the halves never blend.
+    private static Texture2D PlainTexture()
+    {
+        var t = SpritePainter.PaintTexture("CityPlain", 16, 2, (x, _) => new Color(1f, 1f, 1f, x < 8 ? 1f : 0f));
+        t.mipmaps = false;
+        return t;
     }
 
     public Material this[CitySurface s] => bySurface[s];
 
-    /// <summary>The facade materials, for the time of day to light their windows.</summary>
-    public IEnumerable<Material> Facades => Enumerable.Range(0, CityLots.FacadeStyles).Select(s => bySurface[CitySurface.Facade0 + s]);
-
-    /// <summary>Lights the windows meant to be lit after dark with <paramref name="glow"/> (black: daytime).</summary>
-    public void SetWindowGlow(Color glow)
+    /// <summary>Lights the windows meant to be lit after dark with <paramref name="windows"/> and the lamp heads and lit signs with <paramref name="lamps"/> (black: daytime).</summary>
+    public void SetGlow(Color windows, Color lamps)
     {
-        foreach (var m in Facades) m.SetColor(Material.EmissionProperty, glow);
+        for (int s = 0; s < CityLots.FacadeStyles; s++) bySurface[CitySurface.Facade0 + s].SetColor(Material.EmissionProperty, windows);
+        bySurface[CitySurface.Plain].SetColor(Material.EmissionProperty, lamps);
     }
 
     private void Add(CitySurface s, Color c, Texture2D? tex = null) => bySurface[s] = Materials.VertexLit("City" + s, c, tex);
@@ -76,8 +84,16 @@ public sealed class CityMaterials
     {
         int n = FacadeTexels, cell = n / 4;
         var rng = new Random(style * 97 + 3);
-        var lit = new bool[4, 4];
-        for (int i = 0; i < 4; i++) for (int j = 0; j < 4; j++) lit[i, j] = rng.NextDouble() < 0.45;
+        // Per window: how brightly it is lit after dark (alpha 0 full, up to 0.3 dim, 0.5 and more dark) and its glass's shade.
+        var glow = new float[4, 4];
+        var shade = new float[4, 4];
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+            {
+                double r = rng.NextDouble();
+                glow[i, j] = r < 0.18 ? 0f : r < 0.32 ? 0.2f : 0.5f + (float)rng.NextDouble() * 0.4f;
+                shade[i, j] = 0.75f + (float)rng.NextDouble() * 0.5f;
+            }
         var (wx, wy) = style switch { 0 => (0.26f, 0.22f), 1 => (0.04f, 0.3f), _ => (0.08f, 0.1f) };
         var glass = CityPalette.Glass;
         return SpritePainter.PaintTexture($"CityFacade{style}", n, n, (x, y) =>
@@ -92,8 +108,11 @@ public sealed class CityMaterials
                 float g = v < 0.05f ? 0.82f : (v > wy - 0.05f && v < wy && u > wx && u < 1f - wx) ? 0.9f : 1f;
                 return new Color(g, g, g, 1f);
             }
-            float shade = 0.8f + 0.4f * v;
-            return new Color(glass.r * shade, glass.g * shade, glass.b * shade, lit[bx, fy] ? 0f : 0.5f);
+            // Sky reflected in the upper panes, a drawn blind in some.
+            float k = shade[bx, fy] * (0.75f + 0.45f * v);
+            var c = new Color(glass.r * k, glass.g * k, glass.b * k * 1.1f, glow[bx, fy]);
+            return glow[bx, fy] > 0.5f && shade[bx, fy] > 1.15f && v > 0.6f ? new Color(0.45f, 0.42f, 0.38f, 0.9f) : c;
         });
     }
+
 }

@@ -14,7 +14,7 @@ public static class CityMeshes
     /// <summary>A facade texture tile covers this many metres across and up (four bays, four floors).</summary>
     public const float FacadeTileWidth = 12f, FacadeTileHeight = 12.8f;
 
-    private const float RoadCell = 2.5f, PavementCell = 2f, YardCell = 8f;
+    private const float RoadCell = 3.4f, PavementCell = 4f, YardCell = 12f;
     private const float PaintLift = 0.015f, PaintWidth = 0.15f, DashLength = 3f, DashGap = 5f;
     private const float Plinth = 0.6f, StreetBand = 5f, WallCell = 6f;
 
@@ -41,7 +41,7 @@ public static class CityMeshes
             into.Add(new($"Junction {j.column},{j.row}", asphalt.ToMesh("Junction"), CitySurface.Asphalt));
             var paint = new MeshBuilder();
             foreach (var a in j.approaches) StopLine(paint, lanes.nodes[a.stopNode], a.direction, j.hasLights, bake);
-            if (paint.vertexCount > 0) into.Add(new($"Junction paint {j.column},{j.row}", paint.ToMesh("JunctionPaint"), CitySurface.LanePaint));
+            if (paint.vertexCount > 0) into.Add(new($"Junction paint {j.column},{j.row}", CityMaterials.Plain(paint.ToMesh("JunctionPaint")), CitySurface.Plain, false));
         }
         for (int r = 0; r < plan.roadZ.Length; r++)
             for (int c = 0; c + 1 < plan.roadX.Length; c++)
@@ -56,8 +56,7 @@ public static class CityMeshes
         var asphalt = new MeshBuilder();
         Ground(asphalt, rect, 0f, RoadCell, CityPalette.Asphalt, bake);
         into.Add(new("Road", asphalt.ToMesh("Road"), CitySurface.Asphalt));
-        var white = new MeshBuilder();
-        var yellow = new MeshBuilder();
+        var paint = new MeshBuilder();
         var mid = rect.centre;
         float length = alongX ? rect.size.X : rect.size.Y;
         var axis = alongX ? Vector2.UnitX : Vector2.UnitY;
@@ -65,11 +64,10 @@ public static class CityMeshes
         var start = mid - axis * (length * 0.5f);
         // Dashes along the centre, solid lines along both gutters.
         for (float t = 1f; t + DashLength < length - 1f; t += DashLength + DashGap)
-            Stripe(yellow, start + axis * (t + DashLength * 0.5f), axis, DashLength, PaintWidth, bake);
+            Stripe(paint, start + axis * (t + DashLength * 0.5f), axis, DashLength, PaintWidth, bake, CityPalette.CentrePaint);
         foreach (float s in new[] { -1f, 1f })
-            Stripe(white, mid + across * s * (RoadWidth * 0.5f - 0.45f), axis, length, PaintWidth, bake);
-        into.Add(new("Road lines", white.ToMesh("RoadLines"), CitySurface.LanePaint));
-        into.Add(new("Road centre", yellow.ToMesh("RoadCentre"), CitySurface.CentrePaint));
+            Stripe(paint, mid + across * s * (RoadWidth * 0.5f - 0.45f), axis, length, PaintWidth, bake);
+        into.Add(new("Road lines", CityMaterials.Plain(paint.ToMesh("RoadLines")), CitySurface.Plain, false));
     }
 
     // A stop line across the arriving lane and, where lights stand, a zebra crossing between it
@@ -86,7 +84,7 @@ public static class CityMeshes
     }
 
     /// <summary>A flat strip of paint <paramref name="length"/> along <paramref name="axis"/> (x, z), centred on <paramref name="centre"/>.</summary>
-    private static void Stripe(MeshBuilder b, Vector2 c, Vector2 axis, float length, float width, LampBake bake)
+    private static void Stripe(MeshBuilder b, Vector2 c, Vector2 axis, float length, float width, LampBake bake, Color? colour = null)
     {
         var side = new Vector2(axis.Y, -axis.X) * (width * 0.5f);
         var half = axis * (length * 0.5f);
@@ -94,7 +92,7 @@ public static class CityMeshes
         int[] idx = new int[4];
         for (int k = 0; k < 4; k++)
         {
-            b.color = bake.Tint(Color.white, corners[k]);
+            b.color = bake.Tint(colour ?? CityPalette.LanePaint, corners[k]);
             idx[k] = b.AddVertex(new Vector3(corners[k].X, PaintLift, corners[k].Y), Vector3.UnitY, corners[k] * 0.25f);
         }
         b.AddQuad(idx[0], idx[1], idx[2], idx[3], Vector3.UnitY);
@@ -113,11 +111,12 @@ public static class CityMeshes
         into.Add(new($"Pavement {index}", pave.ToMesh("Pavement"), CitySurface.Pavement));
         var kerb = new MeshBuilder();
         Kerb(kerb, a, bake);
-        into.Add(new($"Kerb {index}", kerb.ToMesh("Kerb"), CitySurface.Kerb));
+        into.Add(new($"Kerb {index}", CityMaterials.Plain(kerb.ToMesh("Kerb")), CitySurface.Plain, false));
+        if (block.kind == LotKind.Park) into.Add(new($"Paths {index}", CityMaterials.Plain(Paths(inner, bake).ToMesh("ParkPaths")), CitySurface.Plain, false));
         var yard = new MeshBuilder();
-        Ground(yard, inner, KerbHeight, YardCell, Color.white, bake);
         bool green = block.kind == LotKind.Park || block.kind == LotKind.Buildings && plan.buildings.Count(b => b.block == index) < 4;
-        into.Add(new($"Yard {index}", yard.ToMesh("Yard"), green ? CitySurface.Grass : CitySurface.Yard));
+        Ground(yard, inner, KerbHeight, YardCell, green ? CityPalette.Grass : CityPalette.Yard, bake);
+        into.Add(new($"Yard {index}", yard.ToMesh("Yard"), CitySurface.Ground));
         Buildings(plan, index, into);
         Trees(plan.trees.Where(t => inner.Contains(new Vector2(t.X, t.Z))), $"Trees {index}", into);
     }
@@ -130,15 +129,15 @@ public static class CityMeshes
         foreach (var b in plan.buildings)
         {
             if (b.block != block) continue;
-            Building(facades[b.style], roof, b, n++);
+            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement));
         }
         for (int s = 0; s < facades.Length; s++)
             if (facades[s].vertexCount > 0) into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s));
-        if (roof.vertexCount > 0) into.Add(new($"Roofs {block}", roof.ToMesh("Roofs"), CitySurface.Roof));
+        if (roof.vertexCount > 0) into.Add(new($"Roofs {block}", CityMaterials.Plain(roof.ToMesh("Roofs")), CitySurface.Plain));
     }
 
     /// <summary>A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a low parapet.</summary>
-    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt)
+    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot)
     {
         var f = b.footprint;
         float top = KerbHeight + b.height;
@@ -150,18 +149,60 @@ public static class CityMeshes
         {
             var p = corners[k];
             var q = corners[(k + 1) % 4];
-            var outward = new Vector3(q.Y - p.Y, 0f, p.X - q.X);
-            Wall(walls, p, q, KerbHeight, top, tint, outward, uvShift);
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X);
+            Wall(walls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift);
+            // Shops on the street: an awning over the ground floor of walls that face the pavement.
+            var mid = (p + q) * 0.5f;
+            var n2 = new Vector2(outward.X, outward.Z) / Vector2.Distance(p, q);
+            if (b.height > 10f && !lot.Inset(2.5f).Contains(mid + n2 * 0.1f) && (salt + k) % 3 != 0)
+                Awning(roof, p, q, n2, CityPalette.Awnings[(salt * 3 + k) % CityPalette.Awnings.Length]);
         }
-        roof.color = CityPalette.Roof with { a = 1f };
-        roof.AddBox(new Vector3(f.centre.X, top + 0.05f, f.centre.Y), new Vector3(f.size.X, 0.1f, f.size.Y));
-        roof.color = CityPalette.Kerb;
+        RoofKit(roof, f, top, salt);
+        // A flat roof sunk inside a low parapet: the walls run on up past it, with the parapet's inner faces and its top.
         const float rim = 0.35f, rimH = 0.8f;
-        roof.AddBox(new Vector3(f.centre.X, top + rimH * 0.5f, f.min.Y + rim * 0.5f), new Vector3(f.size.X, rimH, rim));
-        roof.AddBox(new Vector3(f.centre.X, top + rimH * 0.5f, f.max.Y - rim * 0.5f), new Vector3(f.size.X, rimH, rim));
-        roof.AddBox(new Vector3(f.min.X + rim * 0.5f, top + rimH * 0.5f, f.centre.Y), new Vector3(rim, rimH, f.size.Y - rim * 2f));
-        roof.AddBox(new Vector3(f.max.X - rim * 0.5f, top + rimH * 0.5f, f.centre.Y), new Vector3(rim, rimH, f.size.Y - rim * 2f));
+        var inner = f.Inset(rim);
+        roof.color = CityPalette.Roof;
+        roof.AddQuad(new Vector3(inner.min.X, top, inner.min.Y), new Vector3(inner.min.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.min.Y), Vector3.UnitY, Vector2.One);
+        roof.color = CityPalette.Kerb * tint;
+        var ic = new[] { inner.min, new Vector2(inner.min.X, inner.max.Y), inner.max, new Vector2(inner.max.X, inner.min.Y) };
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
+            var a = ic[k]; var c = ic[(k + 1) % 4];
+            var o = corners[k]; var d = corners[(k + 1) % 4];
+            var inward = new Vector3(c.Y - a.Y, 0f, a.X - c.X);
+            roof.AddQuad(P(a, top), P(a, top + rimH), P(c, top + rimH), P(c, top), inward, Vector2.One);
+            roof.AddQuad(P(o, top + rimH), P(a, top + rimH), P(c, top + rimH), P(d, top + rimH), Vector3.UnitY, Vector2.One);
+        }
         roof.color = Color.white;
+    }
+
+    private static void Awning(MeshBuilder b, Vector2 p, Vector2 q, Vector2 outward, Color colour)
+    {
+        const float depth = 1.3f, height = 3.6f, inset = 1f;
+        var dir = Vector2.Normalize(q - p);
+        var a = p + dir * inset;
+        var c = q - dir * inset;
+        var centre = (a + c) * 0.5f + outward * (depth * 0.5f);
+        float length = Vector2.Distance(a, c);
+        if (length < 3f) return;
+        b.color = colour;
+        var size = MathF.Abs(dir.X) > 0.5f ? new Vector3(length, 0.25f, depth) : new Vector3(depth, 0.25f, length);
+        b.AddBox(new Vector3(centre.X, KerbHeight + height, centre.Y), size);
+        b.color = Color.white;
+    }
+
+    // Plant on the roof of the bigger buildings: a lift housing and a cooling unit.
+    private static void RoofKit(MeshBuilder b, PlanRect f, float top, int salt)
+    {
+        if (f.size.X < 12f || f.size.Y < 12f) return;
+        b.color = new Color(0.55f, 0.55f, 0.54f);
+        var c = f.centre + new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.15f);
+        b.AddBox(new Vector3(c.X, top + 1.4f, c.Y), new Vector3(4f, 2.8f, 3f));
+        b.color = new Color(0.68f, 0.69f, 0.7f);
+        var u = f.centre - new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.2f);
+        b.AddBox(new Vector3(u.X, top + 0.7f, u.Y), new Vector3(2.4f, 1.4f, 2.4f));
+        b.color = Color.white;
     }
 
     // A wall from p to q (x, z), cut into columns and a street-level band so lamp light can reach its foot.
@@ -192,15 +233,29 @@ public static class CityMeshes
     private static void Trees(IEnumerable<Vector3> trees, string name, List<CityPiece> into)
     {
         var bark = new MeshBuilder();
-        var leaves = new MeshBuilder();
+        int n = 0;
         foreach (var t in trees)
         {
-            bark.AddCylinder(new Vector3(t.X, KerbHeight + t.Y * 0.3f, t.Z), 0.18f, t.Y * 0.6f, 6);
-            leaves.AddSphere(new Vector3(t.X, KerbHeight + t.Y * 0.75f, t.Z), t.Y * 0.32f, 8, 5);
+            bark.color = CityPalette.Bark;
+            bark.AddCylinder(new Vector3(t.X, KerbHeight + t.Y * 0.3f, t.Z), 0.18f, t.Y * 0.6f, 5, caps: false);
+            // Crowns in a few greens, so a park is not one flat colour.
+            bark.color = (CityPalette.Foliage * (0.85f + 0.1f * (n++ % 4))) with { a = 1f };
+            bark.AddSphere(new Vector3(t.X, KerbHeight + t.Y * 0.75f, t.Z), t.Y * 0.32f, 7, 4);
         }
+        bark.color = Color.white;
         if (bark.vertexCount == 0) return;
-        into.Add(new(name, bark.ToMesh("Trunks"), CitySurface.Bark));
-        into.Add(new(name, leaves.ToMesh("Crowns"), CitySurface.Foliage));
+        into.Add(new(name, CityMaterials.Plain(bark.ToMesh("Trees")), CitySurface.Plain));
+    }
+
+    // Two gravel paths crossing a park through its middle.
+    private static MeshBuilder Paths(PlanRect park, LampBake bake)
+    {
+        var b = new MeshBuilder();
+        var c = park.centre;
+        foreach (var r in new[] { new PlanRect(new Vector2(park.min.X, c.Y - 1.6f), new Vector2(park.max.X, c.Y + 1.6f)),
+                     new PlanRect(new Vector2(c.X - 1.6f, park.min.Y), new Vector2(c.X + 1.6f, park.max.Y)) })
+            Ground(b, r, KerbHeight + 0.02f, PavementCell * 2f, CityPalette.Gravel, bake);
+        return b;
     }
 
     // ---- the edge -----------------------------------------------------------------------
@@ -211,20 +266,20 @@ public static class CityMeshes
         var roads = new PlanRect(new Vector2(plan.roadX[0], plan.roadZ[0]), new Vector2(plan.roadX[^1], plan.roadZ[^1])).Inset(-RoadWidth * 0.5f);
         var verge = new MeshBuilder();
         var pavement = roads.Inset(-Pavement);
-        Ring(verge, inside, pavement, KerbHeight, YardCell, Color.white, bake);
-        into.Add(new("Verge", verge.ToMesh("Verge"), CitySurface.Grass));
+        Ring(verge, inside, pavement, KerbHeight, YardCell, CityPalette.Grass, bake);
+        into.Add(new("Verge", verge.ToMesh("Verge"), CitySurface.Ground));
         var pave = new MeshBuilder();
         Ring(pave, pavement, roads, KerbHeight, PavementCell, CityPalette.Pavement, bake);
         into.Add(new("Outer pavement", pave.ToMesh("OuterPavement"), CitySurface.Pavement));
         var kerb = new MeshBuilder();
         Kerb(kerb, roads, bake, inward: true);
-        into.Add(new("Outer kerb", kerb.ToMesh("OuterKerb"), CitySurface.Kerb));
-        var wall = new MeshBuilder();
+        into.Add(new("Outer kerb", CityMaterials.Plain(kerb.ToMesh("OuterKerb")), CitySurface.Plain, false));
+        var wall = new MeshBuilder { color = CityPalette.Wall };
         foreach (var box in EdgeWalls(plan)) wall.AddBox(box.centre, box.size);
-        into.Add(new("City wall", wall.ToMesh("CityWall"), CitySurface.Concrete));
+        into.Add(new("City wall", CityMaterials.Plain(wall.ToMesh("CityWall")), CitySurface.Plain));
         var apron = new MeshBuilder();
-        Ring(apron, inside.Inset(-GroundApron), inside, 0f, 60f, Color.white, null);
-        into.Add(new("Fields", apron.ToMesh("Fields"), CitySurface.Grass));
+        Ring(apron, inside.Inset(-GroundApron), inside, 0f, 60f, CityPalette.Grass * 0.8f, null);
+        into.Add(new("Fields", apron.ToMesh("Fields"), CitySurface.Ground));
     }
 
     /// <summary>The four boxes of the wall round the city (centre and size, world metres).</summary>
@@ -277,13 +332,13 @@ public static class CityMeshes
         {
             var p = c[k];
             var q = c[(k + 1) % 4];
-            var outward = new Vector3(q.Y - p.Y, 0f, p.X - q.X) * (inward ? -1f : 1f);
-            int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / PavementCell / 2f));
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X) * (inward ? -1f : 1f);
+            int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / PavementCell));
             int prevLow = -1, prevHigh = -1;
             for (int i = 0; i <= cols; i++)
             {
                 var at = Vector2.Lerp(p, q, i / (float)cols);
-                b.color = bake.Tint(Color.white, at);
+                b.color = bake.Tint(CityPalette.Kerb, at);
                 int low = b.AddVertex(new Vector3(at.X, 0f, at.Y), Vector3.Normalize(outward), new Vector2(i, 0f));
                 int high = b.AddVertex(new Vector3(at.X, KerbHeight, at.Y), Vector3.Normalize(outward), new Vector2(i, 0.1f));
                 if (i > 0) b.AddQuad(prevLow, prevHigh, high, low, outward);

@@ -17,6 +17,7 @@ public static class CityPalette
     public static readonly Color Pavement = new(0.66f, 0.65f, 0.62f);
     public static readonly Color Kerb = new(0.78f, 0.77f, 0.74f);
     public static readonly Color Grass = new(0.30f, 0.46f, 0.22f);
+    public static readonly Color Yard = new(0.60f, 0.58f, 0.55f);
     public static readonly Color LanePaint = new(0.93f, 0.93f, 0.88f);
     public static readonly Color CentrePaint = new(0.95f, 0.78f, 0.18f);
     public static readonly Color Roof = new(0.36f, 0.35f, 0.34f);
@@ -26,4 +27,8 @@ public static class CityPalette
     public static readonly Color Bark = new(0.35f, 0.26f, 0.18f);
     public static readonly Color Steel = new(0.38f, 0.40f, 0.42f);
     public static readonly Color Wall = new(0.70f, 0.69f, 0.66f);
+    public static readonly Color Gravel = new(0.74f, 0.68f, 0.56f);
+    /// <summary>Shop awnings over the pavement.</summary>
+    public static readonly Color[] Awnings = { new(0.7f, 0.16f, 0.14f), new(0.14f, 0.38f, 0.22f), new(0.16f, 0.26f, 0.5f), new(0.85f, 0.6f, 0.15f), new(0.3f, 0.3f, 0.32f) };
+    public static readonly Color LampHead = new(0.85f, 0.85f, 0.8f);
 }

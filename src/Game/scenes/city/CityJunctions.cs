@@ -16,6 +16,7 @@ namespace StanceCity.Game.Scenes;
 public static class CityJunctions
 {
     private const float PostHeight = 4.2f;
+    private const float LensShare = 0.004f;
     private static readonly Color Red = new(1f, 0.12f, 0.08f), Green = new(0.15f, 1f, 0.35f), Amber = new(0.35f, 0.22f, 0.05f);
 
     public static List<CityJunctionObjects> Build(CityPlan plan, LaneGraph lanes, CityMaterials mats, Transform root)
@@ -44,13 +45,25 @@ public static class CityJunctions
                 var r = Lamp(light.transform, "Red", red, redMat, head + face * 0.2f + new Vector3(0f, 0.45f, 0f), face);
                 var g = Lamp(light.transform, "Green", green, greenMat, head + face * 0.2f - new Vector3(0f, 0.45f, 0f), face);
                 g.SetActive(false);
+                FadeOut(light, r, g);
                 approaches.Add(new CityApproachObjects(barrier, g, r));
             }
             var zone = CityStage.Trigger(go.transform, "FineZone", j.area, 0f);
             made.Add(new CityJunctionObjects(go, approaches, zone));
         }
-        if (posts.vertexCount > 0) CityStage.Show(parent, "Signal posts", posts.ToMesh("SignalPosts"), mats[CitySurface.Accent]);
+        if (posts.vertexCount > 0) CityStage.Show(parent, "Signal posts", CityMaterials.Plain(posts.ToMesh("SignalPosts")), mats[CitySurface.Plain]);
         return made;
+    }
+
+    // Past a few dozen metres a lens is a dot: not worth its own draw.
+    private static void FadeOut(GameObject light, params GameObject[] lamps)
+    {
+        var lod = light.AddComponent<LodGroup>();
+        lod.levels = new[]
+        {
+            new LodLevel { screenHeight = LensShare, renderers = lamps.Select(l => (Renderer)l.GetComponent<MeshRenderer>()!).ToArray() },
+            new LodLevel { screenHeight = 0f },
+        };
     }
 
     private static Mesh Lens() => new MeshBuilder().AddCylinder(Vector3.Zero, 0.13f, 0.04f, 10).ToMesh("SignalLens");

@@ -39,11 +39,11 @@ public static class CityPlaces
             list.Add(trigger);
             bool race = p.kind is LotKind.Drag or LotKind.Drift or LotKind.TimeRace;
             var looks = race ? trigger.transform : obj.transform;
-            CityStage.Show(looks, "Pad", PlaceModels.Pad(p), mats[CitySurface.Accent], false, isStatic: false);
-            CityStage.Show(looks, "Sign", PlaceModels.Sign(p), mats[CitySurface.Accent], true, isStatic: false);
+            CityStage.Show(looks, "Pad", CityMaterials.Plain(PlaceModels.Pad(p)), mats[CitySurface.Plain], false);
+            CityStage.Show(looks, "Sign", CityMaterials.Plain(PlaceModels.Sign(p)), mats[CitySurface.Plain], true);
             if (!race)
             {
-                CityStage.Show(obj.transform, "Building", PlaceModels.Building(p, BuildingWall), mats[CitySurface.Accent], isStatic: false);
+                CityStage.Show(obj.transform, "Building", CityMaterials.Plain(PlaceModels.Building(p, BuildingWall)), mats[CitySurface.Plain]);
                 float h = PlaceModels.BuildingHeight(p.kind);
                 CityStage.Solid(obj.transform, "BuildingCollider", p.building.Centre3(KerbHeight + h * 0.5f), new Vector3(p.building.size.X, h, p.building.size.Y));
             }
@@ -74,7 +74,7 @@ public static class CityPlaces
 
     private static void Canopy(Transform parent, CityPlace p, CityMaterials mats)
     {
-        CityStage.Show(parent, "Canopy", PlaceModels.Canopy(p), mats[CitySurface.Accent], isStatic: false);
+        CityStage.Show(parent, "Canopy", CityMaterials.Plain(PlaceModels.Canopy(p)), mats[CitySurface.Plain]);
         var r = p.pad.Inset(3f);
         CityStage.Solid(parent, "CanopyRoof", r.Centre3(KerbHeight + 5.6f), new Vector3(r.size.X, 0.7f, r.size.Y));
         foreach (var pump in PlaceModels.Pumps(p))
@@ -101,6 +101,7 @@ public static class CityPlaces
             p.kind.ToString(), LabelSize, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         var sign = owner.gameObject.AddComponent<CitySign>();
         (sign.label, sign.copyFrom, sign.board) = (label, first, PlaceModels.SignBoard(p));
+        label.gameObject.SetActive(false);
         return label;
     }
 
@@ -116,11 +117,12 @@ public static class CityPlaces
         b.color = new Color(0.1f, 0.2f, 0.45f);
         var board = new Vector3(spot.X, KerbHeight + 4.6f, spot.Y);
         b.AddBox(board, garage.toRoad.X != 0 ? new Vector3(0.25f, 1.8f, 4.6f) : new Vector3(4.6f, 1.8f, 0.25f));
-        var obj = CityStage.Show(parent, "TitleSign", b.ToMesh("Title sign"), mats[CitySurface.Accent], isStatic: false);
-        var label = UiFactory.Label("TitleInfoLabel", canvas, Place.At(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 56f)),
+        var obj = CityStage.Show(parent, "TitleSign", CityMaterials.Plain(b.ToMesh("Title sign")), mats[CitySurface.Plain]);
+        var label = UiFactory.Label("TitleInfoLabel", canvas, Place.At(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 56f)),
             "Stance City", 34, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         var sign = obj.AddComponent<CitySign>();
         (sign.label, sign.board) = (label, board);
+        label.gameObject.SetActive(false);
         return label;
     }
 }

@@ -31,6 +31,12 @@ public sealed class CitySign : Component
     [DoNotCopy] private bool inSight = true;
     [DoNotCopy] private int frame;
 
+    // A sign switched off (a race entrance not drawn this visit) takes its lettering with it.
+    public override void OnDisable()
+    {
+        if (label is not null) label.gameObject.SetActive(false);
+    }
+
     public override void LateUpdate()
     {
         if (label is null) return;

@@ -26,8 +26,8 @@ public static class CityStage
         var streets = root.AddComponent<CityStreets>();
         (streets.plan, streets.lanes) = (plan, lanes);
         var geometry = new GameObject("Geometry", root.transform);
-        foreach (var piece in CityMeshes.Build(plan, lanes)) Show(geometry.transform, piece.name, piece.mesh, mats[piece.surface], CastsShadow(piece.surface));
-        foreach (var piece in CityFurniture.Build(plan, lanes)) Show(geometry.transform, piece.name, piece.mesh, mats[piece.surface], CastsShadow(piece.surface));
+        foreach (var piece in CityMeshes.Build(plan, lanes).Concat(CityFurniture.Build(plan, lanes)))
+            Show(geometry.transform, piece.name, piece.mesh, mats[piece.surface], piece.castsShadow && piece.surface is not (CitySurface.Asphalt or CitySurface.Pavement or CitySurface.Ground));
         Colliders(plan, root.transform);
         var signCanvas = UiFactory.Canvas("CitySigns", 1);
         var places = CityPlaces.Build(plan, mats, root.transform, signCanvas.transform);
@@ -36,10 +36,6 @@ public static class CityStage
         return new CityStageObjects(Spawn(plan, lanes), places.garageObj, places.garage, places.tuning, places.drag, places.drift,
             places.timeRace, places.fuel, places.tow, traffic, junctions, places.signs);
     }
-
-    // Flat ground shades only itself: it would fill the shadow map and darken nothing.
-    private static bool CastsShadow(CitySurface s) => s is not (CitySurface.Asphalt or CitySurface.LanePaint or CitySurface.CentrePaint
-        or CitySurface.Pavement or CitySurface.Grass or CitySurface.Yard or CitySurface.Kerb);
 
     /// <summary>A static renderer of <paramref name="mesh"/> under <paramref name="parent"/>; static ones are merged by area and material.</summary>
     public static GameObject Show(Transform parent, string name, Mesh mesh, Material mat, bool shadows = true, bool isStatic = true)
