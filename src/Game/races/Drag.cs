@@ -127,7 +127,7 @@ public sealed class Drag : Component
         if (sceneController?.ActivePlayerCamera is { } cam) (PosCamInit, RotCamInit) = (cam.transform.position, cam.transform.rotation);
         Caption(ResultInfoText, "result");
         Caption(RecordInfoText, "record");
-        if (NewRecord is not null) Caption(NewRecord.GetComponentInChildren<Text>(), "newrecord");
+        if (NewRecord is not null) Caption(NewRecord.GetComponentInChildren<Text>(true), "newrecord");
         Caption(PlayText, "play");
         Caption(rewardInfo, "reward");
         Caption(needFuelText, "needFuel");

@@ -120,6 +120,7 @@ public sealed class DragRaceTests : IDisposable
         // The record box sits in the race menu, hidden while racing: its own switch is what the results show.
         Assert.Equal(box, drag.RecordPanel!.activeSelf);
         Assert.Equal(badge, drag.NewRecord!.activeSelf);
+        Assert.Equal(Translator.Text("newrecord"), drag.NewRecord.GetComponentInChildren<Text>(true)!.text);
         if (box) Assert.Equal(Prefs.GetFloat(key, 0f).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "s", drag.RecordTimeText!.text);
     }
 
