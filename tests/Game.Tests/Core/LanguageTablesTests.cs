@@ -18,9 +18,9 @@ public class LanguageTablesTests
         "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
     // The desktop game's own texts follow: the pause panel, the driving controls'
-    // captions and the development scenes.
+    // captions, the drag race's buttons and the development scenes.
     private const string DesktopKeys =
-        "paused dashHandbrake dashNitrous devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
+        "paused dashHandbrake dashNitrous dragCollect dragExit devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
         "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
         "devLastAction devLive devPanelInfo devClose devSoundCheck devEffects devNowPlaying devEngine devRadio " +
         "extraWillRemove extraRack extraBasket extraLightbar extraBullbar extraFoglamps extraTowhooks extraAntenna " +
@@ -34,7 +34,7 @@ public class LanguageTablesTests
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 32 + 8 + 8 + 5 + 11 + 9 + 6, LanguageData.Keys.Count);
+        Assert.Equal(149 + 34 + 8 + 8 + 5 + 11 + 9 + 6, LanguageData.Keys.Count);
     }
 
     [Theory]
