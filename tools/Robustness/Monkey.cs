@@ -1,0 +1,236 @@
+using System.Globalization;
+using StanceCity.App;
+using StanceCity.Engine.Automation;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
+using StanceCity.Engine.UI;
+using StanceCity.Game.Core;
+
+namespace StanceCity.Tools.Robustness;
+
+/// <summary>
+/// Plays a scene headless with random input for some minutes of wall time: clicks on the live
+/// widgets, drags from them and from anywhere on the screen, keys held for a moment, pauses. It
+/// finds exceptions (a headless run stops at the first), errors in the log, a run that stops
+/// advancing, and a wallet that changes by anything but the charges and payments the game logs
+/// (checked every frame) or goes below zero. The wallet starts at a random, modest balance so
+/// that both buying and being refused are played. The input is written out as an automation
+/// script, so a failing run can be played again.
+/// </summary>
+public sealed class Monkey(string scene, double minutes, int seed, TextWriter output, TextWriter error)
+{
+    private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(60);
+    private const int LargestStartingBalance = 250_000;
+
+    /// <summary>Plays; prints the figures and every fault; returns the exit code (1 on any fault, 2 for an unknown scene).</summary>
+    public int Run()
+    {
+        var dir = Directory.CreateTempSubdirectory("stancecity-monkey-").FullName;
+        var rng = new Random(seed);
+        int balance = rng.Next(LargestStartingBalance + 1);
+        using (var store = PrefsStore.Open(Path.Combine(dir, Prefs.FileName)))
+            store.Set(SaveKeys.Money, PrefValue.Of(balance));
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(minutes);
+        var driver = new MonkeyDriver(scene, rng, deadline);
+        var faults = new List<string>();
+        var wallet = new WalletWatch(balance);
+        driver.EachFrame = frame => faults.AddRange(wallet.Check(frame));
+        using var watchdog = Watchdog(driver, faults, dir);
+        using var sink = Log.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Error) lock (faults) faults.Add($"error logged: {FirstLine(message)}");
+            wallet.Note(message);
+        });
+        var log = new StringWriter();
+        int sessions = 0;
+        while (DateTime.UtcNow < deadline && faults.Count == 0)
+        {
+            sessions++;
+            driver.Reset();
+            var options = new HostOptions { Headless = true, DataDir = dir, Scene = scene, Seed = seed + sessions };
+            int code = AppMain.Play(options, log, driver);
+            if (code == AppMain.UsageExitCode && sessions == 1) { error.WriteLine(log.ToString()); return AppMain.UsageExitCode; }
+            if (code != 0) faults.Add($"the game ended with exit code {code}");
+        }
+        string script = Path.Combine(dir, "monkey-script.txt");
+        File.WriteAllLines(script, driver.Script);
+        output.WriteLine($"monkey: {scene} for {minutes.ToString(CultureInfo.InvariantCulture)} min from seed {seed}: {driver.Actions} actions over {driver.Frames} frames in {sessions} sessions, "
+            + $"{wallet.Changes} wallet changes, balance {wallet.Start} -> {wallet.Expected}");
+        lock (faults)
+        {
+            foreach (var f in faults.Take(10)) error.WriteLine($"monkey: {f}");
+            if (faults.Count == 0) { Directory.Delete(dir, recursive: true); output.WriteLine($"{scene}: no exception, wallet matches its {wallet.Changes} logged changes"); return 0; }
+        }
+        error.WriteLine($"monkey: {faults.Count} faults; the input is in {script}; play it again with");
+        error.WriteLine($"  {GameProcess.Command(["--headless", "--scene", scene, "--data-dir", "\"$(mktemp -d)\"", "--script", script])}");
+        error.WriteLine("  (from a data folder whose \"Money\" is " + wallet.Start.ToString(CultureInfo.InvariantCulture) + ")");
+        return 1;
+    }
+
+    private static string FirstLine(string message)
+    {
+        int nl = message.IndexOf('\n');
+        return nl < 0 ? message : message[..nl];
+    }
+
+    /// <summary>Ends the process when the game stops advancing: a hang cannot be caught any other way.</summary>
+    private IDisposable Watchdog(MonkeyDriver driver, List<string> faults, string dir)
+    {
+        var stop = new CancellationTokenSource();
+        var thread = new Thread(() =>
+        {
+            long lastFrames = -1;
+            var since = DateTime.UtcNow;
+            while (!stop.IsCancellationRequested)
+            {
+                Thread.Sleep(1000);
+                long frames = driver.Frames;
+                if (frames != lastFrames) { lastFrames = frames; since = DateTime.UtcNow; continue; }
+                if (DateTime.UtcNow - since < HangAfter) continue;
+                string script = Path.Combine(dir, "monkey-script.txt");
+                File.WriteAllLines(script, driver.Script);
+                error.WriteLine($"monkey: the game hung: no frame for {HangAfter.TotalSeconds:0} s after frame {frames}; the input is in {script}");
+                Environment.Exit(1);
+            }
+        }) { IsBackground = true, Name = "monkey watchdog" };
+        thread.Start();
+        return new Stopper(stop);
+    }
+
+    private sealed class Stopper(CancellationTokenSource stop) : IDisposable
+    {
+        public void Dispose() => stop.Cancel();
+    }
+}
+
+/// <summary>
+/// Adds up the wallet changes the game logs and compares them, frame by frame, with the balance
+/// in the store: any difference is a change no one accounted for.
+/// </summary>
+public sealed class WalletWatch(int start)
+{
+    private long logged;
+    private int? restarted;
+
+    public int Start { get; } = start;
+
+    /// <summary>The balance the logged changes lead to.</summary>
+    public long Expected { get; private set; } = start;
+
+    /// <summary>Logged changes so far.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Takes a log message; wallet lines count.</summary>
+    public void Note(string message)
+    {
+        if (TryAmount(message, Money.ChargedLog, out long charged)) { logged -= charged; Changes++; }
+        else if (TryAmount(message, Money.PaidLog, out long paid)) { logged += paid; Changes++; }
+        else if (TryAmount(message, Money.StartLog, out long first)) { restarted = (int)first; logged = 0; Changes++; }
+    }
+
+    /// <summary>Compares the store with the logged changes since the last check; the faults found.</summary>
+    public IEnumerable<string> Check(long frame)
+    {
+        if (restarted is int r) { Expected = r; restarted = null; }
+        Expected += logged;
+        logged = 0;
+        long now = Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
+        if (now == Expected) return now < 0 ? [$"frame {frame}: the wallet is below zero ({now})"] : [];
+        var fault = $"frame {frame}: the wallet holds {now} where its logged changes make {Expected} ({now - Expected:+#;-#} unexplained)";
+        Expected = now;
+        return [fault];
+    }
+
+    private static bool TryAmount(string message, string prefix, out long amount)
+    {
+        amount = 0;
+        if (!message.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        var digits = message.AsSpan(prefix.Length);
+        int end = 0;
+        while (end < digits.Length && char.IsAsciiDigit(digits[end])) end++;
+        return long.TryParse(digits[..end], NumberStyles.None, CultureInfo.InvariantCulture, out amount);
+    }
+}
+
+/// <summary>The random input: one automation line at a time, played by the script runner.</summary>
+internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) : IHostDriver
+{
+    // Keys a player might press anywhere: menus, panels, driving, the workshop's item keys.
+    private static readonly string[] Keys =
+        ["Escape", "Enter", "Left", "Right", "Up", "Down", "W", "A", "S", "D", "Space", "N", "L", "C", "M", "H", "Z", "X", "B", "E", "Q", "R", "P", "W+D", "S+A"];
+
+    // Seconds away from the scene under test before the driver loads it again.
+    private const double AwaySeconds = 5;
+
+    private ScriptRunner? current;
+    private double awaySince = -1;
+    private readonly List<string> script = [];
+
+    public bool Finished { get; private set; }
+    public int ExitCode => 0;
+
+    /// <summary>Called at the start of every frame with the frame count, before any input.</summary>
+    public Action<long>? EachFrame { get; set; }
+
+    public long Frames;
+    public int Actions => script.Count;
+    public IReadOnlyList<string> Script => script;
+
+    /// <summary>Forgets the line in progress: a new session of the game begins.</summary>
+    public void Reset()
+    {
+        current = null;
+        awaySince = -1;
+    }
+
+    public void BeforeFrame(GameHost host)
+    {
+        Interlocked.Increment(ref Frames);
+        EachFrame?.Invoke(Frames);
+        Finished = DateTime.UtcNow >= deadline;
+        if (Finished) return;
+        if (current is { Finished: false }) { current.BeforeFrame(host); return; }
+        // One line per runner, so the next choice sees the widgets the last one left.
+        var (line, note) = Next(host);
+        if (note is not null) script.Add("# " + note);
+        script.Add(line);
+        current = new ScriptRunner(ScriptParser.Parse(line));
+        current.BeforeFrame(host);
+    }
+
+    private (string line, string? note) Next(GameHost host)
+    {
+        string active = SceneManager.GetActiveScene().name;
+        if (active == scene || active == Loader.Scene.Loading.ToString()) awaySince = -1;
+        else if (awaySince < 0) awaySince = host.SecondsRun;
+        else if (host.SecondsRun - awaySince > AwaySeconds) { awaySince = -1; return ($"scene {scene}", null); }
+        var live = WidgetLocator.Live();
+        double roll = rng.NextDouble();
+        if (roll < 0.5 && live.Count > 0)
+        {
+            var w = live[rng.Next(live.Count)];
+            return ($"click {At(w)}", w.Description);
+        }
+        if (roll < 0.65)
+        {
+            var drag = $"{rng.Next(-400, 401)} {rng.Next(-300, 301)}";
+            if (live.Count > 0 && rng.Next(2) == 0)
+            {
+                var w = live[rng.Next(live.Count)];
+                return ($"drag {At(w)} {drag}", w.Description);
+            }
+            return ($"drag {Point(host)} {drag}", null);
+        }
+        if (roll < 0.72) return ($"click {Point(host)}", null);
+        if (roll < 0.92) return ($"key {Keys[rng.Next(Keys.Length)]} {Seconds(rng.NextDouble() * 0.8 + 0.02)}", null);
+        return ($"frames {rng.Next(1, 60)}", null);
+    }
+
+    // The widget's centre: its name may be shared and its path may hold spaces; its place is exact.
+    private static string At(WidgetTarget w) => $"@{w.Point.X.ToString("0.#", CultureInfo.InvariantCulture)},{w.Point.Y.ToString("0.#", CultureInfo.InvariantCulture)}";
+
+    private string Point(GameHost host) =>
+        $"@{rng.Next(host.Options.Width).ToString(CultureInfo.InvariantCulture)},{rng.Next(host.Options.Height).ToString(CultureInfo.InvariantCulture)}";
+
+    private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture);
+}
