@@ -22,7 +22,7 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
     private const string WritingWord = " writing ";
 
     /// <summary>One run's outcome.</summary>
-    public sealed record RunResult(bool Unreadable, SaveDifference Difference, string Detail);
+    public sealed record RunResult(bool Unreadable, SaveDifference Difference, string Detail, bool InFlight = false);
 
     /// <summary>Plays the runs; prints the figure and each fault; returns the exit code (1 when any save was unreadable or lost a key).</summary>
     public int Run()
@@ -44,7 +44,7 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
         Directory.Delete(refDir, recursive: true);
 
         var rng = new Random(seed);
-        int unreadable = 0, lost = 0;
+        int unreadable = 0, lost = 0, inFlight = 0;
         for (int i = 0; i < runs; i++)
         {
             string dir = Path.Combine(root, $"run-{i + 1}");
@@ -63,11 +63,13 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
             }
             var result = Check(dir);
             if (result.Unreadable) unreadable++;
+            if (result.InFlight) inFlight++;
             lost += result.Difference.Count;
             if (result.Unreadable || !result.Difference.IsEmpty)
                 error.WriteLine($"durability: run {i + 1}, {how}: {result.Detail} (save kept in {dir})");
             else Directory.Delete(dir, recursive: true);
         }
+        output.WriteLine($"durability: {inFlight} of the kills came while a commit was being written");
         output.WriteLine($"{runs} runs, {unreadable} unreadable, {lost} keys lost");
         if (unreadable == 0 && lost == 0) Directory.Delete(root, recursive: true);
         return unreadable == 0 && lost == 0 ? 0 : 1;
@@ -142,6 +144,6 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
         var diff = ledger.Compare(saved);
         string detail = diff.IsEmpty ? $"{ledger.Written} commits, all kept"
             : $"{ledger.Written} commits written{(ledger.InFlight is null ? "" : $", commit {ledger.InFlight.Number} in flight")}: " + string.Join("; ", diff.Lost.Concat(diff.Extra).Take(8));
-        return new RunResult(false, diff, detail);
+        return new RunResult(false, diff, detail, ledger.InFlight is not null);
     }
 }
