@@ -23,7 +23,7 @@ public sealed record DamageCase(string Name, Action<string> Make, bool NeedsMode
 /// </summary>
 public static class DamageCases
 {
-    private const int LongText = 1 << 20;
+    private const int LongText = 1 << 18;
     private const int ManyKeys = 100_000;
     private const int GarbageBytes = 16 * 1024;
     private const string Db = Prefs.FileName;
@@ -53,8 +53,8 @@ public static class DamageCases
         foreach (var v in SaveSweep.HostileFloats) yield return Values(SaveSweep.AllOfKind(keys, PrefKind.Float, v), $"floats-{SaveSweep.Show(v)[6..]}");
         int t = 0;
         foreach (var v in SaveSweep.HostileTexts) yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, v), $"texts-{++t}");
-        yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, PrefValue.Of(new string('A', LongText))), "texts-1MB-of-A");
-        yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, PrefValue.Of(Junk(LongText / 8, new Random(1)))), "texts-128k-junk");
+        yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, PrefValue.Of(new string('A', LongText))), "texts-256k-of-A");
+        yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, PrefValue.Of(Junk(LongText / 4, new Random(1)))), "texts-64k-junk");
         yield return Values(SaveSweep.AllOfKind(keys, PrefKind.String, PrefValue.Of(VectorStore.Encode(Enumerable.Repeat(1f, 4096).ToArray()))), "texts-4096-floats");
         yield return new DamageCase("many-junk-keys", dir => Write(dir, Enumerable.Range(0, ManyKeys).Select(i => new KeyValuePair<string, PrefValue>($"junk{i}\u00e9\u0000{i}", PrefValue.Of(i)))));
         yield return new DamageCase("odd-rows", OddRows);

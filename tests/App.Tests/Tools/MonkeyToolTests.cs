@@ -1,0 +1,73 @@
+using StanceCity.Engine.Automation;
+using StanceCity.Engine.Platform;
+using StanceCity.Game.Core;
+using StanceCity.Game.Scenes;
+using StanceCity.Tools.Robustness;
+
+namespace StanceCity.App.Tests.Tools;
+
+public class MonkeyToolTests
+{
+    [Fact]
+    public void The_wallet_watch_accepts_logged_changes_and_names_the_frame_of_any_other()
+    {
+        using var store = new TempStore();
+        Prefs.SetInt(SaveKeys.Money, 1000);
+        var watch = new WalletWatch(1000);
+        Assert.Empty(watch.Check(1));
+        Prefs.SetInt(SaveKeys.Money, 700);
+        watch.Note("Wallet: charged 300, balance 700");
+        Assert.Empty(watch.Check(2));
+        Prefs.SetInt(SaveKeys.Money, 950);
+        watch.Note("Wallet: paid 200, balance 900");
+        Assert.Equal(["frame 3: the wallet holds 950 where its logged changes make 900 (+50 unexplained)"], watch.Check(3));
+        // The watch follows the store from there: one fault is reported once.
+        Assert.Empty(watch.Check(4));
+        Prefs.SetInt(SaveKeys.Money, SaveKeys.MoneyFirstRun);
+        watch.Note(Money.StartLog + SaveKeys.MoneyFirstRun);
+        Assert.Empty(watch.Check(5));
+        Prefs.SetInt(SaveKeys.Money, -5);
+        watch.Note($"Wallet: charged {SaveKeys.MoneyFirstRun + 5L}, balance -5");
+        Assert.Equal(["frame 6: the wallet is below zero (-5)"], watch.Check(6));
+    }
+
+    [Theory]
+    [InlineData("@640,360", true, 640f, 360f)]
+    [InlineData("@12.5,-3", true, 12.5f, -3f)]
+    [InlineData("@640", false, 0f, 0f)]
+    [InlineData("@x,1", false, 0f, 0f)]
+    [InlineData("@NaN,1", false, 0f, 0f)]
+    [InlineData("BuyButton", false, 0f, 0f)]
+    public void A_script_names_a_point_of_the_window_as_at_x_comma_y(string name, bool isPoint, float x, float y)
+    {
+        Assert.Equal(isPoint, ScriptParser.TryPoint(name, out var p));
+        Assert.Equal((x, y), (p.X, p.Y));
+    }
+
+    [Fact]
+    public void A_short_random_run_of_the_menu_finds_no_fault()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = new Monkey("Menu", 0.1, 5, output, error).Run();
+        Assert.True(code == 0, output + "\n" + error);
+        Assert.Contains("Menu: no exception", output.ToString());
+    }
+
+    [Fact]
+    public void Every_fixed_damaged_save_can_be_made_and_opened_by_the_store()
+    {
+        var sweep = new SaveSweep();
+        var cases = DamageCases.All(sweep.Keys, 1).Take(40).ToList();
+        Assert.Equal(cases.Count, cases.Select(c => c.Name).Distinct().Count());
+        foreach (var c in cases)
+        {
+            using var dir = new TempDir();
+            string folder = Path.Combine(dir.Path, "data");
+            Directory.CreateDirectory(folder);
+            c.Make(folder);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            using var store = PrefsStore.Open(Path.Combine(folder, Prefs.FileName));
+        }
+    }
+}
