@@ -5,14 +5,14 @@ namespace StanceCity.Tools.Robustness;
 
 /// <summary>
 /// What a game's debug log says its save must hold: the store's commits replayed in order, from
-/// an empty store. A batch logged as written is in the file; one logged as being written with no
+/// an empty store (or <paramref name="start"/>). A batch logged as written is in the file; one logged as being written with no
 /// outcome yet (the game was killed during it) may or may not be, but only as a whole.
 /// </summary>
-public sealed class CommitLedger
+public sealed class CommitLedger(IReadOnlyDictionary<string, PrefValue>? start = null)
 {
     private const string DebugTag = " DEBUG ";
 
-    private readonly Dictionary<string, PrefValue> committed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefValue> committed = start is null ? new(StringComparer.Ordinal) : new(start, StringComparer.Ordinal);
     private CommitRecord? pending;
 
     /// <summary>Commits logged as written.</summary>
@@ -23,6 +23,9 @@ public sealed class CommitLedger
 
     /// <summary>The batch whose write began and was never reported on (the game stopped during it), if any.</summary>
     public CommitRecord? InFlight => pending;
+
+    /// <summary>Called as each written batch is applied, with the store as it was before it.</summary>
+    public Action<CommitRecord, IReadOnlyDictionary<string, PrefValue>>? Applying { get; set; }
 
     /// <summary>Replays every commit line of a log file's text (other lines are skipped).</summary>
     public static CommitLedger FromLog(IEnumerable<string> lines)
@@ -43,6 +46,7 @@ public sealed class CommitLedger
                 pending = record;
                 break;
             case CommitStep.Written when pending?.Number == record.Number:
+                Applying?.Invoke(pending, committed);
                 foreach (var (key, value) in pending.Changes)
                 {
                     if (value is PrefValue v) committed[key] = v;

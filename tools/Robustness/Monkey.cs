@@ -34,12 +34,14 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
         var driver = new MonkeyDriver(scene, rng, deadline);
         var faults = new List<string>();
         var wallet = new WalletWatch(balance);
+        var ledger = new CommitLedger(new Dictionary<string, PrefValue> { [SaveKeys.Money] = PrefValue.Of(balance) }) { Applying = (batch, before) => { if (WalletWatch.ChargeForNothing(batch, before) is { } f) lock (faults) faults.Add(f); } };
         driver.EachFrame = frame => faults.AddRange(wallet.Check(frame));
         using var watchdog = Watchdog(driver, faults, dir);
         using var sink = Log.AddSink((level, message) =>
         {
             if (level == LogLevel.Error) lock (faults) faults.Add($"error logged: {FirstLine(message)}");
             wallet.Note(message);
+            if (level == LogLevel.Debug) ledger.Add(Log.Format(level, message));
         });
         var log = new StringWriter();
         int sessions = 0;
@@ -47,7 +49,8 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
         {
             sessions++;
             driver.Reset();
-            var options = new HostOptions { Headless = true, DataDir = dir, Scene = scene, Seed = seed + sessions };
+            // The store's debug lines say which keys each frame changed: a charge must change more than the balance.
+            var options = new HostOptions { Headless = true, DataDir = dir, Scene = scene, Seed = seed + sessions, DebugLog = true };
             int code = AppMain.Play(options, log, driver);
             if (code == AppMain.UsageExitCode && sessions == 1) { error.WriteLine(log.ToString()); return AppMain.UsageExitCode; }
             if (code != 0) faults.Add($"the game ended with exit code {code}");
@@ -139,6 +142,21 @@ public sealed class WalletWatch(int start)
         var fault = $"frame {frame}: the wallet holds {now} where its logged changes make {Expected} ({now - Expected:+#;-#} unexplained)";
         Expected = now;
         return [fault];
+    }
+
+    /// <summary>
+    /// A fault when <paramref name="batch"/> (one frame's changes) lowers the balance and changes
+    /// no other key: money taken for nothing bought, fitted or unlocked.
+    /// </summary>
+    public static string? ChargeForNothing(CommitRecord batch, IReadOnlyDictionary<string, PrefValue> before)
+    {
+        var money = batch.Changes.LastOrDefault(c => c.Key == SaveKeys.Money);
+        if (money.Value is not PrefValue after || after.Kind != PrefKind.Int) return null;
+        int was = before.TryGetValue(SaveKeys.Money, out var b) && b.Kind == PrefKind.Int ? b.Int : SaveKeys.MoneyDefault;
+        if (after.Int >= was) return null;
+        bool boughtSomething = batch.Changes.Any(c => c.Key != SaveKeys.Money
+            && (c.Value is PrefValue v ? !before.TryGetValue(c.Key, out var old) || !old.SameAs(v) : before.ContainsKey(c.Key)));
+        return boughtSomething ? null : $"commit {batch.Number} took {was - (long)after.Int} from the wallet and changed nothing else";
     }
 
     private static bool TryAmount(string message, string prefix, out long amount)

@@ -31,6 +31,25 @@ public class MonkeyToolTests
         Assert.Equal(["frame 6: the wallet is below zero (-5)"], watch.Check(6));
     }
 
+    public static TheoryData<(string, int?)[], bool> Charges => new()
+    {
+        // one frame's changes after a balance of 1000 with spoiler 1 owned; whether they are a fault
+        { [("Money", 700), ("car1spoiler2", 1)], false },
+        { [("Money", 700), ("car1spoiler", null)], false },
+        { [("Money", 700)], true },
+        { [("Money", 700), ("car1spoiler1", 1)], true },
+        { [("Money", 1300)], false },
+        { [("car1spoiler", 2)], false },
+    };
+
+    [Theory, MemberData(nameof(Charges))]
+    public void A_frame_that_takes_money_must_change_something_else((string, int?)[] changes, bool fault)
+    {
+        var before = new Dictionary<string, PrefValue> { ["Money"] = PrefValue.Of(1000), ["car1spoiler1"] = PrefValue.Of(1), ["car1spoiler"] = PrefValue.Of(1) };
+        var batch = new CommitRecord(9, CommitStep.Writing, changes.Select(c => new KeyValuePair<string, PrefValue?>(c.Item1, c.Item2 is int v ? PrefValue.Of(v) : null)).ToList());
+        Assert.Equal(fault, WalletWatch.ChargeForNothing(batch, before) is not null);
+    }
+
     [Theory]
     [InlineData("@640,360", true, 640f, 360f)]
     [InlineData("@12.5,-3", true, 12.5f, -3f)]
