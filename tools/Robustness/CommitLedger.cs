@@ -28,9 +28,9 @@ public sealed class CommitLedger(IReadOnlyDictionary<string, PrefValue>? start =
     public Action<CommitRecord, IReadOnlyDictionary<string, PrefValue>>? Applying { get; set; }
 
     /// <summary>Replays every commit line of a log file's text (other lines are skipped).</summary>
-    public static CommitLedger FromLog(IEnumerable<string> lines)
+    public static CommitLedger FromLog(IEnumerable<string> lines, IReadOnlyDictionary<string, PrefValue>? start = null)
     {
-        var ledger = new CommitLedger();
+        var ledger = new CommitLedger(start);
         foreach (var line in lines) ledger.Add(line);
         return ledger;
     }

@@ -7,12 +7,13 @@ namespace StanceCity.Tools.Robustness;
 /// <summary>
 /// Starts the game on damaged data folders: each of <see cref="DamageCases"/>' first N cases is
 /// made afresh for every registered scene, and the game runs that scene headless for some
-/// simulated seconds on it, as a process of its own. A run that ends with an exit code other than
+/// simulated seconds on it, as a process of its own, with random input at random points (clicks,
+/// drags, keys: the scene's panels read the save too) unless asked to leave it idle. A run that ends with an exit code other than
 /// 0 is a crash; one that does not end within a minute of wall time (the seconds ask for about a
 /// second) is a hang and is killed. Prints "N saves, C crashes, H hangs" (C and H count runs) and
 /// the command that repeats the first failing case, whose folder is made again and kept.
 /// </summary>
-public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, TextWriter output, TextWriter error)
+public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, bool idle, TextWriter output, TextWriter error)
 {
     /// <summary>Simulated seconds each scene runs on each save.</summary>
     public const int DefaultSeconds = 10;
@@ -50,6 +51,7 @@ public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, Tex
             var f = Try(c, i, j, scene, dir, asNobody && c.NeedsModes);
             if (f is not null) failures.Add(f);
             Remove(dir);
+            File.Delete(dir + InputSuffix);
             int n = Interlocked.Increment(ref done);
             if (n % 100 == 0) output.WriteLine($"damaged-saves: {n} of {work.Count} runs");
         });
@@ -71,21 +73,33 @@ public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, Tex
         c0.Make(kept);
         bool nobody = asNobody && c0.NeedsModes;
         if (nobody) GiveToNobody(kept);
-        var args = GameArgs(first.SceneName, kept);
+        var args = GameArgs(first.SceneName, kept, Input(kept, first.Case, first.Scene));
         error.WriteLine($"damaged-saves: the first failing case, save {first.Case + 1} ({c0.Name}) on {first.SceneName}, again:");
         error.WriteLine($"  {(nobody ? GameProcess.NobodyCommand(args) : GameProcess.Command(args))}");
         return 1;
     }
 
-    private string[] GameArgs(string scene, string dir) =>
-        ["--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dir];
+    private const string InputSuffix = ".input.txt";
+
+    private string[] GameArgs(string scene, string dir, string? input) =>
+        ["--headless", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, .. input is null ? Array.Empty<string>() : ["--script", input]];
+
+    // The input of one case on one scene, the same every time for a seed; beside the data folder, not in it.
+    private string? Input(string dir, int caseIndex, int sceneIndex)
+    {
+        if (idle) return null;
+        string file = dir + InputSuffix;
+        var rng = new Random(unchecked(seed * 1_000_003 + caseIndex * 101 + sceneIndex));
+        File.WriteAllLines(file, ["# random input for one damaged-save run", .. RandomInput.Script(rng, seconds)]);
+        return file;
+    }
 
     private Failure? Try(DamageCase c, int caseIndex, int sceneIndex, string scene, string dir, bool asNobody)
     {
         Directory.CreateDirectory(dir);
         c.Make(dir);
         if (asNobody) GiveToNobody(dir);
-        var (code, err) = GameProcess.Run(GameArgs(scene, dir), HangAfter, asNobody);
+        var (code, err) = GameProcess.Run(GameArgs(scene, dir, Input(dir, caseIndex, sceneIndex)), HangAfter, asNobody);
         if (code == 0) return null;
         return new Failure(caseIndex, c.Name, sceneIndex, scene, code is null, code, Tail(err));
     }

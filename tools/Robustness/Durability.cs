@@ -22,7 +22,10 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
     private const string WritingWord = " writing ";
 
     /// <summary>One run's outcome.</summary>
-    public sealed record RunResult(bool Unreadable, SaveDifference Difference, string Detail, bool InFlight = false);
+    public sealed record RunResult(bool Unreadable, SaveDifference Difference, string Detail, bool InFlight = false, IReadOnlyDictionary<string, PrefValue>? Saved = null);
+
+    /// <summary>Runs played one after another on one folder.</summary>
+    public const int ChainLength = 3;
 
     /// <summary>Plays the runs; prints the figure and each fault; returns the exit code (1 when any save was unreadable or lost a key).</summary>
     public int Run()
@@ -45,29 +48,44 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
 
         var rng = new Random(seed);
         int unreadable = 0, lost = 0, inFlight = 0;
+        IReadOnlyDictionary<string, PrefValue>? start = null;
         for (int i = 0; i < runs; i++)
         {
-            string dir = Path.Combine(root, $"run-{i + 1}");
-            string how;
+            string dir = Path.Combine(root, $"chain-{i / ChainLength + 1}");
+            if (i % ChainLength == 0 || start is null)
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                start = null;
+            }
+            // A kill before the game opens its log must not leave the last run's log to be read as this one's.
+            Directory.CreateDirectory(dir);
+            File.Delete(Path.Combine(dir, "log.txt"));
+            string how = start is null ? "on a new folder, " : $"on the save run {i} left, ";
             if (i % 2 == 1)
             {
                 int k = rng.Next(1, Math.Max(1, refCommits) + 1);
-                how = $"killed as commit {k} was being written";
+                how += $"killed as commit {k} was being written";
                 Play(dir, writing => writing >= k, TimeSpan.Zero);
             }
             else
             {
                 var at = TimeSpan.FromSeconds(rng.NextDouble() * refSeconds);
-                how = $"killed after {at.TotalSeconds:0.000} s";
+                how += $"killed after {at.TotalSeconds:0.000} s";
                 Play(dir, _ => false, at);
             }
-            var result = Check(dir);
+            var result = Check(dir, start);
+            start = result.Saved;
             if (result.Unreadable) unreadable++;
             if (result.InFlight) inFlight++;
             lost += result.Difference.Count;
             if (result.Unreadable || !result.Difference.IsEmpty)
-                error.WriteLine($"durability: run {i + 1}, {how}: {result.Detail} (save kept in {dir})");
-            else Directory.Delete(dir, recursive: true);
+            {
+                string kept = $"{dir}-run-{i + 1}";
+                error.WriteLine($"durability: run {i + 1}, {how}: {result.Detail} (save kept in {kept})");
+                Directory.Move(dir, kept);
+                start = null;
+            }
+            else if (i % ChainLength == ChainLength - 1 || i == runs - 1) Directory.Delete(dir, recursive: true);
         }
         output.WriteLine($"durability: {inFlight} of the kills came while a commit was being written");
         output.WriteLine($"{runs} runs, {unreadable} unreadable, {lost} keys lost");
@@ -127,10 +145,10 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
     }
 
     /// <summary>Reads the save in <paramref name="dir"/> as the dump tool and the game do and compares it with the log.</summary>
-    public static RunResult Check(string dir)
+    public static RunResult Check(string dir, IReadOnlyDictionary<string, PrefValue>? start = null)
     {
         string logFile = Path.Combine(dir, "log.txt");
-        var ledger = CommitLedger.FromLog(File.Exists(logFile) ? File.ReadLines(logFile) : []);
+        var ledger = CommitLedger.FromLog(File.Exists(logFile) ? File.ReadLines(logFile) : [], start);
         var dumpOut = new StringWriter();
         var dumpErr = new StringWriter();
         if (PrefsCommands.Dump(dir, dumpOut, dumpErr) != PrefsCommands.Success)
@@ -144,6 +162,6 @@ public sealed class Durability(int runs, int seed, TextWriter output, TextWriter
         var diff = ledger.Compare(saved);
         string detail = diff.IsEmpty ? $"{ledger.Written} commits, all kept"
             : $"{ledger.Written} commits written{(ledger.InFlight is null ? "" : $", commit {ledger.InFlight.Number} in flight")}: " + string.Join("; ", diff.Lost.Concat(diff.Extra).Take(8));
-        return new RunResult(false, diff, detail, ledger.InFlight is not null);
+        return new RunResult(false, diff, detail, ledger.InFlight is not null, saved);
     }
 }

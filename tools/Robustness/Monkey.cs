@@ -173,10 +173,6 @@ public sealed class WalletWatch(int start)
 /// <summary>The random input: one automation line at a time, played by the script runner.</summary>
 internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) : IHostDriver
 {
-    // Keys a player might press anywhere: menus, panels, driving, the workshop's item keys.
-    private static readonly string[] Keys =
-        ["Escape", "Enter", "Left", "Right", "Up", "Down", "W", "A", "S", "D", "Space", "N", "L", "C", "M", "H", "Z", "X", "B", "E", "Q", "R", "P", "W+D", "S+A"];
-
     // Seconds away from the scene under test before the driver loads it again.
     private const double AwaySeconds = 5;
 
@@ -231,24 +227,18 @@ internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) 
         }
         if (roll < 0.65)
         {
-            var drag = $"{rng.Next(-400, 401)} {rng.Next(-300, 301)}";
             if (live.Count > 0 && rng.Next(2) == 0)
             {
                 var w = live[rng.Next(live.Count)];
-                return ($"drag {At(w)} {drag}", w.Description);
+                return (RandomInput.Drag(At(w), rng), w.Description);
             }
-            return ($"drag {Point(host)} {drag}", null);
+            return (RandomInput.Drag(RandomInput.Point(rng, host.Options.Width, host.Options.Height), rng), null);
         }
-        if (roll < 0.72) return ($"click {Point(host)}", null);
-        if (roll < 0.92) return ($"key {Keys[rng.Next(Keys.Length)]} {Seconds(rng.NextDouble() * 0.8 + 0.02)}", null);
-        return ($"frames {rng.Next(1, 60)}", null);
+        if (roll < 0.72) return ($"click {RandomInput.Point(rng, host.Options.Width, host.Options.Height)}", null);
+        if (roll < 0.92) return (RandomInput.Key(rng), null);
+        return (RandomInput.Pause(rng), null);
     }
 
     // The widget's centre: its name may be shared and its path may hold spaces; its place is exact.
     private static string At(WidgetTarget w) => $"@{w.Point.X.ToString("0.#", CultureInfo.InvariantCulture)},{w.Point.Y.ToString("0.#", CultureInfo.InvariantCulture)}";
-
-    private string Point(GameHost host) =>
-        $"@{rng.Next(host.Options.Width).ToString(CultureInfo.InvariantCulture)},{rng.Next(host.Options.Height).ToString(CultureInfo.InvariantCulture)}";
-
-    private static string Seconds(double s) => s.ToString("0.00", CultureInfo.InvariantCulture);
 }

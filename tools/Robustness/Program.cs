@@ -10,7 +10,7 @@ public static class Program
 {
     private const string Usage =
         "usage: stancecity-tools durability RUNS [--seed N]\n" +
-        "       stancecity-tools damaged-saves N [--seed N] [--seconds S] [--jobs J]\n" +
+        "       stancecity-tools damaged-saves N [--seed N] [--seconds S] [--jobs J] [--idle]\n" +
         "       stancecity-tools monkey SCENE MINUTES [--seed N]";
 
     public static int Main(string[] args)
@@ -28,7 +28,7 @@ public static class Program
                     return new DamagedSaves(Int(args[1], "N"), seed,
                         options.TryGetValue("--seconds", out var sec) ? Int(sec, "--seconds") : DamagedSaves.DefaultSeconds,
                         options.TryGetValue("--jobs", out var j) ? Int(j, "--jobs") : DamagedSaves.DefaultJobs,
-                        Console.Out, Console.Error).Run();
+                        options.ContainsKey("--idle"), Console.Out, Console.Error).Run();
                 case "monkey":
                     if (args.Length < 3) throw new FormatException("monkey needs a SCENE and MINUTES.");
                     return new Monkey(args[1], Minutes(args[2]), seed, Console.Out, Console.Error).Run();
@@ -49,6 +49,7 @@ public static class Program
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < rest.Length; i++)
         {
+            if (rest[i] == "--idle") { options[rest[i]] = ""; continue; }
             if (rest[i] is not ("--seed" or "--seconds" or "--jobs")) throw new FormatException($"unknown argument '{rest[i]}'.");
             if (i + 1 >= rest.Length) throw new FormatException($"'{rest[i]}' needs a value.");
             options[rest[i]] = rest[++i];
