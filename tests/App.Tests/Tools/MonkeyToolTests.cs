@@ -64,6 +64,18 @@ public class MonkeyToolTests
     }
 
     [Fact]
+    public void A_random_input_script_is_one_the_runner_reads_and_is_the_same_for_a_seed()
+    {
+        var script = RandomInput.Script(new Random(4), 10);
+        var actions = ScriptParser.Parse(string.Join('\n', script));
+        Assert.Equal(script.Count, actions.Count);
+        Assert.Contains(actions, a => a.Verb == "click");
+        Assert.Contains(actions, a => a.Verb == "key");
+        Assert.All(actions.Where(a => a.Verb is "click" or "drag"), a => Assert.True(ScriptParser.TryPoint(a.Args[0], out _), a.Text));
+        Assert.Equal(script, RandomInput.Script(new Random(4), 10));
+    }
+
+    [Fact]
     public void A_short_random_run_of_the_menu_finds_no_fault()
     {
         var output = new StringWriter();
