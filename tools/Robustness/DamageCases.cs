@@ -69,6 +69,8 @@ public static class DamageCases
         yield return new DamageCase("garbage-shared-memory", dir => { Sound(dir, keys); File.WriteAllBytes(Path.Combine(dir, Db + "-shm"), Bytes(GarbageBytes, new Random(4))); });
         yield return new DamageCase("folder-for-file", dir => Directory.CreateDirectory(Path.Combine(dir, Db, "inside")));
         yield return new DamageCase("folder-for-journal", dir => { Sound(dir, keys); Directory.CreateDirectory(Path.Combine(dir, Db + "-wal")); });
+        yield return new DamageCase("folder-for-shared-memory", dir => { Sound(dir, keys); Directory.CreateDirectory(Path.Combine(dir, Db + "-shm")); });
+        yield return new DamageCase("folder-for-previous-log", dir => { Sound(dir, keys); File.WriteAllText(Path.Combine(dir, "log.txt"), "last run\n"); Directory.CreateDirectory(Path.Combine(dir, "log.prev.txt")); File.WriteAllText(Path.Combine(dir, "screenshots"), "a file"); });
         yield return new DamageCase("folder-for-log", dir => { Sound(dir, keys); Directory.CreateDirectory(Path.Combine(dir, "log.txt")); Directory.CreateDirectory(Path.Combine(dir, "screenshots.tmp")); });
         yield return new DamageCase("link-for-file", dir => { Directory.CreateDirectory(Path.Combine(dir, "elsewhere")); Sound(Path.Combine(dir, "elsewhere"), keys); File.CreateSymbolicLink(Path.Combine(dir, Db), Path.Combine(dir, "elsewhere", Db)); });
         yield return new DamageCase("link-to-nowhere", dir => File.CreateSymbolicLink(Path.Combine(dir, Db), Path.Combine(dir, "missing", Db)));

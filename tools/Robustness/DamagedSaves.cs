@@ -8,10 +8,12 @@ namespace StanceCity.Tools.Robustness;
 /// Starts the game on damaged data folders: each of <see cref="DamageCases"/>' first N cases is
 /// made afresh for every registered scene, and the game runs that scene headless for some
 /// simulated seconds on it, as a process of its own, with random input at random points (clicks,
-/// drags, keys: the scene's panels read the save too) unless asked to leave it idle. A run that ends with an exit code other than
-/// 0 is a crash; one that does not end within a minute of wall time (the seconds ask for about a
-/// second) is a hang and is killed. Prints "N saves, C crashes, H hangs" (C and H count runs) and
-/// the command that repeats the first failing case, whose folder is made again and kept.
+/// drags, keys: the scenes' panels read the save too) unless asked to leave it idle. A run that
+/// ends with an exit code other than 0 is a crash; one that does not end within a minute of wall
+/// time (the seconds ask for about a second) is a hang and is killed; one whose store fails a
+/// commit it expected to make (the save looked writable, so the player was not told) fails too.
+/// Prints "N saves, C crashes, H hangs" (C and H count runs) and the command that repeats the
+/// first failing case, whose folder is made again and kept.
 /// </summary>
 public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, bool idle, TextWriter output, TextWriter error)
 {
@@ -26,7 +28,10 @@ public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, boo
     private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(60);
 
     /// <summary>A run that went wrong: which case (by its place in the list) on which scene, and how.</summary>
-    public sealed record Failure(int Case, string CaseName, int Scene, string SceneName, bool Hang, int? Code, string Tail);
+    public sealed record Failure(int Case, string CaseName, int Scene, string SceneName, bool Hang, int? Code, string Tail, bool Unsaved = false);
+
+    // The store's own words when a commit it took for possible fails: progress the player was not told would be lost.
+    private const string CommitFailed = "Could not save ";
 
     public int Run()
     {
@@ -57,9 +62,10 @@ public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, boo
         });
 
         var sorted = failures.OrderBy(f => f.Case).ThenBy(f => f.Scene).ToList();
-        int crashes = sorted.Count(f => !f.Hang), hangs = sorted.Count(f => f.Hang);
+        int crashes = sorted.Count(f => !f.Hang && !f.Unsaved), hangs = sorted.Count(f => f.Hang), unsaved = sorted.Count(f => f.Unsaved);
         foreach (var f in sorted.Take(FailuresShown))
-            error.WriteLine($"damaged-saves: save {f.Case + 1} ({f.CaseName}) on {f.SceneName}: {(f.Hang ? $"hung (killed after {HangAfter.TotalSeconds:0} s)" : $"exit code {f.Code}")}: {f.Tail}");
+            error.WriteLine($"damaged-saves: save {f.Case + 1} ({f.CaseName}) on {f.SceneName}: {(f.Hang ? $"hung (killed after {HangAfter.TotalSeconds:0} s)" : f.Unsaved ? "ran, but could not save what it took for saved" : $"exit code {f.Code}")}: {f.Tail}");
+        if (unsaved > 0) output.WriteLine($"damaged-saves: {unsaved} runs could not save progress the game took for saved (the player was not told)");
         output.WriteLine($"{cases.Count} saves, {crashes} crashes, {hangs} hangs");
         if (sorted.Count == 0)
         {
@@ -100,7 +106,11 @@ public sealed class DamagedSaves(int count, int seed, int seconds, int jobs, boo
         c.Make(dir);
         if (asNobody) GiveToNobody(dir);
         var (code, err) = GameProcess.Run(GameArgs(scene, dir, Input(dir, caseIndex, sceneIndex)), HangAfter, asNobody);
-        if (code == 0) return null;
+        if (code == 0)
+        {
+            var refused = err.Split('\n').FirstOrDefault(l => l.Contains(CommitFailed, StringComparison.Ordinal));
+            return refused is null ? null : new Failure(caseIndex, c.Name, sceneIndex, scene, false, code, refused.Trim(), Unsaved: true);
+        }
         return new Failure(caseIndex, c.Name, sceneIndex, scene, code is null, code, Tail(err));
     }
 
