@@ -17,7 +17,7 @@ namespace StanceCity.Bench;
 /// The game as a benchmark's own child process, so each figure starts cold, owns its memory peak
 /// and can be counted at the buffer swap from outside: one scene (then, optionally, a switch to a
 /// second one), driven by held keys, ending with one JSON line of what it saw.
-/// The bench-only scenes ("Empty", <see cref="CarCrowdScene"/>) are registered here and nowhere else.
+/// The bench-only scenes ("Empty", <see cref="CarCrowdScene"/>, the city's fixed views) are registered here and nowhere else.
 /// </summary>
 public static class ChildRun
 {
@@ -29,7 +29,7 @@ public static class ChildRun
     private const float HeadlessStep = 1f / 60f;
 
     /// <summary>What the child saw, read back by <see cref="ChildGame"/>.</summary>
-    public sealed record Report(double StartupMs, int WarmFrames, int Frames, double WallSeconds, double SimSeconds, double PeakMb, double SmokePuffs);
+    public sealed record Report(double StartupMs, int WarmFrames, int Frames, double WallSeconds, double SimSeconds, double PeakMb, double SmokePuffs, int DrawCalls = 0);
 
     public static int Run(string[] args)
     {
@@ -43,6 +43,12 @@ public static class ChildRun
         SceneManager.Register(EmptyScene, _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         var crowd = new CarCrowdScene();
         SceneManager.Register(crowd.Name, crowd.Build);
+        foreach (var pixels in new[] { new PixelCostScene(city: true), new PixelCostScene(city: false) }) SceneManager.Register(pixels.Name, pixels.Build);
+        foreach (var (name, view) in CityBenchmark.Views)
+        {
+            var tour = new CityTourScene(name, view);
+            SceneManager.Register(tour.Name, tour.Build);
+        }
         var backend = Backends.Create(new HostOptions { Headless = !o.Window, DataDir = o.DataDir });
         try
         {
@@ -96,7 +102,9 @@ public static class ChildRun
         }
         if (o.Shot is not null) backend.Render(rt, o.Shot);
         int measured = frames - warmFrames;
-        return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(), measured > 0 ? puffs / (double)measured : 0);
+        int draws = backend is StanceCity.Engine.Raylib.RaylibBackend window ? window.LastDrawCalls : 0;
+        return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(),
+            measured > 0 ? puffs / (double)measured : 0, draws);
     }
 
     // Full throttle; when drifting, full lock and the handbrake once the car has some speed.

@@ -45,6 +45,7 @@ public sealed class Material : EngineObject
         mainTextureOffset = source.mainTextureOffset;
         doubleSided = source.doubleSided;
         unlit = source.unlit;
+        vertexLit = source.vertexLit;
     }
 
     /// <summary>The main colour (multiplies the texture and vertex colours).</summary>
@@ -65,6 +66,16 @@ public sealed class Material : EngineObject
 
     /// <summary>Ignores lights and fog-free shading: shows colour × texture + emission as is (signs, screens, sky props).</summary>
     public bool unlit;
+
+    /// <summary>
+    /// The cheap lighting of large static surfaces (streets, buildings): sun and ambient are
+    /// worked out at the vertices, with no sky reflection or highlight, and one minus the vertex
+    /// colour's alpha is the share of <see cref="RenderSettings.bakedLightColor"/> (street lamps)
+    /// the vertex receives, so a mesh without vertex colours gets none. Its emission glows only
+    /// through the main texture's clear texels (alpha 0; none at 0.5 and above): the lit windows
+    /// of a facade. Nearby lamps still light it per pixel.
+    /// </summary>
+    public bool vertexLit;
 
     /// <summary>True when the material has the named float or colour property.</summary>
     public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property);

@@ -37,4 +37,8 @@ public static class Materials
         m.SetColor(Material.EmissionProperty, glow);
         return m;
     }
+
+    /// <summary>A <see cref="Material.vertexLit"/> material for streets and buildings: colour × vertex colour × optional texture.</summary>
+    public static Material VertexLit(string name, Color color, Texture2D? texture = null) =>
+        new(name) { color = color, mainTexture = texture, vertexLit = true };
 }

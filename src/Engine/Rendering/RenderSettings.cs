@@ -19,6 +19,7 @@ public static class RenderSettings
         public float fogDensity = 0.0025f;
         public float reflectionIntensity = 1f;
         public Light? sun;
+        public Color bakedLightColor = Color.black;
     }
 
     private static Values V => Runtime.Current.ActiveScene.GetSystem(() => new Values());
@@ -41,4 +42,10 @@ public static class RenderSettings
     public static float reflectionIntensity { get => V.reflectionIntensity; set => V.reflectionIntensity = value; }
     /// <summary>The light used as the sun; null = the brightest directional light.</summary>
     public static Light? sun { get => V.sun; set => V.sun = value; }
+
+    /// <summary>
+    /// Light of the lamps baked into vertex-lit surfaces: each vertex gets this times one minus its
+    /// colour's alpha. Black (the default) while the lamps are off.
+    /// </summary>
+    public static Color bakedLightColor { get => V.bakedLightColor; set => V.bakedLightColor = value; }
 }

@@ -11,6 +11,8 @@ public sealed class CarMaterials
     public const string BodyName = "CorCarro";
     public const string MirrorName = "CorRetrovisor";
     public const string RimsName = "CorRodas";
+    /// <summary>Name of the tyres' rubber, shared by every wheel.</summary>
+    public const string TyreName = "Tyre";
 
     public readonly Material Glass = Materials.Lit("Glass", new Color(0.08f, 0.1f, 0.13f, 0.55f), 0.2f, 0.95f);
     public readonly Material Under = Materials.Lit("Underbody", new Color(0.05f, 0.05f, 0.05f), 0f, 0.1f);
@@ -26,7 +28,7 @@ public sealed class CarMaterials
     public readonly Material Interior = Materials.Lit("Interior", new Color(0.16f, 0.14f, 0.13f), 0f, 0.2f);
     public readonly Material Accent = Materials.Lit("Accent", new Color(0.85f, 0.1f, 0.08f), 0f, 0.6f);
     // Wheel materials draw both faces: left wheels hang on mirrored anchors.
-    public readonly Material Tyre = TwoSided(Materials.Lit("Tyre", new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f));
+    public readonly Material Tyre = TwoSided(Materials.Lit(TyreName, new Color(0.07f, 0.07f, 0.075f), 0f, 0.15f));
     public readonly Material Hub = TwoSided(Materials.Lit("Hub", new Color(0.2f, 0.2f, 0.22f), 0.6f, 0.5f));
     public readonly Material RimDefault = TwoSided(Materials.Lit("Rim", new Color(0.75f, 0.76f, 0.78f), 0.9f, 0.8f));
     public readonly Material WheelChrome = TwoSided(Materials.Lit("Chrome", new Color(0.85f, 0.86f, 0.88f), 1f, 0.92f));

@@ -71,11 +71,26 @@ public static class KitModels
         if (style == "widerear") Flares(d, s, s.RearAxleZ);
     }
 
+    /// <summary>How far a flare stands out from the body's side, metres.</summary>
+    private const float FlareReach = WideAmount + 0.05f;
+    /// <summary>How far the flare's arch lies outside the body's arch, metres.</summary>
+    private const float FlareArchGap = 0.02f;
+
+    /// <summary>The outer edge of a flare over the axle at <paramref name="axleZ"/>, at the top of its arch (x ≥ 0, car frame).</summary>
+    public static float FlareCrownX(CarShape s, float axleZ) => FlareSides(s, new Vector3(0, s.TyreRadius + s.ArchRadius + FlareArchGap, axleZ)).outer;
+
+    /// <summary>Where the flare meets the body's side and its outer edge, at the arch point <paramref name="on"/>.</summary>
+    private static (float inner, float outer) FlareSides(CarShape s, Vector3 on)
+    {
+        float side = MathF.Max(s.Track + 0.02f, s.SideX(MathF.Max(on.Y, s.RideHeight + 0.1f), on.Z) - 0.02f);
+        return (side, side + FlareReach);
+    }
+
     /// <summary>Wheel-arch flares over one axle, standing out from the body's side.</summary>
     public static void Flares(MeshBuilder d, CarShape s, float axleZ)
     {
         const int Steps = 14;
-        float r = s.ArchRadius + 0.02f;
+        float r = s.ArchRadius + FlareArchGap;
         foreach (int sign in new[] { -1, 1 })
         {
             var rings = new List<Vector3[]>();
@@ -85,8 +100,7 @@ public static class KitModels
                 float a = MathF.PI * i / Steps;
                 var dir = new Vector3(0, MathF.Sin(a), MathF.Cos(a));
                 var on = new Vector3(0, s.TyreRadius, axleZ) + dir * r;
-                float side = MathF.Max(s.Track + 0.02f, s.SideX(MathF.Max(on.Y, s.RideHeight + 0.1f), on.Z) - 0.02f);
-                float x0 = side, x1 = side + WideAmount + 0.05f;
+                var (x0, x1) = FlareSides(s, on);
                 rings.Add(new[]
                 {
                     new Vector3(sign * x0, on.Y, on.Z) - dir * 0.0f, new Vector3(sign * x1, on.Y, on.Z) + dir * 0.0f,

@@ -119,6 +119,7 @@ public static class PartFactory
         {
             painter = () => CoverTextures.Build(style, design.CoverTint, id * 10 + i + 1),
             colorable = CoverTextures.IsColorable(style),
+            nameKey = PartTitle.KeyOf("cover", style),
         }).ToArray();
 
     /// <summary>A ladder from its values: rung 0 is stock and free; each further rung costs more than the last.</summary>

@@ -19,4 +19,7 @@ public sealed class Cover
 
     /// <summary>When false the body under the cover is plain white.</summary>
     public bool colorable;
+
+    /// <summary>Text key of the cover's name in the paint shop; empty for none.</summary>
+    public string nameKey = "";
 }

@@ -213,6 +213,12 @@ public sealed class LanguageData : EngineObject
     public string? rimSteel;
     public string? rimTwin6;
     public string? rimStar7;
+    // The workshop's wheel setup: the two axles, and how a tyre sits in its arch.
+    public string? axleFront;
+    public string? axleRear;
+    public string? fitFits;
+    public string? fitPokes;
+    public string? fitRubs;
     // The workshop's predicted times, shown before an upgrade is bought.
     public string? predictTitle;
     public string? predictNow;
@@ -225,6 +231,16 @@ public sealed class LanguageData : EngineObject
     public string? predictSame;
     public string? predictAboutTurbo;
     public string? predictAboutNos;
+    // The paint shop: undo, no wrap, the warning of a wrap on plain white, and the wraps' names.
+    public string? paintUndo;
+    public string? paintNoCover;
+    public string? paintCoverHidesPaint;
+    public string? coverStripes;
+    public string? coverSidestripe;
+    public string? coverFlames;
+    public string? coverNumber;
+    public string? coverCamo;
+    public string? coverChecker;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -74,6 +74,7 @@ public sealed class PauseTests : IDisposable
     [InlineData("ProvingGround", "key")]
     [InlineData("TestDrive", "key")]
     [InlineData("TestDrive", "pad")]
+    [InlineData("Game", "key")]
     public void Esc_or_the_pad_menu_button_pauses_a_driving_scene_and_again_resumes_it(string scene, string device)
     {
         Open(scene);
@@ -125,7 +126,6 @@ public sealed class PauseTests : IDisposable
 
     [Theory]
     [InlineData("Shop")]
-    [InlineData("Game")]
     [InlineData("Drag")]
     [InlineData("Drift")]
     [InlineData("TimeRace")]

@@ -51,5 +51,13 @@ public sealed class GarageHarness : IDisposable
 
     public void Frames(int n) => PointerDriver.Frames(Runtime, n);
 
+    /// <summary>Clicks with the mouse the button at <paramref name="path"/> (an object name or a slash-separated path), which must be on screen.</summary>
+    public void Click(string path)
+    {
+        var go = GameObject.Find(path);
+        Assert.True(go is not null && go.activeInHierarchy, $"'{path}' is not on screen");
+        PointerDriver.Click(Runtime, go!.GetComponent<Button>()!);
+    }
+
     public void Dispose() => Store.Dispose();
 }

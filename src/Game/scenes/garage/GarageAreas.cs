@@ -8,7 +8,7 @@ namespace StanceCity.Game.Scenes;
 /// <summary>
 /// The camera's areas around the car on the stand, each an object named after its part type
 /// carrying its <see cref="Focus"/>: the spoiler seen from behind, the hood from the front, the
-/// skirts low, the wheel from the side. Yaw 0 looks at the car's tail, 180 at its nose, 270 at its right side.
+/// skirts low, the wheel from the side, the stance from the nose. Yaw 0 looks at the car's tail, 180 at its nose, 270 at its right side.
 /// Each pivot sits a little below its part, so the part shows above the panel bar at the bottom of the screen.
 /// </summary>
 public static class GarageAreas
@@ -26,6 +26,8 @@ public static class GarageAreas
         new("backskirt", s => new(0, 0.14f, s.RearZ + 0.1f), -40, 40, 2, 25),
         new("wheel", s => new(s.Track, s.TyreRadius - 0.12f, s.FrontAxleZ), 230, 310, 2, 25),
         new("suspension", s => new(0, 0.1f, 0), 240, 300, 0, 20, Close: false),
+        // The wheel setup's wheels: the nose a little off centre, low, where camber and poke show.
+        new("stance", s => new(0, s.TyreRadius + 0.05f, s.FrontAxleZ), 150, 250, 0, 18, Close: false),
         new("extra", s => new(0, 0.2f, 0), 200, 290, 8, 50, Close: false),
         new("engine", s => new(0, 0.35f, s.FrontAxleZ), 135, 225, 15, 60, Close: false),
         new("paint", s => new(0, 0.2f, 0), 0, 0, -2, 40, Free: true, Close: false),

@@ -34,6 +34,8 @@ public sealed class GarageRig
     public required Dictionary<string, Button> categories;
     /// <summary>The camera areas, by name ("spoiler", "wheel", "engine", ...).</summary>
     public required Dictionary<string, Focus> areas;
+    /// <summary>The body of the car on show (its arches, its wheel positions).</summary>
+    public Content.CarShape? shape;
 
     /// <summary>Where panel views go: the body parts panel's object, so a panel component below it finds <see cref="PartsMain"/> above itself.</summary>
     public Transform panelsRoot => partsMain.transform;

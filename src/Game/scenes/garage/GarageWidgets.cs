@@ -41,14 +41,25 @@ public static class GarageWidgets
         return new ItemPanelView { root = root, title = title, back = back, body = body, items = items, buy = buy.gameObject, remove = remove.gameObject };
     }
 
+    /// <summary>Where a panel bar's title sits, in the bar.</summary>
+    public static Place TitlePlace => Place.Pin(TopLeft, new(BackWidth + Inset * 2, -8), new(600, TitleHeight));
+
+    /// <summary>Where a panel bar's body lies, in the bar: right of the back button, under the title, <paramref name="rightReserve"/> short of the right end.</summary>
+    public static Place BodyPlace(float rightReserve = 0f) =>
+        Place.Span(BottomLeft, Vector2.One, new(BackWidth + Inset * 2, Inset), new(-Inset - rightReserve, -TitleHeight - 8));
+
+    /// <summary>A panel bar's title label: bold, left-aligned, at <see cref="TitlePlace"/>.</summary>
+    public static Text Title(Transform bar, string name = "Title") =>
+        UiFactory.Label(name, bar, TitlePlace, "", 26, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+
     private static (GameObject root, Text title, Button back, RectTransform body) Bar(Transform parent, string name, string titleKey, float rightReserve)
     {
         var bar = UiFactory.Panel(name, parent, Place.Pin(BottomCentre, new(0, BarBottom), BarSize), Palette.Panel, 18);
-        var title = UiFactory.Label("Title", bar.transform, Place.Pin(TopLeft, new(BackWidth + Inset * 2, -8), new(600, TitleHeight)), "", 26, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var title = Title(bar.transform);
         LocalizedText.Bind(title, titleKey);
         var back = UiFactory.IconButton("BackButton", bar.transform, Place.Span(BottomLeft, new(0, 1), new(Inset, Inset), new(Inset + BackWidth, -Inset)), IconArt.Back, 44, MenuLook.Button(Palette.Button, 20, Palette.Text));
         back.gameObject.AddComponent<BackOnEscape>();
-        var body = UiFactory.Rect("Body", bar.transform, Place.Span(BottomLeft, Vector2.One, new(BackWidth + Inset * 2, Inset), new(-Inset - rightReserve, -TitleHeight - 8)));
+        var body = UiFactory.Rect("Body", bar.transform, BodyPlace(rightReserve));
         bar.gameObject.SetActive(false);
         return (bar.gameObject, title, back, body);
     }

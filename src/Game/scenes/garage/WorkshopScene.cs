@@ -59,7 +59,7 @@ public abstract class WorkshopScene : ISceneBuilder
         var rig = new GarageRig
         {
             garage = garage, camera = camera, categoryMenu = menu, canvas = canvas, categories = categories, areas = areas,
-            partsMain = PanelsRoot(canvas),
+            partsMain = PanelsRoot(canvas), shape = shape,
         };
         BodyPartsPanel.Build(rig);
         ExtrasPanelSlot.Build(rig);
@@ -168,12 +168,9 @@ public abstract class WorkshopScene : ISceneBuilder
     private static void LightsSwitch(Transform canvas, Garage garage)
     {
         var button = UiFactory.IconButton("LightsButton", canvas, Place.Pin(TopRight, new(-28, -96), new(64, 56)), IconArt.Headlight, 34, MenuLook.Button(Palette.Button, 20, Palette.Text));
-        var face = button.GetComponent<Image>()!;
-        button.onClick.AddListener(() =>
-        {
-            garage.TurnLights();
-            face.color = garage.LightsOn ? Palette.Accent : Palette.Button;
-        });
+        button.onClick.AddListener(garage.TurnLights);
+        var look = button.gameObject.AddComponent<HeadlightSwitchLook>();
+        (look.garage, look.face, look.on, look.off) = (garage, button.GetComponent<Image>(), Palette.Accent, Palette.Button);
     }
 
     private static void Exit(Transform menu, Garage garage)

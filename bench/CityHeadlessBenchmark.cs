@@ -1,0 +1,31 @@
+namespace StanceCity.Bench;
+
+/// <summary>
+/// Headless speed of the city: simulated seconds per wall second with the player's car driving
+/// off the spawn point at full throttle, over the first sixty simulated seconds from a cold start
+/// and over the two minutes after them (once the code is compiled at its final tier), each run
+/// in a fresh child process.
+/// </summary>
+public sealed class CityHeadlessBenchmark : IBenchmark
+{
+    private const int Runs = 3;
+    private const int SimulatedSeconds = 60, SteadySeconds = 120;
+
+    public string Name => "cityheadless";
+
+    public IEnumerable<Figure> Run()
+    {
+        var cold = new List<double>();
+        var steady = new List<double>();
+        for (int i = 0; i < Measure.Repeats(Runs); i++)
+        {
+            var r = ChildGame.Run("--scene", "Game", "--drive", "--seconds", Program.Invariant(SimulatedSeconds)).Report;
+            cold.Add(r.SimSeconds / r.WallSeconds);
+            r = ChildGame.Run("--scene", "Game", "--drive", "--warm", Program.Invariant(Measure.Repeats(SimulatedSeconds)),
+                "--seconds", Program.Invariant(Measure.Repeats(SteadySeconds))).Report;
+            steady.Add(r.SimSeconds / r.WallSeconds);
+        }
+        yield return new Figure($"{Name}.first_60s_sim_per_wall_second", Measure.Median(cold), "x", Runs);
+        yield return new Figure($"{Name}.steady_120s_sim_per_wall_second", Measure.Median(steady), "x", Runs);
+    }
+}

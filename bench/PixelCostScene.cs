@@ -1,0 +1,43 @@
+using System.Numerics;
+using StanceCity.Engine.Core;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Content;
+using StanceCity.Game.Content.City;
+
+namespace StanceCity.Bench;
+
+/// <summary>
+/// A wall that fills the whole view, under the sun and two lamps that reach it, in one material:
+/// a city facade (vertex-lit) or a car's body paint (the lit program with the sky's reflection).
+/// The two against the empty frame give what a pixel of each costs. Registered only by the
+/// benchmark's child run.
+/// </summary>
+public sealed class PixelCostScene
+{
+    private readonly bool city;
+
+    public PixelCostScene(bool city) => this.city = city;
+
+    public string Name => city ? "PixelCity" : "PixelPaint";
+
+    public void Build(Scene scene)
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        (sun.type, sun.intensity, sun.shadows) = (LightType.Directional, 1.1f, LightShadows.Soft);
+        sun.transform.rotation = Mathf.Euler(40f, 20f, 0f);
+        foreach (float x in new[] { -3f, 3f })
+        {
+            var lamp = new GameObject("Lamp").AddComponent<Light>();
+            (lamp.range, lamp.intensity) = (20f, 1f);
+            lamp.transform.position = new Vector3(x, 2f, -3f);
+        }
+        var mat = city ? new CityMaterials()[CitySurface.Facade0] : CarMaterials.Body(new Color(0.7f, 0.1f, 0.1f));
+        var b = new MeshBuilder { color = city ? new Color(0.8f, 0.7f, 0.6f) : Color.white };
+        b.AddQuad(new Vector3(-40f, -30f, 10f), new Vector3(-40f, 30f, 10f), new Vector3(40f, 30f, 10f), new Vector3(40f, -30f, 10f), -Vector3.UnitZ, new Vector2(4f, 3f));
+        var wall = new GameObject("Wall");
+        wall.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Wall");
+        wall.AddComponent<MeshRenderer>().sharedMaterial = mat;
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+    }
+}

@@ -1,0 +1,137 @@
+namespace StanceCity.Engine.Raylib;
+
+/// <summary>
+/// GLSL 330 sources of the vertex-lit program: the cheap lighting of streets and buildings.
+/// Sun, ambient, baked lamp light and fog are worked out at the vertices; a pixel pays for one
+/// texture tap, the shadow taps near the player and the few lamps that reach its object.
+/// </summary>
+internal static class VertexLitSources
+{
+    /// <summary>The fragment shader compiled for a shadow mode (0 none, else four hard taps: soft edges are not worth their cost here).</summary>
+    public static string FragmentFor(int shadowMode) =>
+        Fragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n");
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 uvTransform;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 bakedLight;
+        uniform float fogDensity;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec3 fragTint;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragFog;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragPos = wp.xyz;
+            fragNormal = n;
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragTint = vertexColor.rgb;
+            fragAmbient = ambient * (0.65 + 0.35 * n.y) + bakedLight * (1.0 - vertexColor.a);
+            fragSun = sunColor * max(dot(n, -sunDir), 0.0);
+            float d = length(viewPos - wp.xyz) * fogDensity;
+            fragFog = exp(-d * d);
+            fragShadow = lightVP * wp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #ifndef SHADOW_MODE
+        #define SHADOW_MODE 0
+        #endif
+        #define MAX_LIGHTS 4
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec3 fragTint;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragFog;
+        in vec4 fragShadow;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float receiveShadows;
+        uniform vec3 sunDir;
+        uniform vec3 fogColor;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];
+        uniform vec4 lightColor[MAX_LIGHTS];
+        uniform vec4 lightDir[MAX_LIGHTS];
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float shadowAt()
+        {
+        #if SHADOW_MODE == 0
+            return 1.0;
+        #else
+            if (receiveShadows < 0.5) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) * shadowTexel;
+            float z = p.z - 0.0015;
+            float s00 = step(z, texture(shadowMap, base).r);
+            float s10 = step(z, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
+            float s11 = step(z, texture(shadowMap, base + vec2(shadowTexel)).r);
+            return mix(1.0, mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y), shadowStrength);
+        #endif
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUV);
+            vec3 albedo = baseColor.rgb * fragTint * tex.rgb;
+            vec3 light = fragAmbient;
+            if (fragSun.r + fragSun.g + fragSun.b > 0.0) light += fragSun * shadowAt();
+            if (lightCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 toLight = lightPos[i].xyz - fragPos;
+                    float d2 = dot(toLight, toLight);
+                    float range = lightPos[i].w;
+                    float fall = clamp(1.0 - d2 / (range * range), 0.0, 1.0);
+                    vec3 ll = toLight * inversesqrt(max(d2, 1e-8));
+                    if (lightColor[i].w > 0.5)
+                    {
+                        float cosOuter = lightDir[i].w;
+                        fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), dot(-ll, lightDir[i].xyz));
+                    }
+                    light += lightColor[i].rgb * (fall * fall * max(dot(n, ll), 0.0));
+                }
+            }
+            // Emission shows only through the texture's clear texels: the lit windows of a facade.
+            vec3 color = albedo * light + emission * clamp(1.0 - 2.0 * tex.a, 0.0, 1.0);
+            // The same soft shoulder as the lit program, so both kinds of surface brighten alike.
+            vec3 over = max(color - 0.75, 0.0);
+            color = min(color, vec3(0.75)) + over / (1.0 + over / 0.25);
+            finalColor = vec4(mix(fogColor, color, fragFog), 1.0);
+        }
+        """;
+}

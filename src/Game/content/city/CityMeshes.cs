@@ -1,0 +1,350 @@
+using System.Numerics;
+using StanceCity.Engine.Rendering;
+using static StanceCity.Game.Content.City.CityDimensions;
+
+namespace StanceCity.Game.Content.City;
+
+/// <summary>
+/// The third layer of the city: its static meshes in world space, a few per road and per block,
+/// each in one surface. Flat ground is cut into cells so the lamps' light baked into the vertex
+/// colours falls in pools. The engine merges what shares a surface and an area into one draw.
+/// </summary>
+public static class CityMeshes
+{
+    /// <summary>A facade texture tile covers this many metres across and up (four bays, four floors).</summary>
+    public const float FacadeTileWidth = 12f, FacadeTileHeight = 12.8f;
+
+    private const float RoadCell = 3.4f, PavementCell = 4f, YardCell = 12f;
+    private const float PaintLift = 0.015f, PaintWidth = 0.15f, DashLength = 3f, DashGap = 5f;
+    private const float Plinth = 0.6f, StreetBand = 5f, WallCell = 6f;
+
+    /// <summary>Every static mesh of the city.</summary>
+    public static List<CityPiece> Build(CityPlan plan, LaneGraph lanes)
+    {
+        var bake = new LampBake(plan.lamps.Select(l => CityFurniture.HeadSpot(plan, l)), LampReach);
+        var pieces = new List<CityPiece>();
+        Roads(plan, lanes, bake, pieces);
+        for (int i = 0; i < plan.blocks.Count; i++) Block(plan, i, bake, pieces);
+        Edge(plan, bake, pieces);
+        return pieces;
+    }
+
+    // ---- roads --------------------------------------------------------------------------
+
+    private static void Roads(CityPlan plan, LaneGraph lanes, LampBake bake, List<CityPiece> into)
+    {
+        float h = RoadWidth * 0.5f;
+        foreach (var j in lanes.junctions)
+        {
+            var asphalt = new MeshBuilder();
+            Ground(asphalt, j.area, 0f, RoadCell, CityPalette.Asphalt, bake);
+            into.Add(new($"Junction {j.column},{j.row}", asphalt.ToMesh("Junction"), CitySurface.Asphalt));
+            var paint = new MeshBuilder();
+            foreach (var a in j.approaches) StopLine(paint, lanes.nodes[a.stopNode], a.direction, j.hasLights, bake);
+            if (paint.vertexCount > 0) into.Add(new($"Junction paint {j.column},{j.row}", CityMaterials.Plain(paint.ToMesh("JunctionPaint")), CitySurface.Plain, false));
+        }
+        for (int r = 0; r < plan.roadZ.Length; r++)
+            for (int c = 0; c + 1 < plan.roadX.Length; c++)
+                Road(new PlanRect(new Vector2(plan.roadX[c] + h, plan.roadZ[r] - h), new Vector2(plan.roadX[c + 1] - h, plan.roadZ[r] + h)), true, bake, into);
+        for (int c = 0; c < plan.roadX.Length; c++)
+            for (int r = 0; r + 1 < plan.roadZ.Length; r++)
+                Road(new PlanRect(new Vector2(plan.roadX[c] - h, plan.roadZ[r] + h), new Vector2(plan.roadX[c] + h, plan.roadZ[r + 1] - h)), false, bake, into);
+    }
+
+    private static void Road(PlanRect rect, bool alongX, LampBake bake, List<CityPiece> into)
+    {
+        var asphalt = new MeshBuilder();
+        Ground(asphalt, rect, 0f, RoadCell, CityPalette.Asphalt, bake);
+        into.Add(new("Road", asphalt.ToMesh("Road"), CitySurface.Asphalt));
+        var paint = new MeshBuilder();
+        var mid = rect.centre;
+        float length = alongX ? rect.size.X : rect.size.Y;
+        var axis = alongX ? Vector2.UnitX : Vector2.UnitY;
+        var across = alongX ? Vector2.UnitY : Vector2.UnitX;
+        var start = mid - axis * (length * 0.5f);
+        // Dashes along the centre, solid lines along both gutters.
+        for (float t = 1f; t + DashLength < length - 1f; t += DashLength + DashGap)
+            Stripe(paint, start + axis * (t + DashLength * 0.5f), axis, DashLength, PaintWidth, bake, CityPalette.CentrePaint);
+        foreach (float s in new[] { -1f, 1f })
+            Stripe(paint, mid + across * s * (RoadWidth * 0.5f - 0.45f), axis, length, PaintWidth, bake);
+        into.Add(new("Road lines", CityMaterials.Plain(paint.ToMesh("RoadLines")), CitySurface.Plain, false));
+    }
+
+    // A stop line across the arriving lane and, where lights stand, a zebra crossing between it
+    // and the junction, across the whole road.
+    private static void StopLine(MeshBuilder b, Vector3 stop, Vector2 d, bool zebra, LampBake bake)
+    {
+        var right = new Vector2(d.Y, -d.X);
+        var p = new Vector2(stop.X, stop.Z);
+        Stripe(b, p + right * (RoadWidth * 0.25f - LaneOffset) + d * 0.2f, right, RoadWidth * 0.5f - 0.6f, 0.4f, bake);
+        if (!zebra) return;
+        var roadMid = p - right * LaneOffset + d * (CityDimensions.StopBack * 0.5f + 0.3f);
+        for (float s = -RoadWidth * 0.5f + 1f; s < RoadWidth * 0.5f - 0.5f; s += 1.2f)
+            Stripe(b, roadMid + right * s, d, CityDimensions.StopBack - 1.4f, 0.6f, bake);
+    }
+
+    /// <summary>A flat strip of paint <paramref name="length"/> along <paramref name="axis"/> (x, z), centred on <paramref name="centre"/>.</summary>
+    private static void Stripe(MeshBuilder b, Vector2 c, Vector2 axis, float length, float width, LampBake bake, Color? colour = null)
+    {
+        var side = new Vector2(axis.Y, -axis.X) * (width * 0.5f);
+        var half = axis * (length * 0.5f);
+        var corners = new[] { c - half - side, c - half + side, c + half + side, c + half - side };
+        int[] idx = new int[4];
+        for (int k = 0; k < 4; k++)
+        {
+            b.color = bake.Tint(colour ?? CityPalette.LanePaint, corners[k]);
+            idx[k] = b.AddVertex(new Vector3(corners[k].X, PaintLift, corners[k].Y), Vector3.UnitY, corners[k] * 0.25f);
+        }
+        b.AddQuad(idx[0], idx[1], idx[2], idx[3], Vector3.UnitY);
+        b.color = Color.white;
+    }
+
+    // ---- blocks -------------------------------------------------------------------------
+
+    private static void Block(CityPlan plan, int index, LampBake bake, List<CityPiece> into)
+    {
+        var block = plan.blocks[index];
+        var a = block.area;
+        var inner = a.Inset(Pavement);
+        var pave = new MeshBuilder();
+        Ring(pave, a, inner, KerbHeight, PavementCell, CityPalette.Pavement, bake);
+        into.Add(new($"Pavement {index}", pave.ToMesh("Pavement"), CitySurface.Pavement));
+        var kerb = new MeshBuilder();
+        Kerb(kerb, a, bake);
+        into.Add(new($"Kerb {index}", CityMaterials.Plain(kerb.ToMesh("Kerb")), CitySurface.Plain, false));
+        if (block.kind == LotKind.Park) into.Add(new($"Paths {index}", CityMaterials.Plain(Paths(inner, bake).ToMesh("ParkPaths")), CitySurface.Plain, false));
+        var yard = new MeshBuilder();
+        bool green = block.kind == LotKind.Park || block.kind == LotKind.Buildings && plan.buildings.Count(b => b.block == index) < 4;
+        Ground(yard, inner, KerbHeight, YardCell, green ? CityPalette.Grass : CityPalette.Yard, bake);
+        into.Add(new($"Yard {index}", yard.ToMesh("Yard"), CitySurface.Ground));
+        Buildings(plan, index, into);
+        Trees(plan.trees.Where(t => inner.Contains(new Vector2(t.X, t.Z))), $"Trees {index}", into);
+    }
+
+    private static void Buildings(CityPlan plan, int block, List<CityPiece> into)
+    {
+        var facades = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
+        var roof = new MeshBuilder();
+        int n = 0;
+        foreach (var b in plan.buildings)
+        {
+            if (b.block != block) continue;
+            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement));
+        }
+        for (int s = 0; s < facades.Length; s++)
+            if (facades[s].vertexCount > 0) into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s));
+        if (roof.vertexCount > 0) into.Add(new($"Roofs {block}", CityMaterials.Plain(roof.ToMesh("Roofs")), CitySurface.Plain));
+    }
+
+    /// <summary>A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a low parapet.</summary>
+    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot)
+    {
+        var f = b.footprint;
+        float top = KerbHeight + b.height;
+        var tint = CityPalette.Facades[b.colour];
+        // Each building starts the pattern at its own bay and floor, so neighbours differ.
+        var uvShift = new Vector2((salt * 0.37f) % 1f, ((salt * 5 + b.colour) % 4) * 0.25f);
+        var corners = new[] { f.min, new Vector2(f.min.X, f.max.Y), f.max, new Vector2(f.max.X, f.min.Y) };
+        for (int k = 0; k < 4; k++)
+        {
+            var p = corners[k];
+            var q = corners[(k + 1) % 4];
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X);
+            Wall(walls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift);
+            // Shops on the street: an awning over the ground floor of walls that face the pavement.
+            var mid = (p + q) * 0.5f;
+            var n2 = new Vector2(outward.X, outward.Z) / Vector2.Distance(p, q);
+            if (b.height > 10f && !lot.Inset(2.5f).Contains(mid + n2 * 0.1f) && (salt + k) % 3 != 0)
+                Awning(roof, p, q, n2, CityPalette.Awnings[(salt * 3 + k) % CityPalette.Awnings.Length]);
+        }
+        RoofKit(roof, f, top, salt);
+        // A flat roof sunk inside a low parapet: the walls run on up past it, with the parapet's inner faces and its top.
+        const float rim = 0.35f, rimH = 0.8f;
+        var inner = f.Inset(rim);
+        roof.color = CityPalette.Roof;
+        roof.AddQuad(new Vector3(inner.min.X, top, inner.min.Y), new Vector3(inner.min.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.min.Y), Vector3.UnitY, Vector2.One);
+        roof.color = CityPalette.Kerb * tint;
+        var ic = new[] { inner.min, new Vector2(inner.min.X, inner.max.Y), inner.max, new Vector2(inner.max.X, inner.min.Y) };
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
+            var a = ic[k]; var c = ic[(k + 1) % 4];
+            var o = corners[k]; var d = corners[(k + 1) % 4];
+            var inward = new Vector3(c.Y - a.Y, 0f, a.X - c.X);
+            roof.AddQuad(P(a, top), P(a, top + rimH), P(c, top + rimH), P(c, top), inward, Vector2.One);
+            roof.AddQuad(P(o, top + rimH), P(a, top + rimH), P(c, top + rimH), P(d, top + rimH), Vector3.UnitY, Vector2.One);
+        }
+        roof.color = Color.white;
+    }
+
+    private static void Awning(MeshBuilder b, Vector2 p, Vector2 q, Vector2 outward, Color colour)
+    {
+        const float depth = 1.3f, height = 3.6f, inset = 1f;
+        var dir = Vector2.Normalize(q - p);
+        var a = p + dir * inset;
+        var c = q - dir * inset;
+        var centre = (a + c) * 0.5f + outward * (depth * 0.5f);
+        float length = Vector2.Distance(a, c);
+        if (length < 3f) return;
+        b.color = colour;
+        var size = MathF.Abs(dir.X) > 0.5f ? new Vector3(length, 0.25f, depth) : new Vector3(depth, 0.25f, length);
+        b.AddBox(new Vector3(centre.X, KerbHeight + height, centre.Y), size);
+        b.color = Color.white;
+    }
+
+    // Plant on the roof of the bigger buildings: a lift housing and a cooling unit.
+    private static void RoofKit(MeshBuilder b, PlanRect f, float top, int salt)
+    {
+        if (f.size.X < 12f || f.size.Y < 12f) return;
+        b.color = new Color(0.55f, 0.55f, 0.54f);
+        var c = f.centre + new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.15f);
+        b.AddBox(new Vector3(c.X, top + 1.4f, c.Y), new Vector3(4f, 2.8f, 3f));
+        b.color = new Color(0.68f, 0.69f, 0.7f);
+        var u = f.centre - new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.2f);
+        b.AddBox(new Vector3(u.X, top + 0.7f, u.Y), new Vector3(2.4f, 1.4f, 2.4f));
+        b.color = Color.white;
+    }
+
+    // A wall from p to q (x, z), cut into columns and a street-level band so lamp light can reach its foot.
+    private static void Wall(MeshBuilder b, Vector2 p, Vector2 q, float y0, float y1, Color tint, Vector3 outward, Vector2 uvShift)
+    {
+        float length = Vector2.Distance(p, q);
+        int cols = Math.Max(1, (int)MathF.Ceiling(length / WallCell));
+        float[] heights = y1 - y0 > StreetBand + 1f ? new[] { y0, y0 + StreetBand, y1 } : new[] { y0, y1 };
+        var n = Vector3.Normalize(outward);
+        var idx = new int[cols + 1, heights.Length];
+        for (int i = 0; i <= cols; i++)
+        {
+            var at = Vector2.Lerp(p, q, i / (float)cols);
+            for (int k = 0; k < heights.Length; k++)
+            {
+                b.color = tint with { a = 1f };
+                float u = length * i / cols / FacadeTileWidth + uvShift.X;
+                float v = (heights[k] - y0 - Plinth) / FacadeTileHeight + uvShift.Y;
+                idx[i, k] = b.AddVertex(new Vector3(at.X, heights[k], at.Y), n, new Vector2(u, v));
+            }
+        }
+        for (int i = 0; i < cols; i++)
+            for (int k = 0; k + 1 < heights.Length; k++)
+                b.AddQuad(idx[i, k], idx[i, k + 1], idx[i + 1, k + 1], idx[i + 1, k], outward);
+        b.color = Color.white;
+    }
+
+    private static void Trees(IEnumerable<Vector3> trees, string name, List<CityPiece> into)
+    {
+        var bark = new MeshBuilder();
+        int n = 0;
+        foreach (var t in trees)
+        {
+            bark.color = CityPalette.Bark;
+            bark.AddCylinder(new Vector3(t.X, KerbHeight + t.Y * 0.3f, t.Z), 0.18f, t.Y * 0.6f, 5, caps: false);
+            // Crowns in a few greens, so a park is not one flat colour.
+            bark.color = (CityPalette.Foliage * (0.85f + 0.1f * (n++ % 4))) with { a = 1f };
+            bark.AddSphere(new Vector3(t.X, KerbHeight + t.Y * 0.75f, t.Z), t.Y * 0.32f, 7, 4);
+        }
+        bark.color = Color.white;
+        if (bark.vertexCount == 0) return;
+        into.Add(new(name, CityMaterials.Plain(bark.ToMesh("Trees")), CitySurface.Plain));
+    }
+
+    // Two gravel paths crossing a park through its middle.
+    private static MeshBuilder Paths(PlanRect park, LampBake bake)
+    {
+        var b = new MeshBuilder();
+        var c = park.centre;
+        foreach (var r in new[] { new PlanRect(new Vector2(park.min.X, c.Y - 1.6f), new Vector2(park.max.X, c.Y + 1.6f)),
+                     new PlanRect(new Vector2(c.X - 1.6f, park.min.Y), new Vector2(c.X + 1.6f, park.max.Y)) })
+            Ground(b, r, KerbHeight + 0.02f, PavementCell * 2f, CityPalette.Gravel, bake);
+        return b;
+    }
+
+    // ---- the edge -----------------------------------------------------------------------
+
+    private static void Edge(CityPlan plan, LampBake bake, List<CityPiece> into)
+    {
+        var inside = plan.inside;
+        var roads = new PlanRect(new Vector2(plan.roadX[0], plan.roadZ[0]), new Vector2(plan.roadX[^1], plan.roadZ[^1])).Inset(-RoadWidth * 0.5f);
+        var verge = new MeshBuilder();
+        var pavement = roads.Inset(-Pavement);
+        Ring(verge, inside, pavement, KerbHeight, YardCell, CityPalette.Grass, bake);
+        into.Add(new("Verge", verge.ToMesh("Verge"), CitySurface.Ground));
+        var pave = new MeshBuilder();
+        Ring(pave, pavement, roads, KerbHeight, PavementCell, CityPalette.Pavement, bake);
+        into.Add(new("Outer pavement", pave.ToMesh("OuterPavement"), CitySurface.Pavement));
+        var kerb = new MeshBuilder();
+        Kerb(kerb, roads, bake, inward: true);
+        into.Add(new("Outer kerb", CityMaterials.Plain(kerb.ToMesh("OuterKerb")), CitySurface.Plain, false));
+        var wall = new MeshBuilder { color = CityPalette.Wall };
+        foreach (var box in EdgeWalls(plan)) wall.AddBox(box.centre, box.size);
+        into.Add(new("City wall", CityMaterials.Plain(wall.ToMesh("CityWall")), CitySurface.Plain));
+        var apron = new MeshBuilder();
+        Ring(apron, inside.Inset(-GroundApron), inside, 0f, 60f, CityPalette.Grass * 0.8f, null);
+        into.Add(new("Fields", apron.ToMesh("Fields"), CitySurface.Ground));
+    }
+
+    /// <summary>The four boxes of the wall round the city (centre and size, world metres).</summary>
+    public static IEnumerable<(Vector3 centre, Vector3 size)> EdgeWalls(CityPlan plan)
+    {
+        var r = plan.inside;
+        float t = EdgeWallThickness, h = EdgeWallHeight;
+        float y = h * 0.5f;
+        yield return (new Vector3(r.centre.X, y, r.min.Y - t * 0.5f), new Vector3(r.size.X + t * 2f, h, t));
+        yield return (new Vector3(r.centre.X, y, r.max.Y + t * 0.5f), new Vector3(r.size.X + t * 2f, h, t));
+        yield return (new Vector3(r.min.X - t * 0.5f, y, r.centre.Y), new Vector3(t, h, r.size.Y));
+        yield return (new Vector3(r.max.X + t * 0.5f, y, r.centre.Y), new Vector3(t, h, r.size.Y));
+    }
+
+    // ---- flat ground --------------------------------------------------------------------
+
+    /// <summary>A level rectangle at height <paramref name="y"/> cut into cells of about <paramref name="cell"/> metres; uvs in metres.</summary>
+    public static void Ground(MeshBuilder b, PlanRect r, float y, float cell, Color tint, LampBake? bake)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling(r.size.X / cell)), nz = Math.Max(1, (int)MathF.Ceiling(r.size.Y / cell));
+        var idx = new int[nx + 1, nz + 1];
+        for (int i = 0; i <= nx; i++)
+            for (int k = 0; k <= nz; k++)
+            {
+                var p = new Vector2(r.min.X + r.size.X * i / nx, r.min.Y + r.size.Y * k / nz);
+                b.color = bake?.Tint(tint, p) ?? tint with { a = 1f };
+                idx[i, k] = b.AddVertex(new Vector3(p.X, y, p.Y), Vector3.UnitY, p * 0.25f);
+            }
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+                b.AddQuad(idx[i, k], idx[i, k + 1], idx[i + 1, k + 1], idx[i + 1, k], Vector3.UnitY);
+        b.color = Color.white;
+    }
+
+    // The frame between an outer and an inner rectangle, as four level strips.
+    private static void Ring(MeshBuilder b, PlanRect outer, PlanRect inner, float y, float cell, Color tint, LampBake? bake)
+    {
+        Ground(b, new PlanRect(outer.min, new Vector2(outer.max.X, inner.min.Y)), y, cell, tint, bake);
+        Ground(b, new PlanRect(new Vector2(outer.min.X, inner.max.Y), outer.max), y, cell, tint, bake);
+        Ground(b, new PlanRect(new Vector2(outer.min.X, inner.min.Y), new Vector2(inner.min.X, inner.max.Y)), y, cell, tint, bake);
+        Ground(b, new PlanRect(new Vector2(inner.max.X, inner.min.Y), new Vector2(outer.max.X, inner.max.Y)), y, cell, tint, bake);
+    }
+
+    // The kerb's face round a rectangle of raised ground: facing out of it, or into it for the
+    // city's outer kerb, which holds the road in.
+    private static void Kerb(MeshBuilder b, PlanRect r, LampBake bake, bool inward = false)
+    {
+        var c = new[] { r.min, new Vector2(r.min.X, r.max.Y), r.max, new Vector2(r.max.X, r.min.Y) };
+        for (int k = 0; k < 4; k++)
+        {
+            var p = c[k];
+            var q = c[(k + 1) % 4];
+            var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X) * (inward ? -1f : 1f);
+            int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / PavementCell));
+            int prevLow = -1, prevHigh = -1;
+            for (int i = 0; i <= cols; i++)
+            {
+                var at = Vector2.Lerp(p, q, i / (float)cols);
+                b.color = bake.Tint(CityPalette.Kerb, at);
+                int low = b.AddVertex(new Vector3(at.X, 0f, at.Y), Vector3.Normalize(outward), new Vector2(i, 0f));
+                int high = b.AddVertex(new Vector3(at.X, KerbHeight, at.Y), Vector3.Normalize(outward), new Vector2(i, 0.1f));
+                if (i > 0) b.AddQuad(prevLow, prevHigh, high, low, outward);
+                (prevLow, prevHigh) = (low, high);
+            }
+        }
+        b.color = Color.white;
+    }
+}
