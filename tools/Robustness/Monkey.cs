@@ -12,7 +12,7 @@ namespace StanceCity.Tools.Robustness;
 /// Plays a scene headless with random input for some minutes of wall time: clicks on the live
 /// widgets, drags from them and from anywhere on the screen, keys held for a moment, pauses. It
 /// finds exceptions (a headless run stops at the first), errors in the log, a run that stops
-/// advancing, and a wallet that changes by anything but the charges and payments the game logs
+/// advancing, a player's car that is not a number, and a wallet that changes by anything but the charges and payments the game logs
 /// (checked every frame) or goes below zero. The wallet starts at a random, modest balance so
 /// that both buying and being refused are played. The input is written out as an automation
 /// script, so a failing run can be played again.
@@ -35,7 +35,11 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
         var faults = new List<string>();
         var wallet = new WalletWatch(balance);
         var ledger = new CommitLedger(new Dictionary<string, PrefValue> { [SaveKeys.Money] = PrefValue.Of(balance) }) { Applying = (batch, before) => { if (WalletWatch.ChargeForNothing(batch, before) is { } f) lock (faults) faults.Add(f); } };
-        driver.EachFrame = frame => faults.AddRange(wallet.Check(frame));
+        driver.EachFrame = frame =>
+        {
+            var found = wallet.Check(frame).Concat(CarFault(frame)).ToList();
+            if (found.Count > 0) lock (faults) faults.AddRange(found);
+        };
         using var watchdog = Watchdog(driver, faults, dir);
         using var sink = Log.AddSink((level, message) =>
         {
@@ -68,6 +72,15 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
         error.WriteLine($"  {GameProcess.Command(["--headless", "--scene", scene, "--data-dir", "\"$(mktemp -d)\"", "--script", script])}");
         error.WriteLine("  (from a data folder whose \"Money\" is " + wallet.Start.ToString(CultureInfo.InvariantCulture) + ")");
         return 1;
+    }
+
+    // Whatever the input, the player's car stays a number: nothing hostile reaches its physics.
+    private static IEnumerable<string> CarFault(long frame)
+    {
+        var car = StanceCity.Vehicle.VehicleSceneManager.Instance?.ActivePlayerVehicle;
+        if (car is null) yield break;
+        var p = car.transform.position;
+        if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(car.Speed)) yield return $"frame {frame}: the player's car is at {p} doing {car.Speed} km/h";
     }
 
     private static string FirstLine(string message)
