@@ -12,10 +12,11 @@ namespace StanceCity.Tools.Robustness;
 /// Plays a scene headless with random input for some minutes of wall time: clicks on the live
 /// widgets, drags from them and from anywhere on the screen, keys held for a moment, pauses. It
 /// finds exceptions (a headless run stops at the first), errors in the log, a run that stops
-/// advancing, a player's car that is not a number, and a wallet that changes by anything but the charges and payments the game logs
-/// (checked every frame) or goes below zero. The wallet starts at a random, modest balance so
-/// that both buying and being refused are played. The input is written out as an automation
-/// script, so a failing run can be played again.
+/// advancing, a player's car that is not a number, a wallet that changes by anything but the
+/// charges and payments the game logs (checked every frame), and a frame that takes money and
+/// changes nothing else. The wallet starts at a random, modest balance so that both buying and
+/// being refused are played. The input is written out as an automation script, so a failing run
+/// can be played again.
 /// </summary>
 public sealed class Monkey(string scene, double minutes, int seed, TextWriter output, TextWriter error)
 {
@@ -151,7 +152,8 @@ public sealed class WalletWatch(int start)
         Expected += logged;
         logged = 0;
         long now = Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
-        if (now == Expected) return now < 0 ? [$"frame {frame}: the wallet is below zero ({now})"] : [];
+        // Below zero is no fault of itself: the tow truck is paid on credit.
+        if (now == Expected) return [];
         var fault = $"frame {frame}: the wallet holds {now} where its logged changes make {Expected} ({now - Expected:+#;-#} unexplained)";
         Expected = now;
         return [fault];

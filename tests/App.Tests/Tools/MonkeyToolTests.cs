@@ -26,9 +26,10 @@ public class MonkeyToolTests
         Prefs.SetInt(SaveKeys.Money, SaveKeys.MoneyFirstRun);
         watch.Note(Money.StartLog + SaveKeys.MoneyFirstRun);
         Assert.Empty(watch.Check(5));
+        // The tow truck is paid on credit: a logged charge may take the wallet below zero.
         Prefs.SetInt(SaveKeys.Money, -5);
         watch.Note($"Wallet: charged {SaveKeys.MoneyFirstRun + 5L}, balance -5");
-        Assert.Equal(["frame 6: the wallet is below zero (-5)"], watch.Check(6));
+        Assert.Empty(watch.Check(6));
     }
 
     public static TheoryData<(string, int?)[], bool> Charges => new()
