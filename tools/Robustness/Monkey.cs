@@ -152,7 +152,7 @@ public sealed class WalletWatch(int start)
         Expected += logged;
         logged = 0;
         long now = Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
-        // Below zero is no fault of itself: the tow truck is paid on credit.
+        // Below zero is no fault of itself: a tow is paid on credit.
         if (now == Expected) return [];
         var fault = $"frame {frame}: the wallet holds {now} where its logged changes make {Expected} ({now - Expected:+#;-#} unexplained)";
         Expected = now;
