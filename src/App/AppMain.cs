@@ -32,7 +32,11 @@ public static class AppMain
         }
     }
 
-    private static int Play(HostOptions options, TextWriter error)
+    /// <summary>
+    /// Plays as the command line would, with <paramref name="driver"/> working the game instead of
+    /// a script when one is given (the random-input tool). Returns the process exit code.
+    /// </summary>
+    public static int Play(HostOptions options, TextWriter error, IHostDriver? driver = null)
     {
         try { DataPaths.CreateFolder(options.DataDir); }
         catch (Exception e)
@@ -41,6 +45,7 @@ public static class AppMain
             return UsageExitCode;
         }
         DataPaths.Current = options.DataDir;
+        Log.DebugEnabled = options.DebugLog;
         using var logs = LogSinks.Attach(options.DataDir, error);
         IBackend? backend = null;
         try
@@ -64,7 +69,7 @@ public static class AppMain
             backend.Open(options);
             Log.Info($"Stance City starting: scene {first}, data in {options.DataDir}, {(options.Headless ? "headless" : "window")}");
             runtime.LoadSceneNow(first);
-            var host = new GameHost(runtime, backend, options) { Driver = script };
+            var host = new GameHost(runtime, backend, options) { Driver = (IHostDriver?)script ?? driver };
             int code = host.Run();
             if (script?.Failure is not null) error.WriteLine($"stancecity: {script.Failure}");
             Log.Info($"Stopped after {host.FramesRun} frames ({host.SecondsRun:0.00} s), exit code {code}");
@@ -90,6 +95,7 @@ public static class AppMain
         {
             try { Prefs.Close(); } catch (Exception e) { Log.Exception(e, "Closing the store"); }
             backend?.Dispose();
+            Log.DebugEnabled = false;
         }
     }
 }

@@ -12,6 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: stancecity [--data-dir DIR] [--scene NAME] [--headless] [--frames N | --seconds S]\n" +
         "                  [--screenshot FILE] [--script FILE] [--size WxH] [--fps N] [--seed N]\n" +
+        "                  [--log-level info|debug]\n" +
         "       stancecity prefs dump [--data-dir DIR]\n" +
         "       stancecity prefs import FILE [--data-dir DIR]";
 
@@ -54,6 +55,7 @@ public sealed class CommandLine
                 case "--size": (cl.Options.Width, cl.Options.Height) = Size(Next()); break;
                 case "--fps": cl.Options.Fps = PositiveInt(a, Next()); break;
                 case "--seed": cl.Options.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new FormatException("--seed needs an integer."); break;
+                case "--log-level": cl.Options.DebugLog = LogLevel(Next()); break;
                 default: throw new FormatException($"Unknown argument '{a}'.");
             }
         }
@@ -68,6 +70,13 @@ public sealed class CommandLine
 
     private static float PositiveFloat(string flag, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new FormatException($"{flag} needs a positive number of seconds, not '{v}'.");
+
+    private static bool LogLevel(string v) => v switch
+    {
+        "debug" => true,
+        "info" => false,
+        _ => throw new FormatException($"--log-level needs 'info' or 'debug', not '{v}'."),
+    };
 
     private static (int, int) Size(string v)
     {

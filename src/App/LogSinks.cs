@@ -16,13 +16,7 @@ public sealed class LogSinks : IDisposable
         try
         {
             var path = Path.Combine(dataDir, "log.txt");
-            // The last run's log stays readable beside the new one (a crash report is often asked for after a restart).
-            if (File.Exists(path) && !DataPaths.IsLink(path))
-            {
-                using var previous = DataPaths.CreateUserFile(Path.Combine(dataDir, "log.prev.txt"));
-                using var last = File.OpenRead(path);
-                last.CopyTo(previous);
-            }
+            KeepPrevious(path, Path.Combine(dataDir, "log.prev.txt"), error);
             s.file = new StreamWriter(DataPaths.CreateUserFile(path)) { AutoFlush = true };
             var f = s.file;
             s.detach.Add(Log.AddSink((level, msg) => { lock (f) f.WriteLine(Log.Format(level, msg)); }));
@@ -32,6 +26,23 @@ public sealed class LogSinks : IDisposable
             error.WriteLine($"stancecity: log.txt cannot be written ({e.Message}); logging to standard error only.");
         }
         return s;
+    }
+
+    // The last run's log stays readable beside the new one (a crash report is often asked for
+    // after a restart); when that copy cannot be made, this run's log is still written.
+    private static void KeepPrevious(string path, string previousPath, TextWriter error)
+    {
+        if (!File.Exists(path) || DataPaths.IsLink(path)) return;
+        try
+        {
+            using var previous = DataPaths.CreateUserFile(previousPath);
+            using var last = File.OpenRead(path);
+            last.CopyTo(previous);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"stancecity: the last run's log cannot be kept in '{previousPath}' ({e.Message}).");
+        }
     }
 
     public void Dispose()

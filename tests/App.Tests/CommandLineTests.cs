@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData("prefs dump --data-dir /tmp/x", "PrefsDump")]
     [InlineData("prefs import save.jsonl", "PrefsImport")]
     [InlineData("--help", "Help")]
+    [InlineData("--headless --log-level debug", "Play")]
     public void Good_command_lines_parse(string args, string kind)
     {
         var cl = CommandLine.Parse(args.Split(' '));
@@ -24,6 +25,8 @@ public class CommandLineTests
     [InlineData("--size 100x100")]
     [InlineData("--seconds NaN")]
     [InlineData("--bogus")]
+    [InlineData("--log-level loud")]
+    [InlineData("--log-level")]
     [InlineData("prefs")]
     [InlineData("prefs import")]
     [InlineData("prefs dump --headless")]
@@ -36,7 +39,9 @@ public class CommandLineTests
     [Fact]
     public void Options_carry_their_values()
     {
-        var cl = CommandLine.Parse("--size 1024x768 --fps 30 --seed 9 --seconds 2.5".Split(' '));
+        var cl = CommandLine.Parse("--size 1024x768 --fps 30 --seed 9 --seconds 2.5 --log-level debug".Split(' '));
+        Assert.True(cl.Options.DebugLog);
+        Assert.False(CommandLine.Parse(["--log-level", "info"]).Options.DebugLog);
         Assert.Equal((1024, 768), (cl.Options.Width, cl.Options.Height));
         Assert.Equal(30, cl.Options.Fps);
         Assert.Equal(9, cl.Options.Seed);

@@ -53,6 +53,20 @@ public class HeadlessRunTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(dir.File(log)));
     }
 
+    [Fact]
+    public void A_previous_log_that_cannot_be_written_does_not_cost_this_runs_log()
+    {
+        using var dir = new TempDir();
+        Run("--headless", "--frames", "3", "--data-dir", dir.Path);
+        Directory.CreateDirectory(dir.File("log.prev.txt"));
+
+        var (code, err) = Run("--headless", "--frames", "5", "--data-dir", dir.Path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Stopped after 5 frames", File.ReadAllText(dir.File("log.txt")));
+        Assert.Contains("log.prev.txt", err);
+    }
+
     public static TheoryData<string, int, string> Scripts => new()
     {
         { "frames 3\nwait 0.5\nquit\n", 0, "" },

@@ -72,6 +72,23 @@ public static class ScriptParser
         }
     }
 
+    /// <summary>
+    /// A point of the window named as "@X,Y" (pixels from the top left), for a click or a drag
+    /// that starts where no widget is, such as over the car in the workshop.
+    /// </summary>
+    public static bool TryPoint(string name, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        if (!name.StartsWith('@')) return false;
+        var xy = name[1..].Split(',');
+        if (xy.Length != 2
+            || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+            return false;
+        point = new(x, y);
+        return true;
+    }
+
     public static float Seconds(string s, int line) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v)
             ? v : throw new ScriptException(line, $"'{s}' is not a number of seconds");

@@ -116,6 +116,7 @@ public sealed class ScriptRunner : IHostDriver
 
     private static WidgetTarget Locate(ScriptAction a)
     {
+        if (ScriptParser.TryPoint(a.Args[0], out var point)) return new WidgetTarget(true, point, a.Args[0]);
         var found = Locator?.Find(a.Args[0]);
         return found ?? throw new ScriptException(a.Line, $"no widget is called '{a.Args[0]}'");
     }

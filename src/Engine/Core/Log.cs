@@ -1,7 +1,7 @@
 namespace StanceCity.Engine.Core;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>
 /// The engine's log. Lines go to every attached sink (standard error and log.txt in the app);
@@ -21,6 +21,19 @@ public static class Log
     {
         lock (gate) sinks.Add(sink);
         return new Detach(sink);
+    }
+
+    /// <summary>
+    /// Whether <see cref="Debug"/> lines are written (off unless the command line asks): tools
+    /// read them, such as the store's record of every commit. Callers test it before building a
+    /// costly message.
+    /// </summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>A line for tools and maintainers, dropped unless <see cref="DebugEnabled"/>.</summary>
+    public static void Debug(string message)
+    {
+        if (DebugEnabled) Write(LogLevel.Debug, message);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -46,7 +59,7 @@ public static class Log
 
     /// <summary>The line format shared by the console and the log file.</summary>
     public static string Format(LogLevel level, string message) =>
-        $"{DateTime.Now:HH:mm:ss.fff} {level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " }} {message}";
+        $"{DateTime.Now:HH:mm:ss.fff} {level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", LogLevel.Debug => "DEBUG", _ => "INFO " }} {message}";
 
     private sealed class Detach(Action<LogLevel, string> sink) : IDisposable
     {

@@ -21,6 +21,8 @@ public sealed class HostOptions
     /// <summary>Frames per second: the cap of a window run, the simulated rate of a headless run.</summary>
     public int Fps { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Whether the log keeps its debug lines too (every store commit and its keys, for the durability tool).</summary>
+    public bool DebugLog { get; set; }
     public string Title { get; set; } = "Stance City";
 
     /// <summary>Seconds per frame of a headless run.</summary>

@@ -108,5 +108,5 @@ public static class PrefsCommands
     }
 
     private static IDisposable ForwardLog(TextWriter error) =>
-        Log.AddSink((level, message) => { if (level != LogLevel.Info) error.WriteLine($"stancecity: {message}"); });
+        Log.AddSink((level, message) => { if (level is LogLevel.Warning or LogLevel.Error) error.WriteLine($"stancecity: {message}"); });
 }

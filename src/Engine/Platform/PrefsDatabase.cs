@@ -45,6 +45,12 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public bool IsReadOnly { get; private set; }
 
+    /// <summary>Why <see cref="IsReadOnly"/> is true, for the log and the player's notice.</summary>
+    public string ReadOnlyReason { get; private set; } = "";
+
+    /// <summary>SQLite's result code for a write refused on a connection that can only read.</summary>
+    private const int SqliteReadOnly = 8;
+
     private PrefsDatabase(string path, SqliteConnection connection)
     {
         Path = path;
@@ -127,14 +133,32 @@ internal sealed class PrefsDatabase : IDisposable
         // Check before changing anything, so a file moved aside is the file as it was found.
         Check();
         IsReadOnly = raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
-        if (IsReadOnly) return;
+        if (IsReadOnly) { ReadOnlyReason = "the save file is write-protected"; return; }
         Execute("PRAGMA journal_mode = WAL;");
         Execute("PRAGMA synchronous = NORMAL;");
         Execute(CreateSql);
+        // A journal index SQLite cannot map (a folder in its place, say) leaves a connection that
+        // reads the save but refuses every write: found out now, so the player is told at the
+        // start rather than losing the session's progress at its first save.
+        if (WriteRefused() is string refused) { IsReadOnly = true; ReadOnlyReason = refused; return; }
         // A checkpoint in the commit stalls the frame for milliseconds; a thread of its own does it
         // instead, and only when there is one does the writing connection stop doing it itself.
         checkpointer = PrefsCheckpointer.TryStart(ConnectionString(Path, SqliteOpenMode.ReadWrite));
         if (checkpointer is not null) Execute("PRAGMA wal_autocheckpoint = 0;");
+    }
+
+    private string? WriteRefused()
+    {
+        try
+        {
+            Execute("BEGIN IMMEDIATE;");
+            Execute("ROLLBACK;");
+            return null;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & PrefsFiles.PrimaryCodeMask) == SqliteReadOnly)
+        {
+            return $"SQLite refuses to write it: {e.Message}";
+        }
     }
 
     private void Check()

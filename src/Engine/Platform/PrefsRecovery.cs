@@ -39,8 +39,9 @@ internal static class PrefsRecovery
             var db = PrefsDatabase.Open(path, busyTimeoutMs);
             var values = ReadAll(db);
             if (!db.IsReadOnly) return new Outcome(db, values, PrefsStatus.Normal);
+            string why = db.ReadOnlyReason;
             db.Dispose();
-            return ReadOnly(path, values, "the save file is write-protected");
+            return ReadOnly(path, values, why);
         }
         catch (Exception e) when (PrefsFiles.IsDamage(e)) { return MoveAsideAndStartFresh(path, busyTimeoutMs, e.Message); }
         // Anything else says nothing against the file: it is left alone.

@@ -23,6 +23,7 @@ public sealed class PrefsStore : IDisposable
     private readonly HashSet<string> changed = new(StringComparer.Ordinal);
     private PrefsDatabase? database;
     private int failures;
+    private int commits;
     private long nextAttemptMs;
     private bool disposed;
     private bool statusShown;
@@ -149,12 +150,17 @@ public sealed class PrefsStore : IDisposable
             if (changed.Count == 0) return true;
             if (database is null) { changed.Clear(); return true; }
             if (!force && failures > 0 && Environment.TickCount64 < nextAttemptMs) return false;
-            try { database.Write(PendingBatch()); }
+            var batch = PendingBatch();
+            int number = ++commits;
+            if (Log.DebugEnabled) Log.Debug(CommitRecord.Writing(number, batch));
+            try { database.Write(batch); }
             catch (Exception e)
             {
+                Log.Debug(CommitRecord.Failed(number));
                 NoteFailure(e);
                 return false;
             }
+            Log.Debug(CommitRecord.Written(number));
             if (failures > 0) Log.Info($"The saved game '{FilePath}' is being written again after {failures} failed attempts.");
             failures = 0;
             changed.Clear();

@@ -27,6 +27,21 @@ public sealed class WidgetLocator : IWidgetLocator
         return hidden is null ? null : Target(hidden, false);
     }
 
+    /// <summary>
+    /// Every widget a person could work now: each visible button, slider or toggle that takes
+    /// the pointer, in the active and the persistent scene (the random-input tool picks from them).
+    /// </summary>
+    public static IReadOnlyList<WidgetTarget> Live()
+    {
+        var rt = Runtime.Current;
+        var live = new List<WidgetTarget>();
+        foreach (var s in new[] { rt.ActiveScene, rt.PersistentScene })
+            foreach (var go in s.Objects.ToArray())
+                if (!go.IsDestroyed && go.GetComponent<Selectable>() is { } sel && sel.IsInteractable() && IsVisible(go))
+                    live.Add(Target(go, true));
+        return live;
+    }
+
     private static IEnumerable<GameObject> Candidates(string name)
     {
         var rt = Runtime.Current;

@@ -18,6 +18,7 @@ public static class FirstRun
             if (Prefs.HasKey(SaveKeys.Money))
                 Log.Warning($"Stored \"{SaveKeys.Money}\" is a {Prefs.KindOf(SaveKeys.Money)}, not an int; starting the wallet again at {SaveKeys.MoneyFirstRun}.");
             Prefs.SetInt(SaveKeys.Money, SaveKeys.MoneyFirstRun);
+            Log.Info($"{Money.StartLog}{SaveKeys.MoneyFirstRun}");
         }
         if (Prefs.HasKey(SaveKeys.CurrentCar)) return;
         Prefs.SetInt(SaveKeys.CurrentCar, SaveKeys.CurrentCarDefault);

@@ -161,11 +161,14 @@ public sealed class LanguageData : EngineObject
     public string? saveWhyFolder;
     public string? saveNoticeOk;
 
-    // The desktop game's own texts: the pause panel, the driving controls' captions and the
+    // The desktop game's own texts: the pause panel, the driving controls' captions, the drag
+    // race's collect and exit buttons and the
     // development scenes.
     public string? paused;
     public string? dashHandbrake;
     public string? dashNitrous;
+    public string? dragCollect;
+    public string? dragExit;
     public string? devShowroom;
     public string? devGallery;
     public string? devOverhead;
@@ -241,6 +244,12 @@ public sealed class LanguageData : EngineObject
     public string? coverNumber;
     public string? coverCamo;
     public string? coverChecker;
+    public string? chainSpun;
+    public string? chainWall;
+    public string? chainSlow;
+    public string? chainStraight;
+    public string? collect;
+    public string? exitCity;
     // The city: the pause panel's time of day and the tow truck's buttons and sign.
     public string? timeOfDay;
     public string? day;

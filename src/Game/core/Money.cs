@@ -38,7 +38,7 @@ public sealed class Money : Component
     /// <summary>Subtracts <paramref name="howmuch"/> from the balance (rewards pass a negative amount) and refreshes the label.</summary>
     public void ChangeMoney(int howmuch)
     {
-        Prefs.SetInt(SaveKeys.Money, After(howmuch));
+        Apply(howmuch);
         Refresh();
     }
 
@@ -55,7 +55,21 @@ public sealed class Money : Component
     public static void Take(int howmuch)
     {
         if (instance is { } wallet) wallet.ChangeMoney(howmuch);
-        else Prefs.SetInt(SaveKeys.Money, After(howmuch));
+        else Apply(howmuch);
+    }
+
+    /// <summary>How the log begins the line of a charge, of a payment and of a new player's starting money.</summary>
+    public const string ChargedLog = "Wallet: charged ", PaidLog = "Wallet: paid ", StartLog = "Wallet: starting balance ";
+
+    // Every change is logged with what it really moved (a sum held at a limit moves less), so
+    // the changes a session logs add up to the balance it ends with.
+    private static void Apply(int howmuch)
+    {
+        int before = Balance, after = After(howmuch);
+        Prefs.SetInt(SaveKeys.Money, after);
+        long moved = (long)after - before;
+        string held = moved != -(long)howmuch ? $" (held at the limit: {-(long)howmuch} asked)" : "";
+        Log.Info($"{(moved <= 0 ? ChargedLog : PaidLog)}{Math.Abs(moved)}, balance {after}{held}");
     }
 
     /// <summary>Button handler: to the dealership through the loading screen.</summary>

@@ -12,7 +12,7 @@ public class PrefsHostileFileTests
     public enum Situation
     {
         FileModeNone, ShmUnreadable, FolderReadOnly, FileReadOnly,
-        LinkToOtherDatabase, DanglingLink, WalIsALink, LockedElsewhere,
+        LinkToOtherDatabase, DanglingLink, WalIsALink, LockedElsewhere, ShmIsAFolder,
     }
 
     private const int SavedMoney = 4321;
@@ -34,6 +34,8 @@ public class PrefsHostileFileTests
     [InlineData(Situation.DanglingLink, PrefsState.Unsaved, PrefsReason.SymbolicLink, false)]
     [InlineData(Situation.WalIsALink, PrefsState.Unsaved, PrefsReason.SymbolicLink, false)]
     [InlineData(Situation.LockedElsewhere, PrefsState.Unsaved, PrefsReason.Locked, false)]
+    // SQLite reads through an index it cannot map but refuses every write: said at once, not at the first save.
+    [InlineData(Situation.ShmIsAFolder, PrefsState.ReadOnly, PrefsReason.ReadOnly, true)]
     public void A_linked_or_locked_save_is_left_as_it_is_and_the_game_plays_unsaved(Situation situation, PrefsState state, PrefsReason reason, bool savePlayed) =>
         Check(situation, state, reason, savePlayed);
 
@@ -105,6 +107,7 @@ public class PrefsHostileFileTests
             Situation.FolderReadOnly => new Setup(own, true, () => Chmod(dir.Path, ReadAndEnter)),
             Situation.FileReadOnly => new Setup(own, true, () => Chmod(dir.Db, UnixFileMode.UserRead)),
             Situation.WalIsALink => LinkedWal(dir),
+            Situation.ShmIsAFolder => new Setup(own, true, () => { Directory.CreateDirectory(dir.Db + "-shm"); return new Undo(() => Directory.Delete(dir.Db + "-shm")); }),
             // The lock holder writes to the save itself: only what it holds afterwards is compared.
             _ => new Setup([], true, () => HoldLock(dir.Db)),
         };

@@ -81,6 +81,22 @@ public class MoneyAndPriceTests
     }
 
     [Theory]
+    [InlineData(1000, 300, "Wallet: charged 300, balance 700")]
+    [InlineData(1000, -450, "Wallet: paid 450, balance 1450")]
+    [InlineData(1000, 0, "Wallet: charged 0, balance 1000")]
+    [InlineData(int.MaxValue - 10, -100, "Wallet: paid 10, balance 2147483647 (held at the limit: 100 asked)")]
+    public void Every_wallet_change_is_logged_with_what_it_really_moved(int balance, int howmuch, string line)
+    {
+        using var store = new TempStore();
+        var s = Build(balance);
+        using var log = new LogCapture();
+        s.Money.ChangeMoney(howmuch);
+        Prefs.SetInt("Money", balance);
+        Money.Take(howmuch);
+        Assert.Equal([line, line], log.At(LogLevel.Info).Where(m => m.StartsWith("Wallet:", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(300, 300, true)]
     [InlineData(300, 299, true)]
     [InlineData(300, 301, false)]

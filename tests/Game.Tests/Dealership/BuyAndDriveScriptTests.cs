@@ -44,35 +44,21 @@ public class BuyAndDriveScriptTests
         public Visit Last(string scene) => Visits.Last(v => v.Scene == scene);
     }
 
-    private static string RepositoryFile(string relative)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "StanceCity.sln"))) return Path.Combine(d.FullName, relative);
-        throw new FileNotFoundException(relative);
-    }
-
     [Fact]
     public void A_new_player_buys_the_second_car_selects_it_and_finds_it_in_the_menu_and_the_garage()
     {
         using var store = new TempStore();
         Loader.Reset();
-        var runtime = new Runtime();
-        SceneCatalog.RegisterAll();
-        WidgetLocator.Install();
-        var watcher = new Watcher(ScriptRunner.FromFile(RepositoryFile(Script)));
-        var options = new HostOptions { Headless = true, Seconds = 60f, DataDir = store.Folder };
-        var backend = new HeadlessBackend();
-        backend.Open(options);
-        runtime.LoadSceneNow(SceneCatalog.FirstScene);
-        var host = new GameHost(runtime, backend, options) { Driver = watcher };
+        Watcher? watcher = null;
+        int code = ScriptedRun.Play(store, SceneCatalog.FirstScene, script => watcher = new Watcher(script), Script, 60f);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, code);
 
         var car2 = ShopHarness.Catalog.cars[1];
         Assert.Equal(1, Prefs.GetInt("car2Buy"));
         Assert.Equal(car2.ID, Prefs.GetInt("currentCar", -1));
         Assert.Equal(SaveKeys.MoneyFirstRun - car2.price, Prefs.GetInt("Money"));
-        var scenes = watcher.Visits.Select(v => v.Scene).Where(n => n != "Loading");
+        var scenes = watcher!.Visits.Select(v => v.Scene).Where(n => n != "Loading");
         Assert.Equal(["Menu", "Shop", "Game", "Menu", "Garage"], scenes);
         Assert.Equal(["car1"], watcher.Visits.First(v => v.Scene == "Menu").Cars);
         Assert.Equal(["car2"], watcher.Last("Menu").Cars);

@@ -12,7 +12,8 @@ namespace StanceCity.Game.Scenes;
 /// Tries damaged saves on the real scenes, headless: writes a <see cref="HostileSave"/> to the
 /// open store, restarts the store, builds a scene, drives it flat out for a while and reports
 /// what went wrong: an exception, an error that is not a range check's own report, a player car
-/// that is not a number or faster than its top speed, or a sound key that did not survive.
+/// that is not a number, faster than its top speed or out of the world, or a sound key that did
+/// not survive.
 /// The regression tests run fixed tables of saves through it; the benchmark runner random ones.
 /// One sweep keeps one runtime, as one run of the game does, so the catalogue is built once.
 /// </summary>
@@ -38,11 +39,15 @@ public sealed class SaveSweep
     public static readonly PrefValue[] HostileFloats =
         [PrefValue.Of(float.NaN), PrefValue.Of(float.PositiveInfinity), PrefValue.Of(float.NegativeInfinity), PrefValue.Of(1e30f), PrefValue.Of(-1e30f), PrefValue.Of(-0f), PrefValue.Of(LargeFloat)];
 
-    /// <summary>Texts no vector-store reader may trust: empty, not Base64, Base64 of a wrong length, too few components, components that are not numbers.</summary>
+    /// <summary>
+    /// Texts no vector-store reader may trust: empty, not Base64, Base64 of a wrong length, too few
+    /// components, components that are not numbers, and a place of sound numbers far under the ground.
+    /// </summary>
     public static readonly PrefValue[] HostileTexts =
     [
         PrefValue.Of(""), PrefValue.Of("not Base64 at all!"), PrefValue.Of("AAAA"), PrefValue.Of(VectorStore.Encode([0.5f])),
         PrefValue.Of(VectorStore.Encode([float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e30f])),
+        PrefValue.Of(VectorStore.Encode([0f, -1e6f, 0f])),
     ];
 
     private readonly Runtime rt = new();
@@ -150,6 +155,8 @@ public sealed class SaveSweep
         var p = car.transform.position;
         if (!float.IsFinite(p.X + p.Y + p.Z)) failures.Add($"the car is at {p}");
         else if (!(car.Speed < car.MaxSpeed)) failures.Add($"the car does {car.Speed} km/h, top speed {car.MaxSpeed}");
+        // The scene's net puts back a car that leaves the world; one that never stood in it, it cannot.
+        else if (EngineObject.FindObjectOfType<OutOfBoundsReset>() is { } net && !net.Contains(p)) failures.Add($"the car is out of the world, at {p}");
     }
 
     /// <summary>Sound keys that changed or went, and any key of the save that went.</summary>
