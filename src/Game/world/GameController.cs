@@ -73,6 +73,9 @@ public sealed class GameController : Component
     /// </summary>
     public Vector2 areaMin = new(float.NegativeInfinity), areaMax = new(float.PositiveInfinity);
 
+    /// <summary>The heights, metres, a saved position must lie between: below the world's floor or high in the sky is no place to start.</summary>
+    public float lowestY = -50f, highestY = 200f;
+
     [DoNotCopy] private GameObject? Player;
 
     /// <summary>The spawned player car.</summary>
@@ -107,7 +110,7 @@ public sealed class GameController : Component
     }
 
     private bool InArea(Vector3 p) =>
-        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && p.Y >= lowestY && p.Y <= highestY
         && p.X >= areaMin.X && p.X <= areaMax.X && p.Z >= areaMin.Y && p.Z <= areaMax.Y;
 
     // A rotation that is not a number, or no rotation at all (all zeros), cannot place a car.

@@ -41,6 +41,8 @@ public sealed class GameControllerTests : IDisposable
         { "not a number", [float.NaN, 0f, 0f] },
         { "infinite", [0f, float.PositiveInfinity, 0f] },
         { "off the map", [5000f, 0f, 0f] },
+        { "under the world", [0f, -999999.9f, 0f] },
+        { "in the sky", [0f, 5000f, 0f] },
     };
 
     [Theory]
