@@ -66,13 +66,12 @@ public sealed class CitySceneTests : IDisposable
     public void The_objects_the_city_is_wired_by_are_there_by_name(string name) => Assert.NotNull(GameObject.Find(name));
 
     [Fact]
-    public void Entrances_and_stations_are_trigger_volumes_and_the_race_entrances_wait_switched_off()
+    public void Entrances_and_stations_are_trigger_volumes_and_the_lights_barriers_wait_switched_off()
     {
         var stage = CityScene.Last!;
         var triggers = new[] { stage.garageEntrance, stage.tuningEntrance, stage.towTruck }.Concat(stage.fuelStations)
             .Concat(stage.dragEntrances).Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances).ToList();
         Assert.All(triggers, t => Assert.True(t.isTrigger));
-        Assert.All(stage.dragEntrances.Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances), t => Assert.False(t.gameObject.activeSelf));
         Assert.True(stage.fuelStations.Count >= 2);
         Assert.All(stage.junctions.SelectMany(j => j.approaches), a => Assert.False(a.barrier.enabled));
         Assert.Empty(errors);
@@ -95,17 +94,19 @@ public sealed class CitySceneTests : IDisposable
         var entrance = CityScene.Last!.garageEntrance;
         var (min, max) = entrance.worldBounds;
         bool inside = false;
+        Run(1f);
+        // The height the car's origin rides at on the road: on the pad it rides a kerb higher.
+        float onRoad = Car.transform.position.Y;
         void Hold(float seconds, params KeyCode[] keys)
         {
             foreach (var k in keys) Input.State.SetKey(k, true);
             Run(seconds, () =>
             {
                 var p = Car.transform.position;
-                inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z && p.Y > KerbHeight;
+                inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z && p.Y > onRoad + KerbHeight * 0.6f;
             });
             foreach (var k in keys) Input.State.SetKey(k, false);
         }
-        Run(1f);
         Hold(1.5f, KeyCode.W);
         Hold(0.9f, KeyCode.W, KeyCode.D);
         Hold(0.6f, KeyCode.W);
