@@ -1,8 +1,4 @@
-using StanceCity.Engine.Core;
-using StanceCity.Engine.Platform;
-using StanceCity.Engine.Raylib;
 using StanceCity.Engine.Rendering;
-using StanceCity.Game.Scenes;
 
 namespace StanceCity.Bench;
 
@@ -22,46 +18,23 @@ public sealed class CarLodBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var dir = Directory.CreateTempSubdirectory("stancecity-bench-").FullName;
-        Prefs.Open(Path.Combine(dir, "prefs.db"));
-        var runtime = new Runtime();
-        var backend = new RaylibBackend();
-        backend.Open(new HostOptions { Width = 1280, Height = 720, Title = "Stance City bench" });
         var figures = new List<Figure>();
-        try
+        using (var w = new BenchWindow())
         {
-            SceneCatalog.RegisterAll();
-            runtime.LoadSceneNow("empty", _ => { });
-            figures.Add(Time(runtime, backend, "cars.empty_frame"));
-            runtime.LoadSceneNow("CarLot");
-            figures.Add(Time(runtime, backend, "cars.car_lot"));
+            w.Runtime.LoadSceneNow("empty", _ => { });
+            figures.Add(w.Time("cars.empty_frame", Warmup, Runs));
+            w.Runtime.LoadSceneNow("CarLot");
+            figures.Add(w.Time("cars.car_lot", Warmup, Runs));
             figures.Add(Triangles("cars.car_lot_triangles"));
-            runtime.LoadSceneNow("cars", new CarCrowdScene().Build);
-            figures.Add(Time(runtime, backend, "cars.crowd_40_lod"));
+            w.Runtime.LoadSceneNow("cars", new CarCrowdScene().Build);
+            figures.Add(w.Time("cars.crowd_40_lod", Warmup, Runs));
             figures.Add(Triangles("cars.crowd_40_lod_triangles"));
             foreach (var g in RenderWorld.Current.LodGroups)
                 foreach (var level in g.levels) level.screenHeight = 0f;
-            figures.Add(Time(runtime, backend, "cars.crowd_40_full_detail"));
+            figures.Add(w.Time("cars.crowd_40_full_detail", Warmup, Runs));
             figures.Add(Triangles("cars.crowd_40_full_detail_triangles"));
         }
-        finally
-        {
-            backend.Dispose();
-            Prefs.Close();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(dir, true);
-        }
         return figures;
-    }
-
-    private static Figure Time(Runtime runtime, RaylibBackend backend, string name)
-    {
-        double us = Measure.MedianMicroseconds(Warmup, Runs, () =>
-        {
-            runtime.Step(1f / 60f);
-            backend.Render(runtime, null);
-        });
-        return new Figure(name, us / 1000.0, "ms", Runs);
     }
 
     /// <summary>Triangles the main camera draws after picking its levels (culling aside).</summary>

@@ -27,7 +27,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Size of the scene target last frame (render resolution × supersampling).</summary>
     public (int width, int height) TargetSize => (target.Texture.Width, target.Texture.Height);
 
-    public int DrawCalls => scene.DrawCalls;
+    /// <summary>What the last frame drew, by pass.</summary>
+    public FrameStats Stats => scene.Stats;
 
     /// <summary>True when there is at least one camera drawing to the screen.</summary>
     public bool HasScreenCamera { get; private set; }

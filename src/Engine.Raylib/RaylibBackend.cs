@@ -33,7 +33,10 @@ public sealed class RaylibBackend : IBackend
     public bool ShouldClose => open && RL.WindowShouldClose();
 
     /// <summary>Draw calls of the last frame's 3D (the benchmark reports it).</summary>
-    public int LastDrawCalls => frame?.DrawCalls ?? 0;
+    public int LastDrawCalls => frame?.Stats.SceneDraws ?? 0;
+
+    /// <summary>What the last frame drew and (when asked) how long each pass took; null before the window opens.</summary>
+    public FrameStats? LastFrame => frame?.Stats;
 
     /// <summary>Opens the window and the layers; throws <see cref="NoDisplayException"/> when no window can be had.</summary>
     public void Open(HostOptions options)
@@ -123,10 +126,12 @@ public sealed class RaylibBackend : IBackend
         frame!.RenderCameras(world);
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+        frame.Stats.Begin(FramePass.Screen);
         frame.Present(world, RL.GetScreenWidth(), RL.GetScreenHeight());
         foreach (var l in Layers) l.Draw(runtime);
         if (Layers.Count == 0 && !frame.HasScreenCamera)
             RL.DrawText($"Stance City - {runtime.ActiveScene.name}", 24, 24, 32, Raylib_cs.Color.RayWhite);
+        frame.Stats.End();
         if (screenshotPath is not null) Screenshots.Save(screenshotPath);
         if (screenshotKey) { screenshotKey = false; Screenshots.Save(Screenshots.NextPathInDataFolder()); }
         RL.EndDrawing();

@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using StanceCity.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using EngineMesh = StanceCity.Engine.Rendering.Mesh;
+using EngineMaterial = StanceCity.Engine.Rendering.Material;
 
 namespace StanceCity.Engine.Raylib;
 
@@ -21,31 +23,48 @@ internal sealed partial class SceneRenderer
     private void SetFrameUniforms(RenderWorld world, Camera cam, Frustum frustum)
     {
         var sun = world.Sun();
-        var sunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
-        var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity);
-        float fog = RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f;
-        var frameLit = new[] { litPrograms[shadowMode * 2], litPrograms[shadowMode * 2 + 1], VertexLitProgram };
-        foreach (var p in frameLit.Append(sky))
-        {
-            p.Set("viewPos", cam.transform.position);
-            p.Set("sunDir", sunDir);
-            p.Set("sunColor", sunColor);
-            p.Set("skyTop", RaylibConvert.Rgb(RenderSettings.skyTopColor));
-            p.Set("skyHorizon", RaylibConvert.Rgb(RenderSettings.skyHorizonColor));
-            p.Set("skyGround", RaylibConvert.Rgb(RenderSettings.skyGroundColor));
-            p.Set("fogColor", RaylibConvert.Rgb(RenderSettings.fogColor));
-            p.Set("fogDensity", fog);
-        }
-        foreach (var p in frameLit)
-        {
-            p.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
-            p.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
-            p.Set("shadowStrength", sun?.shadowStrength ?? 0f);
-            p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
-            p.Set("lightVP", RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
-        }
+        frame = new FrameValues(
+            cam.transform.position,
+            sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward),
+            sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.color, sun.intensity),
+            RenderSettings.fog && cam.allowFog ? RenderSettings.fogDensity : 0f,
+            sun?.shadowStrength ?? 0f,
+            RaylibConvert.ToRaylib(shadowMap.LightViewProjection));
+        // The lit programs take these when a draw first uses them in this view (see Lit).
+        frameStamp++;
+        SetSkyUniforms(sky);
+        // The street program is one per shadow mode and every city draw uses it: it takes the frame's values at once.
+        SetLitFrameUniforms(VertexLitProgram);
         SetVertexLitFrameUniforms();
         GatherLamps(world, cam, frustum);
+    }
+
+    /// <summary>What every program shares in one camera's view.</summary>
+    private readonly record struct FrameValues(Vector3 viewPos, Vector3 sunDir, Vector3 sunColor, float fog, float shadowStrength, Matrix4x4 lightVP);
+
+    private FrameValues frame;
+    private int frameStamp;
+
+    private void SetSkyUniforms(ShaderProgram p)
+    {
+        p.Set("viewPos", frame.viewPos);
+        p.Set("sunDir", frame.sunDir);
+        p.Set("sunColor", frame.sunColor);
+        p.Set("skyTop", RaylibConvert.Rgb(RenderSettings.skyTopColor));
+        p.Set("skyHorizon", RaylibConvert.Rgb(RenderSettings.skyHorizonColor));
+        p.Set("skyGround", RaylibConvert.Rgb(RenderSettings.skyGroundColor));
+        p.Set("fogColor", RaylibConvert.Rgb(RenderSettings.fogColor));
+        p.Set("fogDensity", frame.fog);
+    }
+
+    private void SetLitFrameUniforms(ShaderProgram p)
+    {
+        SetSkyUniforms(p);
+        p.Set("ambient", RaylibConvert.Rgb(RenderSettings.ambientLight));
+        p.Set("reflectionIntensity", RenderSettings.reflectionIntensity);
+        p.Set("shadowStrength", frame.shadowStrength);
+        p.Set("shadowTexel", shadowMap.Size > 0 ? 1f / shadowMap.Size : 0f);
+        p.Set("lightVP", frame.lightVP);
     }
 
     // The lamps that can light anything this camera sees; each draw then takes those that reach it.
@@ -111,29 +130,67 @@ internal sealed partial class SceneRenderer
         // a radius ahead, where what the player is looking at stands.
         var focus = focusCam.transform.position + focusCam.transform.forward * radius;
         var dir = Vector3.Normalize(sun.transform.forward);
+        // Levels of detail as the player's camera sees them: each group casts a coarser one.
+        world.SelectLevels(focusCam);
+        Stats.Begin(FramePass.Shadow);
         shadowMap.Begin(dir, focus, radius, QualitySettings.shadowResolution);
         DrawCasters(world, new Frustum(shadowMap.LightViewProjection));
         shadowMap.End();
+        Stats.End();
     }
 
     private void DrawCasters(RenderWorld world, Frustum frustum)
     {
         foreach (var c in chunks)
             if (c.castShadows && frustum.Intersects(c.bounds))
-                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); DrawCalls++; }
+                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         casters.Clear();
         ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
-        foreach (var mr in casters)
+        groups.Clear();
+        foreach (var mr in casters) groups.Add(mr, mr.drawnMesh!, default);
+        BeginInstances();
+        for (int g = 0; g < groups.Count; g++)
         {
-            var mesh = mr.drawnMesh!;
-            var m = RaylibConvert.ToRaylib(mr.transform.localToWorldMatrix);
-            for (int s = 0; s < mesh.subMeshCount; s++)
-            {
-                var mat = mr.sharedMaterials.Length == 0 ? null : mr.sharedMaterials[Math.Min(s, mr.sharedMaterials.Length - 1)];
-                if (mat is null || mat.isTransparent) continue;
-                foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); DrawCalls++; }
-            }
+            var group = groups[g];
+            var first = group.members[0];
+            if (group.members.Count == 1) DrawCaster(group.mesh, first.sharedMaterials, first.transform.localToWorldMatrix);
+            else DrawCasters(group);
+        }
+        foreach (var merge in world.Merges)
+        {
+            // One draw for the whole car: depth needs no material.
+            if (merge.Current(true) is not { shadowMesh: { } caster }) continue;
+            var model = merge.localToWorld;
+            if (frustum.Intersects(caster.bounds.Transformed(model)))
+                foreach (var p in meshes.Get(caster, 0)) { RL.DrawMesh(p, depth.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws a group's opaque sub-meshes into the shadow map, every member in one call per sub-mesh.</summary>
+    private void DrawCasters(InstanceGroups.Group group)
+    {
+        var mats = group.members[0].sharedMaterials;
+        if (mats.Length == 0) return;
+        var (instances, count) = Instances(group);
+        for (int s = 0; s < group.mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null || mat.isTransparent) continue;
+            foreach (var p in meshes.Get(group.mesh, s)) { RL.DrawMeshInstanced(p, depthInstanced.Material, instances, count); Stats.Count(FramePass.Shadow, p.TriangleCount * count); }
+        }
+    }
+
+    /// <summary>Draws a mesh's opaque sub-meshes into the shadow map.</summary>
+    private void DrawCaster(EngineMesh mesh, EngineMaterial[] mats, Matrix4x4 model)
+    {
+        if (mats.Length == 0) return;
+        var m = RaylibConvert.ToRaylib(model);
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null || mat.isTransparent) continue;
+            foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); Stats.Count(FramePass.Shadow, p.TriangleCount); }
+        }
     }
 }

@@ -26,12 +26,13 @@ internal sealed partial class SceneRenderer : IDisposable
     // surface takes the plain lit program, whose reflection is the sky's flat average.
     private const float PaintGlossiness = 0.6f, PaintMetallic = 0.5f;
 
-    // Index: shadow mode × 2 + (car paint ? 1 : 0).
-    private readonly ShaderProgram[] litPrograms = Enumerable.Range(0, 6)
-        .Select(i => new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(i / 2, i % 2 == 1))).ToArray();
+    // The lit programs, made on first use (see Lit).
+    private readonly ShaderProgram?[] lits = new ShaderProgram?[LitKinds];
+    private readonly int[] litStamp = new int[LitKinds];
     private ShaderProgram lit;
     private readonly ShaderProgram sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
     private readonly ShaderProgram depth = new(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+    private readonly ShaderProgram depthInstanced = new(ShaderSources.DepthVertexFor(true), ShaderSources.DepthFragment, instanced: true);
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadowMap = new();
     private readonly FlareDrawer flares = new();
@@ -46,27 +47,57 @@ internal sealed partial class SceneRenderer : IDisposable
     private int chunkVersion = int.MinValue;
     private RenderWorld? chunkWorld;
     private EngineMaterial? lastMaterial;
-    private bool lastReceive;
+    private bool lastReceive, lastInstanced, lastPlain;
     private int shadowMode;
     private Raylib_cs.Texture2D white;
 
-    /// <summary>Draw calls issued in the last frame (the benchmark reports it).</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>What the last frame drew, by pass (the benchmarks report it).</summary>
+    public FrameStats Stats { get; } = new();
+    // The pass the pieces drawn now count for.
+    private FramePass pass;
 
     public SceneRenderer()
     {
-        lit = litPrograms[0];
-        if (litPrograms.Any(p => !p.IsValid) || !sky.IsValid || !depth.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+        if (!sky.IsValid || !depth.IsValid || !depthInstanced.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var p in litPrograms) p.Set("shadowMap", ShadowSlot);
         PrepareVertexLit();
+        lit = Lit(false, false, false);
+    }
+
+    // Kinds: instanced or not × plain or not × shadow mode (3) × car paint or not.
+    private const int LitKinds = 2 * 2 * 3 * 2;
+
+    /// <summary>
+    /// The lit program for a kind of draw, made the first time it is wanted (most scenes use a few
+    /// of the kinds), and given the view's shared uniforms the first time each view uses it.
+    /// Plain: an untextured material on a mesh without vertex colours, whose vertices then carry
+    /// no texture coordinates or colours to the rasteriser, which sets up fewer values per triangle.
+    /// </summary>
+    private ShaderProgram Lit(bool instanced, bool plain, bool paint)
+    {
+        int i = (((instanced ? 1 : 0) * 2 + (plain ? 1 : 0)) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
+        var p = lits[i];
+        if (p is null)
+        {
+            lits[i] = p = new ShaderProgram(ShaderSources.LitVertexFor(instanced, plain), ShaderSources.LitFragmentFor(shadowMode, paint, plain), instanced);
+            if (!p.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
+            p.Set("shadowMap", ShadowSlot);
+            litStamp[i] = frameStamp - 1;
+        }
+        if (litStamp[i] != frameStamp)
+        {
+            litStamp[i] = frameStamp;
+            SetLitFrameUniforms(p);
+        }
+        return p;
     }
 
     /// <summary>Work done once per frame before any camera: static batches and the sun's shadow map.</summary>
     public void BeginFrame(RenderWorld world)
     {
-        DrawCalls = 0;
+        Stats.BeginFrame();
         RefreshBatches(world);
+        world.RefreshMerges();
         RenderShadows(world);
         meshes.Sweep();
     }
@@ -83,7 +114,7 @@ internal sealed partial class SceneRenderer : IDisposable
     }
 
     private bool Drawn(Renderer r, Camera? cam) =>
-        r.isVisible && !r.hiddenByLod && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
+        r.isVisible && !r.hiddenByLod && r.mergedBy is null && (cam is null || (cam.cullingMask & (1 << r.gameObject.layer)) != 0);
 
     // ---- per camera -------------------------------------------------------------------
 
@@ -102,19 +133,31 @@ internal sealed partial class SceneRenderer : IDisposable
         SetFrameUniforms(world, cam, frustum);
         BindShadowMap(true);
         lastMaterial = null;
+        Stats.Begin(pass = FramePass.Opaque);
         DrawOpaque(world, cam, frustum);
+        Stats.End();
         // The sky goes after the opaque surfaces, at the far plane, so it only shades what they left uncovered.
+        Stats.Begin(FramePass.Sky);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+        Stats.End();
+        Stats.Begin(pass = FramePass.Transparent);
         DrawTransparent();
         BindShadowMap(false);
         flares.Draw(world, cam);
+        Stats.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         RL.EndMode3D();
     }
 
-    /// <summary>One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds.</summary>
-    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds);
+    /// <summary>
+    /// One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds; or, with
+    /// <paramref name="instances"/>, the first <paramref name="count"/> of those (raylib's layout) in one call.
+    /// </summary>
+    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0, bool plain = false);
+
+    /// <summary>True when a sub-mesh drawn with <paramref name="mat"/> needs neither texture coordinates nor vertex colours.</summary>
+    private static bool Plain(EngineMesh mesh, EngineMaterial mat) => mesh.colors is null && mat.mainTexture is null && mat.mainRenderTexture is null;
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
@@ -123,24 +166,61 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var c in chunks)
         {
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
-            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds)));
+            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, plain: Plain(c.mesh, c.material))));
         }
+        var camPos = cam.transform.position;
+        groups.Clear();
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
             var bounds = r.bounds;
-            if (frustum.Intersects(bounds)) Queue(mr, bounds, view, cam.transform.position);
+            if (frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
+        }
+        BeginInstances();
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var first = group.members[0];
+            if (group.members.Count == 1)
+                Queue(group.mesh, first.sharedMaterials, null, first.receiveShadows, first.transform.localToWorldMatrix, group.bounds, view, camPos);
+            else
+                QueueInstances(group, view, camPos);
+        }
+        foreach (var merge in world.Merges)
+        {
+            if ((cam.cullingMask & (1 << merge.gameObject.layer)) == 0 || merge.Current(false) is not { } level) continue;
+            var model = merge.localToWorld;
+            var bounds = level.mesh.bounds.Transformed(model);
+            if (frustum.Intersects(bounds)) Queue(level.mesh, level.materials, level.receiveShadows, true, model, bounds, view, camPos);
         }
         DrawOrder.FrontToBack(opaque);
         foreach (var (_, p) in opaque) DrawPieces(p);
     }
 
-    private void Queue(MeshRenderer r, Bounds bounds, Matrix4x4 view, Vector3 camPos)
+    // One draw for each sub-mesh of a group (a car's wheels), every member placed by its own matrix.
+    private void QueueInstances(InstanceGroups.Group group, Matrix4x4 view, Vector3 camPos)
     {
-        var mesh = r.drawnMesh!;
-        var mats = r.sharedMaterials;
+        var first = group.members[0];
+        var mats = first.sharedMaterials;
         if (mats.Length == 0) return;
-        var model = r.transform.localToWorldMatrix;
+        var (instances, count) = Instances(group);
+        float depth = DrawOrder.ViewDepth(view, group.bounds);
+        for (int s = 0; s < group.mesh.subMeshCount; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat is null) continue;
+            var pieces = meshes.Get(group.mesh, s);
+            if (pieces.Length == 0) continue;
+            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count, Plain(group.mesh, mat));
+            if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, group.bounds.center), piece));
+            else opaque.Add((depth, piece));
+        }
+    }
+
+    /// <summary>Queues each sub-mesh with its material; <paramref name="receives"/> (per sub-mesh) or else <paramref name="receive"/> says which take shadows.</summary>
+    private void Queue(EngineMesh mesh, EngineMaterial[] mats, bool[]? receives, bool receive, Matrix4x4 model, Bounds bounds, Matrix4x4 view, Vector3 camPos)
+    {
+        if (mats.Length == 0) return;
         float depth = DrawOrder.ViewDepth(view, bounds);
         for (int s = 0; s < mesh.subMeshCount; s++)
         {
@@ -148,7 +228,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, model, r.receiveShadows, bounds);
+            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds, plain: Plain(mesh, mat));
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), piece));
             else opaque.Add((depth, piece));
         }
@@ -167,21 +247,31 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawPieces(Piece p)
     {
-        ApplyMaterial(p.mat, p.receive);
+        bool instanced = p.instances is not null;
+        ApplyMaterial(p.mat, p.receive, instanced, p.plain);
         SetObjectLamps(p.bounds);
         var m = RaylibConvert.ToRaylib(p.model);
         if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in p.pieces) { RL.DrawMesh(mesh, lit.Material, m); DrawCalls++; }
+        foreach (var mesh in p.pieces)
+        {
+            if (instanced) RL.DrawMeshInstanced(mesh, lit.Material, p.instances!, p.count);
+            else RL.DrawMesh(mesh, lit.Material, m);
+            Stats.Count(pass, mesh.TriangleCount * Math.Max(1, p.count));
+        }
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplyMaterial(EngineMaterial mat, bool receive)
+    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, bool plain)
     {
-        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive) return;
+        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive && instanced == lastInstanced && plain == lastPlain) return;
         lastMaterial = mat;
         lastReceive = receive;
+        lastInstanced = instanced;
+        lastPlain = plain;
         bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        lit = mat.vertexLit ? VertexLitProgram : litPrograms[shadowMode * 2 + (paint ? 1 : 0)];
+        // Vertex-lit materials are never grouped into instanced draws (see InstanceGroups), so the
+        // street program has no instanced variant.
+        lit = mat.vertexLit && !instanced ? VertexLitProgram : Lit(instanced, plain, paint);
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);
@@ -206,7 +296,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); DrawCalls++; }
+        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Sky, p.TriangleCount); }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -224,8 +314,8 @@ internal sealed partial class SceneRenderer : IDisposable
         meshes.Dispose();
         shadowMap.Dispose();
         flares.Dispose();
-        foreach (var p in litPrograms) p.Dispose();
+        foreach (var p in lits) p?.Dispose();
         DisposeVertexLit();
-        sky.Dispose(); depth.Dispose();
+        sky.Dispose(); depth.Dispose(); depthInstanced.Dispose();
     }
 }

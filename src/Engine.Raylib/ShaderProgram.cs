@@ -12,9 +12,12 @@ internal sealed class ShaderProgram : IDisposable
     public Shader Shader { get; }
     public Raylib_cs.Material Material;
 
-    public ShaderProgram(string? vertex, string fragment)
+    /// <param name="instanced">For instanced draws: raylib feeds each instance's model matrix to the attribute named "instanceTransform".</param>
+    public unsafe ShaderProgram(string? vertex, string fragment, bool instanced = false)
     {
         Shader = RL.LoadShaderFromMemory(vertex!, fragment);
+        // raylib's instanced draw sends the instance matrices to the location it keeps as the model matrix's.
+        if (instanced && Shader.Locs != null) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -28,11 +31,23 @@ internal sealed class ShaderProgram : IDisposable
         return loc;
     }
 
-    public void Set(string name, float v) { int l = Loc(name); if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Float); }
-    public void Set(string name, int v) { int l = Loc(name); if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Int); }
-    public void Set(string name, Vector2 v) { int l = Loc(name); if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec2); }
-    public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3); }
-    public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4); }
+    public void Set(string name, float v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0, 0, 0))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Float); }
+    public void Set(string name, int v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0, 0, 0))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Int); }
+    public void Set(string name, Vector2 v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0, 0))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec2); }
+    public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0 && Changed(l, new Vector4(v, 0))) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3); }
+    public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0 && Changed(l, v)) RL.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4); }
+
+    // The value last sent to each location (a location has one type; smaller ones are padded):
+    // a program keeps its uniforms, so sending the same value again, as most materials share
+    // most of theirs, would be a driver call for nothing.
+    private readonly Dictionary<int, Vector4> sent = new();
+
+    private bool Changed(int location, Vector4 value)
+    {
+        if (sent.TryGetValue(location, out var last) && last.Equals(value)) return false;
+        sent[location] = value;
+        return true;
+    }
     public void Set(string name, Matrix4x4 raylibMatrix) { int l = Loc(name); if (l >= 0) RL.SetShaderValueMatrix(Shader, l, raylibMatrix); }
 
     public void Set(string name, Vector4[] values, int count)

@@ -6,8 +6,8 @@ internal static class ShaderSources
     public const int MaxLights = Rendering.LightPicker.MaxPerObject;
 
     /// <summary>The lit fragment shader compiled for a shadow mode (0 none, 1 hard, 2 soft) and for car paint (the sky's reflection) or plain surfaces.</summary>
-    public static string LitFragmentFor(int shadowMode, bool paint) =>
-        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define REFLECTIVE {(paint ? 1 : 0)}\n");
+    public static string LitFragmentFor(int shadowMode, bool paint, bool plain = false) =>
+        LitFragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {shadowMode}\n#define REFLECTIVE {(paint ? 1 : 0)}\n#define PLAIN {(plain ? 1 : 0)}\n");
 
     public const string LitVertex = """
         #version 330
@@ -37,6 +37,26 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit vertex shader for one mesh drawn at many placements in one call: each instance's
+    /// model matrix comes in as a vertex attribute, and the mvp uniform is the view and projection.
+    /// </summary>
+    public static string LitVertexFor(bool instanced, bool plain = false) => Plain(!instanced ? LitVertex : LitVertex
+        .Replace("in vec4 vertexColor;\n", "in vec4 vertexColor;\nin mat4 instanceTransform;\n")
+        .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
+        .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", "fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);")
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;"), plain);
+
+    // Plain: an untextured material on a mesh without vertex colours passes neither on.
+    private static string Plain(string vertex, bool plain) => !plain ? vertex : vertex
+        .Replace("fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;", "fragUV = vec2(0.0);")
+        .Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);");
+
+    /// <summary>The shadow pass's vertex shader, for one mesh or for many instances of it.</summary>
+    public static string DepthVertexFor(bool instanced) => !instanced ? DepthVertex : DepthVertex
+        .Replace("in vec3 vertexPosition;\n", "in vec3 vertexPosition;\nin mat4 instanceTransform;\n")
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);");
+
     // Written for software rasterisers too: every pow/exp costs dozens of instructions per pixel
     // there, so per-material values come in as uniforms and curves are polynomials or rationals.
     public const string LitFragment = """
@@ -46,6 +66,9 @@ internal static class ShaderSources
         #endif
         #ifndef REFLECTIVE
         #define REFLECTIVE 1
+        #endif
+        #ifndef PLAIN
+        #define PLAIN 0
         #endif
         #define MAX_LIGHTS 4
         in vec3 fragPos;
@@ -142,8 +165,12 @@ internal static class ShaderSources
 
         void main()
         {
+        #if PLAIN
+            vec4 albedo = baseColor;
+        #else
             vec4 albedo = baseColor * fragColor;
             if (hasTexture > 0.5) albedo *= texture(texture0, fragUV);
+        #endif
             if (unlit > 0.5)
             {
                 finalColor = vec4(albedo.rgb + emission, albedo.a);

@@ -8,7 +8,8 @@ namespace StanceCity.Engine.Rendering;
 /// camera picks one level by how tall the group stands in its view (see
 /// <see cref="RenderWorld.SelectLevels"/>); the other levels' renderers are skipped for that view.
 /// A group smaller than its last threshold keeps its last level, so nothing vanishes. A renderer
-/// listed in several levels is drawn at each of them.
+/// listed in several levels is drawn at each of them. The sun's shadow map draws a level
+/// <see cref="shadowCoarser"/> steps coarser than the one in view, unless the group is large on screen.
 /// </summary>
 public sealed class LodGroup : Component
 {
@@ -17,6 +18,24 @@ public sealed class LodGroup : Component
 
     /// <summary>The level picked for the last camera that looked.</summary>
     public int currentLevel { get; private set; }
+
+    /// <summary>
+    /// How many levels coarser than the one in view the shadow map draws: a shadow texel spans
+    /// several of a fine level's facets, so a coarser silhouette casts the same shadow for less.
+    /// </summary>
+    public int shadowCoarser = 1;
+
+    /// <summary>
+    /// Above this share of the view's height the group casts the level it shows: close up (the
+    /// chase view, the garage) sunlight through a window shows the finest level's openings.
+    /// </summary>
+    public float sameShadowShare = 0.5f;
+
+    /// <summary>The level the shadow map drew for the last camera that looked.</summary>
+    public int shadowLevel { get; private set; }
+
+    /// <summary>The level the shadow map draws when <paramref name="level"/> is in view.</summary>
+    public int ShadowLevelFor(int level) => Math.Clamp(level + Math.Max(0, shadowCoarser), 0, Math.Max(0, levels.Length - 1));
 
     /// <summary>The first level whose threshold <paramref name="screenShare"/> reaches; the last when none does.</summary>
     public static int LevelFor(float screenShare, IReadOnlyList<LodLevel> levels)
@@ -57,21 +76,27 @@ public sealed class LodGroup : Component
     /// <summary>Picks the level for <paramref name="cam"/> and hides the others' renderers from it.</summary>
     public int Select(Camera cam)
     {
-        Show(LevelFor(ScreenShare(bounds, cam), levels));
+        float share = ScreenShare(bounds, cam);
+        int level = LevelFor(share, levels);
+        Show(level, share >= sameShadowShare ? level : ShadowLevelFor(level));
         return currentLevel;
     }
 
-    private void Show(int level)
+    private void Show(int level, int shadow)
     {
         currentLevel = level;
-        // Hide every level's renderers, then show the picked one's: a renderer may belong to
+        shadowLevel = shadow;
+        // Hide every level's renderers, then show the picked ones: a renderer may belong to
         // several levels (a small piece kept near and dropped far).
         foreach (var l in levels)
             foreach (var r in l.renderers)
-                if (r is not null) r.hiddenByLod = true;
+                if (r is not null) { r.hiddenByLod = true; r.shadowHiddenByLod = true; }
         if (level < levels.Length)
             foreach (var r in levels[level].renderers)
                 if (r is not null) r.hiddenByLod = false;
+        if (shadowLevel < levels.Length)
+            foreach (var r in levels[shadowLevel].renderers)
+                if (r is not null) r.shadowHiddenByLod = false;
     }
 
     public override void OnEnable() => RenderWorld.Current.Add(this);
@@ -81,6 +106,6 @@ public sealed class LodGroup : Component
         RenderWorld.Current.Remove(this);
         foreach (var level in levels)
             foreach (var r in level.renderers)
-                if (r is not null) r.hiddenByLod = false;
+                if (r is not null) { r.hiddenByLod = false; r.shadowHiddenByLod = false; }
     }
 }

@@ -295,6 +295,34 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Appends one sub-mesh of another mesh into <see cref="subMesh"/>, carried by
+    /// <see cref="transform"/>: only the vertices its triangles use, each once, with their colours.
+    /// </summary>
+    public MeshBuilder AddSubMesh(Mesh mesh, int sub)
+    {
+        var tris = mesh.GetTriangles(sub);
+        var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
+        var keepColor = color;
+        var map = new Dictionary<int, int>();
+        bool flip = transform.GetDeterminant() < 0;
+        int Vertex(int i)
+        {
+            if (map.TryGetValue(i, out var j)) return j;
+            color = cols is not null && i < cols.Length ? cols[i] : Color.white;
+            j = AddVertex(verts[i], i < norms.Length ? norms[i] : Vector3.UnitY, i < uvs.Length ? uvs[i] : Vector2.Zero);
+            map[i] = j;
+            return j;
+        }
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            int a = Vertex(tris[t]), c1 = Vertex(tris[t + 1]), c2 = Vertex(tris[t + 2]);
+            if (flip) AddTriangleRaw(a, c2, c1); else AddTriangleRaw(a, c1, c2);
+        }
+        color = keepColor;
+        return this;
+    }
+
     /// <summary>Every triangle so far as three positions with its sub-mesh (lints and tests).</summary>
     public IEnumerable<(Vector3 a, Vector3 b, Vector3 c, int subMesh)> Triangles()
     {

@@ -31,14 +31,30 @@ public sealed class RenderWorld
     /// <summary>Changes whenever a renderer on a static object joins or leaves; static batches are rebuilt when it moves.</summary>
     public int staticVersion { get; private set; }
 
-    internal void Add(Renderer r) { if (!renderers.Contains(r)) { renderers.Add(r); if (r.gameObject.isStatic) staticVersion++; } }
-    internal void Remove(Renderer r) { if (renderers.Remove(r) && r.gameObject.isStatic) staticVersion++; }
+    /// <summary>Changes whenever any renderer joins or leaves; merges look for fitted or removed pieces when it moves.</summary>
+    public int rendererVersion { get; private set; }
+
+    internal void Add(Renderer r) { if (!renderers.Contains(r)) { renderers.Add(r); rendererVersion++; if (r.gameObject.isStatic) staticVersion++; } }
+    internal void Remove(Renderer r) { if (renderers.Remove(r)) { rendererVersion++; if (r.gameObject.isStatic) staticVersion++; } }
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(LensFlare f) { if (!flares.Contains(f)) flares.Add(f); }
     internal void Remove(LensFlare f) => flares.Remove(f);
+    private readonly List<MergedMeshes> merges = new();
+    internal void Add(MergedMeshes m) { if (!merges.Contains(m)) merges.Add(m); }
+    internal void Remove(MergedMeshes m) => merges.Remove(m);
+
+    /// <summary>Enabled merges on active objects.</summary>
+    public IReadOnlyList<MergedMeshes> Merges => merges;
+
+    /// <summary>Brings every merge up to date with its pieces; the window renderer calls it once a frame before drawing.</summary>
+    public void RefreshMerges()
+    {
+        foreach (var m in merges) m.Refresh();
+    }
+
     internal void Add(LodGroup g) { if (!lodGroups.Contains(g)) lodGroups.Add(g); }
     internal void Remove(LodGroup g) => lodGroups.Remove(g);
 

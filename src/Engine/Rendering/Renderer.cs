@@ -89,6 +89,12 @@ public abstract class Renderer : Component
     /// <summary>True when a <see cref="LodGroup"/> picked another of its levels for the camera now drawing.</summary>
     public bool hiddenByLod { get; internal set; }
 
+    /// <summary>The merge that draws this renderer's geometry, or null when it draws on its own.</summary>
+    [field: DoNotCopy] public MergedMeshes? mergedBy { get; internal set; }
+
+    /// <summary>True when a <see cref="LodGroup"/> draws another of its levels into the sun's shadow map.</summary>
+    public bool shadowHiddenByLod { get; internal set; }
+
     /// <summary>True when something would be drawn: enabled, on an active object, with geometry.</summary>
     public bool isVisible => isActiveAndEnabled && HasGeometry;
 

@@ -2,7 +2,7 @@ namespace StanceCity.Engine.Rendering;
 
 /// <summary>
 /// The renderers drawn into the sun's shadow map: visible ones that cast shadows, inside the
-/// light's box. Ground planes and other large receivers turn <see cref="Renderer.castShadows"/>
+/// light's box, at the level of detail their group draws shadows with. Ground planes and other large receivers turn <see cref="Renderer.castShadows"/>
 /// off: they shade nothing but themselves and would fill the whole map.
 /// </summary>
 public static class ShadowCasters
@@ -12,7 +12,7 @@ public static class ShadowCasters
     {
         foreach (var r in renderers)
         {
-            if (!r.castShadows || !r.isVisible || r is not MeshRenderer mr || mr.drawnMesh is null) continue;
+            if (!r.castShadows || r.shadowHiddenByLod || r.mergedBy is not null || !r.isVisible || r is not MeshRenderer mr || mr.drawnMesh is null) continue;
             if (skip is not null && skip.Contains(r)) continue;
             if (lightBox.Intersects(r.bounds)) into.Add(mr);
         }

@@ -54,31 +54,9 @@ public static class StaticBatcher
         {
             if (b.vertexCount > 0 && b.vertexCount + mesh.vertexCount > MaxVertices) Flush(ref b, mat, layer, shadows, into);
             b.transform = m;
-            AddSubMesh(b, mesh, sub);
+            b.AddSubMesh(mesh, sub);
         }
         if (b.vertexCount > 0) Flush(ref b, mat, layer, shadows, into);
-    }
-
-    private static void AddSubMesh(MeshBuilder b, Mesh mesh, int sub)
-    {
-        var tris = mesh.GetTriangles(sub);
-        var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
-        var map = new Dictionary<int, int>();
-        bool flip = b.transform.GetDeterminant() < 0;
-        int Vertex(int i)
-        {
-            if (map.TryGetValue(i, out var j)) return j;
-            b.color = cols is not null && i < cols.Length ? cols[i] : Color.white;
-            j = b.AddVertex(verts[i], i < norms.Length ? norms[i] : Vector3.UnitY, i < uvs.Length ? uvs[i] : Vector2.Zero);
-            map[i] = j;
-            return j;
-        }
-        for (int t = 0; t + 2 < tris.Length; t += 3)
-        {
-            int a = Vertex(tris[t]), c1 = Vertex(tris[t + 1]), c2 = Vertex(tris[t + 2]);
-            if (flip) b.AddTriangleRaw(a, c2, c1); else b.AddTriangleRaw(a, c1, c2);
-        }
-        b.color = Color.white;
     }
 
     private static void Flush(ref MeshBuilder b, Material mat, int layer, bool shadows, List<BatchChunk> into)

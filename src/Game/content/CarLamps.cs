@@ -35,6 +35,8 @@ public static class CarLamps
         lamps.litMaterial = mats.IndicatorLit;
         lamps.darkMaterial = mats.IndicatorDark;
         lamps.tickClip = SoundLibrary.Get("IndicatorTick");
+        // A driven car's lenses swap material as they flash: merged, the car would be rebuilt at every flash.
+        if (car is not null && parts.GetComponent<MergedMeshes>() is { } merge) merge.keepApart = [.. merge.keepApart, lamps.left, lamps.right];
         return lamps;
     }
 

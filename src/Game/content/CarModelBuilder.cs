@@ -21,9 +21,13 @@ public static class CarModelBuilder
     private const float LampIntensity = 1.5f;
     /// <summary>
     /// Least share of the view's height for each body level, finest first. A car across a
-    /// quarter of the view (the car lot, the garage, the chase view) keeps its full body.
+    /// fifth of the view (the car lot, the garage, the chase view) keeps its full body; below a
+    /// tenth (some 70 pixels long in a 720-line view) the coarsest shows all there is to see.
     /// </summary>
-    public static readonly float[] BodyLevelHeights = { 0.2f, 0.07f, 0f };
+    public static readonly float[] BodyLevelHeights = { 0.2f, 0.1f, 0f };
+
+    /// <summary>Least share of the view's height a fitted part or lamp must cover to stay on a coarser level (see <see cref="MergedMeshes.minPieceShare"/>).</summary>
+    public const float MinPieceShare = 0.012f;
 
     /// <summary>The model the menu, the dealership and the garage show.</summary>
     public static GameObject Display(CarDesign design, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors)
@@ -46,7 +50,7 @@ public static class CarModelBuilder
     }
 
     /// <summary>
-    /// The parts root with the body and mirror renderers. <paramref name="body"/> holds the body's
+    /// The parts root with the body and mirror renderers, merged with the parts fitted later. <paramref name="body"/> holds the body's
     /// levels of detail, finest first: the finest is "Body", the others switch in by screen size.
     /// </summary>
     public static Transform Body(Transform parent, PackParts pack, CarMaterials mats, Mesh[] body, Mesh mirrors)
@@ -69,6 +73,8 @@ public static class CarModelBuilder
         // Mirrors go with every level but the coarsest: there they would be a pixel or two.
         for (int i = 0; i < levels.Length - 1; i++) levels[i].renderers = levels[i].renderers.Append(mirrorRenderer).ToArray();
         parts.gameObject.AddComponent<LodGroup>().levels = levels;
+        // The body, mirrors and every part fitted later draw as one mesh per material and level.
+        parts.gameObject.AddComponent<MergedMeshes>().minPieceShare = MinPieceShare;
         return parts;
     }
 

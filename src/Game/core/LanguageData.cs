@@ -241,6 +241,12 @@ public sealed class LanguageData : EngineObject
     public string? coverNumber;
     public string? coverCamo;
     public string? coverChecker;
+    public string? chainSpun;
+    public string? chainWall;
+    public string? chainSlow;
+    public string? chainStraight;
+    public string? collect;
+    public string? exitCity;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

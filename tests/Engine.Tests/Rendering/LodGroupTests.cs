@@ -56,6 +56,32 @@ public sealed class LodGroupTests
         for (int i = 0; i < levels.Length; i++) Assert.Equal(i != expected, levels[i].hiddenByLod);
     }
 
+    [Theory]
+    [InlineData(1f, 1, 0.5f, 0)]   // the camera inside the sphere: large on screen, it casts what it shows
+    [InlineData(5.5f, 1, 0.5f, 0)] // 0.55 of the view: the same
+    [InlineData(5f, 1, 1f, 1)]     // 0.6, below that limit: the finest level in view casts the middle one
+    [InlineData(10f, 1, 0.5f, 2)]  // the middle level casts the coarsest
+    [InlineData(50f, 1, 0.5f, 2)]  // the coarsest casts itself
+    [InlineData(5f, 0, 1f, 0)]     // a group that casts what it shows
+    [InlineData(5f, 5, 1f, 2)]     // more steps than levels: the coarsest
+    public void The_shadow_map_draws_a_coarser_level_than_the_view_unless_the_group_is_large_on_screen(float distance, int coarser, float same, int shadow)
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, levels) = MakeGroup();
+        group.shadowCoarser = coarser;
+        group.sameShadowShare = same;
+
+        RenderWorld.Current.SelectLevels(CameraAt(distance));
+
+        Assert.Equal(shadow, group.shadowLevel);
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i != shadow, levels[i].shadowHiddenByLod);
+        var box = new Frustum(Matrix4x4.CreateOrthographic(60f, 60f, -100f, 100f));
+        var casters = new List<MeshRenderer>();
+        ShadowCasters.Collect(RenderWorld.Current.Renderers, box, casters);
+        Assert.Equal(new[] { levels[shadow] }, casters);
+    }
+
     [Fact]
     public void Each_camera_picks_for_itself_and_a_disabled_group_hides_nothing()
     {
@@ -72,6 +98,7 @@ public sealed class LodGroupTests
 
         group.enabled = false;
         Assert.All(levels, r => Assert.False(r.hiddenByLod));
+        Assert.All(levels, r => Assert.False(r.shadowHiddenByLod));
         Assert.DoesNotContain(group, RenderWorld.Current.LodGroups);
     }
 

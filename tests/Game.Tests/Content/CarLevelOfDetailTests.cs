@@ -16,6 +16,7 @@ public sealed class CarLevelOfDetailTests : IDisposable
     [Theory]
     [InlineData(8f, 0, 0)]    // the car lot, the garage, the chase view
     [InlineData(30f, 1, 0)]
+    [InlineData(45f, 2, 0)]
     [InlineData(60f, 2, 1)]
     [InlineData(150f, 2, 1)]
     public void A_catalogue_car_draws_one_body_and_one_wheel_level_by_its_distance(float distance, int body, int wheel)
@@ -39,5 +40,33 @@ public sealed class CarLevelOfDetailTests : IDisposable
         var wheels = groups.Where(g => g != bodyGroup).ToArray();
         Assert.Equal(4, wheels.Length);
         Assert.All(wheels, g => Assert.Equal(wheel, g.currentLevel));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catalogue_car_merges_its_body_mirrors_and_fitted_parts_and_a_driven_car_keeps_its_flashing_lenses_apart(bool driven)
+    {
+        var rt = new Runtime();
+        Screen.Reset();
+        rt.LoadSceneNow("lot", _ => { });
+        var catalog = CarCatalog.Current;
+        Prefs.SetInt(catalog.packs[0].nameCar + "spoiler", 1);
+        var car = driven ? TestCar.Place(catalog.drivable[0], Vector3.Zero).gameObject : EngineObject.Instantiate(catalog.packs[0].car);
+        rt.Step(1f / 60f);
+        var merge = Assert.Single(car.GetComponentsInChildren<MergedMeshes>());
+
+        Assert.True(merge.Refresh());
+
+        var merged = merge.mergedRenderers.Select(r => r.gameObject.name).ToArray();
+        Assert.Contains("Body", merged);
+        Assert.Contains("Mirrors", merged);
+        Assert.Contains(merged, n => n.StartsWith("spoiler"));
+        Assert.Equal(!driven, merged.Contains("IndicatorL"));
+        Assert.DoesNotContain(merged, n => n.StartsWith("wheel"));
+        Assert.Equal(CarDetail.Levels.Length, merge.levels.Count);
+        // Left alone, a frame later nothing is built again.
+        rt.Step(1f / 60f);
+        Assert.False(merge.Refresh());
     }
 }

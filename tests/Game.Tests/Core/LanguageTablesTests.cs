@@ -27,13 +27,14 @@ public class LanguageTablesTests
         "rimClassic5 rimMesh10 rimDeepdish8 rimTurbine12 rimTri3 rimSteel rimTwin6 rimStar7 " +
         "axleFront axleRear fitFits fitPokes fitRubs " +
         "predictTitle predictNow predictAfter predictSprint predictQuarter predictComputing predictNone predictNote predictSame predictAboutTurbo predictAboutNos " +
-        "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker";
+        "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker " +
+        "chainSpun chainWall chainSlow chainStraight collect exitCity";
 
     [Fact]
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 32 + 8 + 8 + 5 + 11 + 9, LanguageData.Keys.Count);
+        Assert.Equal(149 + 32 + 8 + 8 + 5 + 11 + 9 + 6, LanguageData.Keys.Count);
     }
 
     [Theory]

@@ -127,7 +127,6 @@ public sealed class PauseTests : IDisposable
     [Theory]
     [InlineData("Shop")]
     [InlineData("Drag")]
-    [InlineData("Drift")]
     [InlineData("TimeRace")]
     public void Esc_in_a_stand_in_scene_goes_back_to_the_menu(string scene)
     {

@@ -53,10 +53,13 @@ public sealed class ProvingGroundReadout : Component
     /// <summary>The nitrous bar's caption.</summary>
     public Text? nitrousLabel;
 
-    /// <summary>Makes the dashboard (its own canvas) for <paramref name="car"/>.</summary>
-    public static ProvingGroundReadout Build(VehicleController car)
+    /// <summary>
+    /// Makes the dashboard (its own canvas, under <paramref name="parent"/> if given) for
+    /// <paramref name="car"/>; without a car it reads the registered player car.
+    /// </summary>
+    public static ProvingGroundReadout Build(VehicleController? car, Transform? parent = null)
     {
-        var canvas = UiFactory.Canvas("ReadoutCanvas", SortingOrder).gameObject;
+        var canvas = UiFactory.Canvas("ReadoutCanvas", SortingOrder, parent).gameObject;
         var panel = UiFactory.Panel("Panel", canvas.transform, Place.Pin(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(340f, 150f)), PanelColor, 14f);
         panel.raycastTarget = false;
         panel.gameObject.AddComponent<Outline>().effectColor = new Color(1f, 1f, 1f, 0.12f);
@@ -100,6 +103,7 @@ public sealed class ProvingGroundReadout : Component
 
     public override void LateUpdate()
     {
+        var car = this.car ?? VehicleSceneManager.Instance?.ActivePlayerVehicle;
         if (car is null) return;
         if (speed is not null) speed.text = car.Speed.ToString("0", CultureInfo.InvariantCulture);
         if (gear is not null) gear.text = GearLabel(car);

@@ -31,10 +31,10 @@ public sealed class ProvingGroundScene : ISceneBuilder
     internal static void Stage()
     {
         DrivingDevKeys.ApplyStoredSettings();
-        Lighting();
+        Sun(1.1f, new Color(1f, 0.96f, 0.88f), Mathf.Euler(48f, -35f, 0f), 0.0018f);
         ProvingGroundTrack.Build();
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
-        manager.activePlayerCamera = CameraRig();
+        manager.activePlayerCamera = CameraRig(StartPosition + new Vector3(0f, 2.5f, -7f), 1500f);
         var net = manager.gameObject.AddComponent<OutOfBoundsReset>();
         (net.lowestY, net.areaMin, net.areaMax) = (ProvingGroundField.LowestY, ProvingGroundField.AreaMin, ProvingGroundField.AreaMax);
     }
@@ -52,25 +52,28 @@ public sealed class ProvingGroundScene : ISceneBuilder
         PausePanel.Build();
     }
 
-    private static void Lighting()
+    /// <summary>The scene's sun, the one shadow-casting light of a driving scene, and its fog.</summary>
+    internal static Light Sun(float intensity, Color color, Quaternion rotation, float fog)
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.color = new Color(1f, 0.96f, 0.88f);
+        sun.intensity = intensity;
+        sun.color = color;
         sun.shadows = LightShadows.Soft;
-        sun.transform.rotation = Mathf.Euler(48f, -35f, 0f);
+        sun.transform.rotation = rotation;
         RenderSettings.sun = sun;
-        RenderSettings.fogDensity = 0.0018f;
+        RenderSettings.fogDensity = fog;
+        return sun;
     }
 
-    private static VehicleCamera CameraRig()
+    /// <summary>The chase camera's rig at <paramref name="position"/>, seeing <paramref name="far"/> metres.</summary>
+    internal static VehicleCamera CameraRig(Vector3 position, float far)
     {
         var rig = new GameObject("VehicleCamera");
-        rig.transform.position = StartPosition + new Vector3(0f, 2.5f, -7f);
+        rig.transform.position = position;
         var cam = new GameObject("Main Camera", rig.transform) { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.fieldOfView = 55f;
-        cam.farClipPlane = 1500f;
+        cam.farClipPlane = far;
         return rig.AddComponent<VehicleCamera>();
     }
 }
