@@ -106,6 +106,8 @@ public sealed class CitySceneTests : IDisposable
         var entrance = CityScene.Last!.garageEntrance;
         var (min, max) = entrance.worldBounds;
         bool inside = false;
+        Run(1f);
+        // The height the car's origin rides at on the road: on the pad it rides a kerb higher.
         void Hold(float seconds, params KeyCode[] keys)
         {
             foreach (var k in keys) Input.State.SetKey(k, true);
@@ -116,7 +118,6 @@ public sealed class CitySceneTests : IDisposable
             });
             foreach (var k in keys) Input.State.SetKey(k, false);
         }
-        Run(1f);
         Hold(1.5f, KeyCode.W);
         Hold(0.9f, KeyCode.W, KeyCode.D);
         Hold(0.6f, KeyCode.W);
