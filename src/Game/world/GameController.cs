@@ -106,9 +106,14 @@ public sealed class GameController : Component
         return (pos, Upright(rot, spawnRot));
     }
 
+    // The streets lie at ground level; a saved place far under them or high above every roof is
+    // damage, and a car put there would fall out of the world or drop from the sky.
+    private const float LowestStart = -5f, HighestStart = 150f;
+
     private bool InArea(Vector3 p) =>
         float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
-        && p.X >= areaMin.X && p.X <= areaMax.X && p.Z >= areaMin.Y && p.Z <= areaMax.Y;
+        && p.X >= areaMin.X && p.X <= areaMax.X && p.Z >= areaMin.Y && p.Z <= areaMax.Y
+        && p.Y >= LowestStart && p.Y <= HighestStart;
 
     // A rotation that is not a number, or no rotation at all (all zeros), cannot place a car.
     private static Quaternion Upright(Quaternion q, Quaternion fallback)
