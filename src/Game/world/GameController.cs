@@ -73,9 +73,6 @@ public sealed class GameController : Component
     /// </summary>
     public Vector2 areaMin = new(float.NegativeInfinity), areaMax = new(float.PositiveInfinity);
 
-    /// <summary>The heights, metres, a saved position must lie between: below the world's floor or high in the sky is no place to start.</summary>
-    public float lowestY = -50f, highestY = 200f;
-
     [DoNotCopy] private GameObject? Player;
 
     /// <summary>The spawned player car.</summary>
@@ -109,9 +106,14 @@ public sealed class GameController : Component
         return (pos, Upright(rot, spawnRot));
     }
 
+    // The streets lie at ground level; a saved place far under them or high above every roof is
+    // damage, and a car put there would fall out of the world or drop from the sky.
+    private const float LowestStart = -5f, HighestStart = 150f;
+
     private bool InArea(Vector3 p) =>
-        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && p.Y >= lowestY && p.Y <= highestY
-        && p.X >= areaMin.X && p.X <= areaMax.X && p.Z >= areaMin.Y && p.Z <= areaMax.Y;
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+        && p.X >= areaMin.X && p.X <= areaMax.X && p.Z >= areaMin.Y && p.Z <= areaMax.Y
+        && p.Y >= LowestStart && p.Y <= HighestStart;
 
     // A rotation that is not a number, or no rotation at all (all zeros), cannot place a car.
     private static Quaternion Upright(Quaternion q, Quaternion fallback)

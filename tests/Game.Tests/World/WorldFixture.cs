@@ -80,7 +80,7 @@ public sealed class WorldFixture : IDisposable
         {
             var car = TestCar.MakeCar(Vector3.Zero);
             car.gameObject.AddComponent<CarController>();
-            car.gameObject.AddComponent<global::StanceCity.Game.Races.ColliderDetect>().CarController = car;
+            car.gameObject.AddComponent<StanceCity.Game.Races.ColliderDetect>().CarController = car;
             return car.gameObject;
         }
     }

@@ -22,8 +22,6 @@ public static class CityDriving
     /// <summary>The places of a driving world.</summary>
     public sealed record Places(Transform Spawn, Vector2 AreaMin, Vector2 AreaMax)
     {
-        /// <summary>The world's floor, metres: a saved place below it starts at the spawn point.</summary>
-        public float LowestY { get; init; } = -50f;
         /// <summary>The full map's pan limits (world x and z); the area when not set.</summary>
         public Vector2? MapMin { get; init; }
         public Vector2? MapMax { get; init; }
@@ -48,7 +46,7 @@ public static class CityDriving
         game.GarageObj = places.Garage;
         game.Traffic = places.Traffic;
         game.TowTruckPrice = TowTruckPrice;
-        (game.areaMin, game.areaMax, game.lowestY) = (places.AreaMin, places.AreaMax, places.LowestY);
+        (game.areaMin, game.areaMax) = (places.AreaMin, places.AreaMax);
         // Every car may use the city's garage except the special one the workshop does not take.
         game.cars = catalog.drivable.Select((t, id) => new GameController.Car { template = t, Garage = !catalog.cars[id].BlockGarage }).ToArray();
         var marks = new List<MapMarker>();

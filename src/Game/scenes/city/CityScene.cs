@@ -46,7 +46,7 @@ public sealed class CityScene : ISceneBuilder
         (net.lowestY, net.areaMin, net.areaMax) = (-10f, area.min, area.max);
         new GameObject("Paint").AddComponent<LoadColors>().cars = CarCatalog.Current.packs;
         GameServices.Add();
-        var game = CityDriving.Wire(Places(stage, lanes, plan.inside.min, plan.inside.max, area.min, area.max) with { LowestY = net.lowestY });
+        var game = CityDriving.Wire(Places(stage, lanes, plan.inside.min, plan.inside.max, area.min, area.max));
         Signs(game, stage.signs);
     }
 

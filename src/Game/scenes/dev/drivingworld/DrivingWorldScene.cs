@@ -29,7 +29,6 @@ public sealed class DrivingWorldScene : ISceneBuilder
         spawn.position = ProvingGroundScene.StartPosition - Vector3.UnitY * 0.7f;
         var places = new CityDriving.Places(spawn, ProvingGroundField.AreaMin, ProvingGroundField.AreaMax)
         {
-            LowestY = ProvingGroundField.LowestY,
             Garage = new GameObject("GarageObj"),
             Traffic = new GameObject("Traffic"),
             FuelStations = [Volume("FuelStation", FuelAt, new Vector3(8f, 3f, 16f), new Color(0.95f, 0.65f, 0.1f))],
