@@ -8,7 +8,7 @@ namespace StanceCity.Bench;
 /// map sees it) next to the empty frame of the same run, each a child run that opens the menu
 /// first, with a fresh store's settings; the frames a second they come to, and the draw calls of
 /// the last frame (shadow pass included); and what one pixel of a city facade and one of a car's
-/// paint cost, from a wall filling the view in each against the empty frame.
+/// paint cost, from walls filling the view in each against the empty frame.
 /// </summary>
 public sealed class CityBenchmark : IBenchmark
 {
@@ -34,9 +34,9 @@ public sealed class CityBenchmark : IBenchmark
             if (scene == ChildRun.EmptyScene) empty = MsPerSecond / r.Fps;
             if (scene.StartsWith("Pixel", StringComparison.Ordinal))
             {
-                // A full-screen wall less the empty frame, per pixel.
+                // Full-screen walls less the empty frame, per pixel shaded.
                 string what = scene == "PixelCity" ? "city_pixel" : "car_paint_pixel";
-                yield return new Figure($"{Name}.{what}", (MsPerSecond / r.Fps - empty) * NsPerMs / ScreenPixels, "ns", 1);
+                yield return new Figure($"{Name}.{what}", (MsPerSecond / r.Fps - empty) * NsPerMs / (ScreenPixels * PixelCostScene.Layers), "ns", 1);
                 continue;
             }
             string figure = scene == ChildRun.EmptyScene ? "empty_frame" : scene.Replace("City", "").ToLowerInvariant();

@@ -7,13 +7,16 @@ using StanceCity.Game.Content.City;
 namespace StanceCity.Bench;
 
 /// <summary>
-/// A wall that fills the whole view, under the sun and two lamps that reach it, in one material:
+/// Walls that fill the whole view, one over another, under the sun and two lamps that reach it, in one material:
 /// a city facade (vertex-lit) or a car's body paint (the lit program with the sky's reflection).
 /// The two against the empty frame give what a pixel of each costs. Registered only by the
 /// benchmark's child run.
 /// </summary>
 public sealed class PixelCostScene
 {
+    /// <summary>Full-screen walls drawn one over the other.</summary>
+    public const int Layers = 8;
+
     private readonly bool city;
 
     public PixelCostScene(bool city) => this.city = city;
@@ -33,7 +36,13 @@ public sealed class PixelCostScene
         }
         var mat = city ? new CityMaterials()[CitySurface.Facade0] : CarMaterials.Body(new Color(0.7f, 0.1f, 0.1f));
         var b = new MeshBuilder { color = city ? new Color(0.8f, 0.7f, 0.6f) : Color.white };
-        b.AddQuad(new Vector3(-40f, -30f, 10f), new Vector3(-40f, 30f, 10f), new Vector3(40f, 30f, 10f), new Vector3(40f, -30f, 10f), -Vector3.UnitZ, new Vector2(4f, 3f));
+        // Far to near in one mesh, so every layer passes the depth test and is shaded: the cost
+        // stands well clear of the frame's noise.
+        for (int i = 0; i < Layers; i++)
+        {
+            float z = 10f + (Layers - 1 - i) * 0.5f;
+            b.AddQuad(new Vector3(-40f, -30f, z), new Vector3(-40f, 30f, z), new Vector3(40f, 30f, z), new Vector3(40f, -30f, z), -Vector3.UnitZ, new Vector2(4f, 3f));
+        }
         var wall = new GameObject("Wall");
         wall.AddComponent<MeshFilter>().sharedMesh = b.ToMesh("Wall");
         wall.AddComponent<MeshRenderer>().sharedMaterial = mat;

@@ -7,7 +7,7 @@ namespace StanceCity.Engine.Raylib;
 /// </summary>
 internal static class VertexLitSources
 {
-    /// <summary>The fragment shader compiled for a shadow mode (0 none, else four hard taps: soft edges are not worth their cost here).</summary>
+    /// <summary>The fragment shader compiled for a shadow mode (0 none, else one hard tap: soft edges are not worth their cost here).</summary>
     public static string FragmentFor(int shadowMode) =>
         Fragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n");
 
@@ -90,15 +90,9 @@ internal static class VertexLitSources
             if (receiveShadows < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 base = (floor(t) + 0.5) * shadowTexel;
-            float z = p.z - 0.0015;
-            float s00 = step(z, texture(shadowMap, base).r);
-            float s10 = step(z, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
-            float s01 = step(z, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
-            float s11 = step(z, texture(shadowMap, base + vec2(shadowTexel)).r);
-            return mix(1.0, mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y), shadowStrength);
+            // One tap: the map's texels are a few centimetres across near the camera, where alone it
+            // reaches, so the edge hardly steps, and each tap is a good share of a street pixel's cost.
+            return mix(1.0, step(p.z - 0.0015, texture(shadowMap, p.xy).r), shadowStrength);
         #endif
         }
 

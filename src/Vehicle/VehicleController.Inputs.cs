@@ -77,6 +77,7 @@ public sealed partial class VehicleController
         SteerFromDevice(d);
         if (d.gearUp) ShiftUp();
         if (d.gearDown) ShiftDown();
+        if (d.ignition) { if (EngineRunning) KillEngine(); else StartEngine(); }
         SwitchLamps(d);
         lastDevice = d;
         OnScreenInput.ClearEdges();

@@ -7,6 +7,7 @@ using StanceCity.Game.Content.Sounds;
 using StanceCity.Game.Core;
 using StanceCity.Game.Races;
 using StanceCity.Game.Traffic;
+using StanceCity.Game.World;
 using StanceCity.Vehicle;
 using DriveType = StanceCity.Vehicle.DriveType;
 
@@ -42,6 +43,7 @@ public static class DrivableCarBuilder
         var engine = Controller(root, design, capacity);
         CarSounds.Add(root);
         root.AddComponent<ColliderDetect>().CarController = engine;
+        root.AddComponent<CarController>();
         var parts = CarModelBuilder.Body(root.transform, pack, mats, body, mirrors);
         var anchors = CarModelBuilder.Anchors(root.transform, s, "WheelModels");
         AddWheels(root.transform, design, pack.nameCar, anchors, testRun: false);

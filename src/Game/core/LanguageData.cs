@@ -250,6 +250,13 @@ public sealed class LanguageData : EngineObject
     public string? chainStraight;
     public string? collect;
     public string? exitCity;
+    // The city: the pause panel's time of day and the tow truck's buttons and sign.
+    public string? timeOfDay;
+    public string? day;
+    public string? dusk;
+    public string? night;
+    public string? towTruck;
+    public string? towTruckFree;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

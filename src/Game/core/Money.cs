@@ -32,6 +32,9 @@ public sealed class Money : Component
     /// <summary>Whether the balance is at least <paramref name="howmuch"/>.</summary>
     public bool CheckMoney(int howmuch) => Balance >= howmuch;
 
+    /// <summary>Whether the stored balance is at least <paramref name="howmuch"/>, with or without a wallet in the scene.</summary>
+    public static bool Affords(int howmuch) => Balance >= howmuch;
+
     /// <summary>Subtracts <paramref name="howmuch"/> from the balance (rewards pass a negative amount) and refreshes the label.</summary>
     public void ChangeMoney(int howmuch)
     {

@@ -34,7 +34,7 @@ public sealed class LampTellTales : Component
     private const float SymbolSide = 34f, ArrowX = 130f;
     private static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.94f);
 
-    /// <summary>The car read.</summary>
+    /// <summary>The car read; the scene's player car when not set.</summary>
     public VehicleController? car;
 
     /// <summary>The left arrow.</summary>
@@ -50,10 +50,17 @@ public sealed class LampTellTales : Component
     public static LampTellTales Build(VehicleController car)
     {
         var canvas = UiFactory.Canvas("TellTaleCanvas", SortingOrder);
-        var panel = UiFactory.Panel("TellTales", canvas.transform, Place.Pin(new Vector2(0f, 1f), StripCorner, StripSize), PanelColor, 12f);
-        panel.raycastTarget = false;
-        var t = canvas.gameObject.AddComponent<LampTellTales>();
+        var t = Build(canvas.transform, Place.Pin(new Vector2(0f, 1f), StripCorner, StripSize));
         t.car = car;
+        return t;
+    }
+
+    /// <summary>Makes the strip at <paramref name="place"/> under <paramref name="parent"/>, for the scene's player car.</summary>
+    public static LampTellTales Build(Transform parent, Place place)
+    {
+        var panel = UiFactory.Panel("TellTales", parent, place, PanelColor, 12f);
+        panel.raycastTarget = false;
+        var t = panel.gameObject.AddComponent<LampTellTales>();
         t.left = Symbol("IndicatorLeft", panel.transform, -ArrowX, TellTaleArt.ArrowLeft);
         t.highBeam = Symbol("HighBeam", panel.transform, 0f, TellTaleArt.HighBeam);
         t.right = Symbol("IndicatorRight", panel.transform, ArrowX, TellTaleArt.ArrowRight);
@@ -68,6 +75,7 @@ public sealed class LampTellTales : Component
     /// <summary>After the car's frame: lights the symbols as the car's lamps are.</summary>
     public override void LateUpdate()
     {
+        var car = this.car ?? VehicleSceneManager.Instance?.ActivePlayerVehicle;
         if (car is null) return;
         Tint(left, car.LeftIndicatorLit, IndicatorGreen);
         Tint(right, car.RightIndicatorLit, IndicatorGreen);

@@ -53,7 +53,7 @@ public sealed class Pause : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(PauseKey) || Input.GetButtonDown(PauseButton)) Pausar();
+        if (Input.GetKeyDown(PauseKey) || Input.GetButtonDown(PauseButton)) PauseOrBack();
         bool focused = Input.State.windowFocused;
         if (wasFocused && !focused && !IsPaused) Pausar();
         wasFocused = focused;
@@ -67,6 +67,24 @@ public sealed class Pause : Component
         CanvasPause.SetActive(show);
         AudioListener.volume = show ? PausedVolume : LoaderCallback.NormalVolume;
         Time.timeScale = show ? 0f : LoaderCallback.NormalTimeScale;
+    }
+
+    // Over the full-screen map, Esc goes back to driving first; the next press pauses.
+    private void PauseOrBack()
+    {
+        if (!IsPaused && FindObjectOfType<MiniMap>() is { IsBig: true } map) { map.BigMap = false; return; }
+        Pausar();
+    }
+
+    /// <summary>Continue button: the banner advert would come back here; the game has no adverts yet.</summary>
+    public void Back() { }
+
+    /// <summary>Map button: closes the panel and opens the full-screen map.</summary>
+    public void OpenMap()
+    {
+        if (FindObjectOfType<MiniMap>() is not { } map) return;
+        if (IsPaused) Pausar();
+        map.BigMap = true;
     }
 
     /// <summary>Main-menu button: leaves through the loading screen, which sets time and volume back to normal.</summary>

@@ -35,4 +35,6 @@ public struct DriverInput
     public bool record;
     /// <summary>Play-back switch pressed this frame.</summary>
     public bool play;
+    /// <summary>Ignition pressed this frame: stops a running engine, starts a stopped one.</summary>
+    public bool ignition;
 }

@@ -4,8 +4,8 @@ namespace StanceCity.Vehicle.Controls;
 
 /// <summary>
 /// Reads the driver's devices: keyboard (W/S or arrows, A/D or arrows, Space, E/Q or Left
-/// Shift/Left Ctrl, N, L, B, Z/X, H, C, R, P), gamepad (triggers, left stick, A, B/X, Y, the
-/// d-pad, right bumper) and the on-screen controls, combined by taking the strongest.
+/// Shift/Left Ctrl, N, L, B, Z/X, H, C, R, P, I), gamepad (triggers, left stick and its press, A,
+/// B/X, Y, the d-pad, right bumper) and the on-screen controls, combined by taking the strongest.
 /// </summary>
 public static class PlayerInput
 {
@@ -23,6 +23,12 @@ public static class PlayerInput
 
     /// <summary>Switches the hazard lights on and off.</summary>
     public const KeyCode HazardKey = KeyCode.H;
+
+    /// <summary>Stops and starts the engine (at a fuel station the engine must be off).</summary>
+    public const KeyCode IgnitionKey = KeyCode.I;
+
+    /// <summary>The pad's ignition: a press on the left stick.</summary>
+    public const GamepadButton IgnitionButton = GamepadButton.LeftStick;
 
     /// <summary>This frame's combined driver input.</summary>
     public static DriverInput Read()
@@ -43,6 +49,7 @@ public static class PlayerInput
             camera = Input.GetKeyDown(KeyCode.C) || Input.GetButtonDown(GamepadButton.RightBumper),
             record = Input.GetKeyDown(KeyCode.R),
             play = Input.GetKeyDown(KeyCode.P),
+            ignition = Input.GetKeyDown(IgnitionKey) || Input.GetButtonDown(IgnitionButton),
         };
         ReadSteer(ref d);
         return d;

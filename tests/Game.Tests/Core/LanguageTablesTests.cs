@@ -18,7 +18,7 @@ public class LanguageTablesTests
         "saveRecovered saveUnsaved saveReadOnly saveWhyDamaged saveWhyPermission saveWhyLocked saveWhyLink saveWhyReadOnly saveWhyFolder saveNoticeOk";
 
     // The desktop game's own texts follow: the pause panel, the driving controls'
-    // captions, the drag race's buttons and the development scenes.
+    // captions, the drag race's buttons, the development scenes and the city.
     private const string DesktopKeys =
         "paused dashHandbrake dashNitrous dragCollect dragExit devShowroom devGallery devOverhead devSun devTurntable devNight devPanel devLevel " +
         "devOff devOn devHard devSoft devForced devButtons devDisabled devNormal devHover devPressed devSliders devImages " +
@@ -28,13 +28,14 @@ public class LanguageTablesTests
         "axleFront axleRear fitFits fitPokes fitRubs " +
         "predictTitle predictNow predictAfter predictSprint predictQuarter predictComputing predictNone predictNote predictSame predictAboutTurbo predictAboutNos " +
         "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker " +
-        "chainSpun chainWall chainSlow chainStraight collect exitCity";
+        "chainSpun chainWall chainSlow chainStraight collect exitCity " +
+        "timeOfDay day dusk night towTruck towTruckFree";
 
     [Fact]
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 34 + 8 + 8 + 5 + 11 + 9 + 6, LanguageData.Keys.Count);
+        Assert.Equal(149 + 34 + 8 + 8 + 5 + 11 + 9 + 6 + 6, LanguageData.Keys.Count);
     }
 
     [Theory]

@@ -66,13 +66,24 @@ public sealed class CitySceneTests : IDisposable
     public void The_objects_the_city_is_wired_by_are_there_by_name(string name) => Assert.NotNull(GameObject.Find(name));
 
     [Fact]
-    public void Entrances_and_stations_are_trigger_volumes_and_the_race_entrances_wait_switched_off()
+    public void Entrances_and_stations_are_trigger_volumes_and_each_race_kind_opens_only_the_entrances_its_draw_chose()
     {
         var stage = CityScene.Last!;
         var triggers = new[] { stage.garageEntrance, stage.tuningEntrance, stage.towTruck }.Concat(stage.fuelStations)
             .Concat(stage.dragEntrances).Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances).ToList();
         Assert.All(triggers, t => Assert.True(t.isTrigger));
-        Assert.All(stage.dragEntrances.Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances), t => Assert.False(t.gameObject.activeSelf));
+        Assert.True(stage.garageEntrance.gameObject.activeSelf && stage.tuningEntrance.gameObject.activeSelf);
+        var generators = EngineObject.FindObjectsOfType<StanceCity.Game.Races.RacesGenerator>();
+        foreach (var kind in new[] { stage.dragEntrances, stage.driftEntrances, stage.timeRaceEntrances })
+        {
+            var gen = Assert.Single(generators, g => g.Races.Contains(kind[0].gameObject));
+            Assert.Equal(kind.Select(e => e.gameObject), gen.Races);
+            // The draw opens at least one and at most its limit; an open entrance offers one of its kind's values.
+            var open = kind.Where(e => e.gameObject.activeSelf).ToList();
+            Assert.InRange(open.Count, 1, gen.MaxGenerate);
+            Assert.All(open, e => Assert.Contains(e.GetComponent<Enter>()!.value, gen.possibleValues));
+            Assert.All(kind.Where(e => !e.gameObject.activeSelf), e => Assert.Equal(0, e.GetComponent<Enter>()!.value));
+        }
         Assert.True(stage.fuelStations.Count >= 2);
         Assert.All(stage.junctions.SelectMany(j => j.approaches), a => Assert.False(a.barrier.enabled));
         Assert.Empty(errors);
@@ -95,22 +106,28 @@ public sealed class CitySceneTests : IDisposable
         var entrance = CityScene.Last!.garageEntrance;
         var (min, max) = entrance.worldBounds;
         bool inside = false;
+        Run(1f);
+        // The height the car's origin rides at on the road: on the pad it rides a kerb higher.
         void Hold(float seconds, params KeyCode[] keys)
         {
             foreach (var k in keys) Input.State.SetKey(k, true);
             Run(seconds, () =>
             {
                 var p = Car.transform.position;
-                inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z && p.Y > KerbHeight;
+                inside |= p.X > min.X && p.X < max.X && p.Z > min.Z && p.Z < max.Z;
             });
             foreach (var k in keys) Input.State.SetKey(k, false);
         }
-        Run(1f);
         Hold(1.5f, KeyCode.W);
         Hold(0.9f, KeyCode.W, KeyCode.D);
         Hold(0.6f, KeyCode.W);
         Hold(1.5f, KeyCode.S);
+        // The entrance takes the car as it rolls up the dropped kerb: it holds it on the handbrake and opens its panel.
         Assert.True(inside, $"ended at {Car.transform.position}, the entrance spans {min}..{max}");
+        Assert.Same(entrance.gameObject, Enter.Last?.gameObject);
+        Assert.Equal(1f, Car.HandbrakeInput);
+        Assert.True(EngineObject.FindObjectOfType<GameController>()!.EnterCanvas!.activeInHierarchy);
+        Assert.Empty(errors);
     }
 
     [Theory]

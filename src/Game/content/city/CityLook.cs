@@ -15,7 +15,7 @@ public sealed record CityLook(
     public static readonly Color LampColour = new(1f, 0.78f, 0.5f);
 
     /// <summary>Scale of the lamps' light baked into the streets, and the brightness of the few real lamps near the camera.</summary>
-    public const float BakedLampStrength = 0.9f, PoolLampIntensity = 1.6f;
+    public const float BakedLampStrength = 1.15f, PoolLampIntensity = 1.6f;
 
     private static readonly Color Off = Color.black;
 

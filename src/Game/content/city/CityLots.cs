@@ -19,11 +19,13 @@ internal sealed class CityLots
 
     private readonly int style;
 
-    // A block keeps mostly to one facade style: its buildings then share one draw.
-    public CityLots(Random rng, int block, float downtown, List<CityBuilding> buildings, List<Vector3> trees)
+    // A block keeps mostly to one facade style, so its buildings share one draw. The block's style
+    // comes from a sequence of its own, so the plan's own draws, and with them the streets a
+    // scripted drive knows, stay as they were.
+    public CityLots(Random rng, int seed, int block, float downtown, List<CityBuilding> buildings, List<Vector3> trees)
     {
         (this.rng, this.block, this.downtown, this.buildings, this.trees) = (rng, block, downtown, buildings, trees);
-        style = rng.Next(FacadeStyles);
+        style = new Random(seed * 7919 + block).Next(FacadeStyles);
     }
 
     /// <summary>Splits <paramref name="lot"/> into two or three plots each way, a building on each.</summary>
@@ -54,7 +56,7 @@ internal sealed class CityLots
         if (footprint.size.X < 5f || footprint.size.Y < 5f) return;
         float tall = downtown * downtown;
         float height = 7f + (float)rng.NextDouble() * (8f + 70f * tall) + (rng.Next(6) == 0 ? 25f * tall : 0f);
-        buildings.Add(new CityBuilding(footprint, MathF.Round(height / 3.2f) * 3.2f + 0.6f, rng.Next(CityPalette.Facades.Length), rng.Next(5) == 0 ? rng.Next(FacadeStyles) : style, block));
+        buildings.Add(new CityBuilding(footprint, MathF.Round(height / 3.2f) * 3.2f + 0.6f, rng.Next(CityPalette.Facades.Length), rng.Next(FacadeStyles) == 0 ? (style + 1) % FacadeStyles : style, block));
     }
 
     /// <summary>A park: lawns with trees in a loose grid, clear of the two paths that cross it.</summary>

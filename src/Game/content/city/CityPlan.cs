@@ -69,7 +69,7 @@ public sealed class CityPlan
         {
             var b = blocks[i];
             float downtown = 1f - Math.Clamp(Vector2.Distance(b.area.centre, centre) / reach, 0f, 1f);
-            var lots = new CityLots(rng, i, downtown, buildings, trees);
+            var lots = new CityLots(rng, seed, i, downtown, buildings, trees);
             if (b.kind == LotKind.Park) lots.Park(b.area.Inset(Pavement));
             else if (b.kind == LotKind.Buildings) lots.Fill(b.area.Inset(Pavement));
             else places.Add(lots.WithPlace(b, SideFor(rng, b, columns, rows)));

@@ -41,8 +41,10 @@ public static class PlaceModels
     public static Mesh Pad(CityPlace p)
     {
         var b = new MeshBuilder();
-        var mark = Mark(p.kind);
-        b.color = new Color(0.34f, 0.34f, 0.36f);
+        // A forecourt is floodlit after dark: the lamps' baked light, a fuel station's the most.
+        float dark = p.kind == LotKind.FuelStation ? 0.05f : 0.45f;
+        var mark = Mark(p.kind) with { a = dark };
+        b.color = new Color(0.34f, 0.34f, 0.36f, dark);
         Flat(b, p.pad, KerbHeight + 0.02f);
         var (low, high) = Ramp(p);
         var side = new Vector3(p.side.X, 0f, p.side.Y) * (p.width * 0.5f);
@@ -110,6 +112,20 @@ public static class PlaceModels
         }
         b.color = Color.white;
         return b.ToMesh("Fuel canopy");
+    }
+
+    /// <summary>The light panels under a fuel station's canopy (drawn glowing).</summary>
+    public static Mesh CanopyLights(CityPlace p)
+    {
+        var b = new MeshBuilder { color = new Color(0.95f, 0.95f, 0.9f) };
+        var r = p.pad.Inset(5f);
+        var c = r.Centre3(KerbHeight + 5.22f);
+        foreach (float s in new[] { -0.3f, 0f, 0.3f })
+        {
+            var at = c + new Vector3(p.side.X, 0f, p.side.Y) * (s * p.width);
+            b.AddBox(at, new Vector3(2.4f, 0.06f, 2.4f));
+        }
+        return b.ToMesh("Canopy lights");
     }
 
     /// <summary>Where the pump islands stand (foot, world metres): two, side by side across the pad.</summary>

@@ -75,6 +75,7 @@ public static class CityPlaces
     private static void Canopy(Transform parent, CityPlace p, CityMaterials mats)
     {
         CityStage.Show(parent, "Canopy", CityMaterials.Plain(PlaceModels.Canopy(p)), mats[CitySurface.Plain]);
+        CityStage.Show(parent, "CanopyLights", CityMaterials.Plain(PlaceModels.CanopyLights(p), glow: true), mats[CitySurface.Plain], false);
         var r = p.pad.Inset(3f);
         CityStage.Solid(parent, "CanopyRoof", r.Centre3(KerbHeight + 5.6f), new Vector3(r.size.X, 0.7f, r.size.Y));
         foreach (var pump in PlaceModels.Pumps(p))

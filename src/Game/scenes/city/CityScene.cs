@@ -1,5 +1,6 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Car;
 using StanceCity.Game.Content;
@@ -12,7 +13,8 @@ namespace StanceCity.Game.Scenes;
 
 /// <summary>
 /// The open world: the city generated from the scene's own seed, lit for the stored time of
-/// day, with the player's current car on the spawn point behind the chase camera.
+/// day, with the open world's behaviour wired onto its places: the player's car where it was
+/// left, the dashboard, the map, the fuel stations, the entrances and the tow depot.
 /// </summary>
 public sealed class CityScene : ISceneBuilder
 {
@@ -42,7 +44,43 @@ public sealed class CityScene : ISceneBuilder
         var net = manager.gameObject.AddComponent<OutOfBoundsReset>();
         var area = plan.inside.Inset(-CityDimensions.EdgeVerge);
         (net.lowestY, net.areaMin, net.areaMax) = (-10f, area.min, area.max);
-        DrivePlayerCar(stage);
+        new GameObject("Paint").AddComponent<LoadColors>().cars = CarCatalog.Current.packs;
+        GameServices.Add();
+        var game = CityDriving.Wire(Places(stage, lanes, plan.inside.min, plan.inside.max, area.min, area.max));
+        Signs(game, stage.signs);
+    }
+
+    private static CityDriving.Places Places(CityStageObjects stage, LaneGraph lanes, Vector2 mapMin, Vector2 mapMax, Vector2 areaMin, Vector2 areaMax)
+    {
+        static GameObject Go(Collider c) => c.gameObject;
+        static CityDriving.RaceDraw Race(string scene, IReadOnlyList<BoxCollider> volumes, int[] values) =>
+            new(scene, volumes.Select(Go).ToList(), values, Math.Min(CityEvents.MaxOpenPerKind, volumes.Count));
+        return new CityDriving.Places(stage.spawnPos, areaMin, areaMax)
+        {
+            MapMin = mapMin,
+            MapMax = mapMax,
+            Garage = stage.garageObj,
+            Traffic = stage.traffic,
+            TowVolume = stage.towTruck.gameObject,
+            FuelStations = stage.fuelStations.Select(Go).ToList(),
+            Entrances = [(stage.garageEntrance.gameObject, nameof(Loader.Scene.Garage)), (stage.tuningEntrance.gameObject, nameof(Loader.Scene.Tuning))],
+            Races =
+            [
+                Race(nameof(Loader.Scene.Drag), stage.dragEntrances, CityEvents.DragDistances),
+                Race(nameof(Loader.Scene.Drift), stage.driftEntrances, CityEvents.DriftTimes),
+                Race(nameof(Loader.Scene.TimeRace), stage.timeRaceEntrances, CityEvents.TimeRaceTracks),
+            ],
+            NearestLane = p => lanes.Nearest(p) is int n and >= 0 ? (lanes.nodes[n], lanes.Direction(n)) : null,
+            RouteFinder = (a, b) => lanes.ShortestPath(lanes.Nearest(a), lanes.Nearest(b)).Select(i => lanes.nodes[i]).ToList(),
+        };
+    }
+
+    // The controller writes the signs' names in the player's language; the tow depot's sign has no field of its own there.
+    private static void Signs(GameController game, CitySigns signs)
+    {
+        (game.TitleInfo, game.FuelStation, game.Garage, game.Tuning) = (signs.TitleInfo, signs.FuelStation, signs.Garage, signs.Tuning);
+        (game.Drift, game.Drag, game.TimeRace) = (signs.Drift, signs.Drag, signs.TimeRace);
+        Menus.LocalizedText.Bind(signs.TowTruck, "towTruck");
     }
 
     private static void Lighting(CityPlan plan, CityMaterials mats)
@@ -55,17 +93,6 @@ public sealed class CityScene : ISceneBuilder
         time.sun = sun;
         time.materials = mats;
         time.lampHeads = plan.lamps.Select(l => CityFurniture.HeadSpot(plan, l)).Select(p => new Vector3(p.X, CityDimensions.KerbHeight + CityDimensions.LampHeight - 0.3f, p.Y)).ToArray();
-    }
-
-    // Until the city's controller places the car, the player's current car starts on the spawn point.
-    private static void DrivePlayerCar(CityStageObjects stage)
-    {
-        var catalog = CarCatalog.Current;
-        int id = CurrentCar.Read(catalog.Count);
-        new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
-        var go = EngineObject.Instantiate(catalog.drivable[id], stage.spawnPos.position + Vector3.UnitY * 0.1f, stage.spawnPos.rotation);
-        go.tag = "Player";
-        ProvingGroundScene.Driver(go.GetComponent<VehicleController>()!);
     }
 
     private static VehicleCamera CameraRig(Transform spawn)

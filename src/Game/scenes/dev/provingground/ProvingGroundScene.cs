@@ -39,13 +39,20 @@ public sealed class ProvingGroundScene : ISceneBuilder
         (net.lowestY, net.areaMin, net.areaMax) = (ProvingGroundField.LowestY, ProvingGroundField.AreaMin, ProvingGroundField.AreaMax);
     }
 
-    /// <summary>What the driver of <paramref name="car"/> gets: the start, the dashboard and the controls.</summary>
-    internal static void Driver(VehicleController car)
+    /// <summary>
+    /// What the driver of <paramref name="car"/> gets: the start, a dashboard and the controls. A
+    /// catalogue car gets the game's own dashboard; the placeholder car the small readout.
+    /// </summary>
+    internal static void Driver(VehicleController car, bool gameDashboard = false)
     {
         new GameObject("PlayerStart").AddComponent<ProvingGroundStart>().car = car;
         new GameObject("Translator").AddComponent<Translator>().languages = LanguageTables.All();
-        ProvingGroundReadout.Build(car);
-        LampTellTales.Build(car);
+        if (gameDashboard) DashboardPanel.Build(TypeCanvas.Basic);
+        else
+        {
+            ProvingGroundReadout.Build(car);
+            LampTellTales.Build(car);
+        }
         new GameObject("DrivingDevKeys").AddComponent<DrivingDevKeys>();
         var controls = UiFactory.Rect("OnScreenControls", null, Place.Fill()).gameObject.AddComponent<OnScreenControls>();
         controls.gameObject.AddComponent<ControlCaptions>().controls = controls;

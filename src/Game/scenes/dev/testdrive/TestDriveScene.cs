@@ -26,6 +26,6 @@ public sealed class TestDriveScene : ISceneBuilder
         ProvingGroundScene.Stage();
         var go = EngineObject.Instantiate(catalog.drivable[id], ProvingGroundScene.StartPosition - Vector3.UnitY * 0.7f, Quaternion.Identity);
         go.tag = "Player";
-        ProvingGroundScene.Driver(go.GetComponent<VehicleController>()!);
+        ProvingGroundScene.Driver(go.GetComponent<VehicleController>()!, gameDashboard: true);
     }
 }
