@@ -2,6 +2,7 @@ using System.Globalization;
 using StanceCity.App;
 using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
@@ -60,6 +61,8 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
             if (code == AppMain.UsageExitCode && sessions == 1) { error.WriteLine(log.ToString()); return AppMain.UsageExitCode; }
             if (code != 0) faults.Add($"the game ended with exit code {code}");
         }
+        // Whatever the last session held, the next game in this process starts with no input.
+        Input.State = new InputState();
         string script = Path.Combine(dir, "monkey-script.txt");
         File.WriteAllLines(script, driver.Script);
         output.WriteLine($"monkey: {scene} for {minutes.ToString(CultureInfo.InvariantCulture)} min from seed {seed}: {driver.Actions} actions over {driver.Frames} frames in {sessions} sessions, "
@@ -209,6 +212,7 @@ internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) 
     /// <summary>Forgets the line in progress: a new session of the game begins.</summary>
     public void Reset()
     {
+        Input.State.ReleaseAllInjected();
         current = null;
         awaySince = -1;
     }
@@ -218,7 +222,8 @@ internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) 
         Interlocked.Increment(ref Frames);
         EachFrame?.Invoke(Frames);
         Finished = DateTime.UtcNow >= deadline;
-        if (Finished) return;
+        // A key or button held when time runs out is let go, as a player's hand would be.
+        if (Finished) { Input.State.ReleaseAllInjected(); return; }
         if (current is { Finished: false }) { current.BeforeFrame(host); return; }
         // One line per runner, so the next choice sees the widgets the last one left.
         var (line, note) = Next(host);
