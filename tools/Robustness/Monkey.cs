@@ -2,6 +2,7 @@ using System.Globalization;
 using StanceCity.App;
 using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
@@ -60,6 +61,8 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
             if (code == AppMain.UsageExitCode && sessions == 1) { error.WriteLine(log.ToString()); return AppMain.UsageExitCode; }
             if (code != 0) faults.Add($"the game ended with exit code {code}");
         }
+        // Whatever the last session held, the next game in this process starts with no input.
+        Input.State = new InputState();
         string script = Path.Combine(dir, "monkey-script.txt");
         File.WriteAllLines(script, driver.Script);
         output.WriteLine($"monkey: {scene} for {minutes.ToString(CultureInfo.InvariantCulture)} min from seed {seed}: {driver.Actions} actions over {driver.Frames} frames in {sessions} sessions, "
@@ -70,7 +73,7 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
             if (faults.Count == 0) { Directory.Delete(dir, recursive: true); output.WriteLine($"{scene}: no exception, wallet matches its {wallet.Changes} logged changes"); return 0; }
         }
         error.WriteLine($"monkey: {faults.Count} faults; the input is in {script}; play it again with");
-        error.WriteLine($"  {GameProcess.Command(["--headless", "--scene", scene, "--data-dir", "\"$(mktemp -d)\"", "--script", script])}");
+        error.WriteLine($"  {GameProcess.Command(["--headless", "--scene", scene, "--script", script])} --data-dir \"$(mktemp -d)\"");
         error.WriteLine("  (from a data folder whose \"Money\" is " + wallet.Start.ToString(CultureInfo.InvariantCulture) + ")");
         return 1;
     }
@@ -160,8 +163,10 @@ public sealed class WalletWatch(int start)
     }
 
     /// <summary>
-    /// A fault when <paramref name="batch"/> (one frame's changes) lowers the balance and changes
-    /// no other key: money taken for nothing bought, fitted or unlocked.
+    /// A fault when <paramref name="batch"/> (one frame's changes) lowers the balance and writes
+    /// no other key: money taken for nothing bought, fitted or unlocked. Writing a key with the
+    /// value it had counts as buying: a wrap has no ownership record, and choosing the fitted wrap
+    /// again sells it again.
     /// </summary>
     public static string? ChargeForNothing(CommitRecord batch, IReadOnlyDictionary<string, PrefValue> before)
     {
@@ -169,9 +174,8 @@ public sealed class WalletWatch(int start)
         if (money.Value is not PrefValue after || after.Kind != PrefKind.Int) return null;
         int was = before.TryGetValue(SaveKeys.Money, out var b) && b.Kind == PrefKind.Int ? b.Int : SaveKeys.MoneyDefault;
         if (after.Int >= was) return null;
-        bool boughtSomething = batch.Changes.Any(c => c.Key != SaveKeys.Money
-            && (c.Value is PrefValue v ? !before.TryGetValue(c.Key, out var old) || !old.SameAs(v) : before.ContainsKey(c.Key)));
-        return boughtSomething ? null : $"commit {batch.Number} took {was - (long)after.Int} from the wallet and changed nothing else";
+        bool boughtSomething = batch.Changes.Any(c => c.Key != SaveKeys.Money && (c.Value is not null || before.ContainsKey(c.Key)));
+        return boughtSomething ? null : $"commit {batch.Number} took {was - (long)after.Int} from the wallet and wrote nothing else";
     }
 
     private static bool TryAmount(string message, string prefix, out long amount)
@@ -208,6 +212,7 @@ internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) 
     /// <summary>Forgets the line in progress: a new session of the game begins.</summary>
     public void Reset()
     {
+        Input.State.ReleaseAllInjected();
         current = null;
         awaySince = -1;
     }
@@ -217,7 +222,8 @@ internal sealed class MonkeyDriver(string scene, Random rng, DateTime deadline) 
         Interlocked.Increment(ref Frames);
         EachFrame?.Invoke(Frames);
         Finished = DateTime.UtcNow >= deadline;
-        if (Finished) return;
+        // A key or button held when time runs out is let go, as a player's hand would be.
+        if (Finished) { Input.State.ReleaseAllInjected(); return; }
         if (current is { Finished: false }) { current.BeforeFrame(host); return; }
         // One line per runner, so the next choice sees the widgets the last one left.
         var (line, note) = Next(host);

@@ -106,9 +106,11 @@ public sealed class GameController : Component
         return (pos, Upright(rot, spawnRot));
     }
 
-    // The streets lie at ground level; a saved place far under them or high above every roof is
-    // damage, and a car put there would fall out of the world or drop from the sky.
-    private const float LowestStart = -5f, HighestStart = 150f;
+    // The streets lie at ground level; a saved place under them or high above every roof is
+    // damage, and a car put there would fall out of the world or drop from the sky. Even a few
+    // metres under the streets is out: the car falls, and the out-of-bounds net puts it back where
+    // it first stood, under the streets again, for ever.
+    private const float LowestStart = -0.5f, HighestStart = 150f;
 
     private bool InArea(Vector3 p) =>
         float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)

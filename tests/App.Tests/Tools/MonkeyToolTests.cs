@@ -38,13 +38,15 @@ public class MonkeyToolTests
         { [("Money", 700), ("car1spoiler2", 1)], false },
         { [("Money", 700), ("car1spoiler", null)], false },
         { [("Money", 700)], true },
-        { [("Money", 700), ("car1spoiler1", 1)], true },
+        // The fitted wrap chosen and bought again: sold again, as the workshop does.
+        { [("Money", 700), ("car1spoiler1", 1)], false },
+        { [("Money", 700), ("car1hood", null)], true },
         { [("Money", 1300)], false },
         { [("car1spoiler", 2)], false },
     };
 
     [Theory, MemberData(nameof(Charges))]
-    public void A_frame_that_takes_money_must_change_something_else((string, int?)[] changes, bool fault)
+    public void A_frame_that_takes_money_must_write_something_else((string, int?)[] changes, bool fault)
     {
         var before = new Dictionary<string, PrefValue> { ["Money"] = PrefValue.Of(1000), ["car1spoiler1"] = PrefValue.Of(1), ["car1spoiler"] = PrefValue.Of(1) };
         var batch = new CommitRecord(9, CommitStep.Writing, changes.Select(c => new KeyValuePair<string, PrefValue?>(c.Item1, c.Item2 is int v ? PrefValue.Of(v) : null)).ToList());

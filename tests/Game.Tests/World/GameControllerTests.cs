@@ -41,7 +41,11 @@ public sealed class GameControllerTests : IDisposable
         { "not a number", [float.NaN, 0f, 0f] },
         { "infinite", [0f, float.PositiveInfinity, 0f] },
         { "off the map", [5000f, 0f, 0f] },
-        { "under the world", [0f, -999999.9f, 0f] },
+        // On the map but where no car stands: under the streets it falls, and the out-of-bounds
+        // net puts it back where it first stood, under the streets again, for ever.
+        { "far under the ground", [0f, -1e6f, 0f] },
+        { "just under the ground", [0f, -3f, 0f] },
+        { "high in the sky", [0f, 1e6f, 0f] },
         { "in the sky", [0f, 5000f, 0f] },
     };
 

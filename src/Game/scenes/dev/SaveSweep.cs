@@ -41,13 +41,13 @@ public sealed class SaveSweep
 
     /// <summary>
     /// Texts no vector-store reader may trust: empty, not Base64, Base64 of a wrong length, too few
-    /// components, components that are not numbers, and a place of sound numbers far under the ground.
+    /// components, components that are not numbers, and places of sound numbers far and just under the ground.
     /// </summary>
     public static readonly PrefValue[] HostileTexts =
     [
         PrefValue.Of(""), PrefValue.Of("not Base64 at all!"), PrefValue.Of("AAAA"), PrefValue.Of(VectorStore.Encode([0.5f])),
         PrefValue.Of(VectorStore.Encode([float.NaN, float.PositiveInfinity, float.NegativeInfinity, 1e30f])),
-        PrefValue.Of(VectorStore.Encode([0f, -1e6f, 0f])),
+        PrefValue.Of(VectorStore.Encode([0f, -1e6f, 0f])), PrefValue.Of(VectorStore.Encode([0f, -3f, 0f])),
     ];
 
     private readonly Runtime rt = new();
