@@ -257,6 +257,9 @@ public sealed class LanguageData : EngineObject
     public string? night;
     public string? towTruck;
     public string? towTruckFree;
+    // The time race: the gates passed, and the best run's ghost.
+    public string? checkpoints;
+    public string? ghost;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
