@@ -98,7 +98,7 @@ public sealed class GhostRun
     /// Reads a stored run back for a track of <paramref name="gates"/> gates whose poses all lie
     /// within <paramref name="halfSize"/> metres of the origin (sideways) and of the ground
     /// (height); null for anything damaged: not Base64, a wrong header or size, a value that is
-    /// not finite, a pose off the track's ground, gate times that do not rise to the total, or
+    /// not finite, a pose off the track's ground, gate times that fall back or do not end at the total, or
     /// poses that do not last as long as the run.
     /// </summary>
     public static GhostRun? Decode(string? stored, int gates, float halfSize)
@@ -124,7 +124,7 @@ public sealed class GhostRun
         for (int i = 0; i < splitCount; i++)
         {
             float s = Get(span, ref at);
-            if (!float.IsFinite(s) || s <= last || s > total) return null;
+            if (!float.IsFinite(s) || s < last || s > total) return null;
             run.splits.Add(last = s);
         }
         if (MathF.Abs(last - total) > 0.001f) return null;
