@@ -41,6 +41,20 @@ public sealed class GhostRun
     /// <summary>Recorded pose <paramref name="i"/>.</summary>
     public (Vector3 position, Quaternion rotation) this[int i] => (positions[i], rotations[i]);
 
+    /// <summary>
+    /// A whole run of <paramref name="seconds"/> in a straight line from <paramref name="from"/>,
+    /// <paramref name="perSample"/> further at each pose, through <paramref name="gates"/> evenly
+    /// timed gates: a sound stored run for tools and tests.
+    /// </summary>
+    public static GhostRun Straight(int gates, float seconds, Vector3 from, Vector3 perSample)
+    {
+        var run = new GhostRun();
+        for (int i = 0; i * Interval <= seconds + 1e-4f; i++) run.Add(from + perSample * i, Quaternion.Identity);
+        for (int g = 1; g <= gates; g++) run.Split(seconds * g / gates);
+        run.Close(seconds);
+        return run;
+    }
+
     /// <summary>Adds the pose at the next sample time; beyond <see cref="MaxSamples"/> nothing more is kept.</summary>
     public void Add(Vector3 position, Quaternion rotation)
     {

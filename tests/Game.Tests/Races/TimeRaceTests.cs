@@ -385,15 +385,9 @@ public sealed class TimeRaceTests : IDisposable
         };
     }
 
-    // A stored run of gates gates over seconds: poses along the first metres of track 1.
-    private static GhostRun GoodRun(int gates, float seconds)
-    {
-        var run = new GhostRun();
-        for (int i = 0; i * GhostRun.Interval <= seconds + 1e-4f; i++) run.Add(new Vector3(0f, 0.5f, i * 0.5f), Quaternion.Identity);
-        for (int g = 1; g <= gates; g++) run.Split(seconds * g / gates);
-        run.Close(seconds);
-        return run;
-    }
+    // A whole stored run through so many gates over so many seconds, along the first metres of track 1.
+    private static GhostRun GoodRun(int gates, float seconds) =>
+        GhostRun.Straight(gates, seconds, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 0.5f));
 
     [Theory]
     [MemberData(nameof(DamagedGhosts))]

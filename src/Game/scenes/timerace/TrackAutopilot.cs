@@ -27,7 +27,9 @@ public sealed class TrackAutopilot : Component
     [DoNotCopy] private VehicleController? driven;
     [DoNotCopy] private float progress = float.NaN;
 
-    public override void Update()
+    // After the car has read the player's devices, so what it sets holds through the physics steps;
+    // the car stays the player's, so the dashboard reads it as ever.
+    public override void LateUpdate()
     {
         if (Input.GetKeyDown(Key)) engaged = !engaged;
         var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
@@ -35,7 +37,6 @@ public sealed class TrackAutopilot : Component
         if (!engaged || car is null || layout is null || !car.CanControl) return;
         if (driven != car) progress = float.NaN;
         driven = car;
-        car.ExternalController = true;
         Drive(car, layout);
     }
 
@@ -43,7 +44,6 @@ public sealed class TrackAutopilot : Component
     {
         if (driven is not null)
         {
-            driven.ExternalController = false;
             driven.GasInput = driven.BrakeInput = driven.SteerInput = 0f;
         }
         driven = null;
