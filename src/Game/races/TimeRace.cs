@@ -264,6 +264,9 @@ public sealed class TimeRace : Component
 
     private void ConfigureCars()
     {
+        // The last run's ghost goes with its car; the new one takes the new car's looks.
+        if (ghost is not null) Destroy(ghost.gameObject);
+        ghost = null;
         if (Player is not null) Destroy(Player);
         Player = null;
         int id = CurrentId;
