@@ -122,6 +122,8 @@ public static class ChildRun
         }
         if (o.Shot is not null) backend.Render(rt, o.Shot);
         int measured = frames - warmFrames;
+        // A measure shorter than a second (a quick pass) is one run of its own.
+        if (o.Window && samples.Count == 0 && measured > 0) samples.Add(measured / Math.Max(clock.Elapsed.TotalSeconds - measureStart, 1e-9));
         int draws = backend is StanceCity.Engine.Raylib.RaylibBackend window ? window.LastDrawCalls : 0;
         return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(),
             measured > 0 ? puffs / (double)measured : 0, draws, [.. samples], TrafficSeam.Count());
