@@ -210,16 +210,5 @@ public static class ChildRun
     }
 
     /// <summary>The process's peak resident memory (VmHWM) in megabytes, or NaN where /proc has none.</summary>
-    public static double PeakMegabytes()
-    {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status)) return double.NaN;
-        foreach (var line in File.ReadLines(status))
-        {
-            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-            var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
-            return long.TryParse(kb, NumberStyles.None, CultureInfo.InvariantCulture, out long v) ? v / 1024.0 : double.NaN;
-        }
-        return double.NaN;
-    }
+    public static double PeakMegabytes() => ProcessMemory.PeakResidentMb;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using StanceCity.App;
-using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.Physics;
@@ -27,17 +26,17 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
     private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(60);
 
     /// <summary>
-    /// What may climb a minute and stay flat: a count may grow by a hundredth of itself or one,
-    /// whichever is more (traffic and particles come and go); the heap by a megabyte; resident
-    /// memory by four (the runtime and the allocator settle over the first minutes).
+    /// What may climb a minute and stay flat: a leak of one object each switch (about twenty a
+    /// minute) fails; the heap may creep by a megabyte a minute, resident memory by four (the
+    /// runtime and the allocator settle over the first minutes).
     /// </summary>
     public static readonly IReadOnlyList<Gauge> Gauges =
     [
-        new("objects", "", s => s.Objects, relative: 0.01, least: 1),
-        new("components", "", s => s.Components, relative: 0.01, least: 1),
-        new("bodies", "", s => s.Bodies, relative: 0.01, least: 1),
-        new("heap", " MB", s => s.HeapMb, relative: 0, least: 1),
-        new("RSS", " MB", s => s.RssMb, relative: 0, least: 4),
+        new("objects", "", s => s.Objects, 2),
+        new("components", "", s => s.Components, 4),
+        new("bodies", "", s => s.Bodies, 1),
+        new("heap", " MB", s => s.HeapMb, 1),
+        new("RSS", " MB", s => s.RssMb, 4),
     ];
 
     /// <summary>Plays; prints each sample, the slopes and any fault; returns 0 when every slope is within its bound and nothing went wrong.</summary>
@@ -55,24 +54,17 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
         {
             if (level == LogLevel.Error) lock (faults) faults.Add($"error logged in '{driver.Scene}': {message}");
         });
-        var log = new StringWriter();
+        // The session's log is in its data folder; kept in memory here it would be what grows.
+        var log = TextWriter.Null;
         var options = new HostOptions { Headless = true, DataDir = dir, Scene = Loader.Scene.Game.ToString(), Seed = seed };
         int code = AppMain.Play(options, log, driver);
         Input.State = new InputState();
         if (code != 0) faults.Add($"the game ended with exit code {code}");
         var samples = driver.Samples;
         output.WriteLine($"soak: {minutes.ToString(CultureInfo.InvariantCulture)} min from seed {seed}: {driver.Frames} frames, {driver.Switches} scene switches, {samples.Count} samples");
-        if (samples.Count < 2) faults.Add($"only {samples.Count} samples: too short a run to fit a slope");
-        else
-        {
-            var slopes = Gauges.Select(g => (gauge: g, slope: Slope(samples, g.Read))).ToList();
-            output.WriteLine("soak: slopes a minute: " + string.Join(", ", slopes.Select(s => $"{s.gauge.Name} {s.slope.ToString("+0.###;-0.###;0", CultureInfo.InvariantCulture)}{s.gauge.Unit}")));
-            foreach (var (gauge, slope) in slopes)
-            {
-                double bound = gauge.Bound(samples);
-                if (slope > bound) faults.Add($"{gauge.Name} climb {slope.ToString("0.###", CultureInfo.InvariantCulture)}{gauge.Unit} a minute, more than {bound.ToString("0.###", CultureInfo.InvariantCulture)}{gauge.Unit}");
-            }
-        }
+        var (slopes, climbs) = Verdict(samples);
+        if (slopes is not null) output.WriteLine(slopes);
+        faults.AddRange(climbs);
         lock (faults)
         {
             foreach (var f in faults.Take(10)) error.WriteLine($"soak: {f}");
@@ -87,11 +79,34 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
         return 1;
     }
 
+    /// <summary>
+    /// The slopes a minute as a line to print (null when there are too few samples to fit one), and
+    /// a fault for each gauge that climbs faster than its bound.
+    /// </summary>
+    public static (string? slopes, List<string> faults) Verdict(IReadOnlyList<SoakSample> samples)
+    {
+        if (samples.Count < 2) return (null, [$"only {samples.Count} samples: too short a run to fit a slope"]);
+        var fits = Gauges.Select(g => (gauge: g, fit: Fit(samples, g.Read))).ToList();
+        string line = "soak: slopes a minute: " + string.Join(", ", fits.Select(f => $"{f.gauge.Name} {Number(f.fit.slope, "+0.###;-0.###;0")}{f.gauge.Unit}"));
+        var faults = new List<string>();
+        // A climb fails when it is past the bound and stands clear of the samples' scatter (three
+        // standard errors): traffic and particles that come and go must not fail a short run.
+        foreach (var (gauge, (slope, error)) in fits)
+            if (slope > gauge.Bound && slope > 3 * error)
+                faults.Add($"{gauge.Name} climb {Number(slope, "0.###")}{gauge.Unit} a minute, more than {Number(gauge.Bound, "0.###")}{gauge.Unit}");
+        return (line, faults);
+    }
+
+    private static string Number(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+
     /// <summary>Least-squares slope of <paramref name="read"/> over the samples, per minute of wall time.</summary>
-    public static double Slope(IReadOnlyList<SoakSample> samples, Func<SoakSample, double> read)
+    public static double Slope(IReadOnlyList<SoakSample> samples, Func<SoakSample, double> read) => Fit(samples, read).slope;
+
+    /// <summary>The least-squares slope a minute and its standard error (0 with too few samples to tell).</summary>
+    private static (double slope, double error) Fit(IReadOnlyList<SoakSample> samples, Func<SoakSample, double> read)
     {
         int n = samples.Count;
-        if (n < 2) return 0;
+        if (n < 2) return (0, 0);
         double mx = samples.Average(s => s.Minutes), my = samples.Average(read);
         double sxy = 0, sxx = 0;
         foreach (var s in samples)
@@ -99,19 +114,15 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
             sxy += (s.Minutes - mx) * (read(s) - my);
             sxx += (s.Minutes - mx) * (s.Minutes - mx);
         }
-        return sxx > 0 ? sxy / sxx : 0;
+        if (sxx <= 0) return (0, 0);
+        double slope = sxy / sxx;
+        if (n < 3) return (slope, 0);
+        double residuals = samples.Sum(s => Math.Pow(read(s) - (my + slope * (s.Minutes - mx)), 2));
+        return (slope, Math.Sqrt(residuals / (n - 2) / sxx));
     }
 
     /// <summary>One thing sampled, and how fast it may climb a minute.</summary>
-    public sealed class Gauge(string name, string unit, Func<SoakSample, double> read, double relative, double least)
-    {
-        public string Name => name;
-        public string Unit => unit;
-        public Func<SoakSample, double> Read => read;
-
-        /// <summary>The most it may climb a minute: a share of its first sample, or the least bound.</summary>
-        public double Bound(IReadOnlyList<SoakSample> samples) => Math.Max(least, relative * read(samples[0]));
-    }
+    public sealed record Gauge(string Name, string Unit, Func<SoakSample, double> Read, double Bound);
 }
 
 /// <summary>What the soak reads at one moment, <see cref="Minutes"/> after it began.</summary>
@@ -128,20 +139,7 @@ public sealed record SoakSample(double Minutes, int Objects, int Components, int
         int bodies = scenes.Sum(s => s.FindSystem<PhysicsWorld>()?.BodyCount ?? 0);
         var traffic = EngineObject.FindObjectOfType<StanceCity.Game.World.GameController>()?.Traffic;
         int trafficBodies = traffic is { activeInHierarchy: true } ? traffic.GetComponentsInChildren<Rigidbody>().Length : 0;
-        return new SoakSample(minutes, objects, rt.LiveComponents.Count, bodies, GC.GetTotalMemory(false) / 1048576.0, ResidentMb(), trafficBodies);
-    }
-
-    private static double ResidentMb()
-    {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status)) return Environment.WorkingSet / 1048576.0;
-        foreach (var line in File.ReadLines(status))
-        {
-            if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
-            var kb = line["VmRSS:".Length..].Trim().Split(' ')[0];
-            return long.TryParse(kb, NumberStyles.None, CultureInfo.InvariantCulture, out long v) ? v / 1024.0 : double.NaN;
-        }
-        return Environment.WorkingSet / 1048576.0;
+        return new SoakSample(minutes, objects, rt.LiveComponents.Count, bodies, GC.GetTotalMemory(false) / 1048576.0, ProcessMemory.ResidentMb, trafficBodies);
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
@@ -163,7 +161,7 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
 
     private readonly DateTime started = DateTime.UtcNow;
     private readonly List<SoakSample> samples = [];
-    private ScriptRunner? steering;
+    private double steerUntil;
     private DateTime arrived = DateTime.UtcNow;
     private string? arrivedIn;
     private int next;
@@ -205,7 +203,7 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
         if ((now - arrived).TotalSeconds < StaySeconds) return;
         // Out of the city to the next scene of the round; from any other back to the city.
         Input.State.ReleaseAllInjected();
-        steering = null;
+        steerUntil = 0;
         string target = Scene == City ? Round[next++ % Round.Length] : City;
         Switches++;
         Loader.Load(target);
@@ -223,10 +221,11 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
     // Throttle held, the wheel turned a random way for a moment at a time, in simulated seconds.
     private void Steer(GameHost host)
     {
-        if (steering is { Finished: false }) { steering.BeforeFrame(host); return; }
-        string keys = rng.Next(3) switch { 0 => "W", 1 => "W+A", _ => "W+D" };
-        string seconds = (0.5 + rng.NextDouble() * 2.5).ToString("0.##", CultureInfo.InvariantCulture);
-        steering = new ScriptRunner(ScriptParser.Parse($"key {keys} {seconds}"));
-        steering.BeforeFrame(host);
+        if (host.SecondsRun < steerUntil) return;
+        Input.State.InjectKey(KeyCode.W, true);
+        int turn = rng.Next(3);
+        Input.State.InjectKey(KeyCode.A, turn == 1);
+        Input.State.InjectKey(KeyCode.D, turn == 2);
+        steerUntil = host.SecondsRun + 0.5 + rng.NextDouble() * 2.5;
     }
 }
