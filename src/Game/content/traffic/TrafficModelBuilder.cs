@@ -264,7 +264,7 @@ internal static class TrafficModelBuilder
             var b = new MeshBuilder(TrafficSlots.Count);
             b.subMesh = TrafficSlots.Paint;
             b.AddSideExtrusion(outline, cabHw * 2f, 20f);
-            Slanted(b, TrafficSlots.Glass, new Vector3(cabHw - 0.12f, 1.5f, hl + 0.004f), new Vector3(cabHw - 0.12f, CabHeight - 0.18f, hl - 0.12f), new Vector3(0f, 0.15f, 1f));
+            Slanted(b, TrafficSlots.Glass, new Vector3(cabHw - 0.12f, 1.5f, hl - 0.004f), new Vector3(cabHw - 0.12f, CabHeight - 0.32f, hl - 0.04f), new Vector3(0f, 0.04f, 1f));
             foreach (int side in new[] { -1, 1 }) SideWindowOn(b, side, cabHw, hl - 1.0f, hl - 0.25f, 1.55f, CabHeight - 0.3f);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 1.05f, hl + 0.025f), new Vector2(1.5f, 0.4f), Vector3.UnitZ);
             // The frame under the load, the fuel tank, side guards and mudguards.
