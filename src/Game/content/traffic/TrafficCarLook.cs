@@ -55,8 +55,10 @@ public sealed class TrafficCarLook : Component
     [DoNotCopy] private readonly TurnSignalBlinker blinker = new();
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
-    [DoNotCopy] private static readonly List<TrafficCarLook> live = new();
-    [DoNotCopy] private static int rankedFrame = -1;
+    // The cars of each running engine, ranked once a frame by the first that asks.
+    private sealed class Ranking { public readonly List<TrafficCarLook> cars = new(); public int frame = -1; }
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, Ranking> rankings = new();
+    private static Ranking Cars => rankings.GetValue(Runtime.Current, _ => new Ranking());
 
     /// <summary>The body's colour.</summary>
     public Color paint { get; private set; } = Color.white;
@@ -118,11 +120,11 @@ public sealed class TrafficCarLook : Component
         Dress();
     }
 
-    public override void OnEnable() { if (!live.Contains(this)) live.Add(this); }
+    public override void OnEnable() { if (!Cars.cars.Contains(this)) Cars.cars.Add(this); }
 
     public override void OnDisable()
     {
-        live.Remove(this);
+        Cars.cars.Remove(this);
         if (engine is not null && engine.isPlaying) engine.Stop();
         audible = false;
     }
@@ -212,14 +214,20 @@ public sealed class TrafficCarLook : Component
         var cam = Camera.main;
         if (cam is null) return false;
         int frame = Time.frameCount;
-        if (frame != rankedFrame)
+        var ranking = Cars;
+        var live = ranking.cars;
+        if (frame != ranking.frame)
         {
-            rankedFrame = frame;
+            ranking.frame = frame;
             var at = cam.transform.position;
-            live.RemoveAll(l => l is null || l.gameObject is null);
             live.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, at).CompareTo(Vector3.DistanceSquared(b.transform.position, at)));
-            for (int i = 0; i < live.Count; i++)
-                live[i].ranked = i < MaxAudibleEngines && Vector3.Distance(live[i].transform.position, at) <= AudibleDistance;
+            // Engines that are off give their place to the next nearest.
+            int heard = 0;
+            foreach (var l in live)
+            {
+                l.ranked = heard < MaxAudibleEngines && l.engineRunning && Vector3.Distance(l.transform.position, at) <= AudibleDistance;
+                if (l.ranked) heard++;
+            }
         }
         return ranked;
     }

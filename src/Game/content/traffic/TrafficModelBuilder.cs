@@ -11,7 +11,11 @@ namespace StanceCity.Game.Content.Traffic;
 /// </summary>
 internal static class TrafficModelBuilder
 {
-    private const int NearWheelSegments = 12, MiddleWheelSegments = 7;
+    private const int NearWheelSegments = 10, MiddleWheelSegments = 6;
+
+    // The player cars' coarsest cut is the traffic's near level; the middle level is coarser still.
+    private static readonly CarDetail NearCut = CarDetail.Levels[2];
+    private static readonly CarDetail MiddleCut = new(1.1f, 0.45f, 4, 3, 2, 5);
     private const float Proud = 0.008f;
 
     private static readonly Color FarGlass = new(0.09f, 0.11f, 0.14f);
@@ -49,11 +53,21 @@ internal static class TrafficModelBuilder
                 b.subMesh = slot == CarSlots.Under ? TrafficSlots.Trim : slot;
                 b.AddSubMesh(body, slot);
             }
-            var mirrors = CarBodyModel.Mirrors(s).ToMesh();
-            b.subMesh = TrafficSlots.Mirror; b.AddSubMesh(mirrors, 0);
-            b.subMesh = TrafficSlots.Trim; b.AddSubMesh(mirrors, 1);
-            b.subMesh = TrafficSlots.IndicatorLeft; b.AddMesh(IndicatorLampModel.Side(s, -1).ToMesh(), false);
-            b.subMesh = TrafficSlots.IndicatorRight; b.AddMesh(IndicatorLampModel.Side(s, 1).ToMesh(), false);
+            if (nearLevel)
+            {
+                var mirrors = CarBodyModel.Mirrors(s).ToMesh();
+                b.subMesh = TrafficSlots.Mirror; b.AddSubMesh(mirrors, 0);
+                b.subMesh = TrafficSlots.Trim; b.AddSubMesh(mirrors, 1);
+                b.subMesh = TrafficSlots.IndicatorLeft; b.AddMesh(IndicatorLampModel.Side(s, -1).ToMesh(), false);
+                b.subMesh = TrafficSlots.IndicatorRight; b.AddMesh(IndicatorLampModel.Side(s, 1).ToMesh(), false);
+            }
+            else
+            {
+                // Further off a lens is a few pixels: a box shows it as well.
+                foreach (int side in new[] { -1, 1 })
+                    foreach (var c in IndicatorLampModel.Centres(s, side))
+                        b.InSubMesh(side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight).AddBox(c, IndicatorLampModel.LensHalf * 2f);
+            }
             if (taxi)
             {
                 b.transform = Matrix4x4.Identity;
@@ -86,8 +100,8 @@ internal static class TrafficModelBuilder
         return new TrafficModel
         {
             template = t,
-            near = Body(CarDetail.Levels[1], true, t.name + " near"),
-            middle = Body(CarDetail.Levels[2], false, t.name + " middle"),
+            near = Body(NearCut, true, t.name + " near"),
+            middle = Body(MiddleCut, false, t.name + " middle"),
             far = far.ToMesh(t.name + " far"),
             wheel = Wheel(t, NearWheelSegments),
             headlamps = heads,
@@ -98,7 +112,7 @@ internal static class TrafficModelBuilder
     private static void TaxiSign(MeshBuilder b, Vector3 roof, bool nearLevel)
     {
         b.subMesh = TrafficSlots.Accent;
-        if (nearLevel) b.AddRoundedBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f), 0.05f, 2);
+        if (nearLevel) b.AddRoundedBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f), 0.05f, 1);
         else b.AddBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f));
         b.subMesh = TrafficSlots.Trim;
         b.AddBox(roof + new Vector3(0f, 0.01f, 0f), new Vector3(0.6f, 0.04f, 0.18f));
@@ -108,7 +122,7 @@ internal static class TrafficModelBuilder
     private static void Chequers(MeshBuilder b, CarShape s, float shiftZ)
     {
         b.subMesh = TrafficSlots.Trim;
-        const float Cell = 0.09f;
+        const float Cell = 0.13f;
         float z0 = s.CabinRear + 0.05f, z1 = s.CabinFront - 0.05f;
         int cells = (int)((z1 - z0) / Cell);
         float yTop = s.SectionAt(0f).Top - 0.1f;
@@ -396,10 +410,10 @@ internal static class TrafficModelBuilder
         var b = new MeshBuilder(2);
         float r = t.wheelRadius, w = t.tyreWidth / 2f;
         b.subMesh = 0;
-        var tyre = new[] { new Vector2(-w, r * 0.64f), new Vector2(-w, r * 0.9f), new Vector2(-w * 0.75f, r), new Vector2(w * 0.75f, r), new Vector2(w, r * 0.9f), new Vector2(w, r * 0.64f) };
+        var tyre = new[] { new Vector2(-w, r * 0.64f), new Vector2(-w * 0.85f, r * 0.97f), new Vector2(w * 0.85f, r * 0.97f), new Vector2(w, r * 0.64f) };
         b.AddLathe(tyre, segments, p => MathF.Abs(p.X) >= w * 0.99f ? new Vector2(MathF.Sign(p.X), 0f) : new Vector2(p.X / w * 0.5f, 1f));
         b.subMesh = 1;
-        var disc = new[] { new Vector2(-w * 0.7f, 0f), new Vector2(-w * 0.8f, r * 0.2f), new Vector2(-w * 0.55f, r * 0.3f), new Vector2(-w * 0.55f, r * 0.64f) };
+        var disc = new[] { new Vector2(-w * 0.75f, 0f), new Vector2(-w * 0.75f, r * 0.25f), new Vector2(-w * 0.5f, r * 0.64f) };
         b.AddLathe(disc, segments, p => new Vector2(-1f, 0.2f));
         var other = disc.Select(p => p with { X = -p.X }).ToArray();
         b.AddLathe(other, segments, p => new Vector2(1f, 0.2f));
