@@ -420,16 +420,16 @@ internal static class TrafficModelBuilder
         return b.ToMesh(t.name + " wheel");
     }
 
-    // The middle level's wheels: plain drums in the tyre slot with a steel face.
+    // The middle level's wheels: plain drums with a face.
     private static void BakedWheels(MeshBuilder b, TrafficTemplate t)
     {
         float r = t.wheelRadius, w = t.tyreWidth / 2f;
         foreach (var p in t.wheelPositions)
         {
             var place = Matrix4x4.CreateTranslation(p);
-            b.subMesh = TrafficSlots.Tyre;
+            // Tyre and hub in the trim's dark grey: at this distance one draw serves them all.
+            b.subMesh = TrafficSlots.Trim;
             b.AddLathedCylinder(-w, w, r, MiddleWheelSegments, place);
-            b.subMesh = TrafficSlots.Chrome;
             float face = MathF.Sign(p.X) * (w + 0.004f);
             b.AddLathe(new[] { new Vector2(face, 0f), new Vector2(face, r * 0.6f) }, MiddleWheelSegments, _ => new Vector2(MathF.Sign(p.X), 0f), place);
         }

@@ -148,8 +148,9 @@ public sealed class TrafficLooksTests
     public void The_driver_s_switches_change_the_lamps_drawn_at_every_level()
     {
         var m = TrafficMaterials.Shared;
-        var (rt, cars, _) = Scene(() => [Car(TrafficKind.Taxi, 9)]);
+        var (rt, cars, cam) = Scene(() => [Car(TrafficKind.Taxi, 9)]);
         var car = cars[0];
+        cam.transform.position = new Vector3(1f, 1.5f, 12f);
         car.brake = false;
         car.headlights = false;
         rt.Step(0.02f);
@@ -169,12 +170,17 @@ public sealed class TrafficLooksTests
         Assert.Same(m.HeadOn, car.farMaterials[TrafficSlots.FarHead]);
         Assert.Same(m.SignNight, car.bodyMaterials[TrafficSlots.Accent]);
         Assert.All(car.headFlares, f => Assert.True(f.enabled));
-        // Every level draws the car's one array.
-        Assert.Same(car.near!.sharedMaterials, car.middle!.sharedMaterials);
+        // The middle level shows the same lamps.
+        Assert.Same(m.Brake, car.middleMaterials[TrafficSlots.TailLamp]);
+        Assert.Same(m.HeadOn, car.middleMaterials[TrafficSlots.HeadLamp]);
 
         car.brake = false;
         rt.Step(0.02f);
         Assert.Same(m.TailOn, car.bodyMaterials[TrafficSlots.TailLamp]);
+        // From behind, the headlamps' glows would shine through the car.
+        cam.transform.position = new Vector3(1f, 1.5f, -12f);
+        rt.Step(0.02f);
+        Assert.All(car.headFlares, f => Assert.False(f.enabled));
     }
 
     [Theory]
@@ -199,6 +205,8 @@ public sealed class TrafficLooksTests
         Assert.Equal(right ? 2 : 1, seen.Select(s => s.r).Distinct().Count());
         if (!left) Assert.All(seen, s => Assert.Same(m.IndicatorDark, s.l));
         if (!right) Assert.All(seen, s => Assert.Same(m.IndicatorDark, s.r));
+        // Further off, the lens is drawn only while lit.
+        Assert.Equal(car.leftLit ? m.IndicatorLit : null, car.middleMaterials[TrafficSlots.IndicatorLeft]);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class TrafficCrowd : Component
     public int seed = 5;
 
     /// <summary>Nearest and farthest a car stands from the eye, metres.</summary>
-    public float nearest = 7f, farthest = 260f;
+    public float nearest = 7f, farthest = 320f;
 
     [DoNotCopy] private readonly List<TrafficCarLook> cars = new();
 
@@ -78,7 +78,7 @@ public sealed class TrafficCrowd : Component
                     if (InView(at)) Place(next, at, dir, random);
                     along += next.length / 2f;
                     next = Roll();
-                    along += next.length / 2f + 2f + (float)random.NextDouble() * (random.NextDouble() < 0.3 ? 25f : 6f);
+                    along += next.length / 2f + 1.6f + (float)random.NextDouble() * (random.NextDouble() < 0.2 ? 14f : 4f);
                 }
                 along -= span;
             }
