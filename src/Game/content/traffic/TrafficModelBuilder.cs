@@ -230,7 +230,7 @@ internal static class TrafficModelBuilder
             }
             // Windscreen, destination board, rear window, a livery band, the roof's cooling pod.
             Pane(b, TrafficSlots.Glass, new Vector3(0f, 1.85f, hl + 0.015f), new Vector2(t.width - 0.2f, 1.45f), Vector3.UnitZ);
-            Pane(b, TrafficSlots.Accent, new Vector3(0f, h - 0.36f, hl - 0.005f), new Vector2(t.width - 0.5f, 0.26f), Vector3.UnitZ);
+            Pane(b, TrafficSlots.Accent, new Vector3(0f, h - 0.36f, hl + 0.012f), new Vector2(t.width - 0.5f, 0.26f), Vector3.UnitZ);
             Pane(b, TrafficSlots.Glass, new Vector3(0f, 2.35f, -hl - Proud), new Vector2(t.width - 0.4f, 0.7f), -Vector3.UnitZ);
             foreach (int side in new[] { -1, 1 })
                 Pane(b, TrafficSlots.Chrome, new Vector3(side * (hw + Proud), 1.05f, 0f), new Vector2(t.length - 0.6f, 0.12f), new Vector3(side, 0f, 0f));
