@@ -58,7 +58,14 @@ public sealed class CityTrafficTests : IDisposable
         Load(TrafficDensity.Heavy);
         Run(90f);
         var cars = Cars;
-        foreach (var c in cars) output.WriteLine($"{c.name} at {c.transform.position} v={c.velocity:0.0} next={c.nextVelocity} failed={c.Failed} look={c.LookAt?.name}");
+        foreach (var c in cars)
+        {
+            string what = "";
+            var o = c.sensorStartPosition!.position;
+            foreach (var deg in new[] { 0f, 22f, -22f })
+                if (StanceCity.Engine.Physics.Physics.Raycast(o, Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Mathf.AngleAxis(deg, Vector3.UnitY)), c.transform.rotation), out var h, c.SensorLength)) what += $" [{deg}:{h.collider.name}@{h.distance:0.0} {h.collider.transform.position}]";
+            output.WriteLine($"{c.name} at {c.transform.position} fwd={c.transform.forward} v={c.velocity:0.0} next={c.nextVelocity} look={c.LookAt?.name} {c.LookAt?.position} {what}");
+        }
         Assert.InRange(cars.Length, 25, 40 + 20);
         var before = cars.ToDictionary(c => c, c => c.transform.position);
         Run(5f);
