@@ -3,6 +3,9 @@ using System.Numerics;
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
+using StanceCity.Engine.Rendering;
+using StanceCity.Game.Content.Traffic;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Traffic;
 
@@ -27,7 +30,7 @@ public sealed class AIVehicle : Component
     /// <summary>Below this a braking car stands, km/h: the blend alone would only creep towards 0 for ever.</summary>
     public const float StandBelow = 0.05f;
     /// <summary>Bearing of the target past which the car indicates, and under which it stops, degrees.</summary>
-    private const float IndicateFrom = 14f, IndicateUntil = 5f;
+    private const float IndicateFrom = 14f, IndicateUntil = 5f, IndicateBehind = 150f;
 
     // The side rays in the car's own frame: forward turned about its up axis.
     private static readonly Vector3 LeftRay = Vector3.Transform(Vector3.UnitZ, Mathf.AngleAxis(SideRayDegrees, Vector3.UnitY));
@@ -55,7 +58,8 @@ public sealed class AIVehicle : Component
     private AudioSource? hornSound;
     private AudioSource? engineSound;
     private Rigidbody? body;
-    private ITrafficSignals? signals;
+    private TrafficCarLook? look;
+    private LodGroup? lod;
     private AIWaypoint? heading;
     private Transform? headingFor;
     private bool braking;
@@ -74,7 +78,8 @@ public sealed class AIVehicle : Component
         hornSound = sensorStartPosition?.GetComponent<AudioSource>();
         engineSound = GetComponent<AudioSource>();
         body = GetComponent<Rigidbody>();
-        signals = GetComponent<ITrafficSignals>();
+        look = GetComponent<TrafficCarLook>();
+        lod = GetComponent<LodGroup>();
         rotationDamping = maxVelocity / 80f * 5f;
         length = Math.Clamp(maxVelocity / 10, 4, 5);
         nextVelocity = maxVelocity;
@@ -126,28 +131,35 @@ public sealed class AIVehicle : Component
                 transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, target, t));
             }
         }
-        if (velocity == 0f) return;
+        // Only the near level has wheels of its own; the others have them baked in.
+        if (velocity == 0f || lod is { currentLevel: > 0 }) return;
         var spin = Mathf.AngleAxis(velocity * 18f * dt, Vector3.UnitX);
         foreach (var w in wheels) w.localRotation *= spin;
     }
 
-    // Brake lights while the way is blocked; the indicator on the side the target lies well off.
+    // Brake lights while the way is blocked; the indicator on the side the target lies well off;
+    // the engine pulling while the car gathers speed.
     private void Show()
     {
-        if (signals is null) return;
+        if (look is null) return;
         bool brake = nextVelocity == 0;
-        if (brake != braking) signals.SetBraking(braking = brake);
+        if (brake != braking) look.brake = braking = brake;
         int side = indicator;
         if (LookAt is not null)
         {
             var local = transform.InverseTransformPoint(LookAt.position);
             float bearing = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
             float off = MathF.Abs(bearing);
-            if (off > IndicateFrom && off < 150f) side = bearing > 0f ? 1 : -1;
+            if (off > IndicateFrom && off < IndicateBehind) side = bearing > 0f ? 1 : -1;
             else if (off < IndicateUntil) side = 0;
         }
-        if (side != indicator) signals.SetIndicator(indicator = side);
-        signals.SetSpeed(velocity);
+        if (side != indicator)
+        {
+            indicator = side;
+            look.indicator = side switch { < 0 => IndicatorState.Left, > 0 => IndicatorState.Right, _ => IndicatorState.Off };
+        }
+        float load = nextVelocity == 0 ? 0f : Mathf.Clamp01((nextVelocity - velocity) / MathF.Max(1f, maxVelocity) * 3f + 0.2f);
+        look.SetEngine(velocity, load);
     }
 
     // The waypoint headed for keeps its volume live while some car heads there.
@@ -171,7 +183,7 @@ public sealed class AIVehicle : Component
     {
         if (failed) return;
         if (body is not null) body.isKinematic = false;
-        engineSound?.Stop();
+        Engine(false);
         failed = true;
         StartCoroutine(Broken());
     }
@@ -180,8 +192,16 @@ public sealed class AIVehicle : Component
     {
         yield return new WaitForSeconds(KnockOutSeconds);
         if (body is not null) body.isKinematic = true;
-        engineSound?.Play();
+        Engine(true);
         failed = false;
+    }
+
+    // The look bounds how many engines sound at once, so it switches the engine when there is one.
+    private void Engine(bool running)
+    {
+        if (look is not null) look.engineRunning = running;
+        else if (running) engineSound?.Play();
+        else engineSound?.Stop();
     }
 
     public override void OnDestroy() => heading?.Release();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.Physics;
@@ -60,8 +61,14 @@ public sealed class TrafficFixture : IDisposable
         return CarLook(new GameObject("TrafficBox"), maxVelocity);
     }
 
-    private static GameObject CarLook(GameObject root, int maxVelocity) =>
-        TrafficCars.Rig(root, new Vector3(1.8f, 1.5f, 4.4f), maxVelocity, Array.Empty<Transform>());
+    private static GameObject CarLook(GameObject root, int maxVelocity)
+    {
+        var sensor = new GameObject("Sensor", root.transform).transform;
+        sensor.localPosition = new Vector3(0f, 0.6f, 2.25f);
+        sensor.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        root.AddComponent<AudioSource>().loop = true;
+        return TrafficCars.Rig(root, new Vector3(0f, 0.8f, 0f), new Vector3(1.8f, 1.4f, 4.4f), sensor, maxVelocity, Array.Empty<Transform>(), 1300f);
+    }
 
     /// <summary>A traffic car placed now at <paramref name="at"/>, facing <paramref name="facing"/> (default +z), heading for <paramref name="target"/>.</summary>
     public AIVehicle Car(Vector3 at, Transform? target, int maxVelocity = 50, Vector3? facing = null)
