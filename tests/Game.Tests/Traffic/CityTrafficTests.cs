@@ -5,7 +5,6 @@ using StanceCity.Engine.Platform;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.Traffic;
 using StanceCity.Vehicle.Settings;
-using Xunit.Abstractions;
 
 namespace StanceCity.Game.Tests.Traffic;
 
@@ -16,11 +15,8 @@ public sealed class CityTrafficTests : IDisposable
 
     private readonly TempStore store = new();
     private readonly Runtime rt;
-    private readonly ITestOutputHelper output;
-
-    public CityTrafficTests(ITestOutputHelper output)
+    public CityTrafficTests()
     {
-        this.output = output;
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
         Rng.Seed(5);
@@ -58,19 +54,44 @@ public sealed class CityTrafficTests : IDisposable
         Load(TrafficDensity.Heavy);
         Run(90f);
         var cars = Cars;
-        foreach (var c in cars)
-        {
-            string what = "";
-            var o = c.sensorStartPosition!.position;
-            foreach (var deg in new[] { 0f, 22f, -22f })
-                if (StanceCity.Engine.Physics.Physics.Raycast(o, Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Mathf.AngleAxis(deg, Vector3.UnitY)), c.transform.rotation), out var h, c.SensorLength)) what += $" [{deg}:{h.collider.name}@{h.distance:0.0} {h.collider.transform.position}]";
-            output.WriteLine($"{c.name} at {c.transform.position} fwd={c.transform.forward} v={c.velocity:0.0} next={c.nextVelocity} look={c.LookAt?.name} {c.LookAt?.position} {what}");
-        }
         Assert.InRange(cars.Length, 25, 40 + 20);
         var before = cars.ToDictionary(c => c, c => c.transform.position);
         Run(5f);
         int moved = before.Count(kv => kv.Key.IsDestroyed || Vector3.Distance(kv.Value, kv.Key.transform.position) > 5f);
         Assert.True(moved > cars.Length / 2, $"{moved} of {cars.Length} moved");
         Assert.All(Cars, c => Assert.True(float.IsFinite(c.transform.position.X) && c.transform.position.Y is > -1f and < 3f, c.name + " " + c.transform.position));
+        var player = GameObject.FindWithTag("Player")!.transform.position;
+        Assert.All(Cars, c => Assert.InRange(Vector3.Distance(c.transform.position, player), 0f, CityTraffic.DestroyDistance + 60f));
+    }
+
+    [Theory]
+    [InlineData(1, TrafficDensity.Off, false, 0)]
+    [InlineData(0, TrafficDensity.Heavy, false, 0)]
+    [InlineData(1, TrafficDensity.Light, true, 12)]
+    [InlineData(1, TrafficDensity.Normal, true, 24)]
+    [InlineData(1, TrafficDensity.Heavy, true, 40)]
+    public void The_switch_and_the_density_decide_the_traffic(int traffic, int density, bool shown, int limit)
+    {
+        Prefs.SetInt("traffic", traffic);
+        Load(density);
+        var root = EngineObject.FindObjectOfType<StanceCity.Game.World.GameController>()!.Traffic!;
+        Assert.Equal(shown, root.activeSelf);
+        if (shown) Assert.Equal(limit, root.GetComponentInChildren<AIController>()!.maxVehicles);
+        Run(15f);
+        Assert.Equal(shown, Cars.Length > 0);
+    }
+
+    [Fact]
+    public void Every_junction_with_lights_cycles_and_has_its_fine_zone()
+    {
+        Load(TrafficDensity.Normal);
+        var junctions = EngineObject.FindObjectsOfType<TrafficLights>();
+        Assert.Equal(CityScene.Last!.junctions.Count, junctions.Count);
+        Assert.All(junctions, j =>
+        {
+            Assert.InRange(j.trafficLights.Length, 3, 4);
+            Assert.NotNull(j.GetComponentInChildren<Multa>());
+            Assert.Single(j.trafficLights, l => !l.collider!.enabled);
+        });
     }
 }
