@@ -257,6 +257,8 @@ public sealed class LanguageData : EngineObject
     public string? night;
     public string? towTruck;
     public string? towTruckFree;
+    // The city: the notice of a red light run.
+    public string? redLightFine;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

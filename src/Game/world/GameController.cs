@@ -130,7 +130,8 @@ public sealed class GameController : Component
         // Adverts are not in the game yet: their buttons stay hidden rather than promise a reward.
         AdsFuelButton?.gameObject.SetActive(false);
         AdsTowTruckButton?.gameObject.SetActive(false);
-        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1);
+        // The density's "off" empties the streets as the switch does.
+        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off);
         sceneController ??= VehicleSceneManager.Instance;
         if (Player?.GetComponent<VehicleController>() is { } vehicle && sceneController is not null)
         {
