@@ -259,6 +259,9 @@ public sealed class LanguageData : EngineObject
     public string? towTruckFree;
     // The city: the notice of a red light run.
     public string? redLightFine;
+    // The time race: the gates passed, and the best run's ghost.
+    public string? checkpoints;
+    public string? ghost;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
