@@ -196,8 +196,8 @@ public sealed class DashboardInputs : Component
         bool stranded = WithoutFuelCanvas is { activeInHierarchy: true };
         if (currentFuel <= 0f && !stranded)
         {
-            int price = FindObjectOfType<GameController>()?.TowTruckPrice ?? 0;
-            TowTruckBtn!.interactable = Money.Affords(price);
+            if (FindObjectOfType<GameController>() is { } game) game.ReadyOutOfFuelPanel(TowTruckBtn);
+            else TowTruckBtn!.interactable = true;
             ShowWithParent(WithoutFuelCanvas, true);
             DashboardDisplay.ShowPlayerOverlay(false);
             car.HandbrakeInput = 1f;
