@@ -19,28 +19,28 @@ internal sealed class AdLoad
     /// <summary>Starts loading; with the adverts off it fails at once.</summary>
     public void Begin()
     {
-        if (!AdNetworks.Enabled)
+        if (!Adverts.Enabled)
         {
             phase = Phase.Failed;
-            failure = AdNetworks.Installed ? "adverts are switched off in the settings" : "no advert network in this run";
+            failure = Adverts.Installed ? "adverts are switched off in the settings" : "no advert network in this run";
             return;
         }
-        readyAt = AdNetworks.Now + AdNetworks.DrawDelay();
-        willFail = AdNetworks.DrawFailure();
+        readyAt = Adverts.Now + Adverts.DrawDelay();
+        willFail = Adverts.DrawFailure();
         phase = Phase.Loading;
     }
 
     /// <summary>Settles a load whose time has come; true when that happened on this call.</summary>
     public bool Settle()
     {
-        if (phase != Phase.Loading || AdNetworks.Now < readyAt) return false;
+        if (phase != Phase.Loading || Adverts.Now < readyAt) return false;
         phase = willFail ? Phase.Failed : Phase.Loaded;
         failure = willFail ? "no fill: the network had no advert to give" : "";
         return true;
     }
 
     /// <summary>Loaded, and the adverts still on (turning them off takes a loaded one away).</summary>
-    public bool Ready => phase == Phase.Loaded && AdNetworks.Enabled;
+    public bool Ready => phase == Phase.Loaded && Adverts.Enabled;
 
     /// <summary>The advert was shown (or given up): it has to be loaded again.</summary>
     public void Spend() => phase = Phase.Idle;

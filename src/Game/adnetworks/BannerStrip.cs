@@ -64,7 +64,7 @@ public sealed class BannerStrip : Component
 
     public override void Update()
     {
-        strip?.gameObject.SetActive(AdNetworks.Enabled);
+        strip?.gameObject.SetActive(Adverts.Enabled);
         shownFor += Time.unscaledDeltaTime;
         if (shownFor >= TurnSeconds) NextSponsor();
     }

@@ -99,18 +99,18 @@ public static class NetworkB
     private static void Load(Placement p)
     {
         p.load.Begin();
-        if (p.load.phase == AdLoad.Phase.Failed) p.retryAt = AdNetworks.Now + AdNetworks.RetrySeconds;
+        if (p.load.phase == AdLoad.Phase.Failed) p.retryAt = Adverts.Now + Adverts.RetrySeconds;
     }
 
     // Settles a load that is due, tries a failed one again when its wait is over; true when ready.
     private static bool Poll(string id, Placement p)
     {
-        if (p.load.phase == AdLoad.Phase.Failed && AdNetworks.Now >= p.retryAt) Load(p);
+        if (p.load.phase == AdLoad.Phase.Failed && Adverts.Now >= p.retryAt) Load(p);
         if (p.load.Settle())
         {
             if (p.load.phase == AdLoad.Phase.Failed)
             {
-                p.retryAt = AdNetworks.Now + AdNetworks.RetrySeconds;
+                p.retryAt = Adverts.Now + Adverts.RetrySeconds;
                 Tell(l => l.OnError($"placement '{id}' failed to load: {p.load.failure}"));
             }
             else Tell(l => l.OnReady(id));
@@ -159,6 +159,6 @@ public static class NetworkB
         }
 
         /// <summary>Whether a banner is on screen.</summary>
-        public static bool IsShown => EngineObject.Exists(S.banner) && S.banner!.gameObject.activeSelf && AdNetworks.Enabled;
+        public static bool IsShown => EngineObject.Exists(S.banner) && S.banner!.gameObject.activeSelf && Adverts.Enabled;
     }
 }

@@ -57,7 +57,7 @@ public sealed class SponsorCard : Component
     public float Left => MathF.Max(0f, seconds - elapsed);
 
     /// <summary>Whether the leave button works now (a skippable card only after its first seconds).</summary>
-    public bool CanLeave => format == Format.Rewarded || reported || elapsed >= AdNetworks.SkipAfterSeconds;
+    public bool CanLeave => format == Format.Rewarded || reported || elapsed >= Adverts.SkipAfterSeconds;
 
     /// <summary>
     /// Opens a card in the active scene; <paramref name="ended"/> hears once how it ended. False
@@ -66,7 +66,7 @@ public sealed class SponsorCard : Component
     public static bool Open(Format format, Action<ShowResult> ended)
     {
         if (Showing is not null) return false;
-        var card = SponsorCardView.Build(format, SponsorArt.Sponsors[AdNetworks.NextSponsor() % SponsorArt.Sponsors.Length]);
+        var card = SponsorCardView.Build(format, SponsorArt.Sponsors[Adverts.NextSponsor() % SponsorArt.Sponsors.Length]);
         card.done = ended;
         Services.Register(card);
         card.Refresh();
@@ -134,8 +134,8 @@ public sealed class SponsorCard : Component
     private string LeaveCaption(int left)
     {
         if (format == Format.Rewarded) return Translator.Text(reported ? "adClose" : "adCloseNoReward");
-        if (elapsed < AdNetworks.SkipAfterSeconds)
-            return string.Format(CultureInfo.InvariantCulture, Translator.Text("adSkipIn"), (int)MathF.Ceiling(AdNetworks.SkipAfterSeconds - elapsed));
+        if (elapsed < Adverts.SkipAfterSeconds)
+            return string.Format(CultureInfo.InvariantCulture, Translator.Text("adSkipIn"), (int)MathF.Ceiling(Adverts.SkipAfterSeconds - elapsed));
         return Translator.Text("adSkip");
     }
 

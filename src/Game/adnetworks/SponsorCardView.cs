@@ -24,7 +24,7 @@ public static class SponsorCardView
         var canvas = UiFactory.Canvas("SponsorCard", SponsorCard.SortingOrder);
         var card = canvas.gameObject.AddComponent<SponsorCard>();
         card.format = format;
-        card.seconds = format == SponsorCard.Format.Rewarded ? AdNetworks.RewardedSeconds : AdNetworks.InterstitialSeconds;
+        card.seconds = format == SponsorCard.Format.Rewarded ? Adverts.RewardedSeconds : Adverts.InterstitialSeconds;
         // The backdrop catches every click: nothing under the advert can be pressed.
         UiFactory.Panel("Backdrop", canvas.transform, Place.Fill(), new Color(0f, 0f, 0f, 0.86f));
         var box = UiFactory.Panel("Card", canvas.transform, Place.Centre(Vector2.Zero, new Vector2(940f, 580f)), Palette.PanelSolid, 18f).transform;

@@ -6,6 +6,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Races;
 
@@ -122,9 +123,13 @@ public sealed class Drag : Component
 
     private string RecordKey => SaveKeys.DragRecord(distance);
 
+    /// <summary>A result asks for an interstitial when a draw from 1 to 10 reaches this (4 results in 10).</summary>
+    public const int InterstitialFrom = 7;
+
     public override void Start()
     {
         if (sceneController?.ActivePlayerCamera is { } cam) (PosCamInit, RotCamInit) = (cam.transform.position, cam.transform.rotation);
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         Caption(ResultInfoText, "result");
         Caption(RecordInfoText, "record");
         if (NewRecord is not null) Caption(NewRecord.GetComponentInChildren<Text>(true), "newrecord");
@@ -343,6 +348,7 @@ public sealed class Drag : Component
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
         Player = Enemy = null;
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= InterstitialFrom) interstitial.ShowAd();
     }
 
     /// <summary>The collect button: pays the prize.</summary>
@@ -355,7 +361,17 @@ public sealed class Drag : Component
     }
 
     /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
-    public void AdsReward() => Reward();
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = prizePending;
+        Reward();
+        if (won && RewardAds.instance is { } ads)
+        {
+            ads.value = reward;
+            ads.ShowAd(RewardType.duplicateReward);
+        }
+    }
 
     /// <summary>The exit button: back to the city.</summary>
     public void Exit()

@@ -20,4 +20,8 @@ public static class WalletBadge
         label.gameObject.AddComponent<Money>();
         return label;
     }
+
+    /// <summary>The money-for-a-video button under the badge on <paramref name="canvas"/>.</summary>
+    public static void VideoButton(Transform canvas) =>
+        RewardButtons.Money(canvas, Place.Pin(TopRight, new(-28, -102), new(250, 52)));
 }

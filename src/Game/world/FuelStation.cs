@@ -4,6 +4,8 @@ using StanceCity.Engine.Physics;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
+using StanceCity.Game.AdNetworks;
 
 namespace StanceCity.Game.World;
 
@@ -45,6 +47,9 @@ public sealed class FuelStation : Component
 
     /// <summary>Buy one litre; fill the tank.</summary>
     public Button? buyLiter, buyFull;
+
+    /// <summary>The full tank for a video (handed to the rewarded-video service while the panel is open).</summary>
+    public Button? adsFull;
 
     /// <summary>Captions of the buy buttons and of the advert button.</summary>
     public Text? buyLiterText, buyFullText, adsFullText;
@@ -138,6 +143,9 @@ public sealed class FuelStation : Component
         ShowGauge(lerpFuel);
         WarningEnter?.SetActive(false);
         PanelFuel?.SetActive(true);
+        if (FirstAd.instance is not null) NetworkB.Banner.Hide(false);
+        // Each station has its own video button: the one whose panel is open is the city's.
+        if (RewardAds.instance is { } ads && adsFull is not null) ads.fuelVideoButton = adsFull;
     }
 
     private static float Share(VehicleController car) => car.FuelTankCapacity > 0f ? car.FuelTank / car.FuelTankCapacity : 1f;
@@ -198,8 +206,8 @@ public sealed class FuelStation : Component
         UpdateValues();
     }
 
-    /// <summary>Button: a full tank for watching an advert. Adverts are not in the game yet, so it does nothing.</summary>
-    public void AdsFillFull() { }
+    /// <summary>Button: a full tank for watching a video.</summary>
+    public void AdsFillFull() => RewardAds.instance?.ShowAd(RewardType.fuel);
 
     /// <summary>Button: closes the panel, saves the fuel, restarts the engine and gives the car back.</summary>
     public void Exit()
@@ -212,6 +220,7 @@ public sealed class FuelStation : Component
         WarningEnter?.SetActive(true);
         PanelFuel?.SetActive(false);
         DashboardDisplay.ShowPlayerOverlay(true);
+        FirstAd.instance?.ShowBanner();
         StopAllCoroutines();
         StartCoroutine(Delay());
     }

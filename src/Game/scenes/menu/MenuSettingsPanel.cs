@@ -116,6 +116,8 @@ public static class MenuSettingsPanel
         w.TrafficOn = Switch(page, "TrafficToggle", 2);
         w.language = RowLabel(page, "LanguageLabel", 3, GeneralLabelWidth);
         LanguageButton(w, page, flags);
+        LocalizedText.Bind(RowLabel(page, "AdvertsLabel", 4, GeneralLabelWidth), "adverts");
+        Switch(page, "AdvertsToggle", 4).gameObject.AddComponent<AdvertSwitch>();
     }
 
     private static Toggle Switch(Transform page, string name, int row)

@@ -10,7 +10,7 @@ namespace StanceCity.Game.AdNetworks;
 /// networks only work once the application has installed them, and only while the player's
 /// setting leaves them on; otherwise no advert is ever ready, exactly as with no connection.
 /// </summary>
-public static class AdNetworks
+public static class Adverts
 {
     /// <summary>The setting (int, 1 on, 0 off) that turns the simulated adverts off.</summary>
     public const string SettingKey = "ads";
