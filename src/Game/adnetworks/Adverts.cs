@@ -42,6 +42,7 @@ public static class Adverts
         public Random random = new(DefaultSeed);
         public Func<double>? clock;
         public int sponsor;
+        public double failChance = FailChance;
     }
 
     private static State S => PerRun<State>.Get();
@@ -49,13 +50,14 @@ public static class Adverts
     /// <summary>
     /// Sets the networks up for this run: <paramref name="on"/> false leaves them uninstalled (a
     /// scripted or headless run, unless asked), so no advert ever loads. Starts the draws from
-    /// <paramref name="seed"/>.
+    /// <paramref name="seed"/>; <paramref name="failChance"/> is the share of loads that fail.
     /// </summary>
-    public static void Install(bool on, int seed = DefaultSeed)
+    public static void Install(bool on, int seed = DefaultSeed, double failChance = FailChance)
     {
         var s = S;
         s.installed = on;
         s.random = new Random(seed);
+        s.failChance = Math.Clamp(failChance, 0.0, 1.0);
         NetworkB.Forget();
     }
 
@@ -80,7 +82,7 @@ public static class Adverts
     /// <summary>The next sponsor to show, in turn.</summary>
     internal static int NextSponsor() => S.sponsor++;
 
-    internal static bool DrawFailure() => S.random.NextDouble() < FailChance;
+    internal static bool DrawFailure() => S.random.NextDouble() < S.failChance;
 
     internal static double DrawDelay() => LoadSecondsMin + S.random.NextDouble() * (LoadSecondsMax - LoadSecondsMin);
 }

@@ -57,8 +57,9 @@ public static class SponsorArt
 
     /// <summary>A wheel seen from the side: tyre, rim and five spokes, so its turning shows.</summary>
     public static Sprite Wheel => SpritePainter.Cached("Sponsor wheel", () =>
-        SpritePainter.PaintSprite("Sponsor wheel", 64, 64, SpritePainter.Supersampled(p =>
+        SpritePainter.PaintSprite("Sponsor wheel", 64, 64, SpritePainter.Supersampled(px =>
         {
+            var p = px / 32f - Vector2.One;
             float r = p.Length();
             if (r > 1f) return Color.clear;
             if (r > 0.68f) return new Color(0.07f, 0.07f, 0.08f);
