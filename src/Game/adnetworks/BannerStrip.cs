@@ -59,7 +59,8 @@ public sealed class BannerStrip : Component
         bool top = position == BannerPosition.TopCenter;
         var anchor = new Vector2(0.5f, top ? 1f : 0f);
         strip.anchorMin = strip.anchorMax = strip.pivot = anchor;
-        strip.anchoredPosition = new Vector2(-30f, top ? -8f : 8f);
+        // Under the strip of small widgets every scene keeps along the top edge (map, radio, wallet).
+        strip.anchoredPosition = new Vector2(0f, top ? -96f : 8f);
     }
 
     public override void Update()
