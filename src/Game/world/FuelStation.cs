@@ -144,8 +144,6 @@ public sealed class FuelStation : Component
         WarningEnter?.SetActive(false);
         PanelFuel?.SetActive(true);
         if (FirstAd.instance is not null) NetworkB.Banner.Hide(false);
-        // Each station has its own video button: the one whose panel is open is the city's.
-        if (RewardAds.instance is { } ads && adsFull is not null) ads.fuelVideoButton = adsFull;
     }
 
     private static float Share(VehicleController car) => car.FuelTankCapacity > 0f ? car.FuelTank / car.FuelTankCapacity : 1f;
@@ -155,6 +153,7 @@ public sealed class FuelStation : Component
     {
         if (targetVehicle is null) return;
         currentFuel = Share(targetVehicle);
+        OfferVideo(currentFuel < FullShare);
         if (currentFuel >= FullShare)
         {
             string full = Translator.Text("fullTank");
@@ -170,6 +169,15 @@ public sealed class FuelStation : Component
         if (buyLiter is not null) buyLiter.interactable = Money.Affords(priceFuel);
         if (buyFullText is not null) buyFullText.text = Translator.Text("fillFuel") + " -" + money + Number(currentPrice);
         if (buyFull is not null) buyFull.interactable = Money.Affords(currentPrice);
+    }
+
+    // Each station has its own video button: the one whose panel is open is the city's. A full
+    // tank has nothing to gain from a video, so its button is not offered.
+    private void OfferVideo(bool offer)
+    {
+        if (adsFull is null) return;
+        if (RewardAds.instance is { } ads) ads.fuelVideoButton = offer ? adsFull : null;
+        if (!offer) adsFull.interactable = false;
     }
 
     /// <summary>The litres missing from a full tank, rounded up to a whole litre.</summary>

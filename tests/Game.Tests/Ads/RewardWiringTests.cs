@@ -1,6 +1,8 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
+using StanceCity.Engine.Platform;
 using StanceCity.Game.AdNetworks;
+using StanceCity.Game.Core;
 using StanceCity.Game.Ads;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.Tests.World;
@@ -41,6 +43,38 @@ public sealed class RewardWiringTests : IDisposable
         Assert.NotNull(SponsorCard.Showing);
         world.Run(Adverts.RewardedSeconds + 0.5f);
         Assert.Equal(atStation ? world.Car.FuelTankCapacity : 5f, world.Car.FuelTank, 1);
+    }
+
+    [Fact]
+    public void A_full_tank_is_not_offered_a_fuel_video()
+    {
+        world.Load().Run(3f);
+        station.OnTriggerEnter(world.Car.GetComponent<BoxCollider>()!);
+        world.Car.FuelTank = world.Car.FuelTankCapacity;
+        world.Car.KillEngine();
+        world.Run(0.2f);
+        Assert.True(station.HasVehicle);
+        Assert.Null(RewardAds.instance!.fuelVideoButton);
+        Assert.False(station.adsFull!.interactable);
+        world.Car.FuelTank = 10f;
+        station.UpdateValues();
+        world.Step();
+        Assert.Same(station.adsFull, RewardAds.instance!.fuelVideoButton);
+        Assert.True(station.adsFull.interactable);
+    }
+
+    [Fact]
+    public void A_watched_tow_video_tows_the_car_free_with_twenty_litres_more()
+    {
+        world.Load().Run(3f);
+        int money = Prefs.GetInt(SaveKeys.Money);
+        world.Car.FuelTank = 0f;
+        world.Controller.AdsTowTruckButton!.onClick.Invoke();
+        Assert.NotNull(SponsorCard.Showing);
+        world.Run(Adverts.RewardedSeconds + 0.5f);
+        Assert.False(Prefs.HasKey(SaveKeys.Pos));
+        Assert.Equal(money, Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(GameController.TowFuelLitres, Prefs.GetFloat(SaveKeys.FuelOfCar(0), -1f), 1);
     }
 
     [Fact]
