@@ -61,6 +61,17 @@ public sealed class RewardAds : Component, INetworkBListener
         if (instance == this) NetworkB.RemoveListener(this);
     }
 
+    /// <summary>
+    /// A race's double-prize button, once the prize is paid: a video that pays
+    /// <paramref name="prize"/> once more when watched. Nothing without the service.
+    /// </summary>
+    public static void DoublePrize(int prize)
+    {
+        if (instance is not { } ads) return;
+        ads.value = prize;
+        ads.ShowAd(RewardType.duplicateReward);
+    }
+
     /// <summary>Loads a new network A video, replacing the last one.</summary>
     public void RequestRewardBasedVideo()
     {

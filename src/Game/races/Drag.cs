@@ -366,11 +366,7 @@ public sealed class Drag : Component
         // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
         bool won = prizePending;
         Reward();
-        if (won && RewardAds.instance is { } ads)
-        {
-            ads.value = reward;
-            ads.ShowAd(RewardType.duplicateReward);
-        }
+        if (won) RewardAds.DoublePrize(reward);
     }
 
     /// <summary>The exit button: back to the city.</summary>

@@ -145,11 +145,7 @@ public sealed class Drift : Component
         // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
         bool won = rewardPending;
         Reward();
-        if (won && RewardAds.instance is { } ads)
-        {
-            ads.value = reward;
-            ads.ShowAd(RewardType.duplicateReward);
-        }
+        if (won) RewardAds.DoublePrize(reward);
     }
 
     /// <summary>Back to the city; a prize won and not yet collected is paid first, so it is never lost.</summary>
