@@ -4,7 +4,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// A child run's command line: --scene NAME [--then NAME --switch-at S] [--window] [--shadows]
-/// [--no-smoke] [--drive | --drift] [--warm S] [--seconds S] [--shot FILE] --data-dir DIR.
+/// [--no-smoke] [--drive | --drift] [--warm S] [--seconds S] [--shot FILE] [--traffic N] --data-dir DIR.
 /// Seconds are wall seconds in a window and simulated seconds headless; with --then, --warm and
 /// --seconds count from the switch.
 /// </summary>
@@ -25,6 +25,8 @@ public sealed class ChildOptions
     public double Seconds { get; private set; } = 1;
     public string? Shot { get; private set; }
     public string DataDir { get; private set; } = "";
+    /// <summary>Traffic cars: 0 switches the traffic off, N fills the streets round the player with N at once (heavy density); -1 leaves the store's setting.</summary>
+    public int Traffic { get; private set; } = -1;
 
     public static ChildOptions Parse(IReadOnlyList<string> args)
     {
@@ -47,6 +49,7 @@ public sealed class ChildOptions
                 case "--seconds": o.Seconds = Number(); break;
                 case "--shot": o.Shot = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
+                case "--traffic": o.Traffic = (int)Number(); break;
                 default: throw new FormatException($"unknown child option {args[i]}");
             }
         }

@@ -8,6 +8,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.Traffic;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
 
@@ -39,6 +40,7 @@ public static class ChildRun
         Prefs.Open(Path.Combine(o.DataDir, "prefs.db"));
         Prefs.Attach(rt);
         if (o.Shadows) Prefs.SetInt(SaveKeys.Shadow, AllShadows);
+        Traffic(o);
         SceneCatalog.RegisterAll();
         SceneManager.Register(EmptyScene, _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         var crowd = new CarCrowdScene();
@@ -77,11 +79,13 @@ public static class ChildRun
         int frames = 0, warmFrames = -1;
         long puffs = 0;
         bool switched = o.Then is null;
+        bool filled = o.Traffic <= 0;
         while (true)
         {
             double t = o.Window ? clock.Elapsed.TotalSeconds : sim;
             if (!switched && t >= o.SwitchAt)
             {
+                Traffic(o);
                 rt.LoadSceneNow(o.Then!);
                 switched = true;
                 phaseStart = o.Window ? clock.Elapsed.TotalSeconds : sim;
@@ -95,6 +99,7 @@ public static class ChildRun
             if (switched) HoldKeys(input, o, phase);
             float dt = o.Window ? backend.NextFrameSeconds() : HeadlessStep;
             rt.Step(dt);
+            if (switched && !filled) filled = Fill(o);
             backend.Render(rt, null);
             sim += dt;
             frames++;
@@ -105,6 +110,23 @@ public static class ChildRun
         int draws = backend is StanceCity.Engine.Raylib.RaylibBackend window ? window.LastDrawCalls : 0;
         return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(),
             measured > 0 ? puffs / (double)measured : 0, draws);
+    }
+
+    // The traffic switch and density as a player would have set them for the run.
+    private static void Traffic(ChildOptions o)
+    {
+        if (o.Traffic < 0) return;
+        Prefs.SetInt(SaveKeys.Traffic, o.Traffic == 0 ? 0 : 1);
+        Prefs.SetInt(TrafficDensity.Key, o.Traffic == 0 ? TrafficDensity.Off : TrafficDensity.Heavy);
+    }
+
+    // Once the spawner has started (after the scene's first frame), the streets round the player get their cars at once.
+    private static bool Fill(ChildOptions o)
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null) return true;
+        CityTraffic.Fill(o.Traffic, player.transform.position);
+        return true;
     }
 
     // Full throttle; when drifting, full lock and the handbrake once the car has some speed.
