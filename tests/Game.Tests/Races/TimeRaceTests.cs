@@ -271,6 +271,30 @@ public sealed class TimeRaceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_button_pays_the_prize_at_once_and_again_after_the_video_but_nothing_twice(bool collectedFirst)
+    {
+        AdNetworks.Adverts.Install(true, 4, 0.0);
+        var race = Open();
+        int before = Prefs.GetInt(SaveKeys.Money);
+        StartRun(race);
+        DriveToFinish(race);
+        // A result may bring an interstitial first; it goes by itself.
+        while (AdNetworks.SponsorCard.Showing is not null) Frames(1);
+        Frames(3 * 8);
+        int prize = race.LastReward;
+        Assert.True(prize > 0);
+        Assert.True(race.AdsDoubleRewardButton!.interactable);
+        if (collectedFirst) race.Reward();
+        race.AdsReward();
+        Assert.Equal(before + prize, Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(!collectedFirst, AdNetworks.SponsorCard.Showing is not null);
+        Frames((int)((AdNetworks.Adverts.RewardedSeconds + 3f) * 8));
+        Assert.Equal(before + prize * (collectedFirst ? 1 : 2), Prefs.GetInt(SaveKeys.Money));
+    }
+
+    [Theory]
     [InlineData(1f, false, true)]
     [InlineData(0f, false, false)]
     [InlineData(-1f, false, false)]
