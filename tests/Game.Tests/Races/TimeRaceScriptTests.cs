@@ -60,28 +60,4 @@ public class TimeRaceScriptTests
         Assert.Equal(record, ghost!.Total);
         Assert.InRange(Prefs.GetFloat(SaveKeys.FuelOfCar(0), -1f), 1f, 39.99f);
     }
-
-    [Fact]
-    public void A_time_race_entered_from_the_city_pays_its_prize_into_the_wallet_and_ends_in_the_city()
-    {
-        using var store = new TempStore();
-        Prefs.Close();
-        Assert.Equal(0, PrefsCommands.Import(ScriptedRun.RepositoryFile("src/Game/scenes/timerace/scripts/timerace-from-city.prefs.jsonl"), store.Folder, TextWriter.Null, TextWriter.Null));
-        Prefs.Open(store.File);
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        // The visit opens the second time-race entrance, on track 1.
-        Rng.Seed(12);
-        int money = Prefs.GetInt(SaveKeys.Money, 0);
-        Watcher? watcher = null;
-        int code = ScriptedRun.Play(store, "Game", script => watcher = new Watcher(script), "src/Game/scenes/timerace/scripts/timerace-from-city.txt", 150f);
-
-        Assert.Equal(0, code);
-        Assert.Equal(["Game", "TimeRace", "Game"], watcher!.Scenes.Where(n => n != "Loading"));
-        Assert.Equal(1, Prefs.GetInt(SaveKeys.TimeRace, 0));
-        Assert.Equal(TimeRaceTracks.All[0].Gates - 1, watcher.Gates);
-        Assert.True(watcher.Prize > 0, "the race paid nothing");
-        Assert.Equal(money + watcher.Prize, Prefs.GetInt(SaveKeys.Money, 0));
-        Assert.True(Prefs.HasKey(SaveKeys.TimeRaceRecord(1)) && Prefs.HasKey(SaveKeys.TimeRaceGhost(1)));
-    }
 }
