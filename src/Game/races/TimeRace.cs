@@ -21,9 +21,6 @@ public sealed class TimeRace : Component
     /// <summary>What a run in exactly the par time pays.</summary>
     public const int ParPrize = 5000;
 
-    /// <summary>At or below this share of its tank the car may not start a run.</summary>
-    public const float LowFuelShare = 0.3f;
-
     /// <summary>Seconds the gap to the record stays on screen after a gate.</summary>
     public const float GapSeconds = 3f;
 
@@ -146,11 +143,7 @@ public sealed class TimeRace : Component
         string.Format(CultureInfo.InvariantCulture, "+{0}{1}", Translator.Text("codemoney"), amount);
 
     /// <summary>Whether a tank of <paramref name="fuel"/> out of <paramref name="capacity"/> is too low to start.</summary>
-    public static bool TooLittleFuel(float fuel, float capacity)
-    {
-        if (!float.IsFinite(fuel) || !(capacity > 0f)) return true;
-        return fuel / capacity <= LowFuelShare;
-    }
+    public static bool TooLittleFuel(float fuel, float capacity) => RaceFuel.TooLittle(fuel, capacity);
 
     /// <summary>The stored track number when it names one of <paramref name="count"/> tracks; otherwise the first.</summary>
     public static int ReadTrack(int count)
@@ -446,12 +439,7 @@ public sealed class TimeRace : Component
         return car;
     }
 
-    private void FuelCheck(float fuel, float capacity)
-    {
-        bool low = TooLittleFuel(fuel, capacity);
-        if (GoButton is not null) GoButton.interactable = !low;
-        NeedFuelWarning?.SetActive(low);
-    }
+    private void FuelCheck(float fuel, float capacity) => RaceFuel.Check(GoButton, NeedFuelWarning, fuel, capacity);
 
     private string RecordKey => SaveKeys.TimeRaceRecord(currentTrackN);
 
