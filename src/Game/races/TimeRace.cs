@@ -58,6 +58,9 @@ public sealed class TimeRace : Component
     public GameObject? RunOverlay;
     public Text? TimeText, CheckpointText, GapText;
 
+    /// <summary>On the results, when the run set no record: the record and how far the run was off it.</summary>
+    public Text? ResultRecordText;
+
     /// <summary>The box holding <see cref="GapText"/>, shown for a few seconds after each gate.</summary>
     public GameObject? GapPanel;
 
@@ -322,7 +325,14 @@ public sealed class TimeRace : Component
         PanelReward?.SetActive(true);
         MainCanvas?.SetActive(false);
         recording?.Close(time);
+        float before = StoredRecord();
         TryRecord(time);
+        if (ResultRecordText is not null)
+        {
+            bool beaten = NewRecord is { activeSelf: true };
+            ResultRecordText.gameObject.SetActive(!beaten && float.IsFinite(before));
+            ResultRecordText.text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}  ({2})", Translator.Text("record"), TimeLabel(before), GapLabel(time - before));
+        }
         Log.Info($"Time race on track {currentTrackN} in {TimeLabel(time)} (par {par} s), prize {reward}");
         time = 0f;
         canCount = false;

@@ -316,6 +316,9 @@ public sealed class TimeRaceTests : IDisposable
         else Assert.Equal(stored, after);
         Assert.Equal(replaced, Shown(race.NewRecord));
         Assert.Equal(replaced, Prefs.HasKey(SaveKeys.TimeRaceGhost(1)));
+        // A run that set no record is told the record and how far off it was.
+        Assert.Equal(!replaced, Shown(race.ResultRecordText?.gameObject));
+        if (!replaced) Assert.EndsWith($"({TimeRace.GapLabel(-record)})", race.ResultRecordText!.text);
         Assert.True(race.RecordPanel!.activeSelf);
         Assert.True(race.LastReward > 0);
     }

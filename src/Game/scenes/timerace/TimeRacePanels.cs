@@ -104,6 +104,8 @@ public static class TimeRacePanels
         UiFactory.Label("Label", badge.transform, Place.Fill(), "", 24, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         race.NewRecord = badge.gameObject;
         badge.gameObject.SetActive(false);
+        race.ResultRecordText = UiFactory.Label("ResultRecord", card, Place.Centre(new(0, 70), new(540, 40)), "", 26, Palette.TextDim, TextAnchor.MiddleCenter);
+        race.ResultRecordText.gameObject.SetActive(false);
         var reward = UiFactory.Rect("PanelReward", card, Place.Centre(new(0, -64), new(560, 190))).gameObject;
         race.rewardInfo = UiFactory.Label("RewardInfo", reward.transform, Place.Centre(new(0, 66), new(500, 40)), "", 28, Palette.TextDim);
         UiFactory.Picture("Coin", reward.transform, Place.Centre(new(-150, 16), new(48, 48)), IconArt.Coin, Palette.Money);
