@@ -151,6 +151,38 @@ public sealed class TimeRaceTests : IDisposable
             Assert.True(Vector3.Distance(d.Layout.Points[0].Position, d.Layout.Points[^1].Position) < 0.05f, d.Layout.Name + " does not close");
     }
 
+    [Fact]
+    public void Every_track_is_walled_on_both_sides_without_gaps_by_few_boxes()
+    {
+        foreach (var d in TimeRaceTracks.All)
+        {
+            var layout = d.Layout;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var line = layout.Points.Select(p => p.Position + p.Right * (side * (layout.Width * 0.5f + d.RunOff))).ToList();
+                var chords = TrackBuilder.Chords(line, layout.Closed);
+                // One after another from the first point to the last: no stretch of barrier is left open.
+                Assert.Equal(line[0], chords[0].from);
+                Assert.Equal(line[^1], chords[^1].to);
+                for (int i = 1; i < chords.Count; i++) Assert.Equal(chords[i - 1].to, chords[i].from);
+                // Each point of the barrier lies on a box, within a hand's width.
+                foreach (var p in line)
+                {
+                    float off = chords.Min(c => DistanceToSegment(p, c.from, c.to));
+                    Assert.True(off < 0.25f, $"{layout.Name}: {p} is {off} m off its barrier");
+                }
+                Assert.True(chords.Count < line.Count / 4, $"{layout.Name}: {chords.Count} boxes for {line.Count} points");
+            }
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
+
     private static int[] CityEventsTracks() => StanceCity.Game.Content.City.CityEvents.TimeRaceTracks;
 
     [Fact]
