@@ -5,6 +5,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.World;
 using StanceCity.Vehicle;
 using StanceCity.Game.Ads;
 
@@ -92,8 +93,8 @@ public sealed class Drag : Component
     /// <summary>The timeslip's text on the results panel.</summary>
     public Text? TimeslipText;
 
-    /// <summary>The overlay's shift light, whose ratings go on the timeslip.</summary>
-    public DragShiftRating? shiftRating;
+    /// <summary>The player overlay (the drag dashboard), whose shift ratings go on the timeslip.</summary>
+    public DashboardDisplay? overlay;
 
     [DoNotCopy] private DragTimeslip? slip;
     private bool prizePending;
@@ -145,14 +146,14 @@ public sealed class Drag : Component
         if (DistanceText is not null) DistanceText.text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}m", Translator.Text("distance"), distance);
         if (Prefs.HasKey(RecordKey)) LoadRecord(false);
         else RecordPanel?.SetActive(false);
-        if (shiftRating is not null) shiftRating.Rated += NoteShift;
+        if (overlay is not null) overlay.Rated += NoteShift;
         FuelCheck(SavedFuel(), TemplateCapacity());
         Preview();
     }
 
     public override void OnDestroy()
     {
-        if (shiftRating is not null) shiftRating.Rated -= NoteShift;
+        if (overlay is not null) overlay.Rated -= NoteShift;
         // Leaving with the prize panel still up (pause menu, closing the game) must not lose a won prize.
         PayPending();
     }
@@ -425,9 +426,9 @@ public sealed class Drag : Component
         return d is >= 50 and <= 2000 ? d : SaveKeys.DragDefault;
     }
 
-    private void NoteShift(int gear, ShiftRating rating)
+    private void NoteShift(int gear, DashboardDisplay.ChangeGearType rating)
     {
-        if (canCount) slip?.Shift(gear, rating, time);
+        if (canCount) slip?.Shift(gear, (ShiftRating)(int)rating, time);
     }
 
     private void ClearCars()

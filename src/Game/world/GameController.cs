@@ -134,7 +134,8 @@ public sealed class GameController : Component
             ads.towTruckVideoButton = AdsTowTruckButton;
         }
         FirstAd.instance?.RequestBanner();
-        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1);
+        // The density's "off" empties the streets as the switch does.
+        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off);
         sceneController ??= VehicleSceneManager.Instance;
         if (Player?.GetComponent<VehicleController>() is { } vehicle && sceneController is not null)
         {
@@ -168,6 +169,33 @@ public sealed class GameController : Component
     {
         Money.Take(TowTruckPrice);
         TowTruck(Fuel);
+    }
+
+    /// <summary>
+    /// What a tow from the out-of-fuel panel charges: its price, or all the wallet holds when that
+    /// is less, and nothing from an empty or overdrawn wallet. A car that has run dry cannot drive
+    /// anywhere to earn the price, so the tow that brings it to the fuel is never out of reach.
+    /// </summary>
+    public int StrandedTowCharge => Math.Clamp(Money.Balance, 0, TowTruckPrice);
+
+    /// <summary>
+    /// Readies the out-of-fuel panel as it opens, in one place for all its buttons: the tow button
+    /// is always on, showing what it will charge.
+    /// </summary>
+    public void ReadyOutOfFuelPanel(Button? towButton)
+    {
+        if (towButton is not null) towButton.interactable = true;
+        string charge = Money.Format(StrandedTowCharge);
+        if (TowPriceButton is not null) TowPriceButton.text = charge;
+        if (WithoutFuelPrice is not null) WithoutFuelPrice.text = charge;
+    }
+
+    /// <summary>The out-of-fuel panel's tow button: charges <see cref="StrandedTowCharge"/> and tows the car to the spawn point with 20 litres.</summary>
+    public void PayStrandedTow()
+    {
+        int charge = StrandedTowCharge;
+        if (charge > 0) Money.Take(charge);
+        TowTruck(true);
     }
 
     /// <summary>Button: a free tow for watching a video.</summary>

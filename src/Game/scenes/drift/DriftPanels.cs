@@ -4,6 +4,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Menus;
 using StanceCity.Game.Races;
+using StanceCity.Game.World;
 
 namespace StanceCity.Game.Scenes;
 
@@ -23,16 +24,19 @@ public static class DriftPanels
         var canvas = UiFactory.Canvas("DriftCanvas", SortingOrder).transform;
         var drift = canvas.gameObject.AddComponent<Drift>();
         WalletBadge.Build(canvas);
-        Overlay(canvas, drift);
+        Overlay(drift);
         Menu(canvas, drift);
         Counter(canvas, drift);
         Results(canvas, drift);
         return drift;
     }
 
-    private static void Overlay(Transform canvas, Drift drift)
+    // The shared dashboard (dials, lamps, the fuel stop that leaves for the city) carries the
+    // scorer and the run's readout: time left and points banked, the running chain, its
+    // multiplier and why the last chain ended.
+    private static void Overlay(Drift drift)
     {
-        var dash = UiFactory.Rect("Dashboard", canvas, Place.Fill()).gameObject;
+        var dash = DashboardPanel.Build(TypeCanvas.Drift, drift.Exit).gameObject;
         var score = dash.AddComponent<Score>();
         var bar = UiFactory.Panel("RunBar", dash.transform, Place.Pin(Top, new(0, -30), new(440, 92)), Palette.Panel, 18);
         Caption(bar.transform, "TimeCaption", new(-110, 28), "time");
@@ -40,7 +44,6 @@ public static class DriftPanels
         drift.TimeText = UiFactory.Label("Time", bar.transform, Place.Centre(new(-110, -10), new(190, 56)), "", 44, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Panel("Split", bar.transform, Place.Centre(new(-10, 0), new(3, 64)), Palette.Accent);
         score.recordText = UiFactory.Label("Banked", bar.transform, Place.Centre(new(100, -10), new(220, 56)), "", 44, Palette.Money, TextAnchor.MiddleCenter, FontStyle.Bold);
-        ProvingGroundReadout.Build(null, dash.transform);
         score.scoreText = UiFactory.Label("Chain", dash.transform, Place.Pin(Top, new(0, -150), new(600, 80)), "", 64, Chain, TextAnchor.MiddleCenter, FontStyle.Bold);
         score.multiplyText = UiFactory.Label("Multiplier", dash.transform, Place.Pin(Top, new(0, -210), new(300, 50)), "", 40, Palette.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         score.reasonText = UiFactory.Label("ChainEnd", dash.transform, Place.Pin(Top, new(0, -260), new(700, 40)), "", 28, Palette.Text, TextAnchor.MiddleCenter);
