@@ -487,6 +487,28 @@ public sealed class TimeRaceTests : IDisposable
         Assert.Null(GhostRun.Decode(run.Encode(), 6, 5f));
     }
 
+    // The autopilot drives scripted runs; in a player's run its key must do nothing, or a lap
+    // would win the prize and the record untouched.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_autopilot_key_answers_only_a_scripted_run(bool automated, bool engaged)
+    {
+        bool before = Application.Automated;
+        Application.Automated = automated;
+        try
+        {
+            var race = Open();
+            StartRun(race);
+            Press(TrackAutopilot.Key);
+            Frames(8);
+            var pilot = EngineObject.FindObjectOfType<TrackAutopilot>()!;
+            Assert.Equal(engaged, pilot.engaged);
+            Assert.Equal(engaged, race.PlayerCar!.GetComponent<VehicleController>()!.GasInput > 0f);
+        }
+        finally { Application.Automated = before; }
+    }
+
     [Fact]
     public void Esc_stops_the_clock_and_leaving_through_the_pause_panel_still_pays_a_won_prize()
     {
