@@ -7,6 +7,7 @@ using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Game.World;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Races;
 
@@ -123,9 +124,13 @@ public sealed class Drag : Component
 
     private string RecordKey => SaveKeys.DragRecord(distance);
 
+    /// <summary>A result asks for an interstitial when a draw from 1 to 10 reaches this (4 results in 10).</summary>
+    public const int InterstitialFrom = 7;
+
     public override void Start()
     {
         if (sceneController?.ActivePlayerCamera is { } cam) (PosCamInit, RotCamInit) = (cam.transform.position, cam.transform.rotation);
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         Caption(ResultInfoText, "result");
         Caption(RecordInfoText, "record");
         if (NewRecord is not null) Caption(NewRecord.GetComponentInChildren<Text>(true), "newrecord");
@@ -344,6 +349,7 @@ public sealed class Drag : Component
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
         Player = Enemy = null;
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= InterstitialFrom) interstitial.ShowAd();
     }
 
     /// <summary>The collect button: pays the prize.</summary>
@@ -356,7 +362,13 @@ public sealed class Drag : Component
     }
 
     /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
-    public void AdsReward() => Reward();
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = prizePending;
+        Reward();
+        if (won) RewardAds.DoublePrize(reward);
+    }
 
     /// <summary>The exit button: back to the city.</summary>
     public void Exit()

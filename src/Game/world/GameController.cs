@@ -5,6 +5,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.World;
 
@@ -127,10 +128,14 @@ public sealed class GameController : Component
 
     public override void Start()
     {
-        // Adverts are not in the game yet: their buttons stay hidden rather than promise a reward.
-        AdsFuelButton?.gameObject.SetActive(false);
-        AdsTowTruckButton?.gameObject.SetActive(false);
-        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1);
+        if (RewardAds.instance is { } ads)
+        {
+            ads.fuelVideoButton = AdsFuelButton;
+            ads.towTruckVideoButton = AdsTowTruckButton;
+        }
+        FirstAd.instance?.RequestBanner();
+        // The density's "off" empties the streets as the switch does.
+        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off);
         sceneController ??= VehicleSceneManager.Instance;
         if (Player?.GetComponent<VehicleController>() is { } vehicle && sceneController is not null)
         {
@@ -193,8 +198,8 @@ public sealed class GameController : Component
         TowTruck(true);
     }
 
-    /// <summary>Button: a free tow for watching an advert. Adverts are not in the game yet, so it does nothing.</summary>
-    public void AdsTowTruck() { }
+    /// <summary>Button: a free tow for watching a video.</summary>
+    public void AdsTowTruck() => RewardAds.instance?.ShowAd(RewardType.towTruck);
 
     /// <summary>Saves the car (with 20 more litres when <paramref name="Fuel"/>), forgets its place and reloads the city at the spawn point.</summary>
     public void TowTruck(bool Fuel)

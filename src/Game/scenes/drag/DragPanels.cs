@@ -104,7 +104,7 @@ public static class DragPanels
 
     private static void PrizePanel(Drag drag, Transform canvas)
     {
-        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 380f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
+        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 460f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
         var t = card.transform;
         drag.rewardInfo = UiFactory.Label("RewardInfo", t, Place.Pin(Top, new(0f, -44f), new(400f, 44f)), "", 32, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Picture("Coin", t, Place.Pin(Top, new(0f, -112f), new(64f, 64f)), IconArt.Coin, Palette.Money);
@@ -112,6 +112,7 @@ public static class DragPanels
         var collect = UiFactory.IconButton("CollectButton", t, Place.Pin(Bottom, new(0f, 32f), new(360f, 76f)), IconArt.Coin, 34f, MenuLook.Button(Palette.Accent, 30, Palette.AccentText), "");
         LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "dragCollect");
         collect.onClick.AddListener(drag.Reward);
+        drag.AdsDoubleRewardButton = RewardButtons.DoublePrize(t, Place.Pin(Bottom, new(0f, 120f), new(360f, 56f)), drag.AdsReward);
         drag.PanelReward = card.gameObject;
         card.gameObject.SetActive(false);
     }

@@ -90,7 +90,7 @@ public static class DriftPanels
     private static void Results(Transform canvas, Drift drift)
     {
         var results = UiFactory.Panel("PanelResults", canvas, Place.Fill(), Backdrop).gameObject;
-        var card = Card(results.transform, "ResultCard", new(600, 420));
+        var card = Card(results.transform, "ResultCard", new(600, 520));
         drift.ResultInfoText = UiFactory.Label("ResultInfo", card, Place.Centre(new(0, 160), new(540, 64)), "", 48, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Panel("Bar", card, Place.Centre(new(0, 122), new(120, 6)), Palette.Accent, 3);
         drift.ScoreText = UiFactory.Label("Score", card, Place.Centre(new(0, 74), new(540, 56)), "", 40, Chain, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -104,6 +104,8 @@ public static class DriftPanels
         var collect = UiFactory.Button("CollectButton", reward.transform, Place.Centre(new(0, -56), new(340, 68)), "", MenuLook.Button(Palette.Accent, 30, Palette.AccentText));
         collect.onClick.AddListener(drift.Reward);
         collect.onClick.AddListener(() => results.SetActive(false));
+        drift.AdsDoubleRewardButton = RewardButtons.DoublePrize(card, Place.Centre(new(0, -226), new(380, 56)), drift.AdsReward);
+        drift.AdsDoubleRewardButton.onClick.AddListener(() => results.SetActive(false));
         collect.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizedText>().keys = ["collect"];
         drift.PanelReward = reward;
         drift.PanelResults = results;
