@@ -32,6 +32,7 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
             if (Scenes.Count == 0 || Scenes[^1] != scene) Scenes.Add(scene);
             if (scene == "Drag" && DragScene.Last is { PrizePending: true } drag) Prize = drag.RewardValue;
             if (scene == "Drift" && DriftScene.Last is { LastReward: > 0 } drift) Prize = drift.LastReward;
+            if (scene == "TimeRace" && TimeRaceScene.Last is { PrizePending: true } timed) Prize = timed.LastReward;
             if (scene == "Game" && Scenes.Count > 2 && VehicleSceneManager.Instance?.ActivePlayerVehicle is { } car)
             {
                 BackAt = car.transform.position;
@@ -50,6 +51,7 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         // script, race scene, entrance it drives into (open under seed 12), the entrance's value
         { "drag-from-city", "Drag", "DragEntrance1", 500 },
         { "drift-from-city", "Drift", "DriftEntrance1", 60 },
+        { "timerace-from-city", "TimeRace", "TimeRaceEntrance2", 2 },
     };
 
     [Theory]
@@ -79,7 +81,10 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         Assert.Equal(value, Prefs.GetInt(race, 0));
         Assert.True(watcher.Prize > 0, "the race paid nothing");
         Assert.Equal(money + watcher.Prize, Prefs.GetInt(SaveKeys.Money, 0));
-        var way = GameObject.Find(entrance)?.transform.Find(CityPlaces.WayOutName);
+        // The visit back draws its own entrances: the one driven into may be closed now, and so not found by name.
+        var stage = CityScene.Last!;
+        var volume = stage.dragEntrances.Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances).Single(v => v.name == entrance);
+        var way = volume.transform.Find(CityPlaces.WayOutName);
         Assert.NotNull(way);
         Assert.NotNull(watcher.BackAt);
         output.WriteLine($"prize {watcher.Prize}, back at {watcher.BackAt}, the way out {way!.position}");
