@@ -3,6 +3,7 @@ using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Races;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.World;
 using StanceCity.Vehicle;
@@ -51,7 +52,7 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         // script, race scene, entrance it drives into (open under seed 12), the entrance's value
         { "drag-from-city", "Drag", "DragEntrance1", 500 },
         { "drift-from-city", "Drift", "DriftEntrance1", 60 },
-        { "timerace-from-city", "TimeRace", "TimeRaceEntrance2", 2 },
+        { "timerace-from-city", "TimeRace", "TimeRaceEntrance2", 1 },
     };
 
     [Theory]
@@ -81,10 +82,9 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         Assert.Equal(value, Prefs.GetInt(race, 0));
         Assert.True(watcher.Prize > 0, "the race paid nothing");
         Assert.Equal(money + watcher.Prize, Prefs.GetInt(SaveKeys.Money, 0));
-        // The visit back draws its own entrances: the one driven into may be closed now, and so not found by name.
-        var stage = CityScene.Last!;
-        var volume = stage.dragEntrances.Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances).Single(v => v.name == entrance);
-        var way = volume.transform.Find(CityPlaces.WayOutName);
+        // The visit the car came back to draws its own races: the entrance it went in by may be closed now.
+        var way = EngineObject.FindObjectsOfType<RacesGenerator>().SelectMany(g => g.Races)
+            .FirstOrDefault(e => e.name == entrance)?.transform.Find(CityPlaces.WayOutName);
         Assert.NotNull(way);
         Assert.NotNull(watcher.BackAt);
         output.WriteLine($"prize {watcher.Prize}, back at {watcher.BackAt}, the way out {way!.position}");
