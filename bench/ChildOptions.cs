@@ -23,8 +23,6 @@ public sealed class ChildOptions
     public bool NoSmoke { get; private set; }
     public bool Drive { get; private set; }
     public bool Drift { get; private set; }
-    /// <summary>Traffic cars asked of the city (<see cref="TrafficSeam"/>), or null to keep the store's setting.</summary>
-    public int? Traffic { get; private set; }
     public int Switches { get; private set; }
     /// <summary>A button pressed on the measured scene's first frame (the drag race's start).</summary>
     public string? Click { get; private set; }
@@ -32,6 +30,8 @@ public sealed class ChildOptions
     public double Seconds { get; private set; } = 1;
     public string? Shot { get; private set; }
     public string DataDir { get; private set; } = "";
+    /// <summary>Traffic cars asked of the city through <see cref="TrafficSeam"/>: 0 switches the traffic off; -1 leaves the store's setting.</summary>
+    public int Traffic { get; private set; } = -1;
 
     public static ChildOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,13 +50,13 @@ public sealed class ChildOptions
                 case "--no-smoke": o.NoSmoke = true; break;
                 case "--drive": o.Drive = true; break;
                 case "--drift": o.Drift = true; break;
-                case "--traffic": o.Traffic = (int)Number(); break;
                 case "--switches": o.Switches = (int)Number(); break;
                 case "--click": o.Click = Next(); break;
                 case "--warm": o.Warm = Number(); break;
                 case "--seconds": o.Seconds = Number(); break;
                 case "--shot": o.Shot = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
+                case "--traffic": o.Traffic = (int)Number(); break;
                 default: throw new FormatException($"unknown child option {args[i]}");
             }
         }

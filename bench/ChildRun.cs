@@ -50,7 +50,7 @@ public static class ChildRun
         Prefs.Open(Path.Combine(o.DataDir, "prefs.db"));
         Prefs.Attach(rt);
         if (o.Shadows) Prefs.SetInt(SaveKeys.Shadow, AllShadows);
-        if (o.Traffic is int cars) TrafficSeam.Ask(cars);
+        if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
         SceneCatalog.RegisterAll();
         SceneManager.Register(EmptyScene, _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         var crowd = new CarCrowdScene();
@@ -100,6 +100,8 @@ public static class ChildRun
             double t = o.Window ? clock.Elapsed.TotalSeconds : sim;
             if (!switched && t >= o.SwitchAt)
             {
+                // The menu may have written the traffic setting from its own switch.
+                if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
                 rt.LoadSceneNow(o.Then!);
                 switched = true;
                 phaseStart = o.Window ? clock.Elapsed.TotalSeconds : sim;
@@ -112,7 +114,11 @@ public static class ChildRun
             input.BeginFrame();
             backend.PollInput(input);
             if (switched) HoldKeys(input, o, phase);
-            if (switched && o.Click is { } button && phaseFrames++ == 1) Press(button);
+            if (switched && phaseFrames++ == 1)
+            {
+                if (o.Traffic > 0) TrafficSeam.Started(o.Traffic);
+                if (o.Click is { } button) Press(button);
+            }
             float dt = o.Window ? backend.NextFrameSeconds() : HeadlessStep;
             rt.Step(dt);
             backend.Render(rt, null);
@@ -163,6 +169,7 @@ public static class ChildRun
         void Settle(double seconds) { for (int i = 0; i < seconds / HeadlessStep; i++) Frame(); }
         void Through(string target)
         {
+            if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
             Loader.Load(target);
             Frame();
             while (SceneManager.GetActiveScene().name != target || Loader.loadingOperation is { isDone: false } || Loader.onLoaderCallback is not null) Frame();

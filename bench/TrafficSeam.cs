@@ -20,6 +20,13 @@ public static class TrafficSeam
     public static void Ask(int cars) => Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
 
     /// <summary>
+    /// Called once the city has run its first frame with traffic asked for: where the traffic can
+    /// put its cars on the streets at once, this is where it is asked to, so a measure does not
+    /// wait for them to arrive. Today's city brings its traffic (if any) by itself.
+    /// </summary>
+    public static void Started(int cars) => _ = cars;
+
+    /// <summary>
     /// Traffic cars running now: the bodies under the city's traffic root while it is active (the
     /// lanes and junction volumes there carry colliders only). 0 outside the city.
     /// </summary>
