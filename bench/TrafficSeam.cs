@@ -2,7 +2,6 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
-using StanceCity.Game.World;
 
 namespace StanceCity.Bench;
 
@@ -17,7 +16,15 @@ public static class TrafficSeam
     public const int Cars = 40;
 
     /// <summary>Stores the setting that gives the city <paramref name="cars"/> traffic cars (0: none), before the city starts.</summary>
-    public static void Ask(int cars) => Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
+    public static void Ask(int cars)
+    {
+        Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
+        Prefs.SetInt(DensityKey, cars > 0 ? HeavyDensity : 0);
+    }
+
+    // The traffic's density beside its switch; the heavy level puts up to forty cars on the streets.
+    private const string DensityKey = "trafficDensity";
+    private const int HeavyDensity = 3;
 
     /// <summary>
     /// Called once the city has run its first frame with traffic asked for: where the traffic can
@@ -26,14 +33,9 @@ public static class TrafficSeam
     /// </summary>
     public static void Started(int cars) => _ = cars;
 
-    /// <summary>
-    /// Traffic cars running now: the bodies under the city's traffic root while it is active (the
-    /// lanes and junction volumes there carry colliders only). 0 outside the city.
-    /// </summary>
-    public static int Count()
-    {
-        var root = EngineObject.FindObjectOfType<GameController>()?.Traffic;
-        if (root is null || !root.activeInHierarchy) return 0;
-        return root.GetComponentsInChildren<Rigidbody>().Length;
-    }
+    /// <summary>The tag the traffic's cars carry.</summary>
+    private const string TrafficTag = "AI";
+
+    /// <summary>Traffic cars running now: the active bodies tagged as traffic. 0 outside the city.</summary>
+    public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.tag == TrafficTag);
 }
