@@ -2,6 +2,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Traffic;
 
 namespace StanceCity.Bench;
 
@@ -19,23 +20,17 @@ public static class TrafficSeam
     public static void Ask(int cars)
     {
         Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
-        Prefs.SetInt(DensityKey, cars > 0 ? HeavyDensity : 0);
+        // The heavy density is the one whose limit is forty cars.
+        Prefs.SetInt(TrafficDensity.Key, cars > 0 ? TrafficDensity.Heavy : TrafficDensity.Off);
     }
-
-    // The traffic's density beside its switch; the heavy level puts up to forty cars on the streets.
-    private const string DensityKey = "trafficDensity";
-    private const int HeavyDensity = 3;
 
     /// <summary>
     /// Called once the city has run its first frame with traffic asked for: where the traffic can
     /// put its cars on the streets at once, this is where it is asked to, so a measure does not
-    /// wait for them to arrive. Today's city brings its traffic (if any) by itself.
+    /// wait for them to arrive. Today's traffic spawns round the player by itself.
     /// </summary>
     public static void Started(int cars) => _ = cars;
 
-    /// <summary>The tag the traffic's cars carry.</summary>
-    private const string TrafficTag = "AI";
-
     /// <summary>Traffic cars running now: the active bodies tagged as traffic. 0 outside the city.</summary>
-    public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.tag == TrafficTag);
+    public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(AIController.TrafficTag));
 }

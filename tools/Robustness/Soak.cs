@@ -128,9 +128,6 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
 /// <summary>What the soak reads at one moment, <see cref="Minutes"/> after it began.</summary>
 public sealed record SoakSample(double Minutes, int Objects, int Components, int Bodies, double HeapMb, double RssMb, int TrafficBodies)
 {
-    // The tag the traffic's cars carry.
-    private const string TrafficTag = "AI";
-
     /// <summary>Reads the running game now (after a full collection, so the heap is what is still held).</summary>
     public static SoakSample Take(double minutes, Runtime rt)
     {
@@ -140,7 +137,7 @@ public sealed record SoakSample(double Minutes, int Objects, int Components, int
         var scenes = new[] { rt.ActiveScene, rt.PersistentScene };
         int objects = scenes.Sum(s => s.Objects.Count);
         int bodies = scenes.Sum(s => s.FindSystem<PhysicsWorld>()?.BodyCount ?? 0);
-        int trafficBodies = EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.tag == TrafficTag);
+        int trafficBodies = EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(StanceCity.Game.Traffic.AIController.TrafficTag));
         return new SoakSample(minutes, objects, rt.LiveComponents.Count, bodies, GC.GetTotalMemory(false) / 1048576.0, ProcessMemory.ResidentMb, trafficBodies);
     }
 
