@@ -4,7 +4,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// A child run's command line: --scene NAME [--then NAME --switch-at S] [--window] [--shadows]
-/// [--no-smoke] [--drive | --drift] [--traffic CARS] [--click BUTTON] [--switches N] [--warm S] [--seconds S]
+/// [--no-smoke] [--drive | --drift] [--traffic CARS (-1 keeps the store's setting)] [--click BUTTON] [--switches N] [--warm S] [--seconds S]
 /// [--shot FILE] --data-dir DIR.
 /// Seconds are wall seconds in a window and simulated seconds headless; with --then, --warm and
 /// --seconds count from the switch. --switches N goes from --scene to --then through the loading
@@ -30,7 +30,7 @@ public sealed class ChildOptions
     public double Seconds { get; private set; } = 1;
     public string? Shot { get; private set; }
     public string DataDir { get; private set; } = "";
-    /// <summary>Traffic cars asked of the city through <see cref="TrafficSeam"/>: 0 switches the traffic off; -1 leaves the store's setting.</summary>
+    /// <summary>Traffic cars: 0 switches the traffic off, N fills the streets round the player with N at once (heavy density); -1 leaves the store's setting.</summary>
     public int Traffic { get; private set; } = -1;
 
     public static ChildOptions Parse(IReadOnlyList<string> args)

@@ -8,6 +8,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.Traffic;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
 
@@ -95,12 +96,13 @@ public static class ChildRun
         var samples = new List<double>();
         double sampleFrom = 0;
         int sampleFrames = 0, phaseFrames = 0;
+        bool filled = o.Traffic <= 0;
         while (true)
         {
             double t = o.Window ? clock.Elapsed.TotalSeconds : sim;
             if (!switched && t >= o.SwitchAt)
             {
-                // The menu may have written the traffic setting from its own switch.
+                // The menu writes its switches as it starts; ask again for the scene measured.
                 if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
                 rt.LoadSceneNow(o.Then!);
                 switched = true;
@@ -114,13 +116,10 @@ public static class ChildRun
             input.BeginFrame();
             backend.PollInput(input);
             if (switched) HoldKeys(input, o, phase);
-            if (switched && phaseFrames++ == 1)
-            {
-                if (o.Traffic > 0) TrafficSeam.Started(o.Traffic);
-                if (o.Click is { } button) Press(button);
-            }
+            if (switched && o.Click is { } button && phaseFrames++ == 1) Press(button);
             float dt = o.Window ? backend.NextFrameSeconds() : HeadlessStep;
             rt.Step(dt);
+            if (switched && !filled) filled = TrafficSeam.Fill(o.Traffic);
             backend.Render(rt, null);
             sim += dt;
             frames++;
@@ -169,7 +168,6 @@ public static class ChildRun
         void Settle(double seconds) { for (int i = 0; i < seconds / HeadlessStep; i++) Frame(); }
         void Through(string target)
         {
-            if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
             Loader.Load(target);
             Frame();
             while (SceneManager.GetActiveScene().name != target || Loader.loadingOperation is { isDone: false } || Loader.onLoaderCallback is not null) Frame();

@@ -2,6 +2,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Traffic;
 
 namespace StanceCity.Bench;
@@ -16,21 +17,32 @@ public static class TrafficSeam
     /// <summary>Traffic cars the city cases measure.</summary>
     public const int Cars = 40;
 
-    /// <summary>Stores the setting that gives the city <paramref name="cars"/> traffic cars (0: none), before the city starts.</summary>
+    /// <summary>
+    /// Stores the traffic switch and density that give the city traffic (heavy, so the streets fill
+    /// to <paramref name="cars"/> once <see cref="Fill"/> has run) or none (0), before the city starts.
+    /// </summary>
     public static void Ask(int cars)
     {
         Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
-        // The heavy density is the one whose limit is forty cars.
         Prefs.SetInt(TrafficDensity.Key, cars > 0 ? TrafficDensity.Heavy : TrafficDensity.Off);
     }
 
     /// <summary>
-    /// Called once the city has run its first frame with traffic asked for: where the traffic can
-    /// put its cars on the streets at once, this is where it is asked to, so a measure does not
-    /// wait for them to arrive. Today's traffic spawns round the player by itself.
+    /// Once the spawner has started (after the city's first frame), puts <paramref name="cars"/>
+    /// on the streets round the player at once, as they are once traffic has built up. True when
+    /// done (or there is no player to fill round).
     /// </summary>
-    public static void Started(int cars) => _ = cars;
+    public static bool Fill(int cars)
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null) return true;
+        CityTraffic.Fill(cars, player.transform.position);
+        return true;
+    }
 
-    /// <summary>Traffic cars running now: the active bodies tagged as traffic. 0 outside the city.</summary>
+    /// <summary>
+    /// Traffic cars running now: the active bodies tagged as traffic (the cars drive at the top of
+    /// the scene, not under the city's traffic root). 0 outside the city.
+    /// </summary>
     public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(AIController.TrafficTag));
 }
