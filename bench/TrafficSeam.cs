@@ -4,7 +4,6 @@ using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.Traffic;
-using StanceCity.Game.World;
 
 namespace StanceCity.Bench;
 
@@ -42,13 +41,8 @@ public static class TrafficSeam
     }
 
     /// <summary>
-    /// Traffic cars running now: the bodies under the city's traffic root while it is active (the
-    /// lanes and junction volumes there carry colliders only). 0 outside the city.
+    /// Traffic cars running now: the active bodies tagged as traffic (the cars drive at the top of
+    /// the scene, not under the city's traffic root). 0 outside the city.
     /// </summary>
-    public static int Count()
-    {
-        var root = EngineObject.FindObjectOfType<GameController>()?.Traffic;
-        if (root is null || !root.activeInHierarchy) return 0;
-        return root.GetComponentsInChildren<Rigidbody>().Length;
-    }
+    public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(AIController.TrafficTag));
 }

@@ -5,13 +5,15 @@ using StanceCity.Engine.Input;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Scenes;
+using StanceCity.Game.Traffic;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Tools.Robustness;
 
 /// <summary>
-/// A long headless session: the car driven round the city (with its traffic when the city has
-/// any), and every few wall seconds a switch through the loading screen to another scene and
+/// A long headless session: the car driven round the city among its traffic (the heavy density,
+/// the streets filled round the car on each arrival), and every few wall seconds a switch through the loading screen to another scene and
 /// back. Once a minute (once every scene has been visited), each time a second after arriving in the city, it samples the live game
 /// objects and components, the physics bodies, the managed heap after a full collection and the
 /// process's resident memory; at the end it fits a line through each and fails when one climbs
@@ -43,6 +45,12 @@ public sealed class Soak(double minutes, int seed, TextWriter output, TextWriter
     public int Run()
     {
         var dir = Directory.CreateTempSubdirectory("stancecity-soak-").FullName;
+        // The busiest streets the game has: the traffic on at its heavy density.
+        using (var store = PrefsStore.Open(Path.Combine(dir, Prefs.FileName)))
+        {
+            store.Set(SaveKeys.Traffic, PrefValue.Of(1));
+            store.Set(TrafficDensity.Key, PrefValue.Of(TrafficDensity.Heavy));
+        }
         double every = Math.Min(SampleSeconds, minutes * 60 / LeastSamples);
         var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(minutes);
         var driver = new SoakDriver(new Random(seed), deadline, every);
@@ -137,8 +145,7 @@ public sealed record SoakSample(double Minutes, int Objects, int Components, int
         var scenes = new[] { rt.ActiveScene, rt.PersistentScene };
         int objects = scenes.Sum(s => s.Objects.Count);
         int bodies = scenes.Sum(s => s.FindSystem<PhysicsWorld>()?.BodyCount ?? 0);
-        var traffic = EngineObject.FindObjectOfType<StanceCity.Game.World.GameController>()?.Traffic;
-        int trafficBodies = traffic is { activeInHierarchy: true } ? traffic.GetComponentsInChildren<Rigidbody>().Length : 0;
+        int trafficBodies = EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(AIController.TrafficTag));
         return new SoakSample(minutes, objects, rt.LiveComponents.Count, bodies, GC.GetTotalMemory(false) / 1048576.0, ProcessMemory.ResidentMb, trafficBodies);
     }
 
@@ -162,6 +169,9 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
     private readonly DateTime started = DateTime.UtcNow;
     private readonly List<SoakSample> samples = [];
     private double steerUntil;
+    private bool fillTraffic;
+    // As many traffic cars as the heavy density allows.
+    private static readonly int TrafficCars = TrafficDensity.MaxVehicles(TrafficDensity.Heavy);
     private DateTime arrived = DateTime.UtcNow;
     private string? arrivedIn;
     private int next;
@@ -185,6 +195,12 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
         bool loading = Loader.onLoaderCallback is not null || Loader.loadingOperation is { isDone: false } || Scene == nameof(Loader.Scene.Loading);
         if (loading) return;
         if (arrivedIn != Scene) Arrive(now);
+        else if (fillTraffic)
+        {
+            // The spawner has had its first frame: the streets round the car get their traffic at once.
+            fillTraffic = false;
+            if (VehicleSceneManager.Instance?.ActivePlayerVehicle is { } player) CityTraffic.Fill(TrafficCars, player.transform.position);
+        }
         double minutes = (now - started).TotalMinutes;
         if (Scene == City)
         {
@@ -214,6 +230,7 @@ internal sealed class SoakDriver(Random rng, DateTime deadline, double every) : 
         arrivedIn = Scene;
         arrived = now;
         if (Scene != City) return;
+        fillTraffic = true;
         // A full tank each visit, as a player stops at the pumps: a dry car would sit still.
         if (VehicleSceneManager.Instance?.ActivePlayerVehicle is { } car) car.FuelTank = car.FuelTankCapacity;
     }
