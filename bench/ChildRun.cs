@@ -28,8 +28,8 @@ public static class ChildRun
     private const int AllShadows = 2;
     private const float HeadlessStep = 1f / 60f;
 
-    /// <summary>What the child saw, read back by <see cref="ChildGame"/>.</summary>
-    public sealed record Report(double StartupMs, int WarmFrames, int Frames, double WallSeconds, double SimSeconds, double PeakMb, double SmokePuffs, int DrawCalls = 0);
+    /// <summary>What the child saw, read back by <see cref="ChildGame"/>; <c>MainCpuSeconds</c> is the frame thread's processor time over the measured span.</summary>
+    public sealed record Report(double StartupMs, int WarmFrames, int Frames, double WallSeconds, double SimSeconds, double PeakMb, double SmokePuffs, int DrawCalls = 0, double MainCpuSeconds = double.NaN);
 
     public static int Run(string[] args)
     {
@@ -73,7 +73,7 @@ public static class ChildRun
         double startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var input = Input.State;
         var clock = Stopwatch.StartNew();
-        double sim = 0, phaseStart = 0, measureStart = 0, simStart = 0;
+        double sim = 0, phaseStart = 0, measureStart = 0, simStart = 0, cpuStart = 0;
         int frames = 0, warmFrames = -1;
         long puffs = 0;
         bool switched = o.Then is null;
@@ -88,7 +88,7 @@ public static class ChildRun
                 continue;
             }
             double phase = t - phaseStart;
-            if (switched && warmFrames < 0 && phase >= o.Warm) { warmFrames = frames; measureStart = clock.Elapsed.TotalSeconds; simStart = sim; }
+            if (switched && warmFrames < 0 && phase >= o.Warm) { warmFrames = frames; measureStart = clock.Elapsed.TotalSeconds; simStart = sim; cpuStart = CpuClock.ThreadMs; }
             if (switched && phase >= o.Warm + o.Seconds) break;
             input.BeginFrame();
             backend.PollInput(input);
@@ -104,7 +104,7 @@ public static class ChildRun
         int measured = frames - warmFrames;
         int draws = backend is StanceCity.Engine.Raylib.RaylibBackend window ? window.LastDrawCalls : 0;
         return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(),
-            measured > 0 ? puffs / (double)measured : 0, draws);
+            measured > 0 ? puffs / (double)measured : 0, draws, (CpuClock.ThreadMs - cpuStart) / 1000.0);
     }
 
     // Full throttle; when drifting, full lock and the handbrake once the car has some speed.

@@ -83,7 +83,8 @@ public sealed partial class PhysicsWorld
         foreach (var t in triggerSnapshot) CollectOverlaps(t);
         foreach (var pair in triggerPairs)
             if (!nextPairs.Contains(pair)) SendTrigger(pair, false);
-        var entered = new List<(Collider, Collider)>();
+        var entered = this.entered;
+        entered.Clear();
         foreach (var pair in nextPairs)
             if (!triggerPairs.Contains(pair)) entered.Add(pair);
         (triggerPairs, nextPairs) = (nextPairs, triggerPairs);
@@ -96,6 +97,7 @@ public sealed partial class PhysicsWorld
     // most of a city's triggers have none near, so they skip the search of the whole tree.
     private readonly List<JBoundingBox> moverBoxes = new();
     private readonly List<Collider> triggerSnapshot = new();
+    private readonly List<(Collider, Collider)> entered = new();
 
     private void GatherMovers()
     {

@@ -58,8 +58,9 @@ public sealed class Camera : Component
         get
         {
             if (Runtime.CurrentOrNull is null) return null;
+            // Asked every frame by many components: an index loop, no boxed enumerator.
             var cams = RenderWorld.Current.Cameras;
-            foreach (var c in cams) if (c.CompareTag(MainCameraTag)) return c;
+            for (int i = 0; i < cams.Count; i++) if (cams[i].CompareTag(MainCameraTag)) return cams[i];
             return cams.Count > 0 ? cams[0] : null;
         }
     }
