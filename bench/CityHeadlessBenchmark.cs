@@ -23,11 +23,11 @@ public sealed class CityHeadlessBenchmark : IBenchmark
         {
             var r = ChildGame.Run("--scene", "Game", "--drive", "--seconds", Program.Invariant(SimulatedSeconds)).Report;
             cold.Add(r.SimSeconds / r.WallSeconds);
-            coldCpu.Add(r.SimSeconds / r.MainCpuSeconds);
+            coldCpu.Add(r.MainCpuSeconds > 0 ? r.SimSeconds / r.MainCpuSeconds : double.NaN);
             r = ChildGame.Run("--scene", "Game", "--drive", "--warm", Program.Invariant(Measure.Repeats(SimulatedSeconds)),
                 "--seconds", Program.Invariant(Measure.Repeats(SteadySeconds))).Report;
             steady.Add(r.SimSeconds / r.WallSeconds);
-            steadyCpu.Add(r.SimSeconds / r.MainCpuSeconds);
+            steadyCpu.Add(r.MainCpuSeconds > 0 ? r.SimSeconds / r.MainCpuSeconds : double.NaN);
         }
         yield return new Figure($"{Name}.first_60s_sim_per_wall_second", Measure.Median(cold), "x", Runs);
         yield return new Figure($"{Name}.steady_120s_sim_per_wall_second", Measure.Median(steady), "x", Runs);

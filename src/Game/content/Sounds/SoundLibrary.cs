@@ -15,7 +15,7 @@ public static class SoundLibrary
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> cache = new(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Func<int, float[]>> generators = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<int, float[]>> generators = WithTraffic(new(StringComparer.Ordinal)
     {
         ["Click"] = InterfaceSounds.Click,
         ["UnlockCar"] = InterfaceSounds.UnlockCar,
@@ -39,7 +39,14 @@ public static class SoundLibrary
         ["TurboBlowOff"] = EngineSounds.TurboBlowOff,
         ["TyreSqueal"] = EngineSounds.TyreSqueal,
         ["IndicatorTick"] = SignalSounds.IndicatorTick,
-    };
+    });
+
+    // The traffic's engines and horns are listed beside their makers.
+    private static Dictionary<string, Func<int, float[]>> WithTraffic(Dictionary<string, Func<int, float[]>> d)
+    {
+        foreach (var (name, make) in Traffic.TrafficSounds.Clips) d[name] = make;
+        return d;
+    }
 
     /// <summary>The effect clips' names, in the order the sound player lists them.</summary>
     public static readonly IReadOnlyList<string> EffectNames =
