@@ -38,10 +38,11 @@ public static class ChildRun
     /// What the child saw, read back by <see cref="ChildGame"/>. <see cref="Samples"/>: after the
     /// warm-up, frames in each wall second in a window, simulated seconds per wall second of each
     /// simulated second headless; with --switches, the milliseconds of each switch there.
-    /// <see cref="TrafficCars"/>: the traffic cars running at the end.
+    /// <see cref="TrafficCars"/>: the traffic cars running at the end. <see cref="MainCpuSeconds"/>: the frame
+    /// thread's processor time over the measured span (0 where it cannot be read: JSON has no NaN).
     /// </summary>
     public sealed record Report(double StartupMs, int WarmFrames, int Frames, double WallSeconds, double SimSeconds, double PeakMb, double SmokePuffs,
-        int DrawCalls = 0, double[]? Samples = null, int TrafficCars = 0);
+        int DrawCalls = 0, double[]? Samples = null, int TrafficCars = 0, double MainCpuSeconds = 0);
 
     public static int Run(string[] args)
     {
@@ -89,7 +90,7 @@ public static class ChildRun
         double startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var input = Input.State;
         var clock = Stopwatch.StartNew();
-        double sim = 0, phaseStart = 0, measureStart = 0, simStart = 0;
+        double sim = 0, phaseStart = 0, measureStart = 0, simStart = 0, cpuStart = 0;
         int frames = 0, warmFrames = -1;
         long puffs = 0;
         bool switched = o.Then is null;
@@ -110,7 +111,7 @@ public static class ChildRun
                 continue;
             }
             double phase = t - phaseStart;
-            if (switched && warmFrames < 0 && phase >= o.Warm) { warmFrames = frames; measureStart = sampleFrom = clock.Elapsed.TotalSeconds; simStart = sim; sampleFrames = frames; }
+            if (switched && warmFrames < 0 && phase >= o.Warm) { warmFrames = frames; measureStart = sampleFrom = clock.Elapsed.TotalSeconds; simStart = sim; sampleFrames = frames; cpuStart = CpuClock.ThreadMs; }
             if (warmFrames >= 0) Sample(samples, o.Window, clock.Elapsed.TotalSeconds, sim - simStart, frames, ref sampleFrom, ref sampleFrames);
             if (switched && phase >= o.Warm + o.Seconds) break;
             input.BeginFrame();
@@ -131,7 +132,13 @@ public static class ChildRun
         if (o.Window && samples.Count == 0 && measured > 0) samples.Add(measured / Math.Max(clock.Elapsed.TotalSeconds - measureStart, 1e-9));
         int draws = backend is StanceCity.Engine.Raylib.RaylibBackend window ? window.LastDrawCalls : 0;
         return new Report(startup, warmFrames, measured, clock.Elapsed.TotalSeconds - measureStart, sim - simStart, PeakMegabytes(),
-            measured > 0 ? puffs / (double)measured : 0, draws, [.. samples], TrafficSeam.Count());
+            measured > 0 ? puffs / (double)measured : 0, draws, [.. samples], TrafficSeam.Count(), CpuSeconds(cpuStart));
+    }
+
+    private static double CpuSeconds(double startMs)
+    {
+        double ms = CpuClock.ThreadMs - startMs;
+        return double.IsFinite(ms) && ms > 0 ? ms / 1000.0 : 0;
     }
 
     // One sample a whole second: of wall time in a window (the frames drawn in it), of simulated

@@ -39,8 +39,11 @@ public sealed class OutOfBoundsReset : Component
     public override void FixedUpdate()
     {
         if (VehicleSceneManager.Instance is not { } manager) return;
-        foreach (var car in manager.AllVehicles)
+        // Every physics step: an index loop, no boxed enumerator.
+        var all = manager.AllVehicles;
+        for (int i = 0; i < all.Count; i++)
         {
+            var car = all[i];
             if (car.IsDestroyed || car.Body is not { isKinematic: false } body) continue;
             if (!starts.TryGetValue(car, out var start))
             {

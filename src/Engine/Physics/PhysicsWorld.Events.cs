@@ -77,15 +77,49 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         nextPairs.Clear();
-        foreach (var t in triggers.ToArray()) CollectOverlaps(t);
+        GatherMovers();
+        triggerSnapshot.Clear();
+        triggerSnapshot.AddRange(triggers);
+        foreach (var t in triggerSnapshot) CollectOverlaps(t);
         foreach (var pair in triggerPairs)
             if (!nextPairs.Contains(pair)) SendTrigger(pair, false);
-        var entered = new List<(Collider, Collider)>();
+        var entered = this.entered;
+        entered.Clear();
         foreach (var pair in nextPairs)
             if (!triggerPairs.Contains(pair)) entered.Add(pair);
         (triggerPairs, nextPairs) = (nextPairs, triggerPairs);
         foreach (var pair in entered)
             if (triggerPairs.Contains(pair)) SendTrigger(pair, true);
+    }
+
+    // The boxes, where they stand now, of every shape that moves with a rigid body: a trigger of
+    // none of its own (a fuel station's pad, a junction's zone) can only meet one of those, and
+    // most of a city's triggers have none near, so they skip the search of the whole tree.
+    private readonly List<JBoundingBox> moverBoxes = new();
+    private readonly List<Collider> triggerSnapshot = new();
+    private readonly List<(Collider, Collider)> entered = new();
+
+    private void GatherMovers()
+    {
+        moverBoxes.Clear();
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { } body) continue;
+            foreach (var c in rb.colliders)
+                if (c.shape is RigidBodyShape s && !c.IsDestroyed)
+                {
+                    s.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox b);
+                    moverBoxes.Add(b);
+                }
+        }
+    }
+
+    private bool NearMover(in JBoundingBox box)
+    {
+        foreach (var m in moverBoxes)
+            if (m.Min.X <= box.Max.X && m.Max.X >= box.Min.X && m.Min.Y <= box.Max.Y && m.Max.Y >= box.Min.Y && m.Min.Z <= box.Max.Z && m.Max.Z >= box.Min.Z)
+                return true;
+        return false;
     }
 
     private void CollectOverlaps(Collider trigger)
@@ -96,6 +130,7 @@ public sealed partial class PhysicsWorld
         var jp = pos.ToJ();
         var jr = rot.ToJ();
         tshape.CalculateBoundingBox(jr, jp, out JBoundingBox box);
+        if (triggerRb is null && !NearMover(box)) return;
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         foreach (var proxy in candidates)

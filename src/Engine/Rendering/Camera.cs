@@ -43,8 +43,16 @@ public sealed class Camera : Component
     /// </summary>
     public float drawRangeScale = 1f;
 
-    /// <summary>The distance draw ranges see from this camera to <paramref name="box"/>.</summary>
-    public float DrawRangeDistance(Bounds box) => DrawRange.Distance(transform.position, box) * (drawRangeScale > 0f ? drawRangeScale : 1f);
+    /// <summary>
+    /// The distance draw ranges see from this camera to <paramref name="box"/>: an orthographic
+    /// camera sees everything the same size, as a 60° view does from <see cref="OrthographicDistance"/>
+    /// × its size away.
+    /// </summary>
+    public float DrawRangeDistance(Bounds box) =>
+        (orthographic ? orthographicSize * OrthographicDistance : DrawRange.Distance(transform.position, box)) * (drawRangeScale > 0f ? drawRangeScale : 1f);
+
+    /// <summary>How far off, per unit of <see cref="orthographicSize"/>, a 60° view sees as much: 1 / tan 30°.</summary>
+    public const float OrthographicDistance = 1.7320508f;
 
     /// <summary>True when something in <paramref name="box"/> drawn over <paramref name="range"/> is drawn by this camera.</summary>
     public bool InDrawRange(DrawRange range, Bounds box) => !range.IsLimited || range.Includes(DrawRangeDistance(box));
@@ -58,8 +66,9 @@ public sealed class Camera : Component
         get
         {
             if (Runtime.CurrentOrNull is null) return null;
+            // Asked every frame by many components: an index loop, no boxed enumerator.
             var cams = RenderWorld.Current.Cameras;
-            foreach (var c in cams) if (c.CompareTag(MainCameraTag)) return c;
+            for (int i = 0; i < cams.Count; i++) if (cams[i].CompareTag(MainCameraTag)) return cams[i];
             return cams.Count > 0 ? cams[0] : null;
         }
     }

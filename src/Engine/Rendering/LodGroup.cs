@@ -1,11 +1,13 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Platform;
 
 namespace StanceCity.Engine.Rendering;
 
 /// <summary>
 /// Levels of detail: renderers that draw the same thing more or less finely, finest first. Each
-/// camera picks one level by how tall the group stands in its view (see
+/// camera picks one level by how tall the group stands in its view, in pixels of its picture
+/// (see <see cref="PictureScale"/> and
 /// <see cref="RenderWorld.SelectLevels"/>); the other levels' renderers are skipped for that view.
 /// A group smaller than its last threshold keeps its last level, so nothing vanishes. A renderer
 /// listed in several levels is drawn at each of them. The sun's shadow map draws a level
@@ -73,10 +75,26 @@ public sealed class LodGroup : Component
         }
     }
 
+    /// <summary>Lines of the picture the levels' thresholds are set for.</summary>
+    public const float ReferenceLines = 720f;
+
+    /// <summary>
+    /// How many of the reference picture's pixels one of <paramref name="cam"/>'s picture's stands
+    /// for, up to 1: a scene rendered below 720 lines (the default settings scale it down) or a
+    /// small map texture shows a thing in fewer pixels, so it takes its coarser levels sooner;
+    /// a larger picture never asks for more than the levels were set for.
+    /// </summary>
+    public static float PictureScale(Camera cam)
+    {
+        float lines = cam.targetTexture is { } t ? t.height : Screen.renderHeight > 0 ? Screen.renderHeight : Screen.height;
+        float scale = lines * cam.rect.height / ReferenceLines;
+        return scale > 0f ? MathF.Min(scale, 1f) : 1f;
+    }
+
     /// <summary>Picks the level for <paramref name="cam"/> and hides the others' renderers from it.</summary>
     public int Select(Camera cam)
     {
-        float share = ScreenShare(bounds, cam);
+        float share = ScreenShare(bounds, cam) * PictureScale(cam);
         int level = LevelFor(share, levels);
         Show(level, share >= sameShadowShare ? level : ShadowLevelFor(level));
         return currentLevel;

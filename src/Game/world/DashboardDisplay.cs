@@ -54,6 +54,11 @@ public sealed class DashboardDisplay : Component
     public Image? ABS, ESP, Park, heatIndicator, fuelIndicator, rpmIndicator;
 
     [DoNotCopy] private DashboardInputs? inputs;
+    // What the labels show now, as whole numbers: a dial's number moves every frame, its text only
+    // every few, and remaking it each frame would be garbage for every frame.
+    [DoNotCopy] private (float rpm, bool drag) rpmShown = (float.NaN, false);
+    [DoNotCopy] private (float speed, bool miles) speedShown = (float.NaN, false);
+    [DoNotCopy] private (bool neutral, int direction, float gear) gearShown = (false, int.MinValue, float.NaN);
 
     /// <summary>Told of every rated upshift (drag overlay only): the gear shifted into, counted from 1, and its rating.</summary>
     [field: DoNotCopy] public event Action<int, ChangeGearType>? Rated;
@@ -95,9 +100,12 @@ public sealed class DashboardDisplay : Component
         if (inputs is null || VehicleSceneManager.Instance is not { ActivePlayerVehicle: { } car } manager) return;
         bool drag = TypeOfCanvas == TypeCanvas.Drag;
         bool miles = VehicleSettings.Instance.units == SpeedUnits.MPH;
-        if (RPMLabel is not null) RPMLabel.text = (drag ? "RPM: " : "") + inputs.RPM.ToString("0", CultureInfo.InvariantCulture);
-        if (KMHLabel is not null) KMHLabel.text = SpeedText(car.Speed, miles);
-        if (GearLabel is not null) GearLabel.text = GearText(inputs.NGear, inputs.changingGear, inputs.direction, inputs.Gear);
+        if (RPMLabel is not null && Changed(ref rpmShown, (Whole(inputs.RPM), drag)))
+            RPMLabel.text = (drag ? "RPM: " : "") + inputs.RPM.ToString("0", CultureInfo.InvariantCulture);
+        if (KMHLabel is not null && Changed(ref speedShown, (Whole(miles ? car.Speed * DashboardInputs.MilesPerKm : car.Speed), miles)))
+            KMHLabel.text = SpeedText(car.Speed, miles);
+        if (GearLabel is not null && Changed(ref gearShown, (inputs.NGear || inputs.changingGear, inputs.direction, inputs.Gear)))
+            GearLabel.text = GearText(inputs.NGear, inputs.changingGear, inputs.direction, inputs.Gear);
         ShowRecorder(manager.RecorderMode);
         Tint(ABS, inputs.ABS ? Yellow : Idle);
         Tint(ESP, inputs.ESP ? Yellow : Idle);
@@ -114,6 +122,16 @@ public sealed class DashboardDisplay : Component
     }
 
     /// <summary>The speed as the dashboard shows it: whole km/h (or mph), a line break, then the unit.</summary>
+    // The whole number "0" formatting shows (halves away from zero).
+    private static float Whole(float v) => (float)Math.Round(v, MidpointRounding.AwayFromZero);
+
+    private static bool Changed<T>(ref T shown, T now) where T : struct, IEquatable<T>
+    {
+        if (shown.Equals(now)) return false;
+        shown = now;
+        return true;
+    }
+
     public static string SpeedText(float kmh, bool miles) =>
         (miles ? kmh * DashboardInputs.MilesPerKm : kmh).ToString("0", CultureInfo.InvariantCulture) + (miles ? "\nMPH" : "\nKMH");
 

@@ -72,6 +72,8 @@ public sealed class DashboardInputs : Component
     /// <summary>A fuel alarm was raised and not yet cleared.</summary>
     public bool hasWarningFuel;
 
+    [DoNotCopy] private float fuelShown = float.NaN;
+
     /// <summary>Needle angles, degrees.</summary>
     public float DriftNeedleRotation, RPMNeedleRotation, KMHNeedleRotation, heatNeedleRotation;
 
@@ -176,7 +178,9 @@ public sealed class DashboardInputs : Component
     {
         currentFuel = car.FuelTankCapacity > 0f ? car.FuelTank / car.FuelTankCapacity * 100f : 100f;
         fuelNeedle!.fillAmount = currentFuel / 100f;
-        if (fuelText is not null) fuelText.text = FuelStation.Percent(currentFuel);
+        // Remade only when the whole percent it shows moves: not a new text every frame.
+        float whole = float.IsFinite(currentFuel) ? MathF.Round(currentFuel) : 0f;
+        if (fuelText is not null && whole != fuelShown) { fuelShown = whole; fuelText.text = FuelStation.Percent(currentFuel); }
         if (TowTruckBtn is null) WatchRaceFuel();
         else WatchWorldFuel(car);
     }

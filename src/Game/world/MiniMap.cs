@@ -22,6 +22,15 @@ public sealed class MiniMap : Component
     /// <summary>Orthographic size of the full map on opening, and its zoom limits (half the picture's height, metres).</summary>
     public const float StartSize = 200f, MinSize = 100f, MaxSize = 400f;
 
+    /// <summary>
+    /// How far off the full map judges the city's details, per metre a view would need to see as
+    /// much (see <see cref="Camera.drawRangeScale"/>): at the first zoom it shows the crossings and
+    /// awnings over the streets' coarse versions, zoomed in the fine ones, zoomed out neither.
+    /// </summary>
+    public const float BigMapDetailScale = 0.35f;
+
+    [DoNotCopy] private float smallDetailScale = 1f;
+
     /// <summary>A drag of d screen pixels pans the full map by d / this metres.</summary>
     public const float PanDivisor = 1.4f;
 
@@ -154,6 +163,8 @@ public sealed class MiniMap : Component
             camComponent.orthographic = true;
             camComponent.orthographicSize = StartSize;
             camComponent.targetTexture = TexBig;
+            smallDetailScale = camComponent.drawRangeScale;
+            camComponent.drawRangeScale = BigMapDetailScale;
         }
         Show(TexBig, bigFrame);
         bigMapPanel?.SetActive(true);
@@ -172,6 +183,7 @@ public sealed class MiniMap : Component
         {
             camComponent.orthographic = false;
             camComponent.targetTexture = Tex;
+            camComponent.drawRangeScale = smallDetailScale;
         }
         Show(Tex, smallFrame);
         bigMapPanel?.SetActive(false);

@@ -98,9 +98,11 @@ public sealed class EngineSound : Component
 
     private float SlidingShare()
     {
+        // Every frame: an index loop, no boxed enumerator.
+        var wheels = car!.Wheels;
         int n = 0;
-        foreach (var w in car!.Wheels) if (w.Skidding) n++;
-        return car.Wheels.Count > 0 ? n / (float)car.Wheels.Count : 0f;
+        for (int i = 0; i < wheels.Count; i++) if (wheels[i].Skidding) n++;
+        return wheels.Count > 0 ? n / (float)wheels.Count : 0f;
     }
 
     private AudioSource? Loop(string name, AudioClip? clip)

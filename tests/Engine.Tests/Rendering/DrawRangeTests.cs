@@ -50,6 +50,21 @@ public sealed class DrawRangeTests
         Assert.True(cam.InDrawRange(DrawRange.Always, Box));
     }
 
+    [Theory]
+    [InlineData(150f, 1f, false, false)]  // sees as much as a 60° view from 260 m: past both
+    [InlineData(100f, 1f, true, false)]   // 173 m
+    [InlineData(150f, 0.4f, true, false)] // judged as 104 m
+    [InlineData(40f, 1f, false, true)]    // 69 m, wherever it stands
+    public void An_orthographic_camera_judges_ranges_by_how_much_it_shows(float size, float scale, bool coarse, bool fine)
+    {
+        new Runtime();
+        var cam = new GameObject("Map").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 500, 100);
+        (cam.orthographic, cam.orthographicSize, cam.drawRangeScale) = (true, size, scale);
+        Assert.Equal(coarse, cam.InDrawRange(Coarse, Box));
+        Assert.Equal(fine, cam.InDrawRange(Fine, Box));
+    }
+
     [Fact]
     public void A_renderer_beyond_its_range_casts_no_shadow_for_the_camera_the_shadows_are_for()
     {

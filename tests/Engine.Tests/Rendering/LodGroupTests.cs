@@ -135,4 +135,40 @@ public sealed class LodGroupTests
         Assert.All(copy.levels.SelectMany(l => l.renderers), r => Assert.DoesNotContain(r, levels));
         Assert.False(copy.levels[2].renderers[0].hiddenByLod);
     }
+
+    [Theory]
+    [InlineData(0, 0, 5f, 0)]         // the window's own 720 lines: 0.6 of the view, as set
+    [InlineData(1280, 720, 5f, 0)]    // the same through a render size
+    [InlineData(853, 480, 5f, 1)]     // 0.6 of a 480-line view is 0.4 of 720's pixels: the middle level
+    [InlineData(853, 480, 3.5f, 0)]   // 0.86 → 0.57
+    [InlineData(0, 0, 15f, 1)]        // 0.2
+    [InlineData(853, 480, 15f, 2)]    // 0.2 → 0.13
+    [InlineData(1920, 1080, 7f, 1)]   // 0.43: a larger picture asks for no more than 720 lines do
+    public void The_level_follows_the_pixels_of_the_picture_drawn_into(int renderWidth, int renderHeight, float distance, int expected)
+    {
+        new Runtime();
+        Screen.Reset();
+        if (renderHeight > 0) Screen.SetResolution(renderWidth, renderHeight, false);
+        try
+        {
+            var (group, _) = MakeGroup();
+            RenderWorld.Current.SelectLevels(CameraAt(distance));
+            Assert.Equal(expected, group.currentLevel);
+        }
+        finally { Screen.Reset(); }
+    }
+
+    [Fact]
+    public void A_camera_drawing_into_a_small_texture_takes_coarser_levels_sooner()
+    {
+        new Runtime();
+        Screen.Reset();
+        var (group, _) = MakeGroup();
+        var cam = CameraAt(5f);
+        cam.targetTexture = new RenderTexture(256, 256);
+        RenderWorld.Current.SelectLevels(cam);
+        // 0.6 of its view, but of 256 lines: 0.21 of 720's pixels.
+        Assert.Equal(1, group.currentLevel);
+        Assert.Equal(256f / LodGroup.ReferenceLines, LodGroup.PictureScale(cam), 4);
+    }
 }
