@@ -158,6 +158,7 @@ public sealed class TrafficCarLook : Component
         bodyMats[TrafficSlots.IndicatorRight] = shared.IndicatorDark;
         bodyMats[TrafficSlots.Mirror] = TrafficMaterials.Mirror(mirrors);
         bodyMats[TrafficSlots.Accent] = kind == TrafficKind.Bus ? shared.DestinationBoard : shared.SignDay;
+        bodyMats[TrafficSlots.Plate] = shared.Plate;
         farMats = new Material[TrafficSlots.FarCount];
         farMats[TrafficSlots.FarPaint] = TrafficMaterials.FarPaint(paint);
         farMats[TrafficSlots.FarRest] = shared.FarRest;
