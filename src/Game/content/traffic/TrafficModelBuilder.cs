@@ -399,7 +399,8 @@ internal static class TrafficModelBuilder
             Pane(b, TrafficSlots.TailLamp, new Vector3(side * (tailX - tailSize.X / 2f), tailY, rz), tailSize, -Vector3.UnitZ);
             int ind = side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight;
             Pane(b, ind, new Vector3(side * (hw - 0.09f), headY, frontZ + Proud), new Vector2(0.1f, headSize.Y), Vector3.UnitZ);
-            float iy = rearY is { } ry ? ry : tailY - tailSize.Y / 2f - 0.09f;
+            // Over a tall tail lamp, clear of the bumper; beside a low one.
+            float iy = rearY is { } ry ? ry : tailY + tailSize.Y / 2f + 0.09f;
             float ix = rearY is null ? tailX - tailSize.X / 2f : tailX + 0.12f;
             Pane(b, ind, new Vector3(side * ix, iy, rz), new Vector2(0.12f, 0.12f), -Vector3.UnitZ);
         }
