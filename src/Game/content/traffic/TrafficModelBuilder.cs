@@ -173,7 +173,7 @@ internal static class TrafficModelBuilder
                 b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(side * (hw + 0.01f), 1.55f, -0.3f), new Vector3(0.03f, 0.04f, 1.9f));
             Bumpers(b, t, bottom + 0.08f, 0.28f, nearLevel);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 0.75f, hl + Proud), new Vector2(1.1f, 0.32f), Vector3.UnitZ);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
             Lamps(b, t, headY: 0.98f, headSize: new Vector2(0.34f, 0.17f), tailY: 1.0f, tailSize: new Vector2(0.12f, 0.5f), tailX: hw - 0.08f, frontZ: hl - 0.04f);
             if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.22f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.55f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 1.7f, hl - 1.35f, 0.24f);
@@ -230,7 +230,7 @@ internal static class TrafficModelBuilder
                 Pane(b, TrafficSlots.Chrome, new Vector3(side * (hw + Proud), 1.05f, 0f), new Vector2(t.length - 0.6f, 0.12f), new Vector3(side, 0f, 0f));
             b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, h + 0.14f, -hl + 2.2f), new Vector3(1.6f, 0.28f, 2.4f));
             Bumpers(b, t, bottom + 0.05f, 0.3f, nearLevel);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
             Lamps(b, t, headY: 0.75f, headSize: new Vector2(0.36f, 0.16f), tailY: 1.2f, tailSize: new Vector2(0.14f, 0.6f), tailX: hw - 0.1f, frontZ: hl + 0.015f);
             if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.2f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.6f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 2.3f, hl - 0.15f, 0.32f);

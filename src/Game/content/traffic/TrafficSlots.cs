@@ -4,7 +4,9 @@ namespace StanceCity.Game.Content.Traffic;
 /// Sub-mesh slots of a traffic car's body meshes (near and middle levels), in the order of the
 /// car's material array: the player cars' body slots first (so their body shapes fit as they
 /// are), then the lamps each car switches on its own, the mirrors and one accent per kind (the
-/// taxi's sign, the bus's destination board) and the number plates, near only.
+/// taxi's sign, the bus's destination board) and the number plates, near only. The underbody
+/// and interior slots stay empty: the underbody is drawn with the trim (one draw fewer) and the
+/// opaque glass hides the seats.
 /// </summary>
 public static class TrafficSlots
 {
