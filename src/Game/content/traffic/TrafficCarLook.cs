@@ -215,7 +215,8 @@ public sealed class TrafficCarLook : Component
         if (!audible) return;
         float share = topSpeed > 1f ? Math.Clamp(speed / topSpeed, 0f, 1.3f) : 0f;
         engine.pitch = 0.8f + 0.75f * share + 0.1f * load;
-        engine.volume = 0.35f + 0.35f * load + 0.15f * share;
+        // Under the player's own engine: the loops are made louder than its.
+        engine.volume = 0.2f + 0.25f * load + 0.1f * share;
     }
 
     // The first car to ask in a frame ranks every car by its distance to the camera; the nearest
