@@ -1,4 +1,5 @@
 using System.Numerics;
+using StanceCity.Engine.Core;
 
 namespace StanceCity.Engine.Physics;
 
@@ -24,13 +25,18 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         hitInfo = default;
-        bool found = false;
-        foreach (var w in PhysicsWorld.QueryWorlds())
-        {
-            if (!w.Raycast(origin, direction, maxDistance, layerMask, null, out var h)) continue;
-            if (!found || h.distance < hitInfo.distance) { hitInfo = h; found = true; }
-        }
-        return found;
+        // Called by every traffic car's sensors each frame: the two worlds are visited without an iterator, so a cast allocates nothing.
+        var rt = Runtime.CurrentOrNull;
+        if (rt is null) return false;
+        bool found = NearestIn(rt.ActiveScene.FindSystem<PhysicsWorld>(), origin, direction, maxDistance, layerMask, ref hitInfo, false);
+        return NearestIn(rt.PersistentScene.FindSystem<PhysicsWorld>(), origin, direction, maxDistance, layerMask, ref hitInfo, found);
+    }
+
+    private static bool NearestIn(PhysicsWorld? w, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, ref RaycastHit best, bool found)
+    {
+        if (w is null || w.IsDisposed || !w.Raycast(origin, direction, maxDistance, layerMask, null, out var h)) return found;
+        if (!found || h.distance < best.distance) best = h;
+        return true;
     }
 
     /// <summary>True when the ray meets any collider (see <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>).</summary>

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     /// <summary>Number of simulated bodies (rigid bodies and static colliders), for tools and tests.</summary>
     public int BodyCount => world.RigidBodies.Count;
 
+    /// <summary>Whether the world ended with its scene.</summary>
+    internal bool IsDisposed => disposed;
+
     /// <summary>Advances the world by <paramref name="dt"/> seconds (called by the runtime each fixed step).</summary>
     public void FixedStep(float dt)
     {

@@ -13,7 +13,10 @@ public static class LaneGraphBuilder
     /// <summary>Share of junctions with three or more roads that get traffic lights.</summary>
     public const float LightShare = 0.4f;
 
-    private const float BarrierDepth = 0.6f, BarrierHeight = 1.6f;
+    // The barrier spans only the middle of its lane: wide enough for every ray of a car lined up
+    // in it, narrow enough that a car swinging out of the junction into the next lane past it
+    // does not catch it with a side ray and stand there.
+    private const float BarrierDepth = 0.6f, BarrierHeight = 1.6f, BarrierWidth = 2f;
 
     public static LaneGraph Build(CityPlan plan)
     {
@@ -94,7 +97,7 @@ public static class LaneGraphBuilder
         var p = g.nodes[stop];
         var d = lane.direction;
         var barrier = p - new Vector3(d.X, 0f, d.Y) * (BarrierDepth * 0.5f + 0.4f) + new Vector3(0f, BarrierHeight * 0.5f, 0f);
-        var size = MathF.Abs(d.X) > 0.5f ? new Vector3(BarrierDepth, BarrierHeight, 3.4f) : new Vector3(3.4f, BarrierHeight, BarrierDepth);
+        var size = MathF.Abs(d.X) > 0.5f ? new Vector3(BarrierDepth, BarrierHeight, BarrierWidth) : new Vector3(BarrierWidth, BarrierHeight, BarrierDepth);
         // The post stands on the near-side corner of the pavement, right of the lane.
         var right = new Vector2(d.Y, -d.X);
         var post = new Vector2(p.X, p.Z) + right * (RoadWidth * 0.5f - LaneOffset + 0.8f) - d * 0.5f;

@@ -35,6 +35,7 @@ public static class CityHud
         var inputs = dash.Inputs ?? dash.GetComponent<DashboardInputs>()!;
         var canvas = UiFactory.Canvas("CityPanels", PanelOrder).transform;
         LowFuel(canvas, inputs);
+        RedLightFine(canvas);
         OutOfFuel(canvas, inputs, game);
         game.EnterCanvas = EntrancePanel(canvas);
         var top = UiFactory.Canvas("CityTopBar", DashboardPanel.SortingOrder).transform;
@@ -66,6 +67,21 @@ public static class CityHud
         holder.gameObject.SetActive(false);
     }
 
+    // Under the fuel warning, so the two can show together.
+    private static void RedLightFine(Transform canvas)
+    {
+        var holder = UiFactory.Rect("RedLightFine", canvas, Place.Fill());
+        var toast = UiFactory.Panel("RedLightFineCanvas", holder, Place.Pin(Top, new Vector2(0f, -186f), new Vector2(560f, 64f)), Palette.PanelSolid, 16f);
+        toast.raycastTarget = false;
+        toast.gameObject.AddComponent<Outline>().effectColor = Danger;
+        UiFactory.Picture("Icon", toast.transform, Place.Pin(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(36f, 36f)), IconArt.Warning, Danger);
+        var text = Label("Text", toast.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(64f, 0f), new Vector2(-16f, 0f)), 24, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        LocalizedText.Bind(text, "redLightFine");
+        toast.gameObject.AddComponent<HideAfter>().seconds = WarningSeconds;
+        toast.gameObject.SetActive(false);
+        holder.gameObject.AddComponent<Traffic.FineNotice>().notice = toast.gameObject;
+    }
+
     private static void OutOfFuel(Transform canvas, DashboardInputs inputs, GameController game)
     {
         var dim = UiFactory.Panel("WithoutFuel", canvas, Place.Fill(), Dim);
@@ -77,11 +93,11 @@ public static class CityHud
         game.TowPriceButton!.alignment = TextAnchor.MiddleRight;
         game.TowPriceButton.rectTransform.sizeDelta = new Vector2(-44f, 0f);
         LocalizedText.Bind(Label("Caption", tow.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(22f, 0f), new Vector2(-22f, 0f)), 26, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold), "towTruck");
-        tow.onClick.AddListener(() => game.PayTowTruck(true));
+        tow.onClick.AddListener(game.PayStrandedTow);
         inputs.TowTruckBtn = tow;
-        var ads = UiFactory.Button("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -112f), new Vector2(400f, 50f)), "", MenuLook.Button(Palette.Button, 22, Palette.Text));
-        ads.onClick.AddListener(game.AdsTowTruck);
-        LocalizedText.Bind(ads.GetComponentInChildren<Text>()!, "towTruckFree");
+        var ads = RewardButtons.Video("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -112f), new Vector2(400f, 50f)), 22, game.AdsTowTruck);
+        ads.interactable = false;
+        LocalizedText.Bind(ads.transform.Find("Label")!.GetComponent<Text>()!, "towTruckFree");
         game.AdsTowTruckButton = ads;
         // The panel's price is the one on its tow button.
         game.WithoutFuelPrice = game.TowPriceButton;

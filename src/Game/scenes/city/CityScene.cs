@@ -39,6 +39,7 @@ public sealed class CityScene : ISceneBuilder
         var mats = new CityMaterials();
         Lighting(plan, mats);
         var stage = Last = CityStage.Build(plan, lanes, mats);
+        CityTraffic.Build(lanes, stage.traffic, stage.junctions, TrafficCars.Table());
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.activePlayerCamera = CameraRig(stage.spawnPos);
         var net = manager.gameObject.AddComponent<OutOfBoundsReset>();

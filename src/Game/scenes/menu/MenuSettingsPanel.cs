@@ -112,10 +112,29 @@ public static class MenuSettingsPanel
         w.sensibilityValue = UiFactory.Label("SensibilityValue", page, Place.At(TopRight, Right, new(-28, RowY(0)), new(60, 40)), "", 22, Palette.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         w.automaticText = RowLabel(page, "AutomaticLabel", 1, GeneralLabelWidth);
         w.UseAutomatic = Switch(page, "AutomaticToggle", 1);
-        w.trafficText = RowLabel(page, "TrafficLabel", 2, GeneralLabelWidth);
+        w.trafficText = RowLabel(page, "TrafficLabel", 2, TrafficLabelWidth);
         w.TrafficOn = Switch(page, "TrafficToggle", 2);
+        TrafficDensityRow(page, w.TrafficOn, 2);
         w.language = RowLabel(page, "LanguageLabel", 3, GeneralLabelWidth);
         LanguageButton(w, page, flags);
+        LocalizedText.Bind(RowLabel(page, "AdvertsLabel", 4, GeneralLabelWidth), "adverts");
+        Switch(page, "AdvertsToggle", 4).gameObject.AddComponent<AdvertSwitch>();
+    }
+
+    // The density's four meters sit between the traffic caption and its switch.
+    private const float TrafficLabelWidth = 196f, DensityButton = 50f, DensityGap = 8f;
+
+    private static void TrafficDensityRow(Transform page, Toggle toggle, int row)
+    {
+        int levels = Traffic.TrafficDensity.Heavy + 1;
+        var buttons = new Button[levels];
+        for (int i = 0; i < levels; i++)
+        {
+            var place = Place.At(TopLeft, Left, new(TrafficLabelWidth + 36 + i * (DensityButton + DensityGap), RowY(row)), new(DensityButton, 44));
+            buttons[i] = UiFactory.IconButton($"TrafficDensity{i}", page, place, IconArt.Meter(i, levels - 1), 30, Choice);
+        }
+        var choice = page.gameObject.AddComponent<TrafficDensityChoice>();
+        (choice.buttons, choice.toggle) = (buttons, toggle);
     }
 
     private static Toggle Switch(Transform page, string name, int row)
