@@ -16,10 +16,13 @@ public static class ChildGame
     private static bool swapCounterTried;
 
     /// <summary>A child's report and, for a window run, frames a second counted at the swap (NaN when not counted).</summary>
-    public sealed record Result(ChildRun.Report Report, double SwapFps)
+    public sealed record Result(ChildRun.Report Report, double SwapFps, IReadOnlyList<double> SwapRates)
     {
         /// <summary>Frames a second: at the swap when counted there, else by the child's frame loop.</summary>
         public double Fps => double.IsFinite(SwapFps) ? SwapFps : Report.Frames / Report.WallSeconds;
+
+        /// <summary>Frames in each measured second: at the swap when counted there, else by the child's frame loop.</summary>
+        public IReadOnlyList<double> Rates => SwapRates.Count > 0 ? SwapRates : Report.Samples ?? [];
     }
 
     /// <summary>True when a window can open here: a display is set.</summary>
@@ -75,7 +78,8 @@ public static class ChildGame
             var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'))
                 ?? throw new InvalidOperationException($"the child run printed no report: {err}");
             var report = JsonSerializer.Deserialize<ChildRun.Report>(line)!;
-            return new Result(report, window && File.Exists(swapLog) ? SwapFps(swapLog, report.WarmFrames) : double.NaN);
+            var rates = window && File.Exists(swapLog) ? SwapRates(swapLog, report.WarmFrames) : [];
+            return new Result(report, rates.Count > 0 ? Measure.Median(rates) : double.NaN, rates);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
@@ -104,7 +108,7 @@ public static class ChildGame
 
     // Each log line is one second: seconds, total frames, frames in that second. The seconds that
     // end after the child's warm-up, less the first (it straddles the warm-up's end), are the measure.
-    private static double SwapFps(string log, int warmFrames)
+    private static List<double> SwapRates(string log, int warmFrames)
     {
         var rates = new List<double>();
         foreach (var line in File.ReadLines(log))
@@ -113,7 +117,7 @@ public static class ChildGame
             if (parts.Length < 3 || !long.TryParse(parts[1], CultureInfo.InvariantCulture, out long total)) continue;
             if (total > warmFrames && double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double fps)) rates.Add(fps);
         }
-        return rates.Count > 1 ? Measure.Median(rates.Skip(1).ToList()) : double.NaN;
+        return rates.Count > 1 ? rates.Skip(1).ToList() : [];
     }
 
     private static string? SwapCounter()

@@ -52,7 +52,7 @@ public sealed class FramePassBenchmark : IBenchmark
         return figures;
     }
 
-    private static void Settings(bool shadows)
+    internal static void Settings(bool shadows)
     {
         QualitySettings.SetQualityLevel(DefaultQuality);
         QualitySettings.shadows = shadows ? ShadowQuality.All : ShadowQuality.Disable;
@@ -61,7 +61,7 @@ public sealed class FramePassBenchmark : IBenchmark
     }
 
     /// <summary>The whole frame, then each pass's median time, draws and triangles.</summary>
-    private static IEnumerable<Figure> Passes(BenchWindow w, string name)
+    internal static IEnumerable<Figure> Passes(BenchWindow w, string name)
     {
         var frame = w.Time(name + ".frame", Warmup, Runs);
         // Processor time: the mean over further frames (a per-frame clock read is too coarse for a median).

@@ -12,7 +12,10 @@ public static class Measure
     public static int Repeats(int wanted) => Math.Min(wanted, RepeatCap);
 
     /// <summary>Median of <paramref name="runs"/> timings (after <paramref name="warmup"/> untimed ones) of <paramref name="body"/>, in microseconds.</summary>
-    public static double MedianMicroseconds(int warmup, int runs, Action body)
+    public static double MedianMicroseconds(int warmup, int runs, Action body) => Median(Microseconds(warmup, runs, body));
+
+    /// <summary>Each of <paramref name="runs"/> timings (after <paramref name="warmup"/> untimed ones) of <paramref name="body"/>, in microseconds.</summary>
+    public static double[] Microseconds(int warmup, int runs, Action body)
     {
         warmup = Repeats(warmup);
         runs = Repeats(runs);
@@ -26,7 +29,7 @@ public static class Measure
             sw.Stop();
             samples[i] = sw.Elapsed.TotalMilliseconds * 1000.0;
         }
-        return Median(samples);
+        return samples;
     }
 
     public static double Median(IReadOnlyList<double> values)

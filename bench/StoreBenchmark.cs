@@ -13,7 +13,7 @@ namespace StanceCity.Bench;
 public sealed class StoreBenchmark : IBenchmark
 {
     private const int Warmup = 50;
-    private const int Runs = 500;
+    internal const int Runs = 500;
     private const int StoredKeys = 1000;
     private const int TailFrames = 20000;
     private const double SlowFrameMicroseconds = 1000;
@@ -21,22 +21,34 @@ public sealed class StoreBenchmark : IBenchmark
 
     public string Name => "store";
 
-    public IEnumerable<Figure> Run()
+    public IEnumerable<Figure> Run() => WithStore((rt, dir) =>
+    {
+        var figures = new List<Figure>
+        {
+            Frame(rt, "store.frame_no_changes", 0),
+            Frame(rt, "store.frame_1_changed_key", 1),
+            Frame(rt, "store.frame_20_changed_keys", 20),
+        };
+        figures.AddRange(Tail(rt, 1, "store.frame_1_changed_key_p99", "store.frames_over_1ms"));
+        figures.AddRange(Tail(rt, FewChangedKeys, $"store.frame_{FewChangedKeys}_changed_keys_p99", $"store.frames_over_1ms_{FewChangedKeys}_changed_keys"));
+        figures.Add(Open(dir));
+        return figures;
+    });
+
+    /// <summary>
+    /// Runs <paramref name="body"/> with a runtime whose store is a real file of <see cref="StoredKeys"/>
+    /// keys in a temporary folder (given), dropped after.
+    /// </summary>
+    internal static List<Figure> WithStore(Func<Runtime, string, List<Figure>> body)
     {
         var dir = Directory.CreateTempSubdirectory("stancecity-bench-").FullName;
-        var figures = new List<Figure>();
         try
         {
             var rt = new Runtime();
             Prefs.Open(Path.Combine(dir, Prefs.FileName));
             Prefs.Attach(rt);
             Fill();
-            figures.Add(Frame(rt, "store.frame_no_changes", 0));
-            figures.Add(Frame(rt, "store.frame_1_changed_key", 1));
-            figures.Add(Frame(rt, "store.frame_20_changed_keys", 20));
-            figures.AddRange(Tail(rt, 1, "store.frame_1_changed_key_p99", "store.frames_over_1ms"));
-            figures.AddRange(Tail(rt, FewChangedKeys, $"store.frame_{FewChangedKeys}_changed_keys_p99", $"store.frames_over_1ms_{FewChangedKeys}_changed_keys"));
-            figures.Add(Open(dir));
+            return body(rt, dir);
         }
         finally
         {
@@ -44,7 +56,6 @@ public sealed class StoreBenchmark : IBenchmark
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(dir, recursive: true);
         }
-        return figures;
     }
 
     private static void Fill()
@@ -54,15 +65,17 @@ public sealed class StoreBenchmark : IBenchmark
     }
 
     // A frame with an empty scene, so the figure is the store's commit plus a bare frame.
-    private static Figure Frame(Runtime rt, string name, int changes)
+    private static Figure Frame(Runtime rt, string name, int changes) => new(name, Measure.Median(FrameMicroseconds(rt, changes)), "us", Runs);
+
+    /// <summary>Microseconds of each of <see cref="Runs"/> frames (after a warm-up) that change <paramref name="changes"/> stored keys.</summary>
+    internal static double[] FrameMicroseconds(Runtime rt, int changes)
     {
         int n = 0;
-        double us = Measure.MedianMicroseconds(Warmup, Runs, () =>
+        return Measure.Microseconds(Warmup, Runs, () =>
         {
             for (int k = 0; k < changes; k++) Prefs.SetFloat($"key{k * 37 % StoredKeys}", n++);
             rt.Step(1f / 60f);
         });
-        return new Figure(name, us, "us", Runs);
     }
 
     private static IEnumerable<Figure> Tail(Runtime rt, int changes, string p99Name, string slowName)

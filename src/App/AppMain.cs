@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Raylib;
 using StanceCity.Engine.UI;
+using StanceCity.Game.AdNetworks;
 using StanceCity.Game.Scenes;
 
 namespace StanceCity.App;
@@ -63,6 +64,9 @@ public static class AppMain
                 return UsageExitCode;
             }
             WidgetLocator.Install();
+            // A sponsor card in the middle of a script would swallow its clicks: automation runs
+            // without adverts unless it asks for them.
+            Adverts.Install(options.Ads ?? !options.Automated, options.Seed ?? Adverts.DefaultSeed);
             ScriptRunner? script = options.Script is null ? null : ScriptRunner.FromFile(options.Script);
             backend = Backends.Create(options);
             Application.AllowOpeningUrls = !options.Headless && options.Script is null;

@@ -12,7 +12,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: stancecity [--data-dir DIR] [--scene NAME] [--headless] [--frames N | --seconds S]\n" +
         "                  [--screenshot FILE] [--script FILE] [--size WxH] [--fps N] [--seed N]\n" +
-        "                  [--log-level info|debug]\n" +
+        "                  [--log-level info|debug] [--ads on|off]\n" +
         "       stancecity prefs dump [--data-dir DIR]\n" +
         "       stancecity prefs import FILE [--data-dir DIR]";
 
@@ -56,6 +56,7 @@ public sealed class CommandLine
                 case "--fps": cl.Options.Fps = PositiveInt(a, Next()); break;
                 case "--seed": cl.Options.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new FormatException("--seed needs an integer."); break;
                 case "--log-level": cl.Options.DebugLog = LogLevel(Next()); break;
+                case "--ads": cl.Options.Ads = OnOff(a, Next()); break;
                 default: throw new FormatException($"Unknown argument '{a}'.");
             }
         }
@@ -70,6 +71,13 @@ public sealed class CommandLine
 
     private static float PositiveFloat(string flag, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new FormatException($"{flag} needs a positive number of seconds, not '{v}'.");
+
+    private static bool OnOff(string flag, string v) => v switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new FormatException($"{flag} needs 'on' or 'off', not '{v}'."),
+    };
 
     private static bool LogLevel(string v) => v switch
     {

@@ -134,18 +134,19 @@ internal sealed partial class SceneRenderer
         world.SelectLevels(focusCam);
         Stats.Begin(FramePass.Shadow);
         shadowMap.Begin(dir, focus, radius, QualitySettings.shadowResolution);
-        DrawCasters(world, new Frustum(shadowMap.LightViewProjection));
+        DrawCasters(world, new Frustum(shadowMap.LightViewProjection), focusCam);
         shadowMap.End();
         Stats.End();
     }
 
-    private void DrawCasters(RenderWorld world, Frustum frustum)
+    // What casts is what the main camera draws at its distance: a detail it has dropped casts nothing either.
+    private void DrawCasters(RenderWorld world, Frustum frustum, Camera eye)
     {
         foreach (var c in chunks)
-            if (c.castShadows && frustum.Intersects(c.bounds))
+            if (c.castShadows && eye.InDrawRange(c.range, c.bounds) && frustum.Intersects(c.bounds))
                 foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
         casters.Clear();
-        ShadowCasters.Collect(world.Renderers, frustum, casters, batched);
+        ShadowCasters.Collect(world.Renderers, frustum, casters, batched, eye);
         groups.Clear();
         foreach (var mr in casters) groups.Add(mr, mr.drawnMesh!, default);
         BeginInstances();

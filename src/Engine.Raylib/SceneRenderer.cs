@@ -162,19 +162,19 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
         var view = cam.worldToCameraMatrix;
+        var camPos = cam.transform.position;
         opaque.Clear();
         foreach (var c in chunks)
         {
-            if ((cam.cullingMask & (1 << c.layer)) == 0 || !frustum.Intersects(c.bounds)) continue;
+            if ((cam.cullingMask & (1 << c.layer)) == 0 || !cam.InDrawRange(c.range, c.bounds) || !frustum.Intersects(c.bounds)) continue;
             opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, plain: Plain(c.mesh, c.material))));
         }
-        var camPos = cam.transform.position;
         groups.Clear();
         foreach (var r in world.Renderers)
         {
             if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
             var bounds = r.bounds;
-            if (frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
+            if (cam.InDrawRange(r.drawRange, bounds) && frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
         }
         BeginInstances();
         for (int g = 0; g < groups.Count; g++)

@@ -19,6 +19,27 @@ public class BenchmarkRunTests
         AssertEachPrintsFigures(names, ["--runs", "1", .. names]);
     }
 
+    /// <summary>The cases compared from change to change keep these names; CI plays the headless ones.</summary>
+    private static readonly string[] HeadlessCases =
+        ["city.headless", "city.memory", "drag.headless", "store.commit.1", "store.commit.5", "store.commit.20", "switch.city-garage", "switch.menu-city"];
+
+    [Fact]
+    public void The_quick_pass_plays_each_headless_case_once_under_its_name_with_its_range()
+    {
+        var (code, output, err) = WindowRun.RunProgram(Runner, ["--quick"]);
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(HeadlessCases.Order(StringComparer.Ordinal), lines.Select(l => l.GetProperty("name").GetString()!).Order(StringComparer.Ordinal));
+        foreach (var line in lines)
+        {
+            double median = line.GetProperty("median").GetDouble();
+            Assert.True(median > 0 && line.GetProperty("min").GetDouble() <= median && median <= line.GetProperty("max").GetDouble(), line.ToString());
+            Assert.Equal(1, line.GetProperty("runs").GetInt32());
+            if (line.GetProperty("name").GetString()!.StartsWith("city.", StringComparison.Ordinal))
+                Assert.True(line.GetProperty("cars").GetDouble() >= 0, line.ToString());
+        }
+    }
+
     [Theory]
     [InlineData("--runs", "0")]
     [InlineData("--runs", "many")]
@@ -46,7 +67,7 @@ public class BenchmarkRunTests
             Assert.Equal(1, root.GetProperty("runs").GetInt32());
         }
         foreach (var bench in benchmarks)
-            Assert.True(names.Any(n => n.StartsWith(bench + ".", StringComparison.Ordinal)), $"no figure from '{bench}': {err}");
+            Assert.True(names.Any(n => n == bench || n.StartsWith(bench + ".", StringComparison.Ordinal)), $"no figure from '{bench}': {err}");
     }
 
     private static IEnumerable<string> Benchmarks(bool window) =>

@@ -27,6 +27,8 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--log-level loud")]
     [InlineData("--log-level")]
+    [InlineData("--ads maybe")]
+    [InlineData("--ads")]
     [InlineData("prefs")]
     [InlineData("prefs import")]
     [InlineData("prefs dump --headless")]
@@ -46,5 +48,17 @@ public class CommandLineTests
         Assert.Equal(30, cl.Options.Fps);
         Assert.Equal(9, cl.Options.Seed);
         Assert.Equal(2.5f, cl.Options.Seconds);
+    }
+
+    [Theory]
+    [InlineData("", null, false)]
+    [InlineData("--script s.txt", null, true)]
+    [InlineData("--frames 5 --ads on", true, true)]
+    [InlineData("--ads off", false, false)]
+    public void The_adverts_flag_is_kept_and_automation_is_told_apart(string args, bool? ads, bool automated)
+    {
+        var cl = CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(ads, cl.Options.Ads);
+        Assert.Equal(automated, cl.Options.Automated);
     }
 }

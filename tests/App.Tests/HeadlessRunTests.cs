@@ -77,6 +77,9 @@ public class HeadlessRunTests
         { "frames 1\nfly away\n", 3, "line 2" },
         { "wait soon\n", 3, "line 1" },
         { "frames 1\nclick\n", 3, "line 2" },
+        { "seed 15\nframes 2\nseed -3\n", 0, "" },
+        { "frames 1\nseed often\n", 3, "line 2" },
+        { "seed 1.5\n", 3, "line 1" },
     };
 
     [Theory]

@@ -42,7 +42,7 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
             var found = wallet.Check(frame).Concat(CarFault(frame)).ToList();
             if (found.Count > 0) lock (faults) faults.AddRange(found);
         };
-        using var watchdog = Watchdog(driver, faults, dir);
+        using var watchdog = Watchdog(driver, dir);
         using var sink = Log.AddSink((level, message) =>
         {
             if (level == LogLevel.Error) lock (faults) faults.Add($"error logged: {FirstLine(message)}");
@@ -93,34 +93,13 @@ public sealed class Monkey(string scene, double minutes, int seed, TextWriter ou
         return nl < 0 ? message : message[..nl];
     }
 
-    /// <summary>Ends the process when the game stops advancing: a hang cannot be caught any other way.</summary>
-    private IDisposable Watchdog(MonkeyDriver driver, List<string> faults, string dir)
-    {
-        var stop = new CancellationTokenSource();
-        var thread = new Thread(() =>
+    private IDisposable Watchdog(MonkeyDriver driver, string dir) =>
+        new Watchdog("monkey watchdog", () => driver.Frames, HangAfter, frames =>
         {
-            long lastFrames = -1;
-            var since = DateTime.UtcNow;
-            while (!stop.IsCancellationRequested)
-            {
-                Thread.Sleep(1000);
-                long frames = driver.Frames;
-                if (frames != lastFrames) { lastFrames = frames; since = DateTime.UtcNow; continue; }
-                if (DateTime.UtcNow - since < HangAfter) continue;
-                string script = Path.Combine(dir, "monkey-script.txt");
-                File.WriteAllLines(script, driver.Script);
-                error.WriteLine($"monkey: the game hung: no frame for {HangAfter.TotalSeconds:0} s after frame {frames}; the input is in {script}");
-                Environment.Exit(1);
-            }
-        }) { IsBackground = true, Name = "monkey watchdog" };
-        thread.Start();
-        return new Stopper(stop);
-    }
-
-    private sealed class Stopper(CancellationTokenSource stop) : IDisposable
-    {
-        public void Dispose() => stop.Cancel();
-    }
+            string script = Path.Combine(dir, "monkey-script.txt");
+            File.WriteAllLines(script, driver.Script);
+            error.WriteLine($"monkey: the game hung: no frame for {HangAfter.TotalSeconds:0} s after frame {frames}; the input is in {script}");
+        });
 }
 
 /// <summary>

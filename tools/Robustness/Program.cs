@@ -4,14 +4,15 @@ namespace StanceCity.Tools.Robustness;
 
 /// <summary>
 /// The robustness tools: the durability check (the game killed mid-session), the damaged-save
-/// sweep and the random-input run. Each prints its figure and exits non-zero when it fails.
+/// sweep, the random-input run and the soak. Each prints its figure and exits non-zero when it fails.
 /// </summary>
 public static class Program
 {
     private const string Usage =
         "usage: stancecity-tools durability RUNS [--seed N]\n" +
         "       stancecity-tools damaged-saves N [--seed N] [--seconds S] [--jobs J] [--idle]\n" +
-        "       stancecity-tools monkey SCENE MINUTES [--seed N]";
+        "       stancecity-tools monkey SCENE MINUTES [--seed N]\n" +
+        "       stancecity-tools soak MINUTES [--seed N]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +33,8 @@ public static class Program
                 case "monkey":
                     if (args.Length < 3) throw new FormatException("monkey needs a SCENE and MINUTES.");
                     return new Monkey(args[1], Minutes(args[2]), seed, Console.Out, Console.Error).Run();
+                case "soak":
+                    return new Soak(Minutes(args[1]), seed, Console.Out, Console.Error).Run();
                 default:
                     throw new FormatException($"no tool is called '{args[0]}'.");
             }

@@ -9,6 +9,7 @@ public static class ScriptParser
     {
         ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, int.MaxValue), ["drag"] = (3, int.MaxValue),
         ["key"] = (2, 2), ["screenshot"] = (1, 1), ["scene"] = (1, 1), ["quit"] = (0, 0),
+        ["seed"] = (1, 1),
     };
 
     /// <summary>Parses a script; throws <see cref="ScriptException"/> naming the line of the first bad one.</summary>
@@ -67,6 +68,10 @@ public static class ScriptParser
                     throw new ScriptException(line, $"'{args[0]}' is not a frame count");
                 break;
             case "key": Seconds(args[1], line); break;
+            case "seed":
+                if (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    throw new ScriptException(line, $"'{args[0]}' is not a whole number");
+                break;
             case "drag":
                 Number(args[1], line); Number(args[2], line); break;
         }

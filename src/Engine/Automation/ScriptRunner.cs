@@ -97,6 +97,10 @@ public sealed class ScriptRunner : IHostDriver
             case "quit":
                 Finished = true;
                 return null;
+            case "seed":
+                // The random draws from here on repeat run after run, whatever came before them.
+                Rng.Seed(int.Parse(a.Args[0], System.Globalization.CultureInfo.InvariantCulture));
+                return null;
             case "click":
             {
                 var target = Locate(a);

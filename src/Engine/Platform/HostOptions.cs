@@ -21,6 +21,11 @@ public sealed class HostOptions
     /// <summary>Frames per second: the cap of a window run, the simulated rate of a headless run.</summary>
     public int Fps { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Whether the simulated advert networks run: null lets the run decide (on when a person plays, off under automation).</summary>
+    public bool? Ads { get; set; }
+
+    /// <summary>Whether this run is driven by a script, a frame or time limit, or has no window: automation.</summary>
+    public bool Automated => Headless || Script is not null || Frames > 0 || Seconds > 0;
     /// <summary>Whether the log keeps its debug lines too (every store commit and its keys, for the durability tool).</summary>
     public bool DebugLog { get; set; }
     public string Title { get; set; } = "Stance City";

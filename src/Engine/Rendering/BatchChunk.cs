@@ -6,4 +6,5 @@ namespace StanceCity.Engine.Rendering;
 /// <param name="bounds">World box, for culling.</param>
 /// <param name="castShadows">Drawn into the sun's shadow map.</param>
 /// <param name="layer">Layer of its objects (chunks never mix layers).</param>
-public sealed record BatchChunk(Mesh mesh, Material material, Bounds bounds, bool castShadows, int layer);
+/// <param name="range">Distances from the camera it is drawn at, shared by all its objects.</param>
+public sealed record BatchChunk(Mesh mesh, Material material, Bounds bounds, bool castShadows, int layer, DrawRange range);

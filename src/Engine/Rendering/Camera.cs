@@ -37,6 +37,17 @@ public sealed class Camera : Component
     public (float x, float y, float width, float height) rect = (0, 0, 1, 1);
     /// <summary>When false, the scene's fog is not applied (a map camera high above the city).</summary>
     public bool allowFog = true;
+    /// <summary>
+    /// Distances this camera measures for draw ranges (<see cref="DrawRange"/>) are multiplied by
+    /// this: above 1 it leaves out details as if from farther off (a small map picture).
+    /// </summary>
+    public float drawRangeScale = 1f;
+
+    /// <summary>The distance draw ranges see from this camera to <paramref name="box"/>.</summary>
+    public float DrawRangeDistance(Bounds box) => DrawRange.Distance(transform.position, box) * (drawRangeScale > 0f ? drawRangeScale : 1f);
+
+    /// <summary>True when something in <paramref name="box"/> drawn over <paramref name="range"/> is drawn by this camera.</summary>
+    public bool InDrawRange(DrawRange range, Bounds box) => !range.IsLimited || range.Includes(DrawRangeDistance(box));
 
     /// <summary>Same as <see cref="clearColor"/>.</summary>
     public Color backgroundColor { get => clearColor; set => clearColor = value; }

@@ -21,6 +21,9 @@ public abstract class Renderer : Component
     /// <summary>Is darkened by shadows.</summary>
     public bool receiveShadows = true;
 
+    /// <summary>How far from the camera it is drawn (see <see cref="DrawRange"/>): every distance unless limited.</summary>
+    public DrawRange drawRange = DrawRange.Always;
+
     /// <summary>Material assets, one per sub-mesh. Setting them drops this renderer's copies.</summary>
     public Material[] sharedMaterials
     {

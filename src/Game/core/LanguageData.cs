@@ -259,6 +259,19 @@ public sealed class LanguageData : EngineObject
     public string? towTruckFree;
     // The city: the notice of a red light run.
     public string? redLightFine;
+    // The time race: the gates passed, and the best run's ghost.
+    public string? checkpoints;
+    public string? ghost;
+    // Adverts: the setting, the sponsor card and the video buttons.
+    public string? adverts;
+    public string? adSponsored;
+    public string? adSkip;
+    public string? adSkipIn;
+    public string? adClose;
+    public string? adCloseNoReward;
+    public string? adRewardEarned;
+    public string? adVideo;
+    public string? adDouble;
 
     private static readonly FieldInfo[] keyFields = typeof(LanguageData)
         .GetFields(BindingFlags.Public | BindingFlags.Instance)

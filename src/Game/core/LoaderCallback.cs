@@ -2,12 +2,13 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Core;
 
 /// <summary>
 /// The loading scene's controller: resets what the previous scene may have left behind (a
-/// paused clock, a lowered volume), shows a random background, and starts the pending load on
+/// paused clock, a lowered volume, the advert banner and the old scene's reward buttons), shows a random background, and starts the pending load on
 /// the first frame, so the loading screen is drawn at least once before the target loads.
 /// </summary>
 public sealed class LoaderCallback : Component
@@ -37,6 +38,8 @@ public sealed class LoaderCallback : Component
     {
         AudioListener.volume = NormalVolume;
         Time.timeScale = NormalTimeScale;
+        FirstAd.instance?.DestroyBanner();
+        RewardAds.instance?.ClearButtons();
     }
 
     // The picture is chosen at creation: a new scene is drawn once before its scene-start

@@ -81,5 +81,6 @@ public sealed class Money : Component
         if (showMoney is not null) showMoney.text = Format(Balance);
     }
 
-    private static int Balance => Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
+    /// <summary>The stored balance.</summary>
+    public static int Balance => Prefs.GetInt(SaveKeys.Money, SaveKeys.MoneyDefault);
 }

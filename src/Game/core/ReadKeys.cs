@@ -15,6 +15,7 @@ public static class ReadKeys
 {
     private const int SoundMoney = 1000;
     private const float SoundFuel = 10f, SoundRecord = 30f, SoundFinish = 0.5f;
+    private const int SoundGhostGates = 6;
     private const float SoundSize = 1.05f, SoundWidth = 1.1f, SoundCamber = 2f, SoundHeight = 0.2f;
     private static readonly Vector4 SoundPaint = new(0.5f, 0.4f, 0.3f, 1f);
     private static readonly Vector2 SoundScreen = new(1280f, 720f);
@@ -43,6 +44,9 @@ public static class ReadKeys
         yield return Float(SaveKeys.DragRecord(SaveKeys.DragDefault), SoundRecord);
         yield return Float(SaveKeys.DriftRecord(SaveKeys.DriftDefault), SoundRecord);
         yield return Float(SaveKeys.TimeRaceRecord(SaveKeys.TimeRaceDefault), SoundRecord);
+        // The record's run, driven straight down the first track's start for as long as the record.
+        yield return new StoredKey(SaveKeys.TimeRaceGhost(SaveKeys.TimeRaceDefault),
+            PrefValue.Of(Races.GhostRun.Straight(SoundGhostGates, SoundRecord, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 0.4f)).Encode()));
         yield return Vector(SaveKeys.Pos, 0f, 1f, 0f);
         yield return Vector(SaveKeys.Rot, 0f, 0f, 0f, 1f);
         yield return Vector(SaveKeys.ResDefault, SoundScreen.X, SoundScreen.Y);

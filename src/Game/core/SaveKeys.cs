@@ -77,6 +77,8 @@ public static class SaveKeys
     public static string DriftRecord(int duration) => "DriftRecord" + Number(duration);
     /// <summary>float: best time in seconds on time-race track <paramref name="track"/> (1-based); lower is better.</summary>
     public static string TimeRaceRecord(int track) => "TimeRaceRecord" + Number(track);
+    /// <summary>string: the best run on time-race track <paramref name="track"/> as its ghost replays it (poses and gate times, Base64).</summary>
+    public static string TimeRaceGhost(int track) => "TimeRaceGhost" + Number(track);
 
     // ---- graphics keys --------------------------------------------------------------------
 

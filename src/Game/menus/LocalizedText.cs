@@ -20,6 +20,9 @@ public sealed class LocalizedText : Component
 
     public override void Awake() => Label();
 
+    /// <summary>Labels the text again in the current language (after a language change).</summary>
+    public void Relabel() => Label();
+
     // Added at run time, the component wakes before Bind has given it its keys: Bind labels it then.
     private void Label()
     {

@@ -154,6 +154,8 @@ public sealed class Menu : Component
         Prefs.SetFloat(SaveKeys.Sensibility, sliderSensibility.value);
         VehicleSettings.Instance.uiButtonSensitivity = sliderSensibility.value;
         ShowSensibility();
+        // Labels the builder bound to their keys (the sponsor-video row, the video button's tag) follow too.
+        foreach (var label in FindObjectsOfType<LocalizedText>()) label.Relabel();
     }
 
     /// <summary>The automatic-gearbox toggle changed.</summary>

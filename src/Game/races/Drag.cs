@@ -5,7 +5,9 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.World;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Races;
 
@@ -91,8 +93,8 @@ public sealed class Drag : Component
     /// <summary>The timeslip's text on the results panel.</summary>
     public Text? TimeslipText;
 
-    /// <summary>The overlay's shift light, whose ratings go on the timeslip.</summary>
-    public DragShiftRating? shiftRating;
+    /// <summary>The player overlay (the drag dashboard), whose shift ratings go on the timeslip.</summary>
+    public DashboardDisplay? overlay;
 
     [DoNotCopy] private DragTimeslip? slip;
     private bool prizePending;
@@ -122,9 +124,13 @@ public sealed class Drag : Component
 
     private string RecordKey => SaveKeys.DragRecord(distance);
 
+    /// <summary>A result asks for an interstitial when a draw from 1 to 10 reaches this (4 results in 10).</summary>
+    public const int InterstitialFrom = 7;
+
     public override void Start()
     {
         if (sceneController?.ActivePlayerCamera is { } cam) (PosCamInit, RotCamInit) = (cam.transform.position, cam.transform.rotation);
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         Caption(ResultInfoText, "result");
         Caption(RecordInfoText, "record");
         if (NewRecord is not null) Caption(NewRecord.GetComponentInChildren<Text>(true), "newrecord");
@@ -140,14 +146,14 @@ public sealed class Drag : Component
         if (DistanceText is not null) DistanceText.text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}m", Translator.Text("distance"), distance);
         if (Prefs.HasKey(RecordKey)) LoadRecord(false);
         else RecordPanel?.SetActive(false);
-        if (shiftRating is not null) shiftRating.Rated += NoteShift;
+        if (overlay is not null) overlay.Rated += NoteShift;
         FuelCheck(SavedFuel(), TemplateCapacity());
         Preview();
     }
 
     public override void OnDestroy()
     {
-        if (shiftRating is not null) shiftRating.Rated -= NoteShift;
+        if (overlay is not null) overlay.Rated -= NoteShift;
         // Leaving with the prize panel still up (pause menu, closing the game) must not lose a won prize.
         PayPending();
     }
@@ -343,6 +349,7 @@ public sealed class Drag : Component
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
         Player = Enemy = null;
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= InterstitialFrom) interstitial.ShowAd();
     }
 
     /// <summary>The collect button: pays the prize.</summary>
@@ -355,7 +362,13 @@ public sealed class Drag : Component
     }
 
     /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
-    public void AdsReward() => Reward();
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = prizePending;
+        Reward();
+        if (won) RewardAds.DoublePrize(reward);
+    }
 
     /// <summary>The exit button: back to the city.</summary>
     public void Exit()
@@ -413,9 +426,9 @@ public sealed class Drag : Component
         return d is >= 50 and <= 2000 ? d : SaveKeys.DragDefault;
     }
 
-    private void NoteShift(int gear, ShiftRating rating)
+    private void NoteShift(int gear, DashboardDisplay.ChangeGearType rating)
     {
-        if (canCount) slip?.Shift(gear, rating, time);
+        if (canCount) slip?.Shift(gear, (ShiftRating)(int)rating, time);
     }
 
     private void ClearCars()

@@ -6,6 +6,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Races;
 
@@ -49,6 +50,9 @@ public sealed class Drift : Component
     public GameObject? RecordPanel;
     public Text? ResultInfoText, RecordInfoText, DefaultTimeText, PlayText, needFuelText;
 
+    /// <summary>The video button that doubles the prize.</summary>
+    public Button? AdsDoubleRewardButton;
+
     [DoNotCopy] private GameObject? Player;
     [DoNotCopy] private bool canCount;
     [DoNotCopy] private float time;
@@ -86,6 +90,7 @@ public sealed class Drift : Component
 
     public override void Start()
     {
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         defaultTime = Math.Clamp(Prefs.GetInt(SaveKeys.Drift, SaveKeys.DriftDefault), 1, 3600);
         Set(DefaultTimeText, string.Format(CultureInfo.InvariantCulture, "{0}: {1}s", Translator.Text("defaultTime"), defaultTime));
         Set(ResultInfoText, Translator.Text("result"));
@@ -134,8 +139,14 @@ public sealed class Drift : Component
         PanelReward?.SetActive(false);
     }
 
-    /// <summary>The video button: pays as <see cref="Reward"/> does (no video service is built into this game, so it pays once).</summary>
-    public void AdsReward() => Reward();
+    /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = rewardPending;
+        Reward();
+        if (won) RewardAds.DoublePrize(reward);
+    }
 
     /// <summary>Back to the city; a prize won and not yet collected is paid first, so it is never lost.</summary>
     public void Exit()
@@ -211,6 +222,7 @@ public sealed class Drift : Component
         if (car is not null) { car.CanControl = false; car.HandbrakeInput = 1f; }
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= Drag.InterstitialFrom) interstitial.ShowAd();
     }
 
     private void TryRecord(float s)

@@ -46,7 +46,7 @@ public static class DashboardPanel
         box.raycastTarget = false;
         box.gameObject.AddComponent<Outline>().effectColor = new Color(1f, 1f, 1f, 0.1f);
         display.gauges = box.gameObject;
-        Tachometer(box.transform, inputs, display);
+        Tachometer(box.transform, inputs, display, type == TypeCanvas.Drag);
         Speedometer(box.transform, inputs, display);
         Middle(box.transform, inputs, display);
         LampTellTales.Build(root, Place.Pin(new Vector2(0.5f, 0f), new Vector2(0f, BinnacleSize.Y + 14f), LampTellTales.StripSize));
@@ -69,20 +69,25 @@ public static class DashboardPanel
         inputs.FuelWarningTextRace = CityHud.Label("Text", card, Place.Centre(new Vector2(0f, 10f), new Vector2(500f, 56f)), 28, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         var leave = UiFactory.Button("LeaveRaceButton", card, Place.Centre(new Vector2(0f, -70f), new Vector2(340f, 64f)), "", MenuLook.Button(Palette.Accent, 26, Palette.AccentText));
         leave.onClick.AddListener(() => leaveRace());
-        LocalizedText.Bind(leave.GetComponentInChildren<Text>()!, "Continue");
+        LocalizedText.Bind(leave.GetComponentInChildren<Text>()!, "exitCity");
         inputs.FuelWarningCanvasRace = dim.gameObject;
         dim.gameObject.SetActive(false);
     }
 
-    private static void Tachometer(Transform parent, DashboardInputs inputs, DashboardDisplay display)
+    private static void Tachometer(Transform parent, DashboardInputs inputs, DashboardDisplay display, bool dragScale)
     {
         var dial = Dial("Tachometer", parent, -DialX, DialArt.Dial("tach", TachometerFace.ZeroAngle, TachometerFace.Sweep, 9, 1, 1f));
-        dial.gameObject.AddComponent<TachometerFace>().face = dial.GetComponent<Image>();
-        Numbers(dial, TachometerFace.ZeroAngle, TachometerFace.Sweep, 9, 1, 15);
+        var face = dial.gameObject.AddComponent<TachometerFace>();
+        face.face = dial.GetComponent<Image>();
+        face.dragScale = dragScale;
+        face.numbers = Numbers(dial, TachometerFace.ZeroAngle, TachometerFace.Sweep, 9, 1, 15).ToArray();
+        face.numberRadius = NumberRadius;
         Caption("Unit", dial, Place.Centre(new Vector2(0f, -20f), new Vector2(90f, 16f)), 11, Palette.TextDim).text = "x1000 rpm";
         display.GearLabel = Caption("Gear", dial, Place.Centre(new Vector2(0f, -50f), new Vector2(70f, 50f)), 44, Color.white, FontStyle.Bold);
         inputs.RPMNeedle = NeedleOn(dial, TachometerFace.ZeroAngle);
-        display.rpmIndicator = UiFactory.Panel("ShiftLight", dial, Place.Centre(new Vector2(0f, 24f), new Vector2(14f, 14f)), DashboardDisplay.Grey, 7f);
+        // The drag race is shifted by this light: there it is a wide bar the eye finds at once.
+        var light = dragScale ? new Vector2(56f, 16f) : new Vector2(14f, 14f);
+        display.rpmIndicator = UiFactory.Panel("ShiftLight", dial, Place.Centre(new Vector2(0f, 26f), light), DashboardDisplay.Grey, 7f);
     }
 
     private static void Speedometer(Transform parent, DashboardInputs inputs, DashboardDisplay display)
@@ -103,13 +108,19 @@ public static class DashboardPanel
         return img.transform;
     }
 
-    private static void Numbers(Transform dial, float start, float sweep, int majors, int every, int fontSize, int step = 1)
+    private const float NumberRadius = DialSide / 2f * 0.56f;
+
+    private static List<RectTransform> Numbers(Transform dial, float start, float sweep, int majors, int every, int fontSize, int step = 1)
     {
+        var made = new List<RectTransform>();
         for (int k = 0; k <= majors; k += every)
         {
-            var at = DialArt.Direction(start + sweep * k / majors) * (DialSide / 2f * 0.56f);
-            Caption("N" + k, dial, Place.Centre(at, new Vector2(34f, 18f)), fontSize, Palette.Text).text = (k * step).ToString(CultureInfo.InvariantCulture);
+            var at = DialArt.Direction(start + sweep * k / majors) * NumberRadius;
+            var label = Caption("N" + k, dial, Place.Centre(at, new Vector2(34f, 18f)), fontSize, Palette.Text);
+            label.text = (k * step).ToString(CultureInfo.InvariantCulture);
+            made.Add(label.rectTransform);
         }
+        return made;
     }
 
     // A needle at rest points at the scale's zero: its base is turned there, the needle itself turns from it.

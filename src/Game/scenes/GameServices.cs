@@ -5,10 +5,10 @@ using StanceCity.Game.Core;
 
 namespace StanceCity.Game.Scenes;
 
-/// <summary>The services every scene brings: the translator and the sound-effect player.</summary>
+/// <summary>The services every scene brings: the translator, the sound-effect player and the advert object.</summary>
 public static class GameServices
 {
-    /// <summary>Creates the "Services" object with a <see cref="Translator"/> and a <see cref="SoundManager"/>.</summary>
+    /// <summary>Creates the "Services" object with a <see cref="Translator"/> and a <see cref="SoundManager"/>, and the advert object.</summary>
     public static GameObject Add()
     {
         var go = new GameObject("Services");
@@ -17,6 +17,7 @@ public static class GameServices
         sounds.source = go.AddComponent<AudioSource>();
         sounds.source.playOnAwake = false;
         sounds.sounds = SoundEffects();
+        AdsKeeper.Add();
         return go;
     }
 

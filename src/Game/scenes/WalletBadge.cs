@@ -20,4 +20,12 @@ public static class WalletBadge
         label.gameObject.AddComponent<Money>();
         return label;
     }
+
+    /// <summary>The money-for-a-video button under the badge on <paramref name="canvas"/>.</summary>
+    public static void VideoButton(Transform canvas) =>
+        RewardButtons.Money(canvas, Place.Pin(TopRight, new(-28, -102), new(250, 52)));
+
+    /// <summary>The money-for-a-video button in the bottom-left corner of <paramref name="canvas"/> (a screen whose panels fill the right side).</summary>
+    public static void VideoButtonLow(Transform canvas) =>
+        RewardButtons.Money(canvas, Place.Pin(Vector2.Zero, new(28, 28), new(250, 52)));
 }

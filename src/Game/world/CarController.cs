@@ -52,6 +52,20 @@ public sealed class CarController : Component
         SaveFuel();
     }
 
+    /// <summary>
+    /// The car leaves the open world for another scene: stores <paramref name="pos"/> and
+    /// <paramref name="rot"/> as the place it comes back to, and its fuel, and stops the autosave
+    /// so a save in the moments before the switch cannot overwrite that place.
+    /// </summary>
+    public void SaveLeaving(Vector3 pos, Quaternion rot)
+    {
+        if (car is null) return;
+        CancelInvoke(nameof(Save));
+        VectorStore.SetVector3(SaveKeys.Pos, pos);
+        VectorStore.SetQuaternion(SaveKeys.Rot, rot);
+        SaveFuel();
+    }
+
     /// <summary>Stores the litres in the tank under the car's fuel key.</summary>
     public void SaveFuel()
     {

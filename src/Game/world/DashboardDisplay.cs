@@ -55,6 +55,9 @@ public sealed class DashboardDisplay : Component
 
     [DoNotCopy] private DashboardInputs? inputs;
 
+    /// <summary>Told of every rated upshift (drag overlay only): the gear shifted into, counted from 1, and its rating.</summary>
+    [field: DoNotCopy] public event Action<int, ChangeGearType>? Rated;
+
     /// <summary>The inputs component on the same object.</summary>
     public DashboardInputs? Inputs => inputs;
 
@@ -156,16 +159,23 @@ public sealed class DashboardDisplay : Component
     public void ChangeGear()
     {
         if (TypeOfCanvas != TypeCanvas.Drag) return;
-        var (key, color, effect) = currentChange switch
+        var rating = currentChange;
+        var (key, color) = rating switch
         {
-            ChangeGearType.green => ("greatGearChange", Green, 1),
-            ChangeGearType.blue => ("goodGearChange", Blue, 0),
-            _ => ("badGearChange", Red, -1),
+            ChangeGearType.green => ("greatGearChange", Green),
+            ChangeGearType.blue => ("goodGearChange", Blue),
+            _ => ("badGearChange", Red),
         };
         StopAllCoroutines();
         StartCoroutine(ShowInfoGear(Translator.Text(key), color));
-        VehicleSceneManager.Instance?.ActivePlayerVehicle?.ApplyForce(effect);
+        if (VehicleSceneManager.Instance?.ActivePlayerVehicle is not { } car) return;
+        car.ApplyForce(Effect(rating));
+        // The shift has started, so the gear it goes to is one above the one being left.
+        Rated?.Invoke(car.CurrentGear + 2, rating);
     }
+
+    /// <summary>The torque effect of a rating: +1 great, 0 good, −1 bad.</summary>
+    public static int Effect(ChangeGearType rating) => rating switch { ChangeGearType.green => 1, ChangeGearType.blue => 0, _ => -1 };
 
     /// <summary>Shows a shift rating in its colour for <see cref="InfoGearSeconds"/>.</summary>
     public IEnumerator ShowInfoGear(string text, Color color)

@@ -22,6 +22,9 @@ public sealed class DashboardInputs : Component
     /// <summary>Fuel stop of the races, percent of the tank.</summary>
     public const float RaceStopPercent = 5f;
 
+    /// <summary>Degrees the drag overlay's rev needle turns from none to the redline.</summary>
+    public const float DragNeedleSweep = 90f;
+
     /// <summary>km/h to mph, as the dashboard converts.</summary>
     public const float MilesPerKm = 0.62f;
 
@@ -150,7 +153,7 @@ public sealed class DashboardInputs : Component
     }
 
     /// <summary>The rev needle's angle, degrees: rpm / 50, or the share of the redline × 90 on the drag overlay.</summary>
-    public static float RpmAngle(float rpm, TypeCanvas type) => type == TypeCanvas.Drag ? rpm * 90f : rpm / 50f;
+    public static float RpmAngle(float rpm, TypeCanvas type) => type == TypeCanvas.Drag ? rpm * DragNeedleSweep : rpm / 50f;
 
     /// <summary>The speed needle's angle, degrees: one per km/h, or per mph.</summary>
     public static float SpeedAngle(float kmh, bool miles) => miles ? kmh * MilesPerKm : kmh;
@@ -193,8 +196,8 @@ public sealed class DashboardInputs : Component
         bool stranded = WithoutFuelCanvas is { activeInHierarchy: true };
         if (currentFuel <= 0f && !stranded)
         {
-            int price = FindObjectOfType<GameController>()?.TowTruckPrice ?? 0;
-            TowTruckBtn!.interactable = Money.Affords(price);
+            if (FindObjectOfType<GameController>() is { } game) game.ReadyOutOfFuelPanel(TowTruckBtn);
+            else TowTruckBtn!.interactable = true;
             ShowWithParent(WithoutFuelCanvas, true);
             DashboardDisplay.ShowPlayerOverlay(false);
             car.HandbrakeInput = 1f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
@@ -23,8 +24,21 @@ public sealed class Enter : Component
     /// <summary>The event's parameter; 0 means none.</summary>
     public int value;
 
+    /// <summary>
+    /// Where the car stands when the player comes back from the event: on the road in front of
+    /// the entrance, facing along the lane. Without one the car comes back a few metres short of
+    /// where it drove in. Either way it is outside the volume, so coming back does not open the
+    /// panel again.
+    /// </summary>
+    public Transform? wayOut;
+
+    /// <summary>Metres the car is set back from where it drove in, when the entrance has no <see cref="wayOut"/>.</summary>
+    public const float BackOut = 5f;
+
     /// <summary>The entrance whose start button the panel carries: the one entered last.</summary>
     public static Enter? Last { get; private set; }
+
+    [DoNotCopy] private (Vector3 pos, Quaternion rot)? cameIn;
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -32,6 +46,11 @@ public sealed class Enter : Component
         var car = other.GetComponent<ColliderDetect>()?.CarController;
         if (car is null || car != VehicleSceneManager.Instance?.ActivePlayerVehicle) return;
         CarController.OfPlayer()?.SaveFuel();
+        var t = car.transform;
+        var flat = new Vector3(t.forward.X, 0f, t.forward.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector3.UnitZ;
+        flat = Vector3.Normalize(flat);
+        cameIn = (t.position - flat * BackOut, Mathf.LookRotation(flat));
         DashboardDisplay.ShowPlayerOverlay(false);
         car.GasInput = 0f;
         car.BrakeInput = 0f;
@@ -81,10 +100,18 @@ public sealed class Enter : Component
         return format is null ? null : string.Format(CultureInfo.InvariantCulture, format, Translator.Text(key), value);
     }
 
-    /// <summary>Start button: stores the parameter (when there is one) under the scene's name and loads the scene.</summary>
+    /// <summary>
+    /// Start button: stores the parameter (when there is one) under the scene's name, the place
+    /// the car comes back to, and loads the scene.
+    /// </summary>
     public void EnterNow()
     {
         if (value != 0) Prefs.SetInt(sceneName, value);
+        if (ReturnPose() is { } back) CarController.OfPlayer()?.SaveLeaving(back.pos, back.rot);
         Loader.Load(sceneName);
     }
+
+    /// <summary>Where the car comes back to from this entrance's scene (none when no car came in).</summary>
+    public (Vector3 pos, Quaternion rot)? ReturnPose() =>
+        wayOut is not null ? (wayOut.position, wayOut.rotation) : cameIn;
 }

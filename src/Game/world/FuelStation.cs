@@ -4,6 +4,8 @@ using StanceCity.Engine.Physics;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
+using StanceCity.Game.AdNetworks;
 
 namespace StanceCity.Game.World;
 
@@ -45,6 +47,9 @@ public sealed class FuelStation : Component
 
     /// <summary>Buy one litre; fill the tank.</summary>
     public Button? buyLiter, buyFull;
+
+    /// <summary>The full tank for a video (handed to the rewarded-video service while the panel is open).</summary>
+    public Button? adsFull;
 
     /// <summary>Captions of the buy buttons and of the advert button.</summary>
     public Text? buyLiterText, buyFullText, adsFullText;
@@ -138,6 +143,7 @@ public sealed class FuelStation : Component
         ShowGauge(lerpFuel);
         WarningEnter?.SetActive(false);
         PanelFuel?.SetActive(true);
+        if (FirstAd.instance is not null) NetworkB.Banner.Hide(false);
     }
 
     private static float Share(VehicleController car) => car.FuelTankCapacity > 0f ? car.FuelTank / car.FuelTankCapacity : 1f;
@@ -147,6 +153,7 @@ public sealed class FuelStation : Component
     {
         if (targetVehicle is null) return;
         currentFuel = Share(targetVehicle);
+        OfferVideo(currentFuel < FullShare);
         if (currentFuel >= FullShare)
         {
             string full = Translator.Text("fullTank");
@@ -162,6 +169,15 @@ public sealed class FuelStation : Component
         if (buyLiter is not null) buyLiter.interactable = Money.Affords(priceFuel);
         if (buyFullText is not null) buyFullText.text = Translator.Text("fillFuel") + " -" + money + Number(currentPrice);
         if (buyFull is not null) buyFull.interactable = Money.Affords(currentPrice);
+    }
+
+    // Each station has its own video button: the one whose panel is open is the city's. A full
+    // tank has nothing to gain from a video, so its button is not offered.
+    private void OfferVideo(bool offer)
+    {
+        if (adsFull is null) return;
+        if (RewardAds.instance is { } ads) ads.fuelVideoButton = offer ? adsFull : null;
+        if (!offer) adsFull.interactable = false;
     }
 
     /// <summary>The litres missing from a full tank, rounded up to a whole litre.</summary>
@@ -198,8 +214,8 @@ public sealed class FuelStation : Component
         UpdateValues();
     }
 
-    /// <summary>Button: a full tank for watching an advert. Adverts are not in the game yet, so it does nothing.</summary>
-    public void AdsFillFull() { }
+    /// <summary>Button: a full tank for watching a video.</summary>
+    public void AdsFillFull() => RewardAds.instance?.ShowAd(RewardType.fuel);
 
     /// <summary>Button: closes the panel, saves the fuel, restarts the engine and gives the car back.</summary>
     public void Exit()
@@ -212,6 +228,7 @@ public sealed class FuelStation : Component
         WarningEnter?.SetActive(true);
         PanelFuel?.SetActive(false);
         DashboardDisplay.ShowPlayerOverlay(true);
+        FirstAd.instance?.ShowBanner();
         StopAllCoroutines();
         StartCoroutine(Delay());
     }

@@ -5,6 +5,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.World;
 
@@ -127,9 +128,12 @@ public sealed class GameController : Component
 
     public override void Start()
     {
-        // Adverts are not in the game yet: their buttons stay hidden rather than promise a reward.
-        AdsFuelButton?.gameObject.SetActive(false);
-        AdsTowTruckButton?.gameObject.SetActive(false);
+        if (RewardAds.instance is { } ads)
+        {
+            ads.fuelVideoButton = AdsFuelButton;
+            ads.towTruckVideoButton = AdsTowTruckButton;
+        }
+        FirstAd.instance?.RequestBanner();
         // The density's "off" empties the streets as the switch does.
         Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off);
         sceneController ??= VehicleSceneManager.Instance;
@@ -167,8 +171,35 @@ public sealed class GameController : Component
         TowTruck(Fuel);
     }
 
-    /// <summary>Button: a free tow for watching an advert. Adverts are not in the game yet, so it does nothing.</summary>
-    public void AdsTowTruck() { }
+    /// <summary>
+    /// What a tow from the out-of-fuel panel charges: its price, or all the wallet holds when that
+    /// is less, and nothing from an empty or overdrawn wallet. A car that has run dry cannot drive
+    /// anywhere to earn the price, so the tow that brings it to the fuel is never out of reach.
+    /// </summary>
+    public int StrandedTowCharge => Math.Clamp(Money.Balance, 0, TowTruckPrice);
+
+    /// <summary>
+    /// Readies the out-of-fuel panel as it opens, in one place for all its buttons: the tow button
+    /// is always on, showing what it will charge.
+    /// </summary>
+    public void ReadyOutOfFuelPanel(Button? towButton)
+    {
+        if (towButton is not null) towButton.interactable = true;
+        string charge = Money.Format(StrandedTowCharge);
+        if (TowPriceButton is not null) TowPriceButton.text = charge;
+        if (WithoutFuelPrice is not null) WithoutFuelPrice.text = charge;
+    }
+
+    /// <summary>The out-of-fuel panel's tow button: charges <see cref="StrandedTowCharge"/> and tows the car to the spawn point with 20 litres.</summary>
+    public void PayStrandedTow()
+    {
+        int charge = StrandedTowCharge;
+        if (charge > 0) Money.Take(charge);
+        TowTruck(true);
+    }
+
+    /// <summary>Button: a free tow for watching a video.</summary>
+    public void AdsTowTruck() => RewardAds.instance?.ShowAd(RewardType.towTruck);
 
     /// <summary>Saves the car (with 20 more litres when <paramref name="Fuel"/>), forgets its place and reloads the city at the spawn point.</summary>
     public void TowTruck(bool Fuel)

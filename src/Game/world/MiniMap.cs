@@ -5,6 +5,7 @@ using StanceCity.Engine.Input;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.World;
 
@@ -139,6 +140,7 @@ public sealed class MiniMap : Component
     {
         if (bigMap || cam is null) return;
         bigMap = true;
+        FirstAd.instance?.HideBanner();
         Time.timeScale = 0f;
         AudioListener.volume = Pause.PausedVolume;
         lastPos = cam.position;
@@ -161,6 +163,7 @@ public sealed class MiniMap : Component
     {
         if (!bigMap || cam is null) return;
         bigMap = false;
+        FirstAd.instance?.ShowBanner();
         Time.timeScale = LoaderCallback.NormalTimeScale;
         AudioListener.volume = LoaderCallback.NormalVolume;
         cam.position = lastPos;

@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.World;
 
@@ -67,6 +68,8 @@ public sealed class Pause : Component
         CanvasPause.SetActive(show);
         AudioListener.volume = show ? PausedVolume : LoaderCallback.NormalVolume;
         Time.timeScale = show ? 0f : LoaderCallback.NormalTimeScale;
+        if (show) FirstAd.instance?.HideBanner();
+        else FirstAd.instance?.ShowBanner();
     }
 
     // Over the full-screen map, Esc goes back to driving first; the next press pauses.
@@ -76,8 +79,8 @@ public sealed class Pause : Component
         Pausar();
     }
 
-    /// <summary>Continue button: the banner advert would come back here; the game has no adverts yet.</summary>
-    public void Back() { }
+    /// <summary>Continue button: the banner comes back.</summary>
+    public void Back() => FirstAd.instance?.ShowBanner();
 
     /// <summary>Map button: closes the panel and opens the full-screen map.</summary>
     public void OpenMap()

@@ -19,6 +19,20 @@ public sealed class TachometerFace : Component
     /// <summary>The face painted.</summary>
     public Image? face;
 
+    /// <summary>
+    /// The drag overlay's needle turns a quarter turn over the whole rev range (none to the car's
+    /// redline), so its face is drawn to that scale, the red zone still starting at the redline.
+    /// </summary>
+    public bool dragScale;
+
+    /// <summary>The scale's figures, 0 to 9 thousand rpm, moved with the face; and their distance from the dial's centre.</summary>
+    public RectTransform[] numbers = [];
+    public float numberRadius;
+
+    /// <summary>The face's sweep, degrees, for a car revving to <paramref name="redline"/>.</summary>
+    public static float SweepFor(float redline, bool drag) =>
+        drag && redline > 0f ? MathF.Min(DashboardInputs.DragNeedleSweep * ScaleRpm / redline, 300f) : Sweep;
+
     [DoNotCopy] private float paintedFor = -1f;
 
     public override void LateUpdate()
@@ -27,7 +41,14 @@ public sealed class TachometerFace : Component
         float redline = MathF.Round(car.MaxEngineRPM / 250f) * 250f;
         if (redline == paintedFor) return;
         paintedFor = redline;
-        face.sprite = DialArt.Dial("tach" + redline, ZeroAngle, Sweep, 9, 1, redline / ScaleRpm);
+        float sweep = SweepFor(redline, dragScale);
+        face.sprite = DialArt.Dial("tach" + redline + (dragScale ? "drag" : ""), ZeroAngle, sweep, 9, 1, redline / ScaleRpm);
         face.color = Engine.Rendering.Color.white;
+        for (int k = 0; k < numbers.Length; k++)
+        {
+            numbers[k].anchoredPosition = DialArt.Direction(ZeroAngle + sweep * k / (numbers.Length - 1)) * numberRadius;
+            // Squeezed into a quarter turn every figure would touch the next: the even thousands stay.
+            numbers[k].gameObject.SetActive(!dragScale || k % 2 == 0);
+        }
     }
 }

@@ -139,8 +139,9 @@ public sealed class OnScreenControls : Component
         else if (type == MobileControllerType.Gyro) BuildTilt();
     }
 
-    // Pedals on the right, the gears in a neat column beside them; every position is from the
-    // bottom-right corner, so the cluster keeps its shape on any window.
+    // Pedals on the right, the gears stacked over the handbrake (clear of the dashboard that sits
+    // between the pedals and the steering); every position is from the bottom-right corner, so
+    // the cluster keeps its shape on any window.
     private void BuildCommon()
     {
         var corner = new Vector2(1, 0);
@@ -148,8 +149,8 @@ public sealed class OnScreenControls : Component
         AddButton("Nitrous", ControlArt.NitrousBottle, nitrousCaption, corner, new Vector2(-90, 284), new Vector2(124, 80), NitrousTint, 54f);
         AddButton("Brake", ControlArt.BrakePedal, null, corner, new Vector2(-236, 98), new Vector2(140, 140), BrakeTint, 120f);
         AddButton("Handbrake", ControlArt.HandbrakeLever, handbrakeCaption, corner, new Vector2(-236, 220), new Vector2(140, 80), IconTint, 60f);
-        AddButton("GearUp", ControlArt.GearUp, null, corner, new Vector2(-364, 152), new Vector2(88, 76), IconTint, 44f);
-        AddButton("GearDown", ControlArt.GearDown, null, corner, new Vector2(-364, 66), new Vector2(88, 76), IconTint, 44f);
+        AddButton("GearUp", ControlArt.GearUp, null, corner, new Vector2(-236, 396), new Vector2(140, 76), IconTint, 44f);
+        AddButton("GearDown", ControlArt.GearDown, null, corner, new Vector2(-236, 310), new Vector2(140, 76), IconTint, 44f);
     }
 
     private void BuildSteerButtons()

@@ -29,13 +29,15 @@ public class LanguageTablesTests
         "predictTitle predictNow predictAfter predictSprint predictQuarter predictComputing predictNone predictNote predictSame predictAboutTurbo predictAboutNos " +
         "paintUndo paintNoCover paintCoverHidesPaint coverStripes coverSidestripe coverFlames coverNumber coverCamo coverChecker " +
         "chainSpun chainWall chainSlow chainStraight collect exitCity " +
-        "timeOfDay day dusk night towTruck towTruckFree redLightFine";
+        "timeOfDay day dusk night towTruck towTruckFree redLightFine " +
+        "checkpoints ghost " +
+        "adverts adSponsored adSkip adSkipIn adClose adCloseNoReward adRewardEarned adVideo adDouble";
 
     [Fact]
     public void The_language_data_has_its_keys_in_their_order_then_the_desktop_ones()
     {
         Assert.Equal(AllKeys.Split(' ').Concat(DesktopKeys.Split(' ')), LanguageData.Keys);
-        Assert.Equal(149 + 34 + 8 + 8 + 5 + 11 + 9 + 6 + 6 + 1, LanguageData.Keys.Count);
+        Assert.Equal(149 + 34 + 8 + 8 + 5 + 11 + 9 + 6 + 6 + 1 + 2 + 9, LanguageData.Keys.Count);
     }
 
     [Theory]

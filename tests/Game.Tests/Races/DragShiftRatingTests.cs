@@ -1,7 +1,9 @@
-using StanceCity.Game.Races;
+using StanceCity.Game.World;
+using ShiftRating = StanceCity.Game.World.DashboardDisplay.ChangeGearType;
 
 namespace StanceCity.Game.Tests.Races;
 
+/// <summary>The drag overlay's shift rating: the lamp by the revs and the gear, and the torque change of each rating.</summary>
 public class DragShiftRatingTests
 {
     // A six-gear car revving to 7000: in first and second the great window opens 1700 below the
@@ -18,7 +20,7 @@ public class DragShiftRatingTests
     [InlineData(3, 5799f, ShiftRating.red, false)]
     public void The_rating_follows_the_engine_speed_and_the_gear(int gear, float rpm, ShiftRating rating, bool lit)
     {
-        var (lamp, got) = DragShiftRating.Rate(rpm, 7000f, 6, gear);
+        var (lamp, got) = DashboardDisplay.Rate(rpm, 7000f, 6, gear);
         Assert.Equal(rating, got);
         Assert.Equal(lit, lamp.a > 0f);
     }
@@ -27,5 +29,5 @@ public class DragShiftRatingTests
     [InlineData(ShiftRating.green, 1)]
     [InlineData(ShiftRating.blue, 0)]
     [InlineData(ShiftRating.red, -1)]
-    public void Each_rating_gives_its_torque_change(ShiftRating rating, int effect) => Assert.Equal(effect, DragShiftRating.Effect(rating));
+    public void Each_rating_gives_its_torque_change(ShiftRating rating, int effect) => Assert.Equal(effect, DashboardDisplay.Effect(rating));
 }

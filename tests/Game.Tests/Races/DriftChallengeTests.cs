@@ -192,6 +192,29 @@ public sealed class DriftChallengeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_button_pays_the_prize_at_once_and_again_after_the_video_but_nothing_twice(bool collectedFirst)
+    {
+        AdNetworks.Adverts.Install(true, 4, 0.0);
+        var drift = Open(seconds: 2);
+        int before = Prefs.GetInt(SaveKeys.Money);
+        Play(drift, slide: 1f);
+        // A result may bring an interstitial first; it goes by itself.
+        while (AdNetworks.SponsorCard.Showing is not null) Frames(1);
+        Frames(3 * 60);
+        int prize = drift.LastReward;
+        Assert.True(prize > 0);
+        Assert.True(drift.AdsDoubleRewardButton!.interactable);
+        if (collectedFirst) drift.Reward();
+        drift.AdsReward();
+        Assert.Equal(before + prize, Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(!collectedFirst, AdNetworks.SponsorCard.Showing is not null);
+        Frames((int)((AdNetworks.Adverts.RewardedSeconds + 3f) * 60));
+        Assert.Equal(before + prize * (collectedFirst ? 1 : 2), Prefs.GetInt(SaveKeys.Money));
+    }
+
+    [Theory]
     [InlineData(false, 0f, 0f, true)]
     [InlineData(true, 0f, 0f, false)]
     [InlineData(true, 250f, 250f, false)]

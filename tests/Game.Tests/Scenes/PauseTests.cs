@@ -126,7 +126,6 @@ public sealed class PauseTests : IDisposable
 
     [Theory]
     [InlineData("Shop")]
-    [InlineData("TimeRace")]
     public void Esc_in_a_stand_in_scene_goes_back_to_the_menu(string scene)
     {
         Open(scene);

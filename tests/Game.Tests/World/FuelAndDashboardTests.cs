@@ -1,3 +1,4 @@
+using System.Numerics;
 using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
@@ -158,10 +159,16 @@ public sealed class FuelAndDashboardTests : IDisposable
         Assert.True(warning.activeSelf);
     }
 
+    // The tow price is 150. A car that has run dry cannot drive anywhere to earn it, so the
+    // panel's tow takes what the wallet holds when that is less, and an empty or overdrawn wallet
+    // is towed free; it never leaves the player with no way on.
     [Theory]
-    [InlineData(100, false)]
-    [InlineData(150, true)]
-    public void An_empty_tank_opens_the_out_of_fuel_panel_holds_the_handbrake_and_offers_the_tow_the_wallet_can_pay(int money, bool canPay)
+    [InlineData(400, "$150", 250)]
+    [InlineData(150, "$150", 0)]
+    [InlineData(100, "$100", 0)]
+    [InlineData(0, "$0", 0)]
+    [InlineData(-50, "$0", -50)]
+    public void An_empty_tank_opens_the_out_of_fuel_panel_holds_the_handbrake_and_its_tow_is_never_out_of_reach(int money, string shown, int after)
     {
         Prefs.SetInt(SaveKeys.Money, money);
         world.Load().Step();
@@ -169,11 +176,18 @@ public sealed class FuelAndDashboardTests : IDisposable
         world.Car.FuelTank = 0f;
         world.Step();
         Assert.True(inputs.WithoutFuelCanvas!.activeInHierarchy);
-        Assert.Equal(canPay, inputs.TowTruckBtn!.interactable);
+        Assert.True(inputs.TowTruckBtn!.interactable);
         Assert.Equal(1f, world.Car.HandbrakeInput);
         Assert.False(inputs.gameObject.activeSelf);
         Assert.Equal("Out of fuel! Call the tow truck.", inputs.WithoutFuelText!.text);
-        Assert.Equal("$150", world.Controller.TowPriceButton!.text);
+        Assert.Equal(shown, world.Controller.TowPriceButton!.text);
+
+        inputs.TowTruckBtn.onClick.Invoke();
+        Assert.Equal(after, Prefs.GetInt(SaveKeys.Money));
+        world.RunUntilScene("Game");
+        Assert.InRange(Vector3.Distance(world.Car.transform.position, WorldFixture.SpawnAt), 0f, 0.3f);
+        Assert.Equal(GameController.TowFuelLitres, world.Car.FuelTank, 0.05f);
+        Assert.False(Inputs.WithoutFuelCanvas!.activeInHierarchy);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using StanceCity.Game.Core;
 using StanceCity.Game.Races;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.World;
+using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Tests.World;
 
@@ -140,6 +141,40 @@ public sealed class MapEntranceAndDrawTests : IDisposable
         finally { SceneManager.sceneLoaded -= Count; }
         Assert.Equal(1, loads);
         void Count(Scene s) { if (s.name == "Drag") loads++; }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_an_event_saves_the_place_the_car_comes_back_to_outside_the_entrance(bool withWayOut)
+    {
+        world.Load();
+        world.Run(0.5f);
+        var e = Entrance("Drift", 90);
+        var way = new GameObject("WayOut").transform;
+        way.SetPositionAndRotation(new Vector3(40f, 0f, -12f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        if (withWayOut) e.wayOut = way;
+        var t = world.Car.transform;
+        var (at, forward) = (t.position, Vector3.Normalize(new Vector3(t.forward.X, 0f, t.forward.Z)));
+        e.OnTriggerEnter(world.Car.GetComponent<BoxCollider>()!);
+        Panel.GetChild(3).GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        var pos = VectorStore.GetVector3(SaveKeys.Pos, Vector3.Zero);
+        var rot = VectorStore.GetQuaternion(SaveKeys.Rot, Quaternion.Identity);
+        var (wantPos, wantRot) = withWayOut ? (way.position, way.rotation) : (at - forward * Enter.BackOut, Mathf.LookRotation(forward));
+        Assert.InRange(Vector3.Distance(wantPos, pos), 0f, 0.01f);
+        Assert.True(MathF.Abs(Quaternion.Dot(wantRot, rot)) > 0.9999f);
+        Assert.Equal(90, Prefs.GetInt("Drift"));
+    }
+
+    [Fact]
+    public void A_car_leaving_the_world_is_not_autosaved_over_the_place_it_comes_back_to()
+    {
+        world.Load();
+        world.Run(0.5f);
+        var back = new Vector3(-30f, 0f, 7f);
+        CarController.OfPlayer()!.SaveLeaving(back, Quaternion.Identity);
+        world.Run(CarController.AutosaveSeconds + 1f);
+        Assert.Equal(back, VectorStore.GetVector3(SaveKeys.Pos, Vector3.Zero));
     }
 
     [Fact]

@@ -12,19 +12,20 @@ public static class CityFurniture
 
     public static List<CityPiece> Build(CityPlan plan, LaneGraph lanes)
     {
-        var poles = new Dictionary<(int, int), MeshBuilder>();
-        var heads = new Dictionary<(int, int), MeshBuilder>();
+        var areas = new Dictionary<(int, int), (MeshBuilder poles, MeshBuilder farPoles, MeshBuilder heads)>();
         foreach (var l in plan.lamps)
         {
             var key = ((int)MathF.Floor(l.X / Area), (int)MathF.Floor(l.Y / Area));
-            if (!poles.TryGetValue(key, out var pole)) { poles[key] = pole = new MeshBuilder { color = CityPalette.Steel }; heads[key] = new MeshBuilder { color = CityPalette.LampHead }; }
-            Lamp(pole, heads[key], l, TowardsRoad(plan, l));
+            if (!areas.TryGetValue(key, out var area))
+                areas[key] = area = (new MeshBuilder { color = CityPalette.Steel }, new MeshBuilder { color = CityPalette.Steel }, new MeshBuilder { color = CityPalette.LampHead });
+            Lamp(area.poles, area.farPoles, area.heads, l, TowardsRoad(plan, l));
         }
         var pieces = new List<CityPiece>();
-        foreach (var (key, pole) in poles)
+        foreach (var (key, area) in areas)
         {
-            pieces.Add(new($"Lamp posts {key}", CityMaterials.Plain(pole.ToMesh("LampPosts")), CitySurface.Plain));
-            pieces.Add(new($"Lamp heads {key}", CityMaterials.Plain(heads[key].ToMesh("LampHeads"), glow: true), CitySurface.Plain));
+            pieces.Add(new($"Lamp posts {key}", CityMaterials.Plain(area.poles.ToMesh("LampPosts")), CitySurface.Plain) { range = CityDetail.Fine });
+            pieces.Add(new($"Lamp posts far {key}", CityMaterials.Plain(area.farPoles.ToMesh("FarLampPosts")), CitySurface.Plain) { range = CityDetail.CoarseFurniture });
+            pieces.Add(new($"Lamp heads {key}", CityMaterials.Plain(area.heads.ToMesh("LampHeads"), glow: true), CitySurface.Plain) { range = CityDetail.Detail });
         }
         return pieces;
     }
@@ -39,16 +40,22 @@ public static class CityFurniture
         return MathF.Abs(bx - p.X) < MathF.Abs(bz - p.Y) ? new Vector2(MathF.Sign(bx - p.X), 0f) : new Vector2(0f, MathF.Sign(bz - p.Y));
     }
 
-    private static void Lamp(MeshBuilder pole, MeshBuilder head, Vector2 foot, Vector2 toRoad)
+    // A post, its foot and arm and the housing over the head; far off, where the arm is thinner
+    // than a pixel, a square post under the housing.
+    private static void Lamp(MeshBuilder pole, MeshBuilder farPole, MeshBuilder head, Vector2 foot, Vector2 toRoad)
     {
         var f = new Vector3(foot.X, KerbHeight, foot.Y);
         var d = new Vector3(toRoad.X, 0f, toRoad.Y);
+        var armMid = f + new Vector3(0f, LampHeight, 0f) + d * (ArmLength * 0.5f);
+        var arm = new Vector3(MathF.Abs(d.X) * ArmLength + 0.1f, 0.1f, MathF.Abs(d.Z) * ArmLength + 0.1f);
+        var h = f + new Vector3(0f, LampHeight - 0.12f, 0f) + d * ArmLength;
+        var housing = new Vector3(0.7f, 0.12f, 0.45f);
         pole.AddCylinder(f + new Vector3(0f, LampHeight * 0.5f, 0f), 0.09f, LampHeight, 6);
         pole.AddBox(f + new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 0.3f));
-        var armMid = f + new Vector3(0f, LampHeight, 0f) + d * (ArmLength * 0.5f);
-        pole.AddBox(armMid, new Vector3(MathF.Abs(d.X) * ArmLength + 0.1f, 0.1f, MathF.Abs(d.Z) * ArmLength + 0.1f));
-        var h = f + new Vector3(0f, LampHeight - 0.12f, 0f) + d * ArmLength;
-        pole.AddBox(h + new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.12f, 0.45f));
+        pole.AddBox(armMid, arm);
+        pole.AddBox(h + new Vector3(0f, 0.1f, 0f), housing);
+        farPole.AddCylinder(f + new Vector3(0f, LampHeight * 0.5f, 0f), 0.11f, LampHeight, 4, caps: false);
+        farPole.AddBox(h + new Vector3(0f, 0.1f, 0f), housing);
         head.AddBox(h - new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.08f, 0.36f));
     }
 }

@@ -17,6 +17,8 @@ public static class CityMeshes
     private const float RoadCell = 3.4f, PavementCell = 4f, YardCell = 12f;
     private const float PaintLift = 0.015f, PaintWidth = 0.15f, DashLength = 3f, DashGap = 5f;
     private const float Plinth = 0.6f, StreetBand = 5f, WallCell = 6f;
+    // Far off, ground is cut into cells this many times larger: the lamps' pools still show.
+    private const float CoarseCells = 2f;
 
     /// <summary>Every static mesh of the city.</summary>
     public static List<CityPiece> Build(CityPlan plan, LaneGraph lanes)
@@ -41,7 +43,7 @@ public static class CityMeshes
             into.Add(new($"Junction {j.column},{j.row}", asphalt.ToMesh("Junction"), CitySurface.Asphalt));
             var paint = new MeshBuilder();
             foreach (var a in j.approaches) StopLine(paint, lanes.nodes[a.stopNode], a.direction, j.hasLights, bake);
-            if (paint.vertexCount > 0) into.Add(new($"Junction paint {j.column},{j.row}", CityMaterials.Plain(paint.ToMesh("JunctionPaint")), CitySurface.Plain, false));
+            if (paint.vertexCount > 0) into.Add(new($"Junction paint {j.column},{j.row}", CityMaterials.Plain(paint.ToMesh("JunctionPaint")), CitySurface.Plain, false) { range = CityDetail.Detail });
         }
         for (int r = 0; r < plan.roadZ.Length; r++)
             for (int c = 0; c + 1 < plan.roadX.Length; c++)
@@ -53,9 +55,12 @@ public static class CityMeshes
 
     private static void Road(PlanRect rect, bool alongX, LampBake bake, List<CityPiece> into)
     {
-        var asphalt = new MeshBuilder();
-        Ground(asphalt, rect, 0f, RoadCell, CityPalette.Asphalt, bake);
-        into.Add(new("Road", asphalt.ToMesh("Road"), CitySurface.Asphalt));
+        foreach (bool fine in new[] { true, false })
+        {
+            var asphalt = new MeshBuilder();
+            Ground(asphalt, rect, 0f, fine ? RoadCell : RoadCell * CoarseCells, CityPalette.Asphalt, bake);
+            into.Add(new(fine ? "Road" : "Road far", asphalt.ToMesh("Road"), CitySurface.Asphalt) { range = fine ? CityDetail.Fine : CityDetail.Coarse });
+        }
         var paint = new MeshBuilder();
         var mid = rect.centre;
         float length = alongX ? rect.size.X : rect.size.Y;
@@ -67,7 +72,7 @@ public static class CityMeshes
             Stripe(paint, start + axis * (t + DashLength * 0.5f), axis, DashLength, PaintWidth, bake, CityPalette.CentrePaint);
         foreach (float s in new[] { -1f, 1f })
             Stripe(paint, mid + across * s * (RoadWidth * 0.5f - 0.45f), axis, length, PaintWidth, bake);
-        into.Add(new("Road lines", CityMaterials.Plain(paint.ToMesh("RoadLines")), CitySurface.Plain, false));
+        into.Add(new("Road lines", CityMaterials.Plain(paint.ToMesh("RoadLines")), CitySurface.Plain, false) { range = CityDetail.Detail });
     }
 
     // A stop line across the arriving lane and, where lights stand, a zebra crossing between it
@@ -106,12 +111,13 @@ public static class CityMeshes
         var block = plan.blocks[index];
         var a = block.area;
         var inner = a.Inset(Pavement);
-        var pave = new MeshBuilder();
-        Ring(pave, a, inner, KerbHeight, PavementCell, CityPalette.Pavement, bake);
-        into.Add(new($"Pavement {index}", pave.ToMesh("Pavement"), CitySurface.Pavement));
-        var kerb = new MeshBuilder();
-        Kerb(kerb, a, bake);
-        into.Add(new($"Kerb {index}", CityMaterials.Plain(kerb.ToMesh("Kerb")), CitySurface.Plain, false));
+        foreach (bool fine in new[] { true, false })
+        {
+            var pave = new MeshBuilder();
+            Ring(pave, a, inner, KerbHeight, fine ? PavementCell : PavementCell * CoarseCells, CityPalette.Pavement, bake);
+            into.Add(new($"Pavement {index}{(fine ? "" : " far")}", pave.ToMesh("Pavement"), CitySurface.Pavement) { range = fine ? CityDetail.Fine : CityDetail.Coarse });
+        }
+        Kerbs($"Kerb {index}", a, bake, false, into);
         if (block.kind == LotKind.Park) into.Add(new($"Paths {index}", CityMaterials.Plain(Paths(inner, bake).ToMesh("ParkPaths")), CitySurface.Plain, false));
         var yard = new MeshBuilder();
         bool green = block.kind == LotKind.Park || block.kind == LotKind.Buildings && plan.buildings.Count(b => b.block == index) < 4;
@@ -124,21 +130,33 @@ public static class CityMeshes
     private static void Buildings(CityPlan plan, int block, List<CityPiece> into)
     {
         var facades = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
+        var farFacades = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         var roof = new MeshBuilder();
+        var kit = new MeshBuilder();
         int n = 0;
         foreach (var b in plan.buildings)
         {
             if (b.block != block) continue;
-            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement));
+            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement), kit, farFacades[b.style]);
         }
         for (int s = 0; s < facades.Length; s++)
-            if (facades[s].vertexCount > 0) into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s));
+        {
+            if (facades[s].vertexCount == 0) continue;
+            into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s) { range = CityDetail.Fine });
+            into.Add(new($"Facades {block} far", farFacades[s].ToMesh("FarFacades"), CitySurface.Facade0 + s) { range = CityDetail.Coarse });
+        }
         if (roof.vertexCount > 0) into.Add(new($"Roofs {block}", CityMaterials.Plain(roof.ToMesh("Roofs")), CitySurface.Plain));
+        if (kit.vertexCount > 0) into.Add(new($"Awnings {block}", CityMaterials.Plain(kit.ToMesh("Awnings")), CitySurface.Plain) { range = CityDetail.Detail });
     }
 
-    /// <summary>A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a low parapet.</summary>
-    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot)
+    /// <summary>
+    /// A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a
+    /// low parapet and plant on top; its awnings go into <paramref name="details"/> (the roof's mesh
+    /// when null), and when <paramref name="farWalls"/> is given, the walls again, a quad a side.
+    /// </summary>
+    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot, MeshBuilder? details = null, MeshBuilder? farWalls = null)
     {
+        details ??= roof;
         var f = b.footprint;
         float top = KerbHeight + b.height;
         var tint = CityPalette.Facades[b.colour];
@@ -150,12 +168,13 @@ public static class CityMeshes
             var p = corners[k];
             var q = corners[(k + 1) % 4];
             var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X);
-            Wall(walls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift);
+            Wall(walls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift, false);
+            if (farWalls is not null) Wall(farWalls, p, q, KerbHeight, top + 0.8f, tint, outward, uvShift, true);
             // Shops on the street: an awning over the ground floor of walls that face the pavement.
             var mid = (p + q) * 0.5f;
             var n2 = new Vector2(outward.X, outward.Z) / Vector2.Distance(p, q);
             if (b.height > 10f && !lot.Inset(2.5f).Contains(mid + n2 * 0.1f) && (salt + k) % 3 != 0)
-                Awning(roof, p, q, n2, CityPalette.Awnings[(salt * 3 + k) % CityPalette.Awnings.Length]);
+                Awning(details, p, q, n2, CityPalette.Awnings[(salt * 3 + k) % CityPalette.Awnings.Length]);
         }
         RoofKit(roof, f, top, salt);
         // A flat roof sunk inside a low parapet: the walls run on up past it, with the parapet's inner faces and its top.
@@ -205,12 +224,13 @@ public static class CityMeshes
         b.color = Color.white;
     }
 
-    // A wall from p to q (x, z), cut into columns and a street-level band so lamp light can reach its foot.
-    private static void Wall(MeshBuilder b, Vector2 p, Vector2 q, float y0, float y1, Color tint, Vector3 outward, Vector2 uvShift)
+    // A wall from p to q (x, z), cut into columns and a street-level band so lamp light can reach
+    // its foot; or, far off, one quad with the same texture mapping (it is linear along the wall).
+    private static void Wall(MeshBuilder b, Vector2 p, Vector2 q, float y0, float y1, Color tint, Vector3 outward, Vector2 uvShift, bool whole)
     {
         float length = Vector2.Distance(p, q);
-        int cols = Math.Max(1, (int)MathF.Ceiling(length / WallCell));
-        float[] heights = y1 - y0 > StreetBand + 1f ? new[] { y0, y0 + StreetBand, y1 } : new[] { y0, y1 };
+        int cols = whole ? 1 : Math.Max(1, (int)MathF.Ceiling(length / WallCell));
+        float[] heights = y1 - y0 > StreetBand + 1f && !whole ? new[] { y0, y0 + StreetBand, y1 } : new[] { y0, y1 };
         var n = Vector3.Normalize(outward);
         var idx = new int[cols + 1, heights.Length];
         for (int i = 0; i <= cols; i++)
@@ -230,21 +250,29 @@ public static class CityMeshes
         b.color = Color.white;
     }
 
+    // Each park's trees twice: fine close by, with fewer facets beyond the hand-over (and on the map).
     private static void Trees(IEnumerable<Vector3> trees, string name, List<CityPiece> into)
+    {
+        var list = trees.ToList();
+        if (list.Count == 0) return;
+        into.Add(new(name, CityMaterials.Plain(Trees(list, 5, 7, 4).ToMesh("Trees")), CitySurface.Plain) { range = CityDetail.Fine });
+        into.Add(new(name + " far", CityMaterials.Plain(Trees(list, 3, 5, 3).ToMesh("FarTrees")), CitySurface.Plain) { range = CityDetail.Coarse });
+    }
+
+    private static MeshBuilder Trees(List<Vector3> trees, int trunkSides, int crownSegments, int crownRings)
     {
         var bark = new MeshBuilder();
         int n = 0;
         foreach (var t in trees)
         {
             bark.color = CityPalette.Bark;
-            bark.AddCylinder(new Vector3(t.X, KerbHeight + t.Y * 0.3f, t.Z), 0.18f, t.Y * 0.6f, 5, caps: false);
+            bark.AddCylinder(new Vector3(t.X, KerbHeight + t.Y * 0.3f, t.Z), 0.18f, t.Y * 0.6f, trunkSides, caps: false);
             // Crowns in a few greens, so a park is not one flat colour.
             bark.color = (CityPalette.Foliage * (0.85f + 0.1f * (n++ % 4))) with { a = 1f };
-            bark.AddSphere(new Vector3(t.X, KerbHeight + t.Y * 0.75f, t.Z), t.Y * 0.32f, 7, 4);
+            bark.AddSphere(new Vector3(t.X, KerbHeight + t.Y * 0.75f, t.Z), t.Y * 0.32f, crownSegments, crownRings);
         }
         bark.color = Color.white;
-        if (bark.vertexCount == 0) return;
-        into.Add(new(name, CityMaterials.Plain(bark.ToMesh("Trees")), CitySurface.Plain));
+        return bark;
     }
 
     // Two gravel paths crossing a park through its middle.
@@ -264,16 +292,21 @@ public static class CityMeshes
     {
         var inside = plan.inside;
         var roads = new PlanRect(new Vector2(plan.roadX[0], plan.roadZ[0]), new Vector2(plan.roadX[^1], plan.roadZ[^1])).Inset(-RoadWidth * 0.5f);
-        var verge = new MeshBuilder();
         var pavement = roads.Inset(-Pavement);
-        Ring(verge, inside, pavement, KerbHeight, YardCell, CityPalette.Grass, bake);
-        into.Add(new("Verge", verge.ToMesh("Verge"), CitySurface.Ground));
-        var pave = new MeshBuilder();
-        Ring(pave, pavement, roads, KerbHeight, PavementCell, CityPalette.Pavement, bake);
-        into.Add(new("Outer pavement", pave.ToMesh("OuterPavement"), CitySurface.Pavement));
-        var kerb = new MeshBuilder();
-        Kerb(kerb, roads, bake, inward: true);
-        into.Add(new("Outer kerb", CityMaterials.Plain(kerb.ToMesh("OuterKerb")), CitySurface.Plain, false));
+        // Side by side, so each side is culled on its own.
+        foreach (var side in RingSides(inside, pavement))
+        {
+            var verge = new MeshBuilder();
+            Ground(verge, side, KerbHeight, YardCell, CityPalette.Grass, bake);
+            into.Add(new("Verge", verge.ToMesh("Verge"), CitySurface.Ground));
+        }
+        foreach (var side in RingSides(pavement, roads))
+        {
+            var pave = new MeshBuilder();
+            Ground(pave, side, KerbHeight, PavementCell, CityPalette.Pavement, bake);
+            into.Add(new("Outer pavement", pave.ToMesh("OuterPavement"), CitySurface.Pavement));
+        }
+        for (int k = 0; k < 4; k++) Kerbs($"Outer kerb {k}", roads, bake, true, into, k);
         var wall = new MeshBuilder { color = CityPalette.Wall };
         foreach (var box in EdgeWalls(plan)) wall.AddBox(box.centre, box.size);
         into.Add(new("City wall", CityMaterials.Plain(wall.ToMesh("CityWall")), CitySurface.Plain));
@@ -317,23 +350,41 @@ public static class CityMeshes
     // The frame between an outer and an inner rectangle, as four level strips.
     private static void Ring(MeshBuilder b, PlanRect outer, PlanRect inner, float y, float cell, Color tint, LampBake? bake)
     {
-        Ground(b, new PlanRect(outer.min, new Vector2(outer.max.X, inner.min.Y)), y, cell, tint, bake);
-        Ground(b, new PlanRect(new Vector2(outer.min.X, inner.max.Y), outer.max), y, cell, tint, bake);
-        Ground(b, new PlanRect(new Vector2(outer.min.X, inner.min.Y), new Vector2(inner.min.X, inner.max.Y)), y, cell, tint, bake);
-        Ground(b, new PlanRect(new Vector2(inner.max.X, inner.min.Y), new Vector2(outer.max.X, inner.max.Y)), y, cell, tint, bake);
+        foreach (var side in RingSides(outer, inner)) Ground(b, side, y, cell, tint, bake);
     }
 
-    // The kerb's face round a rectangle of raised ground: facing out of it, or into it for the
-    // city's outer kerb, which holds the road in.
-    private static void Kerb(MeshBuilder b, PlanRect r, LampBake bake, bool inward = false)
+    private static PlanRect[] RingSides(PlanRect outer, PlanRect inner) =>
+    [
+        new PlanRect(outer.min, new Vector2(outer.max.X, inner.min.Y)),
+        new PlanRect(new Vector2(outer.min.X, inner.max.Y), outer.max),
+        new PlanRect(new Vector2(outer.min.X, inner.min.Y), new Vector2(inner.min.X, inner.max.Y)),
+        new PlanRect(new Vector2(inner.max.X, inner.min.Y), new Vector2(outer.max.X, inner.max.Y)),
+    ];
+
+    // A kerb in cells that take the lamps' light close by, and one quad a side beyond the hand-over;
+    // all four sides, or only <side>.
+    private static void Kerbs(string name, PlanRect r, LampBake bake, bool inward, List<CityPiece> into, int side = -1)
+    {
+        var fine = new MeshBuilder();
+        Kerb(fine, r, bake, PavementCell, inward, side);
+        into.Add(new(name, CityMaterials.Plain(fine.ToMesh("Kerb")), CitySurface.Plain, false) { range = CityDetail.Fine });
+        var coarse = new MeshBuilder();
+        Kerb(coarse, r, bake, float.PositiveInfinity, inward, side);
+        into.Add(new(name + " far", CityMaterials.Plain(coarse.ToMesh("FarKerb")), CitySurface.Plain, false) { range = CityDetail.CoarseFurniture });
+    }
+
+    // The kerb's face round a rectangle of raised ground, in cells of about <cell> metres: facing
+    // out of it, or into it for the city's outer kerb, which holds the road in.
+    private static void Kerb(MeshBuilder b, PlanRect r, LampBake bake, float cell, bool inward, int side)
     {
         var c = new[] { r.min, new Vector2(r.min.X, r.max.Y), r.max, new Vector2(r.max.X, r.min.Y) };
         for (int k = 0; k < 4; k++)
         {
+            if (side >= 0 && k != side) continue;
             var p = c[k];
             var q = c[(k + 1) % 4];
             var outward = new Vector3(p.Y - q.Y, 0f, q.X - p.X) * (inward ? -1f : 1f);
-            int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / PavementCell));
+            int cols = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / cell));
             int prevLow = -1, prevHigh = -1;
             for (int i = 0; i <= cols; i++)
             {

@@ -62,7 +62,8 @@ public static class TrafficCarFactory
         var extras = TrafficExtras.Add(root.transform, model);
 
         var lod = root.AddComponent<LodGroup>();
-        lod.shadowCoarser = 0;
+        // Near cars cast the middle level's shadow; middle and far cars cast none.
+        lod.shadowCoarser = 1;
         lod.levels = new[]
         {
             new LodLevel { screenHeight = NearShare, renderers = [look.near, .. wheelRenderers, .. extras.near] },

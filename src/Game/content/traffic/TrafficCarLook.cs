@@ -11,8 +11,8 @@ namespace StanceCity.Game.Content.Traffic;
 /// <summary>
 /// A traffic car's looks and sounds: its own paint (mirrors in the paint or black), the lamps
 /// the driver switches (brake, indicators, headlights, which follow the time of day unless told),
-/// the engine loop pitched by speed and load, and the horn. The body's three levels share one
-/// material array per kind of level, so a lamp is switched by swapping one material, with no
+/// the engine loop pitched by speed and load, and the horn. The body's levels each hold one
+/// material array, so a lamp is switched by swapping one material, with no
 /// mesh rebuilt. Only the few engines nearest the camera play.
 /// </summary>
 public sealed class TrafficCarLook : Component
@@ -33,7 +33,7 @@ public sealed class TrafficCarLook : Component
     /// <summary>0: the looks are drawn at random when the car starts; otherwise this seed fixes them.</summary>
     public int seed;
 
-    /// <summary>Body renderers of the near and middle levels (one material array between them) and of the far level.</summary>
+    /// <summary>Body renderers of the near, middle and far levels.</summary>
     public MeshRenderer? near, middle, far;
 
     /// <summary>The near level's wheels, for the driver to spin about their x axis.</summary>
@@ -51,12 +51,15 @@ public sealed class TrafficCarLook : Component
     // ---- state -----------------------------------------------------------------------------
 
     [DoNotCopy] private Material[] bodyMats = Array.Empty<Material>();
+    [DoNotCopy] private Material[] middleMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] farMats = Array.Empty<Material>();
     [DoNotCopy] private readonly TurnSignalBlinker blinker = new();
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
-    [DoNotCopy] private static readonly List<TrafficCarLook> live = new();
-    [DoNotCopy] private static int rankedFrame = -1;
+    // The cars of each running engine, ranked once a frame by the first that asks.
+    private sealed class Ranking { public readonly List<TrafficCarLook> cars = new(); public int frame = -1; }
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, Ranking> rankings = new();
+    private static Ranking Cars => rankings.GetValue(Runtime.Current, _ => new Ranking());
 
     /// <summary>The body's colour.</summary>
     public Color paint { get; private set; } = Color.white;
@@ -94,8 +97,11 @@ public sealed class TrafficCarLook : Component
     public bool leftLit => blinker.LeftLit;
     public bool rightLit => blinker.RightLit;
 
-    /// <summary>The materials the near and middle levels draw with (slots of <see cref="TrafficSlots"/>).</summary>
+    /// <summary>The materials the near level draws with (slots of <see cref="TrafficSlots"/>).</summary>
     public IReadOnlyList<Material> bodyMaterials => bodyMats;
+
+    /// <summary>The materials the middle level draws with: the near level's, but a dark indicator there is not drawn.</summary>
+    public IReadOnlyList<Material> middleMaterials => middleMats;
 
     /// <summary>The materials the far level draws with (null entries are not drawn).</summary>
     public IReadOnlyList<Material> farMaterials => farMats;
@@ -118,11 +124,11 @@ public sealed class TrafficCarLook : Component
         Dress();
     }
 
-    public override void OnEnable() { if (!live.Contains(this)) live.Add(this); }
+    public override void OnEnable() { if (!Cars.cars.Contains(this)) Cars.cars.Add(this); }
 
     public override void OnDisable()
     {
-        live.Remove(this);
+        Cars.cars.Remove(this);
         if (engine is not null && engine.isPlaying) engine.Stop();
         audible = false;
     }
@@ -152,12 +158,13 @@ public sealed class TrafficCarLook : Component
         bodyMats[TrafficSlots.IndicatorRight] = shared.IndicatorDark;
         bodyMats[TrafficSlots.Mirror] = TrafficMaterials.Mirror(mirrors);
         bodyMats[TrafficSlots.Accent] = kind == TrafficKind.Bus ? shared.DestinationBoard : shared.SignDay;
-        bodyMats[TrafficSlots.Tyre] = shared.Tyre;
+        bodyMats[TrafficSlots.Plate] = shared.Plate;
         farMats = new Material[TrafficSlots.FarCount];
         farMats[TrafficSlots.FarPaint] = TrafficMaterials.FarPaint(paint);
         farMats[TrafficSlots.FarRest] = shared.FarRest;
+        middleMats = (Material[])bodyMats.Clone();
         if (near is not null) near.sharedMaterials = bodyMats;
-        if (middle is not null) middle.sharedMaterials = bodyMats;
+        if (middle is not null) middle.sharedMaterials = middleMats;
         if (far is not null) far.sharedMaterials = farMats;
         ShowLamps();
     }
@@ -184,9 +191,15 @@ public sealed class TrafficCarLook : Component
         bodyMats[TrafficSlots.IndicatorLeft] = blinker.LeftLit ? m.IndicatorLit : m.IndicatorDark;
         bodyMats[TrafficSlots.IndicatorRight] = blinker.RightLit ? m.IndicatorLit : m.IndicatorDark;
         if (kind == TrafficKind.Taxi) bodyMats[TrafficSlots.Accent] = lights ? m.SignNight : m.SignDay;
+        // Further off, a dark lens on a closed body is not worth a draw.
+        for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
+        if (!blinker.LeftLit) middleMats[TrafficSlots.IndicatorLeft] = null!;
+        if (!blinker.RightLit) middleMats[TrafficSlots.IndicatorRight] = null!;
         farMats[TrafficSlots.FarHead] = lights ? m.HeadOn : null!;
         farMats[TrafficSlots.FarTail] = brakeOn || lights ? tail : null!;
-        foreach (var f in headFlares) if (f is not null && f.enabled != lights) f.enabled = lights;
+        // A glow has no direction of its own: seen from behind the car it would shine through it.
+        bool glow = lights && Camera.main is { } cam && Vector3.Dot(transform.forward, cam.transform.position - transform.position) > 0f;
+        foreach (var f in headFlares) if (f is not null && f.enabled != glow) f.enabled = glow;
     }
 
     private void Engine()
@@ -202,7 +215,8 @@ public sealed class TrafficCarLook : Component
         if (!audible) return;
         float share = topSpeed > 1f ? Math.Clamp(speed / topSpeed, 0f, 1.3f) : 0f;
         engine.pitch = 0.8f + 0.75f * share + 0.1f * load;
-        engine.volume = 0.35f + 0.35f * load + 0.15f * share;
+        // Under the player's own engine: the loops are made louder than its.
+        engine.volume = 0.2f + 0.25f * load + 0.1f * share;
     }
 
     // The first car to ask in a frame ranks every car by its distance to the camera; the nearest
@@ -212,14 +226,20 @@ public sealed class TrafficCarLook : Component
         var cam = Camera.main;
         if (cam is null) return false;
         int frame = Time.frameCount;
-        if (frame != rankedFrame)
+        var ranking = Cars;
+        var live = ranking.cars;
+        if (frame != ranking.frame)
         {
-            rankedFrame = frame;
+            ranking.frame = frame;
             var at = cam.transform.position;
-            live.RemoveAll(l => l is null || l.gameObject is null);
             live.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, at).CompareTo(Vector3.DistanceSquared(b.transform.position, at)));
-            for (int i = 0; i < live.Count; i++)
-                live[i].ranked = i < MaxAudibleEngines && Vector3.Distance(live[i].transform.position, at) <= AudibleDistance;
+            // Engines that are off give their place to the next nearest.
+            int heard = 0;
+            foreach (var l in live)
+            {
+                l.ranked = heard < MaxAudibleEngines && l.engineRunning && Vector3.Distance(l.transform.position, at) <= AudibleDistance;
+                if (l.ranked) heard++;
+            }
         }
         return ranked;
     }

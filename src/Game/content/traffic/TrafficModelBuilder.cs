@@ -11,7 +11,11 @@ namespace StanceCity.Game.Content.Traffic;
 /// </summary>
 internal static class TrafficModelBuilder
 {
-    private const int NearWheelSegments = 12, MiddleWheelSegments = 7;
+    private const int NearWheelSegments = 10, MiddleWheelSegments = 6;
+
+    // The player cars' coarsest cut is the traffic's near level; the middle level is coarser still.
+    private static readonly CarDetail NearCut = CarDetail.Levels[2];
+    private static readonly CarDetail MiddleCut = new(1.1f, 0.45f, 4, 3, 2, 5);
     private const float Proud = 0.008f;
 
     private static readonly Color FarGlass = new(0.09f, 0.11f, 0.14f);
@@ -49,11 +53,26 @@ internal static class TrafficModelBuilder
                 b.subMesh = slot == CarSlots.Under ? TrafficSlots.Trim : slot;
                 b.AddSubMesh(body, slot);
             }
-            var mirrors = CarBodyModel.Mirrors(s).ToMesh();
-            b.subMesh = TrafficSlots.Mirror; b.AddSubMesh(mirrors, 0);
-            b.subMesh = TrafficSlots.Trim; b.AddSubMesh(mirrors, 1);
-            b.subMesh = TrafficSlots.IndicatorLeft; b.AddMesh(IndicatorLampModel.Side(s, -1).ToMesh(), false);
-            b.subMesh = TrafficSlots.IndicatorRight; b.AddMesh(IndicatorLampModel.Side(s, 1).ToMesh(), false);
+            if (nearLevel)
+            {
+                var mirrors = CarBodyModel.Mirrors(s).ToMesh();
+                b.subMesh = TrafficSlots.Mirror; b.AddSubMesh(mirrors, 0);
+                b.subMesh = TrafficSlots.Trim; b.AddSubMesh(mirrors, 1);
+                b.subMesh = TrafficSlots.IndicatorLeft; b.AddMesh(IndicatorLampModel.Side(s, -1).ToMesh(), false);
+                b.subMesh = TrafficSlots.IndicatorRight; b.AddMesh(IndicatorLampModel.Side(s, 1).ToMesh(), false);
+            }
+            else
+            {
+                // Further off a lens is a few pixels: a box shows it as well.
+                foreach (int side in new[] { -1, 1 })
+                    foreach (var c in IndicatorLampModel.Centres(s, side))
+                        b.InSubMesh(side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight).AddBox(c, IndicatorLampModel.LensHalf * 2f);
+            }
+            if (nearLevel)
+            {
+                float by = s.RideHeight + 0.17f, ry = s.RideHeight + 0.32f;
+                Plates(b, new Vector3(0f, by, s.FrontSurfaceZ(0f, by) + 0.06f), new Vector3(0f, ry, s.RearSurfaceZ(0f, ry) - 0.006f));
+            }
             if (taxi)
             {
                 b.transform = Matrix4x4.Identity;
@@ -86,8 +105,8 @@ internal static class TrafficModelBuilder
         return new TrafficModel
         {
             template = t,
-            near = Body(CarDetail.Levels[1], true, t.name + " near"),
-            middle = Body(CarDetail.Levels[2], false, t.name + " middle"),
+            near = Body(NearCut, true, t.name + " near"),
+            middle = Body(MiddleCut, false, t.name + " middle"),
             far = far.ToMesh(t.name + " far"),
             wheel = Wheel(t, NearWheelSegments),
             headlamps = heads,
@@ -98,7 +117,7 @@ internal static class TrafficModelBuilder
     private static void TaxiSign(MeshBuilder b, Vector3 roof, bool nearLevel)
     {
         b.subMesh = TrafficSlots.Accent;
-        if (nearLevel) b.AddRoundedBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f), 0.05f, 2);
+        if (nearLevel) b.AddRoundedBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f), 0.05f, 1);
         else b.AddBox(roof + new Vector3(0f, 0.1f, 0f), new Vector3(0.72f, 0.17f, 0.24f));
         b.subMesh = TrafficSlots.Trim;
         b.AddBox(roof + new Vector3(0f, 0.01f, 0f), new Vector3(0.6f, 0.04f, 0.18f));
@@ -108,7 +127,7 @@ internal static class TrafficModelBuilder
     private static void Chequers(MeshBuilder b, CarShape s, float shiftZ)
     {
         b.subMesh = TrafficSlots.Trim;
-        const float Cell = 0.09f;
+        const float Cell = 0.13f;
         float z0 = s.CabinRear + 0.05f, z1 = s.CabinFront - 0.05f;
         int cells = (int)((z1 - z0) / Cell);
         float yTop = s.SectionAt(0f).Top - 0.1f;
@@ -134,19 +153,13 @@ internal static class TrafficModelBuilder
     {
         float hl = t.length / 2f, hw = t.width / 2f, h = t.height;
         float bottom = t.clearance + 0.15f;
-        var outline = new List<Vector2>
-        {
+        var outline = Outline(t, bottom,
             new(-hl, h - 0.08f), new(-hl + 0.08f, h), new(hl - 1.25f, h), new(hl - 1.1f, h - 0.1f),
-            new(hl - 0.5f, 1.2f), new(hl - 0.12f, 1.08f), new(hl, 0.95f), new(hl, bottom),
-        };
-        Arches(outline, t, bottom);
-        outline.Add(new Vector2(-hl, bottom));
+            new(hl - 0.5f, 1.2f), new(hl - 0.12f, 1.08f), new(hl, 0.95f), new(hl, bottom));
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, t.width, 20f);
+            var b = Shell(outline, t.width);
             // Glass: windscreen, cab side windows, the two rear-door windows.
             var ws0 = new Vector3(hw - 0.1f, 1.25f, hl - 0.45f);
             var ws1 = new Vector3(hw - 0.14f, h - 0.14f, hl - 1.1f);
@@ -160,8 +173,9 @@ internal static class TrafficModelBuilder
                 b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(side * (hw + 0.01f), 1.55f, -0.3f), new Vector3(0.03f, 0.04f, 1.9f));
             Bumpers(b, t, bottom + 0.08f, 0.28f, nearLevel);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 0.75f, hl + Proud), new Vector2(1.1f, 0.32f), Vector3.UnitZ);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
             Lamps(b, t, headY: 0.98f, headSize: new Vector2(0.34f, 0.17f), tailY: 1.0f, tailSize: new Vector2(0.12f, 0.5f), tailX: hw - 0.08f, frontZ: hl - 0.04f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.22f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.55f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 1.7f, hl - 1.35f, 0.24f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -183,18 +197,12 @@ internal static class TrafficModelBuilder
     {
         float hl = t.length / 2f, hw = t.width / 2f, h = t.height;
         float bottom = t.clearance + 0.15f;
-        var outline = new List<Vector2>
-        {
-            new(-hl, h - 0.12f), new(-hl + 0.12f, h), new(hl - 0.2f, h), new(hl, h - 0.22f), new(hl + 0.02f, 1.0f), new(hl, bottom),
-        };
-        Arches(outline, t, bottom);
-        outline.Add(new Vector2(-hl, bottom));
+        var outline = Outline(t, bottom,
+            new(-hl, h - 0.12f), new(-hl + 0.12f, h), new(hl - 0.2f, h), new(hl, h - 0.22f), new(hl + 0.02f, 1.0f), new(hl, bottom));
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, t.width, 20f);
+            var b = Shell(outline, t.width);
             // A row of side windows with pillars between; on the kerb side two doors of glass.
             const float Pane0 = 1.25f, PaneTop = 2.7f;
             float z = -hl + 0.5f;
@@ -216,14 +224,15 @@ internal static class TrafficModelBuilder
             }
             // Windscreen, destination board, rear window, a livery band, the roof's cooling pod.
             Pane(b, TrafficSlots.Glass, new Vector3(0f, 1.85f, hl + 0.015f), new Vector2(t.width - 0.2f, 1.45f), Vector3.UnitZ);
-            Pane(b, TrafficSlots.Accent, new Vector3(0f, h - 0.36f, hl - 0.005f), new Vector2(t.width - 0.5f, 0.26f), Vector3.UnitZ);
+            Pane(b, TrafficSlots.Accent, new Vector3(0f, h - 0.36f, hl + 0.012f), new Vector2(t.width - 0.5f, 0.26f), Vector3.UnitZ);
             Pane(b, TrafficSlots.Glass, new Vector3(0f, 2.35f, -hl - Proud), new Vector2(t.width - 0.4f, 0.7f), -Vector3.UnitZ);
             foreach (int side in new[] { -1, 1 })
                 Pane(b, TrafficSlots.Chrome, new Vector3(side * (hw + Proud), 1.05f, 0f), new Vector2(t.length - 0.6f, 0.12f), new Vector3(side, 0f, 0f));
             b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, h + 0.14f, -hl + 2.2f), new Vector3(1.6f, 0.28f, 2.4f));
             Bumpers(b, t, bottom + 0.05f, 0.3f, nearLevel);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
             Lamps(b, t, headY: 0.75f, headSize: new Vector2(0.36f, 0.16f), tailY: 1.2f, tailSize: new Vector2(0.14f, 0.6f), tailX: hw - 0.1f, frontZ: hl + 0.015f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.2f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.6f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 2.3f, hl - 0.15f, 0.32f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -261,10 +270,8 @@ internal static class TrafficModelBuilder
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, cabHw * 2f, 20f);
-            Slanted(b, TrafficSlots.Glass, new Vector3(cabHw - 0.12f, 1.5f, hl + 0.004f), new Vector3(cabHw - 0.12f, CabHeight - 0.18f, hl - 0.12f), new Vector3(0f, 0.15f, 1f));
+            var b = Shell(outline, cabHw * 2f);
+            Slanted(b, TrafficSlots.Glass, new Vector3(cabHw - 0.12f, 1.5f, hl - 0.004f), new Vector3(cabHw - 0.12f, CabHeight - 0.32f, hl - 0.04f), new Vector3(0f, 0.04f, 1f));
             foreach (int side in new[] { -1, 1 }) SideWindowOn(b, side, cabHw, hl - 1.0f, hl - 0.25f, 1.55f, CabHeight - 0.3f);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 1.05f, hl + 0.025f), new Vector2(1.5f, 0.4f), Vector3.UnitZ);
             // The frame under the load, the fuel tank, side guards and mudguards.
@@ -279,6 +286,7 @@ internal static class TrafficModelBuilder
             b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, 0.55f, -hl + 0.05f), new Vector3(t.width - 0.2f, 0.14f, 0.1f));
             Bumpers(b, t, bottom + 0.05f, 0.3f, nearLevel, rear: false);
             Lamps(b, t, headY: 0.85f, headSize: new Vector2(0.34f, 0.18f), tailY: 0.75f, tailSize: new Vector2(0.3f, 0.14f), tailX: hw - 0.3f, frontZ: hl + 0.025f, rearZ: -hl - 0.02f, rearY: 0.75f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.2f, hl + 0.08f + Proud), new Vector3(0f, 0.82f, -hl - Proud));
             if (nearLevel) Mirrors(b, cabHw, 2.2f, hl - 0.15f, 0.4f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -297,6 +305,24 @@ internal static class TrafficModelBuilder
     }
 
     // ---- shared pieces ----------------------------------------------------------------------
+
+    // A closed side outline: the upper points from the tail round to the nose's foot, then the
+    // underside with its wheel arches back to the tail.
+    private static List<Vector2> Outline(TrafficTemplate t, float bottom, params Vector2[] upper)
+    {
+        var outline = new List<Vector2>(upper);
+        Arches(outline, t, bottom);
+        outline.Add(new Vector2(-t.length / 2f, bottom));
+        return outline;
+    }
+
+    // The painted shell of a boxy vehicle: its side outline extruded across its width.
+    private static MeshBuilder Shell(IReadOnlyList<Vector2> outline, float width)
+    {
+        var b = new MeshBuilder(TrafficSlots.Count) { subMesh = TrafficSlots.Paint };
+        b.AddSideExtrusion(outline, width, 20f);
+        return b;
+    }
 
     // The underside of a side outline from the nose back to the tail, with a half-round arch
     // over each axle. Points run from front to rear.
@@ -373,10 +399,18 @@ internal static class TrafficModelBuilder
             Pane(b, TrafficSlots.TailLamp, new Vector3(side * (tailX - tailSize.X / 2f), tailY, rz), tailSize, -Vector3.UnitZ);
             int ind = side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight;
             Pane(b, ind, new Vector3(side * (hw - 0.09f), headY, frontZ + Proud), new Vector2(0.1f, headSize.Y), Vector3.UnitZ);
-            float iy = rearY is { } ry ? ry : tailY - tailSize.Y / 2f - 0.09f;
+            // Over a tall tail lamp, clear of the bumper; beside a low one.
+            float iy = rearY is { } ry ? ry : tailY + tailSize.Y / 2f + 0.09f;
             float ix = rearY is null ? tailX - tailSize.X / 2f : tailX + 0.12f;
             Pane(b, ind, new Vector3(side * ix, iy, rz), new Vector2(0.12f, 0.12f), -Vector3.UnitZ);
         }
+    }
+
+    private static void Plates(MeshBuilder b, Vector3 front, Vector3 rear)
+    {
+        var size = new Vector2(0.52f, 0.11f);
+        Pane(b, TrafficSlots.Plate, front, size, Vector3.UnitZ);
+        Pane(b, TrafficSlots.Plate, rear, size, -Vector3.UnitZ);
     }
 
     private static void Mirrors(MeshBuilder b, float hw, float y, float z, float height)
@@ -396,26 +430,26 @@ internal static class TrafficModelBuilder
         var b = new MeshBuilder(2);
         float r = t.wheelRadius, w = t.tyreWidth / 2f;
         b.subMesh = 0;
-        var tyre = new[] { new Vector2(-w, r * 0.64f), new Vector2(-w, r * 0.9f), new Vector2(-w * 0.75f, r), new Vector2(w * 0.75f, r), new Vector2(w, r * 0.9f), new Vector2(w, r * 0.64f) };
+        var tyre = new[] { new Vector2(-w, r * 0.64f), new Vector2(-w * 0.85f, r * 0.97f), new Vector2(w * 0.85f, r * 0.97f), new Vector2(w, r * 0.64f) };
         b.AddLathe(tyre, segments, p => MathF.Abs(p.X) >= w * 0.99f ? new Vector2(MathF.Sign(p.X), 0f) : new Vector2(p.X / w * 0.5f, 1f));
         b.subMesh = 1;
-        var disc = new[] { new Vector2(-w * 0.7f, 0f), new Vector2(-w * 0.8f, r * 0.2f), new Vector2(-w * 0.55f, r * 0.3f), new Vector2(-w * 0.55f, r * 0.64f) };
+        var disc = new[] { new Vector2(-w * 0.75f, 0f), new Vector2(-w * 0.75f, r * 0.25f), new Vector2(-w * 0.5f, r * 0.64f) };
         b.AddLathe(disc, segments, p => new Vector2(-1f, 0.2f));
         var other = disc.Select(p => p with { X = -p.X }).ToArray();
         b.AddLathe(other, segments, p => new Vector2(1f, 0.2f));
         return b.ToMesh(t.name + " wheel");
     }
 
-    // The middle level's wheels: plain drums in the tyre slot with a steel face.
+    // The middle level's wheels: plain drums with a face.
     private static void BakedWheels(MeshBuilder b, TrafficTemplate t)
     {
         float r = t.wheelRadius, w = t.tyreWidth / 2f;
         foreach (var p in t.wheelPositions)
         {
             var place = Matrix4x4.CreateTranslation(p);
-            b.subMesh = TrafficSlots.Tyre;
+            // Tyre and hub in the trim's dark grey: at this distance one draw serves them all.
+            b.subMesh = TrafficSlots.Trim;
             b.AddLathedCylinder(-w, w, r, MiddleWheelSegments, place);
-            b.subMesh = TrafficSlots.Chrome;
             float face = MathF.Sign(p.X) * (w + 0.004f);
             b.AddLathe(new[] { new Vector2(face, 0f), new Vector2(face, r * 0.6f) }, MiddleWheelSegments, _ => new Vector2(MathF.Sign(p.X), 0f), place);
         }

@@ -3,8 +3,10 @@ namespace StanceCity.Game.Content.Traffic;
 /// <summary>
 /// Sub-mesh slots of a traffic car's body meshes (near and middle levels), in the order of the
 /// car's material array: the player cars' body slots first (so their body shapes fit as they
-/// are), then the lamps each car switches on its own, the mirrors, one accent per kind (taxi
-/// sign, bus livery, lorry load) and the tyres of the wheels baked into the middle level.
+/// are), then the lamps each car switches on its own, the mirrors and one accent per kind (the
+/// taxi's sign, the bus's destination board) and the number plates, near only. The underbody
+/// and interior slots stay empty: the underbody is drawn with the trim (one draw fewer) and the
+/// opaque glass hides the seats.
 /// </summary>
 public static class TrafficSlots
 {
@@ -20,7 +22,7 @@ public static class TrafficSlots
     public const int IndicatorRight = 9;
     public const int Mirror = 10;
     public const int Accent = 11;
-    public const int Tyre = 12;
+    public const int Plate = 12;
     public const int Count = 13;
 
     /// <summary>Slots of the far level: painted panels, everything else (coloured per vertex), and the two lamp sets, drawn only when lit.</summary>

@@ -57,12 +57,14 @@ public static class CityDriving
         }
         foreach (var (volume, scene) in places.Entrances)
         {
-            volume.AddComponent<Enter>().sceneName = scene;
+            var enter = volume.AddComponent<Enter>();
+            enter.sceneName = scene;
+            enter.wayOut = WayOut(volume, places.NearestLane);
             marks.Add(Mark(volume, MapMarker.Kind.Garage));
         }
         foreach (var race in places.Races)
         {
-            Draw(race);
+            Draw(race, places.NearestLane);
             marks.AddRange(race.Entrances.Select(e => Mark(e, MapMarker.Kind.Event)));
         }
         places.TowVolume?.AddComponent<CallTowTruck>();
@@ -82,11 +84,24 @@ public static class CityDriving
         return m;
     }
 
-    private static void Draw(RaceDraw race)
+    // The place's way-out point, put on the lane nearest it and turned along that lane.
+    private static Transform? WayOut(GameObject volume, Func<Vector3, (Vector3 point, Vector3 direction)?>? nearestLane)
+    {
+        var way = volume.transform.Find(CityPlaces.WayOutName);
+        if (way is null || nearestLane?.Invoke(way.position) is not { } lane) return way;
+        var heading = new Vector3(lane.direction.X, 0f, lane.direction.Z);
+        if (heading.LengthSquared() < 1e-6f) return way;
+        way.SetPositionAndRotation(lane.point, Mathf.LookRotation(Vector3.Normalize(heading)));
+        return way;
+    }
+
+    private static void Draw(RaceDraw race, Func<Vector3, (Vector3 point, Vector3 direction)?>? nearestLane)
     {
         foreach (var e in race.Entrances)
         {
-            e.AddComponent<Enter>().sceneName = race.Scene;
+            var enter = e.AddComponent<Enter>();
+            enter.sceneName = race.Scene;
+            enter.wayOut = WayOut(e, nearestLane);
             e.SetActive(false);
         }
         var gen = new GameObject("RacesGenerator " + race.Scene).AddComponent<RacesGenerator>();

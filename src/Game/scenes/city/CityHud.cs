@@ -93,11 +93,11 @@ public static class CityHud
         game.TowPriceButton!.alignment = TextAnchor.MiddleRight;
         game.TowPriceButton.rectTransform.sizeDelta = new Vector2(-44f, 0f);
         LocalizedText.Bind(Label("Caption", tow.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(22f, 0f), new Vector2(-22f, 0f)), 26, Palette.AccentText, TextAnchor.MiddleLeft, FontStyle.Bold), "towTruck");
-        tow.onClick.AddListener(() => game.PayTowTruck(true));
+        tow.onClick.AddListener(game.PayStrandedTow);
         inputs.TowTruckBtn = tow;
-        var ads = UiFactory.Button("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -112f), new Vector2(400f, 50f)), "", MenuLook.Button(Palette.Button, 22, Palette.Text));
-        ads.onClick.AddListener(game.AdsTowTruck);
-        LocalizedText.Bind(ads.GetComponentInChildren<Text>()!, "towTruckFree");
+        var ads = RewardButtons.Video("AdsTowTruckButton", card, Place.Centre(new Vector2(0f, -112f), new Vector2(400f, 50f)), 22, game.AdsTowTruck);
+        ads.interactable = false;
+        LocalizedText.Bind(ads.transform.Find("Label")!.GetComponent<Text>()!, "towTruckFree");
         game.AdsTowTruckButton = ads;
         // The panel's price is the one on its tow button.
         game.WithoutFuelPrice = game.TowPriceButton;

@@ -22,7 +22,6 @@ public static class CityJunctions
     public static List<CityJunctionObjects> Build(CityPlan plan, LaneGraph lanes, CityMaterials mats, Transform root)
     {
         var parent = new GameObject("Junctions", root).transform;
-        var posts = new MeshBuilder();
         var made = new List<CityJunctionObjects>();
         var redMat = Materials.Unlit("SignalRed", Red);
         var greenMat = Materials.Unlit("SignalGreen", Green);
@@ -31,6 +30,8 @@ public static class CityJunctions
         {
             if (!j.hasLights) continue;
             var go = new GameObject($"Junction {j.column},{j.row}", parent);
+            // A junction's posts on their own, so each area of the city culls its own.
+            var posts = new MeshBuilder();
             var approaches = new List<CityApproachObjects>();
             for (int i = 0; i < j.approaches.Count; i++)
             {
@@ -50,8 +51,10 @@ public static class CityJunctions
             }
             var zone = CityStage.Trigger(go.transform, "FineZone", j.area, 0f);
             made.Add(new CityJunctionObjects(go, approaches, zone));
+            if (posts.vertexCount > 0)
+                CityStage.Show(parent, "Signal posts", CityMaterials.Plain(posts.ToMesh("SignalPosts")), mats[CitySurface.Plain])
+                    .GetComponent<MeshRenderer>()!.drawRange = CityDetail.Detail;
         }
-        if (posts.vertexCount > 0) CityStage.Show(parent, "Signal posts", CityMaterials.Plain(posts.ToMesh("SignalPosts")), mats[CitySurface.Plain]);
         return made;
     }
 

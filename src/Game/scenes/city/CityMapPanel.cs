@@ -26,6 +26,9 @@ public static class CityMapPanel
     /// <summary>Field of view of the small map's camera, degrees: about 150 m around the car from the pivot's height.</summary>
     public const float SmallFieldOfView = 42f;
 
+    /// <summary>How much farther off than it is the map's camera judges the city's details (see <see cref="Camera.drawRangeScale"/>).</summary>
+    public const float MapDetailScale = 1.5f;
+
     private static readonly Color Frame = new(0.05f, 0.06f, 0.08f, 0.92f);
     private static readonly Color ArrowColor = new(1f, 0.55f, 0.12f, 1f);
 
@@ -52,6 +55,8 @@ public static class CityMapPanel
         cam.farClipPlane = MiniMap.PivotHeight + 50f;
         cam.nearClipPlane = 50f;
         cam.allowFog = false;
+        // A few pixels a metre: posts, paint and roof plant would be specks.
+        cam.drawRangeScale = MapDetailScale;
         cam.depth = -10f;
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.clearColor = new Color(0.16f, 0.2f, 0.16f);

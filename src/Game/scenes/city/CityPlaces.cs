@@ -35,6 +35,7 @@ public static class CityPlaces
             if (p.kind == LotKind.Garage) { obj.name = "GarageObj"; garageObj = obj; }
             // The pad's trigger sits on its own object: the entrance that is switched on and off.
             var trigger = CityStage.Trigger(obj.transform, TriggerName(p.kind, n), p.pad, KerbHeight);
+            WayOut(trigger.transform, p);
             if (!triggers.TryGetValue(p.kind, out var list)) triggers[p.kind] = list = new();
             list.Add(trigger);
             bool race = p.kind is LotKind.Drag or LotKind.Drift or LotKind.TimeRace;
@@ -71,6 +72,17 @@ public static class CityPlaces
         LotKind.FuelStation => "FuelVolume", LotKind.TowDepot => "TowTruck", LotKind.Garage => "GarageEntrance",
         LotKind.Tuning => "TuningEntrance", _ => $"{kind}Entrance{n}",
     };
+
+    // Where a car coming back from the place stands: in the lane passing the driveway. The
+    // controller's wiring turns it along the lane.
+    private static void WayOut(Transform trigger, CityPlace p)
+    {
+        var way = new GameObject(WayOutName, trigger).transform;
+        way.SetPositionAndRotation(new Vector3(p.roadSpot.X, 0f, p.roadSpot.Y), Mathf.LookRotation(new Vector3(p.toRoad.X, 0f, p.toRoad.Y)));
+    }
+
+    /// <summary>The name of a place's way-out point, a child of its trigger.</summary>
+    public const string WayOutName = "WayOut";
 
     private static void Canopy(Transform parent, CityPlace p, CityMaterials mats)
     {

@@ -27,7 +27,8 @@ public static class CityStage
         (streets.plan, streets.lanes) = (plan, lanes);
         var geometry = new GameObject("Geometry", root.transform);
         foreach (var piece in CityMeshes.Build(plan, lanes).Concat(CityFurniture.Build(plan, lanes)))
-            Show(geometry.transform, piece.name, piece.mesh, mats[piece.surface], piece.castsShadow && piece.surface is not (CitySurface.Asphalt or CitySurface.Pavement or CitySurface.Ground));
+            Show(geometry.transform, piece.name, piece.mesh, mats[piece.surface], piece.castsShadow && piece.surface is not (CitySurface.Asphalt or CitySurface.Pavement or CitySurface.Ground))
+                .GetComponent<MeshRenderer>()!.drawRange = piece.range;
         Colliders(plan, root.transform);
         var signCanvas = UiFactory.Canvas("CitySigns", 1);
         var places = CityPlaces.Build(plan, mats, root.transform, signCanvas.transform);

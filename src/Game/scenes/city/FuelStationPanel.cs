@@ -36,7 +36,7 @@ public static class FuelStationPanel
     private static GameObject Panel(Transform overlay, FuelStation station)
     {
         var dim = UiFactory.Panel("PanelFuel", overlay, Place.Fill(), new Color(0f, 0f, 0f, 0.35f));
-        var card = CityHud.Card("Card", dim.transform, new Vector2(560f, 420f));
+        var card = CityHud.Card("Card", dim.transform, new Vector2(560f, 470f));
         UiFactory.Picture("Icon", card, Place.Pin(new Vector2(0f, 1f), new Vector2(28f, -26f), new Vector2(44f, 44f)), IconArt.Fuel, Amber);
         var title = CityHud.Label("Title", card, Place.Pin(new Vector2(0f, 1f), new Vector2(86f, -24f), new Vector2(380f, 48f)), 34, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
         LocalizedText.Bind(title, "FuelStationName");
@@ -47,14 +47,13 @@ public static class FuelStationPanel
         station.buyFull = Buy("BuyFull", card, new Vector2(128f, -70f), new Vector2(236f, 64f), Palette.Accent, Palette.AccentText);
         station.buyFull.onClick.AddListener(station.BuyFillFuel);
         station.buyFullText = station.buyFull.GetComponentInChildren<Text>();
-        var ads = Buy("AdsFull", card, new Vector2(0f, -142f), new Vector2(500f, 52f), Palette.Button, Palette.Text);
-        ads.onClick.AddListener(station.AdsFillFull);
-        station.adsFullText = ads.GetComponentInChildren<Text>();
-        // Adverts are not in the game yet: no button promises one.
-        ads.gameObject.SetActive(false);
+        var ads = RewardButtons.Video("AdsFull", card, Place.Centre(new Vector2(0f, -136f), new Vector2(500f, 50f)), 22, station.AdsFillFull);
+        ads.interactable = false;
+        station.adsFull = ads;
+        station.adsFullText = ads.transform.Find("Label")!.GetComponent<Text>();
         var leave = UiFactory.IconButton("ExitButton", card, Place.Pin(new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(52f, 52f)), IconArt.Close, 22f, MenuLook.Button(Palette.Button, 20, Palette.Text));
         leave.onClick.AddListener(station.Exit);
-        var done = Buy("DoneButton", card, new Vector2(0f, -150f), new Vector2(300f, 54f), Palette.Button, Palette.Text);
+        var done = Buy("DoneButton", card, new Vector2(0f, -196f), new Vector2(300f, 50f), Palette.Button, Palette.Text);
         done.onClick.AddListener(station.Exit);
         LocalizedText.Bind(done.GetComponentInChildren<Text>()!, "Continue");
         return dim.gameObject;

@@ -5,6 +5,7 @@ using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Game.Menus;
 using StanceCity.Game.Races;
+using StanceCity.Game.World;
 
 namespace StanceCity.Game.Scenes;
 
@@ -15,7 +16,6 @@ namespace StanceCity.Game.Scenes;
 public static class DragPanels
 {
     private static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f), TopLeft = new(0f, 1f);
 
     /// <summary>Builds every panel onto <paramref name="drag"/>'s fields.</summary>
     public static void Build(Drag drag)
@@ -69,30 +69,22 @@ public static class DragPanels
         root.gameObject.SetActive(false);
     }
 
+    // The shared drag dashboard (dials, lamps, shift rating, the fuel stop that leaves for the
+    // city), with the strip's own readout over it: the race clock and the metres to the line.
     private static void Dashboard(Drag drag, Transform canvas)
     {
-        var dash = UiFactory.Panel("Dashboard", canvas, Place.Pin(Bottom, new(60f, 16f), new(380f, 200f)), Palette.Panel, 20f);
-        var t = dash.transform;
-        var readout = dash.gameObject.AddComponent<DragReadout>();
+        var display = DashboardPanel.Build(TypeCanvas.Drag, drag.Exit);
+        var dash = display.gameObject;
+        var strip = UiFactory.Panel("RaceClock", dash.transform, Place.Pin(Top, new(0f, -24f), new(440f, 70f)), Palette.Panel, 18f);
+        strip.raycastTarget = false;
+        var readout = dash.AddComponent<DragReadout>();
         readout.drag = drag;
-        readout.speed = UiFactory.Label("Speed", t, Place.Pin(TopLeft, new(20f, -14f), new(200f, 84f)), "0", 76, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        UiFactory.Label("Unit", t, Place.Pin(TopLeft, new(20f, -92f), new(120f, 26f)), "KM/H", 20, Palette.TextDim, TextAnchor.MiddleLeft);
-        var gearBox = UiFactory.Panel("GearBox", t, Place.Pin(new(1f, 1f), new(-20f, -16f), new(100f, 100f)), Palette.PanelLight, 16f);
-        readout.gear = UiFactory.Label("Gear", gearBox.transform, Place.Fill(), "N", 64, Palette.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var lamp = UiFactory.Panel("ShiftLamp", t, Place.Pin(new(1f, 1f), new(-130f, -16f), new(40f, 100f)), DragShiftRating.Grey, 12f);
-        var track = UiFactory.Panel("RevTrack", t, Place.Pin(Bottom, new(0f, 62f), new(340f, 14f)), Palette.Unselected, 7f);
-        var bar = UiFactory.Panel("RevBar", track.transform, Place.Fill(), Palette.Accent, 7f);
-        bar.type = Image.Type.Filled;
-        bar.fillMethod = Image.FillMethod.Horizontal;
-        readout.revBar = bar;
-        readout.clock = UiFactory.Label("Clock", t, Place.Pin(new(0f, 0f), new(20f, 14f), new(170f, 40f)), "0.00 s", 28, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        readout.toGo = UiFactory.Label("ToGo", t, Place.Pin(new(1f, 0f), new(-20f, 14f), new(170f, 40f)), "", 28, Palette.TextDim, TextAnchor.MiddleRight);
-        var rating = dash.gameObject.AddComponent<DragShiftRating>();
-        rating.rpmIndicator = lamp;
-        rating.InfoGear = UiFactory.Label("InfoGear", canvas, Place.Pin(Top, new(0f, -120f), new(700f, 70f)), "", 52, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        drag.shiftRating = rating;
-        drag.Dashboard = dash.gameObject;
-        dash.gameObject.SetActive(false);
+        readout.clock = UiFactory.Label("Clock", strip.transform, Place.Pin(Left, new(24f, 0f), new(200f, 56f)), "0.00 s", 40, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        UiFactory.Panel("Split", strip.transform, Place.Centre(new(20f, 0f), new(3f, 48f)), Palette.Accent);
+        readout.toGo = UiFactory.Label("ToGo", strip.transform, Place.Pin(Right, new(-24f, 0f), new(180f, 56f)), "", 40, Palette.TextDim, TextAnchor.MiddleRight, FontStyle.Bold);
+        drag.overlay = display;
+        drag.Dashboard = dash;
+        dash.SetActive(false);
     }
 
     private static void Results(Drag drag, Transform canvas)
@@ -112,7 +104,7 @@ public static class DragPanels
 
     private static void PrizePanel(Drag drag, Transform canvas)
     {
-        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 380f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
+        var card = UiFactory.Panel("PanelReward", canvas, Place.Pin(Left, new(40f, 0f), new(440f, 460f)), Palette.PanelSolid, MenuLook.Radius * 1.8f);
         var t = card.transform;
         drag.rewardInfo = UiFactory.Label("RewardInfo", t, Place.Pin(Top, new(0f, -44f), new(400f, 44f)), "", 32, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Picture("Coin", t, Place.Pin(Top, new(0f, -112f), new(64f, 64f)), IconArt.Coin, Palette.Money);
@@ -120,6 +112,7 @@ public static class DragPanels
         var collect = UiFactory.IconButton("CollectButton", t, Place.Pin(Bottom, new(0f, 32f), new(360f, 76f)), IconArt.Coin, 34f, MenuLook.Button(Palette.Accent, 30, Palette.AccentText), "");
         LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "dragCollect");
         collect.onClick.AddListener(drag.Reward);
+        drag.AdsDoubleRewardButton = RewardButtons.DoublePrize(t, Place.Pin(Bottom, new(0f, 120f), new(360f, 56f)), drag.AdsReward);
         drag.PanelReward = card.gameObject;
         card.gameObject.SetActive(false);
     }

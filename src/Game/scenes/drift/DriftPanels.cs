@@ -4,6 +4,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Menus;
 using StanceCity.Game.Races;
+using StanceCity.Game.World;
 
 namespace StanceCity.Game.Scenes;
 
@@ -23,16 +24,19 @@ public static class DriftPanels
         var canvas = UiFactory.Canvas("DriftCanvas", SortingOrder).transform;
         var drift = canvas.gameObject.AddComponent<Drift>();
         WalletBadge.Build(canvas);
-        Overlay(canvas, drift);
+        Overlay(drift);
         Menu(canvas, drift);
         Counter(canvas, drift);
         Results(canvas, drift);
         return drift;
     }
 
-    private static void Overlay(Transform canvas, Drift drift)
+    // The shared dashboard (dials, lamps, the fuel stop that leaves for the city) carries the
+    // scorer and the run's readout: time left and points banked, the running chain, its
+    // multiplier and why the last chain ended.
+    private static void Overlay(Drift drift)
     {
-        var dash = UiFactory.Rect("Dashboard", canvas, Place.Fill()).gameObject;
+        var dash = DashboardPanel.Build(TypeCanvas.Drift, drift.Exit).gameObject;
         var score = dash.AddComponent<Score>();
         var bar = UiFactory.Panel("RunBar", dash.transform, Place.Pin(Top, new(0, -30), new(440, 92)), Palette.Panel, 18);
         Caption(bar.transform, "TimeCaption", new(-110, 28), "time");
@@ -40,7 +44,6 @@ public static class DriftPanels
         drift.TimeText = UiFactory.Label("Time", bar.transform, Place.Centre(new(-110, -10), new(190, 56)), "", 44, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Panel("Split", bar.transform, Place.Centre(new(-10, 0), new(3, 64)), Palette.Accent);
         score.recordText = UiFactory.Label("Banked", bar.transform, Place.Centre(new(100, -10), new(220, 56)), "", 44, Palette.Money, TextAnchor.MiddleCenter, FontStyle.Bold);
-        ProvingGroundReadout.Build(null, dash.transform);
         score.scoreText = UiFactory.Label("Chain", dash.transform, Place.Pin(Top, new(0, -150), new(600, 80)), "", 64, Chain, TextAnchor.MiddleCenter, FontStyle.Bold);
         score.multiplyText = UiFactory.Label("Multiplier", dash.transform, Place.Pin(Top, new(0, -210), new(300, 50)), "", 40, Palette.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         score.reasonText = UiFactory.Label("ChainEnd", dash.transform, Place.Pin(Top, new(0, -260), new(700, 40)), "", 28, Palette.Text, TextAnchor.MiddleCenter);
@@ -87,7 +90,7 @@ public static class DriftPanels
     private static void Results(Transform canvas, Drift drift)
     {
         var results = UiFactory.Panel("PanelResults", canvas, Place.Fill(), Backdrop).gameObject;
-        var card = Card(results.transform, "ResultCard", new(600, 420));
+        var card = Card(results.transform, "ResultCard", new(600, 520));
         drift.ResultInfoText = UiFactory.Label("ResultInfo", card, Place.Centre(new(0, 160), new(540, 64)), "", 48, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Panel("Bar", card, Place.Centre(new(0, 122), new(120, 6)), Palette.Accent, 3);
         drift.ScoreText = UiFactory.Label("Score", card, Place.Centre(new(0, 74), new(540, 56)), "", 40, Chain, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -101,6 +104,8 @@ public static class DriftPanels
         var collect = UiFactory.Button("CollectButton", reward.transform, Place.Centre(new(0, -56), new(340, 68)), "", MenuLook.Button(Palette.Accent, 30, Palette.AccentText));
         collect.onClick.AddListener(drift.Reward);
         collect.onClick.AddListener(() => results.SetActive(false));
+        drift.AdsDoubleRewardButton = RewardButtons.DoublePrize(card, Place.Centre(new(0, -226), new(380, 56)), drift.AdsReward);
+        drift.AdsDoubleRewardButton.onClick.AddListener(() => results.SetActive(false));
         collect.GetComponentInChildren<Text>()!.gameObject.AddComponent<LocalizedText>().keys = ["collect"];
         drift.PanelReward = reward;
         drift.PanelResults = results;

@@ -31,6 +31,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.languageSprites = flags;
         menu.panel = panel;
         menu.money = WalletBadge.Build(canvas.transform);
+        WalletBadge.VideoButton(canvas.transform);
         menuObject.AddComponent<QualityMenu>().panel = panel;
         Title(canvas.transform);
         MainButtons(canvas.transform, menu);

@@ -117,6 +117,8 @@ public static class MenuSettingsPanel
         TrafficDensityRow(page, w.TrafficOn, 2);
         w.language = RowLabel(page, "LanguageLabel", 3, GeneralLabelWidth);
         LanguageButton(w, page, flags);
+        LocalizedText.Bind(RowLabel(page, "AdvertsLabel", 4, GeneralLabelWidth), "adverts");
+        Switch(page, "AdvertsToggle", 4).gameObject.AddComponent<AdvertSwitch>();
     }
 
     // The density's four meters sit between the traffic caption and its switch.

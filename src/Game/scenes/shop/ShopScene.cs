@@ -34,6 +34,7 @@ public sealed class ShopScene : ISceneBuilder
         new GameObject("Paint").AddComponent<LoadColors>().cars = catalog.packs;
         var canvas = UiFactory.Canvas("ShopCanvas").transform;
         WalletBadge.Build(canvas);
+        WalletBadge.VideoButtonLow(canvas);
         var shop = new GameObject("Shop").AddComponent<Shop>();
         shop.cars = catalog.cars;
         shop.spawn = spawn;

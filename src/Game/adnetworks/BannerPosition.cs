@@ -1,0 +1,4 @@
+namespace StanceCity.Game.AdNetworks;
+
+/// <summary>Where network B puts its banner.</summary>
+public enum BannerPosition { TopCenter, BottomCenter }
