@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -14,10 +15,13 @@ namespace StanceCity.Bench;
 /// </summary>
 public static class TrafficSeam
 {
-    /// <summary>Traffic cars the city cases measure: the heavy density's limit.</summary>
+    /// <summary>Traffic cars the city cases measure.</summary>
     public const int Cars = 40;
 
-    /// <summary>Stores the settings that give the city <paramref name="cars"/> traffic cars (0: none, else the heavy density), before the city starts.</summary>
+    /// <summary>
+    /// Stores the traffic switch and density that give the city traffic (heavy, so the streets fill
+    /// to <paramref name="cars"/> once <see cref="Fill"/> has run) or none (0), before the city starts.
+    /// </summary>
     public static void Ask(int cars)
     {
         Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
@@ -25,24 +29,26 @@ public static class TrafficSeam
     }
 
     /// <summary>
-    /// Once the city's spawner has started (after the scene's first frame): puts the
-    /// <paramref name="cars"/> on the streets round the player at once, as they are once traffic
-    /// has built up, rather than measuring the minute the spawner takes to fill them. True once done
-    /// (or when there is nothing to do).
+    /// Once the spawner has started (after the city's first frame), puts <paramref name="cars"/>
+    /// on the streets round the player at once, as they are once traffic has built up. True when
+    /// done (or there is no player to fill round).
     /// </summary>
     public static bool Fill(int cars)
     {
-        if (cars <= 0) return true;
-        if (GameObject.FindWithTag("Player") is not { } player) return false;
+        var player = GameObject.FindWithTag("Player");
+        if (player is null) return true;
         CityTraffic.Fill(cars, player.transform.position);
         return true;
     }
 
-    /// <summary>Traffic cars running now (objects tagged "AI"), while the city's traffic root is active; 0 outside the city.</summary>
+    /// <summary>
+    /// Traffic cars running now: the bodies under the city's traffic root while it is active (the
+    /// lanes and junction volumes there carry colliders only). 0 outside the city.
+    /// </summary>
     public static int Count()
     {
         var root = EngineObject.FindObjectOfType<GameController>()?.Traffic;
         if (root is null || !root.activeInHierarchy) return 0;
-        return GameObject.FindGameObjectsWithTag(AIController.TrafficTag).Length;
+        return root.GetComponentsInChildren<Rigidbody>().Length;
     }
 }

@@ -6,6 +6,7 @@ using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
+using StanceCity.Game.Ads;
 
 namespace StanceCity.Game.Races;
 
@@ -162,6 +163,7 @@ public sealed class TimeRace : Component
 
     public override void Start()
     {
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         currentTrackN = ReadTrack(tracks.Length);
         currentTrack = tracks.Length > 0 ? tracks[currentTrackN - 1] : null;
         currentTrack?.TrackObj?.SetActive(true);
@@ -338,6 +340,7 @@ public sealed class TimeRace : Component
         }
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= Drag.InterstitialFrom) interstitial.ShowAd();
     }
 
     private void TryRecord(float Score)
@@ -405,8 +408,14 @@ public sealed class TimeRace : Component
         PanelReward?.SetActive(false);
     }
 
-    /// <summary>The video button: pays as <see cref="Reward"/> does (no video service is built into this game, so it pays once).</summary>
-    public void AdsReward() => Reward();
+    /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = rewardPending;
+        Reward();
+        if (won) RewardAds.DoublePrize(reward);
+    }
 
     /// <summary>Back to the city; a prize won and not yet collected is paid first, so it is never lost.</summary>
     public void Exit()

@@ -96,7 +96,7 @@ public static class TimeRacePanels
     private static void Results(Transform canvas, TimeRace race)
     {
         var results = UiFactory.Panel("PanelResults", canvas, Place.Fill(), Backdrop).gameObject;
-        var card = Card(results.transform, "ResultCard", new(600, 440));
+        var card = Card(results.transform, "ResultCard", new(600, 540));
         race.ResultInfoText = UiFactory.Label("ResultInfo", card, Place.Centre(new(0, 170), new(540, 64)), "", 48, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         UiFactory.Panel("Bar", card, Place.Centre(new(0, 132), new(120, 6)), Palette.Accent, 3);
         race.ScoreText = UiFactory.Label("Score", card, Place.Centre(new(0, 84), new(540, 60)), "", 52, Clock, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -112,6 +112,8 @@ public static class TimeRacePanels
         collect.onClick.AddListener(race.Reward);
         collect.onClick.AddListener(() => results.SetActive(false));
         LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "collect");
+        race.AdsDoubleRewardButton = RewardButtons.DoublePrize(card, Place.Centre(new(0, -236), new(380, 56)), race.AdsReward);
+        race.AdsDoubleRewardButton.onClick.AddListener(() => results.SetActive(false));
         race.PanelReward = reward;
         race.PanelResults = results;
         results.SetActive(false);
