@@ -1,5 +1,4 @@
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
@@ -41,14 +40,11 @@ public static class TrafficSeam
         return true;
     }
 
-    /// <summary>
-    /// Traffic cars running now: the bodies under the city's traffic root while it is active (the
-    /// lanes and junction volumes there carry colliders only). 0 outside the city.
-    /// </summary>
+    /// <summary>Traffic cars running now: the objects tagged "AI" (the spawner puts them at the top of the scene, not under the traffic root) while the city's traffic root is active; 0 outside the city.</summary>
     public static int Count()
     {
         var root = EngineObject.FindObjectOfType<GameController>()?.Traffic;
         if (root is null || !root.activeInHierarchy) return 0;
-        return root.GetComponentsInChildren<Rigidbody>().Length;
+        return GameObject.FindGameObjectsWithTag(AIController.TrafficTag).Length;
     }
 }
