@@ -53,6 +53,7 @@ public sealed class TrafficCarLook : Component
     [DoNotCopy] private Material[] bodyMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] middleMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] farMats = Array.Empty<Material>();
+    [DoNotCopy] private Mesh? painted;
     [DoNotCopy] private readonly TurnSignalBlinker blinker = new();
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
@@ -124,6 +125,35 @@ public sealed class TrafficCarLook : Component
         Dress();
     }
 
+    /// <summary>
+    /// This car's far mesh: the kind's, with the painted panels' vertex colours times the paint
+    /// and joined with the rest, so the far body is one draw; the lamp sets follow.
+    /// </summary>
+    public static Mesh Painted(Mesh kindMesh, Color paint)
+    {
+        var m = kindMesh.Copy(kindMesh.name + " painted");
+        var colours = kindMesh.colors is { } c && c.Length == kindMesh.vertexCount ? (Color[])c.Clone() : Enumerable.Repeat(Color.white, kindMesh.vertexCount).ToArray();
+        var panels = kindMesh.GetTriangles(TrafficSlots.FarPaint);
+        var done = new HashSet<int>();
+        foreach (int v in panels) if (done.Add(v)) colours[v] = colours[v] * paint;
+        m.colors = colours;
+        var body = panels.Concat(kindMesh.GetTriangles(TrafficSlots.FarRest)).ToArray();
+        var head = kindMesh.GetTriangles(TrafficSlots.FarHead);
+        var tail = kindMesh.GetTriangles(TrafficSlots.FarTail);
+        m.subMeshCount = TrafficSlots.FarDrawnCount;
+        m.SetTriangles(body, TrafficSlots.FarBody);
+        m.SetTriangles(head, TrafficSlots.FarLitHead);
+        m.SetTriangles(tail, TrafficSlots.FarLitTail);
+        return m;
+    }
+
+    public override void OnDestroy()
+    {
+        // The painted copy is this car's alone.
+        if (painted is not null) DestroyImmediate(painted);
+        painted = null;
+    }
+
     public override void OnEnable() { if (!Cars.cars.Contains(this)) Cars.cars.Add(this); }
 
     public override void OnDisable()
@@ -159,9 +189,10 @@ public sealed class TrafficCarLook : Component
         bodyMats[TrafficSlots.Mirror] = TrafficMaterials.Mirror(mirrors);
         bodyMats[TrafficSlots.Accent] = kind == TrafficKind.Bus ? shared.DestinationBoard : shared.SignDay;
         bodyMats[TrafficSlots.Plate] = shared.Plate;
-        farMats = new Material[TrafficSlots.FarCount];
-        farMats[TrafficSlots.FarPaint] = TrafficMaterials.FarPaint(paint);
-        farMats[TrafficSlots.FarRest] = shared.FarRest;
+        farMats = new Material[TrafficSlots.FarDrawnCount];
+        farMats[TrafficSlots.FarBody] = shared.FarRest;
+        if (far?.GetComponent<MeshFilter>() is { sharedMesh: { } kindMesh } filter && kindMesh.subMeshCount == TrafficSlots.FarCount)
+            filter.sharedMesh = painted = Painted(kindMesh, paint);
         middleMats = (Material[])bodyMats.Clone();
         if (near is not null) near.sharedMaterials = bodyMats;
         if (middle is not null) middle.sharedMaterials = middleMats;
@@ -195,8 +226,8 @@ public sealed class TrafficCarLook : Component
         for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
         if (!blinker.LeftLit) middleMats[TrafficSlots.IndicatorLeft] = null!;
         if (!blinker.RightLit) middleMats[TrafficSlots.IndicatorRight] = null!;
-        farMats[TrafficSlots.FarHead] = lights ? m.HeadOn : null!;
-        farMats[TrafficSlots.FarTail] = brakeOn || lights ? tail : null!;
+        farMats[TrafficSlots.FarLitHead] = lights ? m.HeadOn : null!;
+        farMats[TrafficSlots.FarLitTail] = brakeOn || lights ? tail : null!;
         // A glow has no direction of its own: seen from behind the car it would shine through it.
         bool glow = lights && Camera.main is { } cam && Vector3.Dot(transform.forward, cam.transform.position - transform.position) > 0f;
         foreach (var f in headFlares) if (f is not null && f.enabled != glow) f.enabled = glow;

@@ -31,7 +31,7 @@ public sealed class TrafficMaterials
     public readonly Material Plate = Materials.Lit("NumberPlate", new Color(0.9f, 0.9f, 0.84f), 0f, 0.35f);
     /// <summary>A bus's destination board: amber dots that glow day and night.</summary>
     public readonly Material DestinationBoard = Materials.Glowing("DestinationBoard", new Color(0.12f, 0.08f, 0.02f), new Color(1.1f, 0.6f, 0.08f), 0.7f);
-    /// <summary>The far level's unpainted parts: colour per vertex, lit at the vertices.</summary>
+    /// <summary>The far level's body, paint included: colour per vertex, lit at the vertices.</summary>
     public readonly Material FarRest = Materials.VertexLit("TrafficFar", Color.white);
 
     public Material IndicatorLit => car.IndicatorLit;
@@ -43,6 +43,4 @@ public sealed class TrafficMaterials
     /// <summary>A car's own mirror paint.</summary>
     public static Material Mirror(Color c) => Materials.Lit(CarMaterials.MirrorName + Renderer.InstanceSuffix, c, 0.3f, 0.8f);
 
-    /// <summary>A car's body paint for the far level, lit at the vertices.</summary>
-    public static Material FarPaint(Color c) => Materials.VertexLit("TrafficFarPaint", c);
 }
