@@ -4,7 +4,7 @@ namespace StanceCity.Bench;
 
 /// <summary>
 /// A child run's command line: --scene NAME [--then NAME --switch-at S] [--window] [--shadows]
-/// [--no-smoke] [--drive | --drift] [--traffic CARS] [--click BUTTON] [--switches N] [--warm S] [--seconds S]
+/// [--no-smoke] [--drive | --drift] [--traffic CARS (-1 keeps the store's setting)] [--click BUTTON] [--switches N] [--warm S] [--seconds S]
 /// [--shot FILE] --data-dir DIR.
 /// Seconds are wall seconds in a window and simulated seconds headless; with --then, --warm and
 /// --seconds count from the switch. --switches N goes from --scene to --then through the loading
@@ -23,8 +23,6 @@ public sealed class ChildOptions
     public bool NoSmoke { get; private set; }
     public bool Drive { get; private set; }
     public bool Drift { get; private set; }
-    /// <summary>Traffic cars asked of the city (<see cref="TrafficSeam"/>), or null to keep the store's setting.</summary>
-    public int? Traffic { get; private set; }
     public int Switches { get; private set; }
     /// <summary>A button pressed on the measured scene's first frame (the drag race's start).</summary>
     public string? Click { get; private set; }
@@ -32,6 +30,8 @@ public sealed class ChildOptions
     public double Seconds { get; private set; } = 1;
     public string? Shot { get; private set; }
     public string DataDir { get; private set; } = "";
+    /// <summary>Traffic cars: 0 switches the traffic off, N fills the streets round the player with N at once (heavy density); -1 leaves the store's setting.</summary>
+    public int Traffic { get; private set; } = -1;
 
     public static ChildOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,13 +50,13 @@ public sealed class ChildOptions
                 case "--no-smoke": o.NoSmoke = true; break;
                 case "--drive": o.Drive = true; break;
                 case "--drift": o.Drift = true; break;
-                case "--traffic": o.Traffic = (int)Number(); break;
                 case "--switches": o.Switches = (int)Number(); break;
                 case "--click": o.Click = Next(); break;
                 case "--warm": o.Warm = Number(); break;
                 case "--seconds": o.Seconds = Number(); break;
                 case "--shot": o.Shot = Next(); break;
                 case "--data-dir": o.DataDir = Next(); break;
+                case "--traffic": o.Traffic = (int)Number(); break;
                 default: throw new FormatException($"unknown child option {args[i]}");
             }
         }

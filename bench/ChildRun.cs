@@ -8,6 +8,7 @@ using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
+using StanceCity.Game.Traffic;
 using StanceCity.Vehicle.Effects;
 using StanceCity.Vehicle.Settings;
 
@@ -50,7 +51,7 @@ public static class ChildRun
         Prefs.Open(Path.Combine(o.DataDir, "prefs.db"));
         Prefs.Attach(rt);
         if (o.Shadows) Prefs.SetInt(SaveKeys.Shadow, AllShadows);
-        if (o.Traffic is int cars) TrafficSeam.Ask(cars);
+        if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
         SceneCatalog.RegisterAll();
         SceneManager.Register(EmptyScene, _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         var crowd = new CarCrowdScene();
@@ -95,11 +96,14 @@ public static class ChildRun
         var samples = new List<double>();
         double sampleFrom = 0;
         int sampleFrames = 0, phaseFrames = 0;
+        bool filled = o.Traffic <= 0;
         while (true)
         {
             double t = o.Window ? clock.Elapsed.TotalSeconds : sim;
             if (!switched && t >= o.SwitchAt)
             {
+                // The menu writes its switches as it starts; ask again for the scene measured.
+                if (o.Traffic >= 0) TrafficSeam.Ask(o.Traffic);
                 rt.LoadSceneNow(o.Then!);
                 switched = true;
                 phaseStart = o.Window ? clock.Elapsed.TotalSeconds : sim;
@@ -115,6 +119,7 @@ public static class ChildRun
             if (switched && o.Click is { } button && phaseFrames++ == 1) Press(button);
             float dt = o.Window ? backend.NextFrameSeconds() : HeadlessStep;
             rt.Step(dt);
+            if (switched && !filled) filled = TrafficSeam.Fill(o.Traffic);
             backend.Render(rt, null);
             sim += dt;
             frames++;

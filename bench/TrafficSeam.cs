@@ -2,6 +2,8 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Scenes;
+using StanceCity.Game.Traffic;
 using StanceCity.Game.World;
 
 namespace StanceCity.Bench;
@@ -16,8 +18,28 @@ public static class TrafficSeam
     /// <summary>Traffic cars the city cases measure.</summary>
     public const int Cars = 40;
 
-    /// <summary>Stores the setting that gives the city <paramref name="cars"/> traffic cars (0: none), before the city starts.</summary>
-    public static void Ask(int cars) => Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
+    /// <summary>
+    /// Stores the traffic switch and density that give the city traffic (heavy, so the streets fill
+    /// to <paramref name="cars"/> once <see cref="Fill"/> has run) or none (0), before the city starts.
+    /// </summary>
+    public static void Ask(int cars)
+    {
+        Prefs.SetInt(SaveKeys.Traffic, cars > 0 ? 1 : 0);
+        Prefs.SetInt(TrafficDensity.Key, cars > 0 ? TrafficDensity.Heavy : TrafficDensity.Off);
+    }
+
+    /// <summary>
+    /// Once the spawner has started (after the city's first frame), puts <paramref name="cars"/>
+    /// on the streets round the player at once, as they are once traffic has built up. True when
+    /// done (or there is no player to fill round).
+    /// </summary>
+    public static bool Fill(int cars)
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null) return true;
+        CityTraffic.Fill(cars, player.transform.position);
+        return true;
+    }
 
     /// <summary>
     /// Traffic cars running now: the bodies under the city's traffic root while it is active (the

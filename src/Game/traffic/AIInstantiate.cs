@@ -15,7 +15,11 @@ public sealed class AIInstantiate : Component
     /// <summary>Metres past the destroy distance beyond which a spawn point rests.</summary>
     public const int RestMargin = 20;
 
+    /// <summary>Metres past the resting distance within which the volume keeps count, so it has counted by the time the player is in the band.</summary>
+    public const int CountMargin = 40;
+
     private AIController? controller;
+    private Collider? volume;
 
     /// <summary>The first waypoint of the cars created here.</summary>
     public Transform? nextWaypoint;
@@ -26,6 +30,7 @@ public sealed class AIInstantiate : Component
     public override void Start()
     {
         controller = transform.parent?.gameObject.GetComponentInParent<AIController>();
+        volume = GetComponent<Collider>();
         StartCoroutine(InstantiateVehicle());
     }
 
@@ -43,9 +48,12 @@ public sealed class AIInstantiate : Component
     /// <summary>One spawn attempt; returns the car created, if any.</summary>
     public GameObject? TrySpawn()
     {
-        if (controller is null || currentColliders != 0 || !controller.canInstantiate) return null;
-        if (!Exists(controller.player)) return null;
+        if (controller is null || !Exists(controller.player)) return null;
         float d = Vector3.Distance(transform.position, controller.player!.position);
+        // A far spawn point does no work beyond this test: its volume rests too (its count drops
+        // to 0 with it, rightly, and comes back with the next physics step once it wakes).
+        if (!Counting(d < controller.distanceToDestroy + RestMargin + CountMargin)) return null;
+        if (currentColliders != 0 || !controller.canInstantiate) return null;
         if (!(d > controller.minDistanceToInstantiate && d < controller.distanceToDestroy + RestMargin)) return null;
         float roll = Rng.Float(0f, controller.maxRandon);
         var row = controller.RowFor(roll);
@@ -57,6 +65,14 @@ public sealed class AIInstantiate : Component
             ai.LookAt = nextWaypoint;
         }
         return car;
+    }
+
+    // False while the volume has not counted yet: just woken, or resting.
+    private bool Counting(bool near)
+    {
+        if (volume is null || volume.enabled == near) return near;
+        volume.enabled = near;
+        return false;
     }
 
     public override void OnTriggerEnter(Collider other) => currentColliders++;

@@ -58,6 +58,7 @@ public sealed class AIVehicle : Component
     private AudioSource? hornSound;
     private AudioSource? engineSound;
     private Rigidbody? body;
+    private Collider? ownBox;
     private TrafficCarLook? look;
     private LodGroup? lod;
     private AIWaypoint? heading;
@@ -78,6 +79,7 @@ public sealed class AIVehicle : Component
         hornSound = sensorStartPosition?.GetComponent<AudioSource>();
         engineSound = GetComponent<AudioSource>();
         body = GetComponent<Rigidbody>();
+        ownBox = GetComponent<Collider>();
         look = GetComponent<TrafficCarLook>();
         lod = GetComponent<LodGroup>();
         rotationDamping = maxVelocity / 80f * 5f;
@@ -162,14 +164,15 @@ public sealed class AIVehicle : Component
         look.SetEngine(velocity, load);
     }
 
-    // The waypoint headed for keeps its volume live while some car heads there.
+    // The car drives into its target's volume: the waypoint hands it the next.
     private void FollowTarget()
     {
-        if (ReferenceEquals(LookAt, headingFor)) return;
-        heading?.Release();
-        headingFor = LookAt;
-        heading = LookAt?.GetComponent<AIWaypoint>();
-        heading?.Claim();
+        if (!ReferenceEquals(LookAt, headingFor))
+        {
+            headingFor = LookAt;
+            heading = LookAt?.GetComponent<AIWaypoint>();
+        }
+        if (heading is not null && ownBox is not null && heading.Holds(ownBox)) heading.OnTriggerEnter(ownBox);
     }
 
     /// <summary>Now and then sounds the horn while standing; removes the car once it is farther than <see cref="distanceToDestroy"/> from the player.</summary>
@@ -204,5 +207,4 @@ public sealed class AIVehicle : Component
         else engineSound?.Stop();
     }
 
-    public override void OnDestroy() => heading?.Release();
 }

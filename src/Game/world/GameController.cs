@@ -126,6 +126,10 @@ public sealed class GameController : Component
         return Quaternion.Normalize(q);
     }
 
+    /// <summary>The stored traffic switch, with the density's "off" emptying the streets as the switch does.</summary>
+    public static bool TrafficSwitchedOn =>
+        Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off;
+
     public override void Start()
     {
         if (RewardAds.instance is { } ads)
@@ -134,8 +138,7 @@ public sealed class GameController : Component
             ads.towTruckVideoButton = AdsTowTruckButton;
         }
         FirstAd.instance?.RequestBanner();
-        // The density's "off" empties the streets as the switch does.
-        Traffic?.SetActive(Prefs.GetInt(SaveKeys.Traffic, SaveKeys.TrafficDefault) == 1 && StanceCity.Game.Traffic.TrafficDensity.Stored != StanceCity.Game.Traffic.TrafficDensity.Off);
+        Traffic?.SetActive(TrafficSwitchedOn);
         sceneController ??= VehicleSceneManager.Instance;
         if (Player?.GetComponent<VehicleController>() is { } vehicle && sceneController is not null)
         {

@@ -85,7 +85,8 @@ public sealed class CitySceneTests : IDisposable
             Assert.All(kind.Where(e => !e.gameObject.activeSelf), e => Assert.Equal(0, e.GetComponent<Enter>()!.value));
         }
         Assert.True(stage.fuelStations.Count >= 2);
-        Assert.All(stage.junctions.SelectMany(j => j.approaches), a => Assert.False(a.barrier.enabled));
+        // The lights run from the first frame: one approach of each junction open, the rest barred.
+        Assert.All(stage.junctions, j => Assert.Single(j.approaches, a => !a.barrier.enabled));
         Assert.Empty(errors);
     }
 

@@ -55,10 +55,20 @@ public sealed class CityTrafficTests : IDisposable
         Run(90f);
         var cars = Cars;
         Assert.InRange(cars.Length, 25, 40 + 20);
+        // Over one light cycle most cars get somewhere (or leave): queues move, nothing locks up for good.
         var before = cars.ToDictionary(c => c, c => c.transform.position);
-        Run(5f);
-        int moved = before.Count(kv => kv.Key.IsDestroyed || Vector3.Distance(kv.Value, kv.Key.transform.position) > 5f);
-        Assert.True(moved > cars.Length / 2, $"{moved} of {cars.Length} moved");
+        Run(45f);
+        int moved = before.Count(kv => kv.Key.IsDestroyed || Vector3.Distance(kv.Value, kv.Key.transform.position) > 10f);
+        string Why(AIVehicle c)
+        {
+            string what = "";
+            var o = c.sensorStartPosition!.position;
+            foreach (var deg in new[] { 0f, 22f, -22f })
+                if (StanceCity.Engine.Physics.Physics.Raycast(o, Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Mathf.AngleAxis(deg, Vector3.UnitY)), c.transform.rotation), out var h, c.SensorLength)) what += $" [{deg}:{h.collider.name}@{h.distance:0.0} {h.collider.transform.position}]";
+            return $"{c.name} {c.transform.position} fwd={c.transform.forward} look={c.LookAt?.position}{what}";
+        }
+        var stuck = before.Where(kv => !kv.Key.IsDestroyed && Vector3.Distance(kv.Value, kv.Key.transform.position) <= 10f).Select(kv => Why(kv.Key));
+        Assert.True(moved >= cars.Length * 9 / 10, $"{moved} of {cars.Length} moved\n" + string.Join("\n", stuck));
         Assert.All(Cars, c => Assert.True(float.IsFinite(c.transform.position.X) && c.transform.position.Y is > -1f and < 3f, c.name + " " + c.transform.position));
         var player = GameObject.FindWithTag("Player")!.transform.position;
         Assert.All(Cars, c => Assert.InRange(Vector3.Distance(c.transform.position, player), 0f, CityTraffic.DestroyDistance + 60f));

@@ -51,6 +51,8 @@ public sealed class CityDriveScriptTests(ITestOutputHelper output)
     {
         using var store = new TempStore();
         Prefs.SetFloat("car1Fuel", 9f);
+        // The drive is timed blind: traffic in its way would end it anywhere.
+        Prefs.SetInt("traffic", 0);
         Loader.Reset();
         var runtime = new Runtime();
         SceneCatalog.RegisterAll();

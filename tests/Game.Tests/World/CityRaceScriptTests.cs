@@ -3,6 +3,7 @@ using StanceCity.Engine.Automation;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
+using StanceCity.Game.Races;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.World;
 using StanceCity.Vehicle;
@@ -79,7 +80,9 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         Assert.Equal(value, Prefs.GetInt(race, 0));
         Assert.True(watcher.Prize > 0, "the race paid nothing");
         Assert.Equal(money + watcher.Prize, Prefs.GetInt(SaveKeys.Money, 0));
-        var way = GameObject.Find(entrance)?.transform.Find(CityPlaces.WayOutName);
+        // The visit the car came back to draws its own races: the entrance it went in by may be closed now.
+        var way = EngineObject.FindObjectsOfType<RacesGenerator>().SelectMany(g => g.Races)
+            .FirstOrDefault(e => e.name == entrance)?.transform.Find(CityPlaces.WayOutName);
         Assert.NotNull(way);
         Assert.NotNull(watcher.BackAt);
         output.WriteLine($"prize {watcher.Prize}, back at {watcher.BackAt}, the way out {way!.position}");

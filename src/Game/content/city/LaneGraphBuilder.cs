@@ -6,12 +6,17 @@ namespace StanceCity.Game.Content.City;
 /// <summary>
 /// Lays the waypoint network over a plan: two lanes on every road (driving on the right), and
 /// at every junction a path from each lane that arrives to each lane that leaves, except
-/// straight back. A share of the junctions with three or four roads gets traffic lights.
+/// straight back. The junctions with three or four roads get traffic lights (a share of them
+/// when <see cref="LightShare"/> is below 1).
 /// </summary>
 public static class LaneGraphBuilder
 {
-    /// <summary>Share of junctions with three or more roads that get traffic lights.</summary>
-    public const float LightShare = 0.4f;
+    /// <summary>
+    /// Share of junctions with three or more roads that get traffic lights: all of them. The
+    /// traffic only brakes for what is ahead of it, so two cars crossing an unlit junction can
+    /// each wait for the other for good, and the queues behind them lock the streets round it.
+    /// </summary>
+    public const float LightShare = 1f;
 
     // The barrier spans only the middle of its lane: wide enough for every ray of a car lined up
     // in it, narrow enough that a car swinging out of the junction into the next lane past it

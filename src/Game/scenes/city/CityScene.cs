@@ -40,6 +40,9 @@ public sealed class CityScene : ISceneBuilder
         Lighting(plan, mats);
         var stage = Last = CityStage.Build(plan, lanes, mats);
         CityTraffic.Build(lanes, stage.traffic, stage.junctions, TrafficCars.Table());
+        // Switched off before anything starts: a spawner that started would draw from the game's
+        // random sequence before the races are drawn, and with no traffic asked for, spawn nothing.
+        stage.traffic.SetActive(GameController.TrafficSwitchedOn);
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.activePlayerCamera = CameraRig(stage.spawnPos);
         var net = manager.gameObject.AddComponent<OutOfBoundsReset>();

@@ -14,17 +14,19 @@ namespace StanceCity.Game.Scenes;
 public static class CityTraffic
 {
     /// <summary>Every this many lanes carries a spawn point, at its middle.</summary>
-    public const int LanesPerSpawnPoint = 3;
+    public const int LanesPerSpawnPoint = 5;
     /// <summary>Seconds of one green phase at a junction.</summary>
     public const float GreenSeconds = 10f;
     /// <summary>The spawner's distances (metres) and periods (seconds).</summary>
     public const int MinDistance = 60, DestroyDistance = 170, SpawnEvery = 5, CountEvery = 2;
 
     /// <summary>A waypoint's volume: wide enough that a turning car cannot slip past it.</summary>
-    private static readonly Vector3 WaypointVolume = new(3.6f, 3f, 3.6f);
+    private static readonly Vector3 WaypointVolume = new(3.6f, 2.4f, 3.6f);
     /// <summary>A spawn point's volume: a bus's length, reaching back up the lane so no car is made in front of one arriving.</summary>
-    private static readonly Vector3 SpawnVolume = new(3.6f, 3f, 16f);
+    private static readonly Vector3 SpawnVolume = new(3.6f, 2.4f, 16f);
     private const float SpawnVolumeBack = 4f;
+    /// <summary>Volumes float this far over the road: clear of the ground's and the pavements' colliders, whose overlap every physics step would test for nothing, and under every car's body.</summary>
+    private const float VolumeFloor = 0.3f;
 
     /// <summary>Lays the traffic of <paramref name="lanes"/> under <paramref name="root"/> and wires the junctions' lights.</summary>
     public static AIController Build(LaneGraph lanes, GameObject root, IReadOnlyList<CityJunctionObjects> junctions, Vehicles[] table)
@@ -41,6 +43,42 @@ public static class CityTraffic
         return controller;
     }
 
+    /// <summary>
+    /// Puts up to <paramref name="count"/> traffic cars on the lanes between 15 m and
+    /// <paramref name="within"/> m of <paramref name="around"/> at once, each heading for the
+    /// waypoint after the one it stands on: the streets as they are once traffic has built up, for
+    /// benchmarks and for looking at it. Call once the spawner has started; returns the cars made.
+    /// </summary>
+    public static int Fill(int count, Vector3 around, float within = 150f, int seed = 1)
+    {
+        var controller = EngineObject.FindObjectOfType<AIController>();
+        var holder = controller?.transform.parent?.Find("Waypoints");
+        if (controller is null || holder is null || controller.maxRandon <= 0f) return 0;
+        var random = new Random(seed);
+        var spots = new List<Vector3>();
+        int made = 0;
+        foreach (var p in Enumerable.Range(0, holder.childCount).Select(holder.GetChild).OrderBy(_ => random.Next()))
+        {
+            if (made >= count) break;
+            var w = p.GetComponent<AIWaypoint>();
+            if (w is null || w.nextWaypoint.Length != 1) continue;
+            float d = Vector3.Distance(p.position, around);
+            if (d < 15f || d > within || spots.Any(s => Vector3.DistanceSquared(s, p.position) < FillSpacing * FillSpacing)) continue;
+            var row = controller.RowFor((float)random.NextDouble() * controller.maxRandon);
+            var next = w.nextWaypoint[0];
+            var way = next.position - p.position;
+            if (row?.vehicleTemplate is null || way.LengthSquared() < 1f) continue;
+            var car = EngineObject.Instantiate(row.vehicleTemplate, p.position, Mathf.LookRotation(way));
+            if (car.GetComponent<AIVehicle>() is { } ai) (ai.LookAt, ai.distanceToDestroy) = (next, controller.distanceToDestroy);
+            spots.Add(p.position);
+            made++;
+        }
+        return made;
+    }
+
+    // Room for a bus between two cars put down at once.
+    private const float FillSpacing = 14f;
+
     private static Transform[] Waypoints(LaneGraph lanes, Transform root)
     {
         var parent = new GameObject("Waypoints", root).transform;
@@ -50,7 +88,7 @@ public static class CityTraffic
             var go = new GameObject("Waypoint " + i, parent);
             go.transform.position = lanes.nodes[i];
             var box = go.AddComponent<BoxCollider>();
-            (box.isTrigger, box.size, box.center) = (true, WaypointVolume, new Vector3(0f, WaypointVolume.Y * 0.5f, 0f));
+            (box.isTrigger, box.size, box.center) = (true, WaypointVolume, new Vector3(0f, VolumeFloor + WaypointVolume.Y * 0.5f, 0f));
             box.enabled = false;
             points[i] = go.AddComponent<AIWaypoint>().transform;
         }
@@ -71,7 +109,7 @@ public static class CityTraffic
             go.transform.SetPositionAndRotation(lanes.nodes[lane.nodes[at]], Mathf.LookRotation(dir));
             var box = go.AddComponent<BoxCollider>();
             (box.isTrigger, box.size) = (true, SpawnVolume);
-            box.center = new Vector3(0f, SpawnVolume.Y * 0.5f, -SpawnVolume.Z * 0.5f + SpawnVolumeBack);
+            box.center = new Vector3(0f, VolumeFloor + SpawnVolume.Y * 0.5f, -SpawnVolume.Z * 0.5f + SpawnVolumeBack);
             go.AddComponent<AIInstantiate>().nextWaypoint = waypoints[lane.nodes[at + 1]];
         }
     }

@@ -86,7 +86,7 @@ public sealed class LaneGraphTests
         var plan = CityPlan.Generate(1405, 8, 8);
         var lanes = LaneGraphBuilder.Build(plan);
         var lit = lanes.junctions.Where(j => j.hasLights).ToList();
-        Assert.InRange(lit.Count, 5, lanes.junctions.Count / 2);
+        Assert.Equal(lanes.junctions.Count(j => j.approaches.Count >= 3), lit.Count);
         foreach (var j in lit)
         {
             Assert.True(j.approaches.Count >= 3);
