@@ -53,7 +53,8 @@ public sealed class TrafficCarLook : Component
     [DoNotCopy] private Material[] bodyMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] middleMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] farMats = Array.Empty<Material>();
-    [DoNotCopy] private Mesh? painted;
+    [DoNotCopy] private Mesh? painted, paintedMiddle;
+    [DoNotCopy] private bool MergedSlots;
     [DoNotCopy] private readonly TurnSignalBlinker blinker = new();
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
@@ -147,11 +148,45 @@ public sealed class TrafficCarLook : Component
         return m;
     }
 
+    /// <summary>The unlit-by-lamp surfaces of the middle level the car draws as one, in their own colours.</summary>
+    public static readonly int[] MiddleBodySlots = { TrafficSlots.Paint, TrafficSlots.Under, TrafficSlots.Glass, TrafficSlots.Trim, TrafficSlots.Chrome };
+
+    /// <summary>
+    /// This car's middle mesh: the kind's, with paint, glass, trim and chrome joined in the paint
+    /// slot and coloured per vertex (20 to 60 metres off their gloss is not told apart), so the
+    /// body is one draw; the lamps keep their slots.
+    /// </summary>
+    public static Mesh PaintedMiddle(Mesh kindMesh, Color paint)
+    {
+        var shared = TrafficMaterials.Shared;
+        var m = kindMesh.Copy(kindMesh.name + " painted");
+        var colours = Enumerable.Repeat(Color.white, kindMesh.vertexCount).ToArray();
+        var body = new List<int>();
+        foreach (int slot in MiddleBodySlots)
+        {
+            var colour = slot switch
+            {
+                TrafficSlots.Paint => paint,
+                TrafficSlots.Glass => shared.Glass.color,
+                TrafficSlots.Chrome => shared.MiddleChrome,
+                _ => shared.car.Trim.color,
+            };
+            var tris = kindMesh.GetTriangles(slot);
+            foreach (int v in tris) colours[v] = colour;
+            body.AddRange(tris);
+            m.SetTriangles(Array.Empty<int>(), slot);
+        }
+        m.SetTriangles(body.ToArray(), TrafficSlots.Paint);
+        m.colors = colours;
+        return m;
+    }
+
     public override void OnDestroy()
     {
         // The painted copy is this car's alone.
         if (painted is not null) DestroyImmediate(painted);
-        painted = null;
+        if (paintedMiddle is not null) DestroyImmediate(paintedMiddle);
+        painted = paintedMiddle = null;
     }
 
     public override void OnEnable() { if (!Cars.cars.Contains(this)) Cars.cars.Add(this); }
@@ -194,6 +229,11 @@ public sealed class TrafficCarLook : Component
         if (far?.GetComponent<MeshFilter>() is { sharedMesh: { } kindMesh } filter && kindMesh.subMeshCount == TrafficSlots.FarCount)
             filter.sharedMesh = painted = Painted(kindMesh, paint);
         middleMats = (Material[])bodyMats.Clone();
+        if (middle?.GetComponent<MeshFilter>() is { sharedMesh: { } kindMiddle } middleFilter && kindMiddle.subMeshCount == TrafficSlots.Count)
+        {
+            middleFilter.sharedMesh = paintedMiddle = PaintedMiddle(kindMiddle, paint);
+            MergedSlots = true;
+        }
         if (near is not null) near.sharedMaterials = bodyMats;
         if (middle is not null) middle.sharedMaterials = middleMats;
         if (far is not null) far.sharedMaterials = farMats;
@@ -224,6 +264,7 @@ public sealed class TrafficCarLook : Component
         if (kind == TrafficKind.Taxi) bodyMats[TrafficSlots.Accent] = lights ? m.SignNight : m.SignDay;
         // Further off, a dark lens on a closed body is not worth a draw.
         for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
+        if (MergedSlots) middleMats[TrafficSlots.Paint] = m.MiddleBody;
         if (!blinker.LeftLit) middleMats[TrafficSlots.IndicatorLeft] = null!;
         if (!blinker.RightLit) middleMats[TrafficSlots.IndicatorRight] = null!;
         farMats[TrafficSlots.FarLitHead] = lights ? m.HeadOn : null!;

@@ -79,6 +79,15 @@ public sealed class TrafficLooksTests
         Assert.NotSame(model.far, drawnFar);
         Assert.Equal(TrafficSlots.FarDrawnCount, drawnFar.subMeshCount);
         Assert.Contains(look.paint, drawnFar.colors!);
+        // In the middle distance paint, glass, trim and chrome are one draw too; the lamps keep their own.
+        var drawnMiddle = look.middle!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.NotSame(model.middle, drawnMiddle);
+        int joined = TrafficCarLook.MiddleBodySlots.Sum(s => model.middle.GetTriangles(s).Length);
+        Assert.Equal(joined, drawnMiddle.GetTriangles(TrafficSlots.Paint).Length);
+        Assert.All(TrafficCarLook.MiddleBodySlots.Skip(1), s => Assert.Empty(drawnMiddle.GetTriangles(s)));
+        Assert.Equal(model.middle.GetTriangles(TrafficSlots.TailLamp), drawnMiddle.GetTriangles(TrafficSlots.TailLamp));
+        Assert.Same(TrafficMaterials.Shared.MiddleBody, look.middleMaterials[TrafficSlots.Paint]);
+        Assert.Contains(look.paint, drawnMiddle.colors!);
         Assert.False(look.far!.castShadows);
         Assert.True(look.near!.castShadows);
         // One mesh per template, shared by every car of it.
