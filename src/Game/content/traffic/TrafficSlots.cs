@@ -25,6 +25,12 @@ public static class TrafficSlots
     public const int Plate = 12;
     public const int Count = 13;
 
-    /// <summary>Slots of the far level: painted panels, everything else (coloured per vertex), and the two lamp sets, drawn only when lit.</summary>
+    /// <summary>Slots of a kind's far mesh: painted panels, everything else (coloured per vertex), and the two lamp sets.</summary>
     public const int FarPaint = 0, FarRest = 1, FarHead = 2, FarTail = 3, FarCount = 4;
+
+    /// <summary>
+    /// Slots of the far mesh a car draws: its own copy of the kind's, the paint baked into the
+    /// vertex colours so the whole body is one draw, then the two lamp sets, drawn only when lit.
+    /// </summary>
+    public const int FarBody = 0, FarLitHead = 1, FarLitTail = 2, FarDrawnCount = 3;
 }
