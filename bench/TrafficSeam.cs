@@ -1,9 +1,9 @@
 using StanceCity.Engine.Core;
-using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.Core;
 using StanceCity.Game.Scenes;
 using StanceCity.Game.Traffic;
+using StanceCity.Game.World;
 
 namespace StanceCity.Bench;
 
@@ -40,9 +40,11 @@ public static class TrafficSeam
         return true;
     }
 
-    /// <summary>
-    /// Traffic cars running now: the active bodies tagged as traffic (the cars drive at the top of
-    /// the scene, not under the city's traffic root). 0 outside the city.
-    /// </summary>
-    public static int Count() => EngineObject.FindObjectsOfType<Rigidbody>().Count(b => b.gameObject.CompareTag(AIController.TrafficTag));
+    /// <summary>Traffic cars running now: the objects tagged "AI" (the spawner puts them at the top of the scene, not under the traffic root) while the city's traffic root is active; 0 outside the city.</summary>
+    public static int Count()
+    {
+        var root = EngineObject.FindObjectOfType<GameController>()?.Traffic;
+        if (root is null || !root.activeInHierarchy) return 0;
+        return GameObject.FindGameObjectsWithTag(AIController.TrafficTag).Length;
+    }
 }

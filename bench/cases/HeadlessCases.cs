@@ -4,7 +4,7 @@ namespace StanceCity.Bench;
 /// Headless speed of a scene with the player's car at full throttle: simulated seconds per wall
 /// second, one run per simulated second after a warm-up (start-up apart), in a fresh child process.
 /// </summary>
-public abstract class HeadlessSpeedCase(string name, string scene, bool traffic, int WarmSeconds, int SimulatedSeconds, string? press = null) : IBenchmark
+public abstract class HeadlessSpeedCase(string name, string scene, bool traffic, int WarmSeconds, int SimulatedSeconds, string? press = null, bool trafficOff = false) : IBenchmark
 {
     public string Name => name;
 
@@ -14,13 +14,17 @@ public abstract class HeadlessSpeedCase(string name, string scene, bool traffic,
     {
         string[] args = ["--scene", scene, "--drive", "--warm", Program.Invariant(Measure.Repeats(WarmSeconds)), "--seconds", Program.Invariant(Measure.Repeats(SimulatedSeconds))];
         if (press is not null) args = [.. args, "--click", press];
-        var r = ChildGame.Run(traffic ? [.. args, "--traffic", Program.Invariant(TrafficSeam.Cars)] : args).Report;
-        yield return Figure.Of(name, r.Samples ?? [], "x", traffic ? new Dictionary<string, double> { ["cars"] = r.TrafficCars } : null);
+        if (traffic || trafficOff) args = [.. args, "--traffic", Program.Invariant(traffic ? TrafficSeam.Cars : 0)];
+        var r = ChildGame.Run(args).Report;
+        yield return Figure.Of(name, r.Samples ?? [], "x", traffic || trafficOff ? new Dictionary<string, double> { ["cars"] = r.TrafficCars } : null);
     }
 }
 
 /// <summary><c>city.headless</c>: the city with its traffic, a minute after ten seconds.</summary>
 public sealed class CityHeadlessCase() : HeadlessSpeedCase("city.headless", "Game", traffic: true, WarmSeconds: 10, SimulatedSeconds: 60);
+
+/// <summary><c>city.headless.notraffic</c>: the same with the traffic switched off, what the traffic costs read against it.</summary>
+public sealed class CityHeadlessNoTrafficCase() : HeadlessSpeedCase("city.headless.notraffic", "Game", traffic: false, WarmSeconds: 10, SimulatedSeconds: 60, trafficOff: true);
 
 /// <summary><c>drag.headless</c>: a drag race started at once (go pressed on the first frame), from the green light to the results.</summary>
 public sealed class DragHeadlessCase() : HeadlessSpeedCase("drag.headless", "Drag", traffic: false, WarmSeconds: 3, SimulatedSeconds: 25, press: "GoButton");

@@ -21,7 +21,7 @@ public class BenchmarkRunTests
 
     /// <summary>The cases compared from change to change keep these names; CI plays the headless ones.</summary>
     private static readonly string[] HeadlessCases =
-        ["city.headless", "city.memory", "drag.headless", "store.commit.1", "store.commit.5", "store.commit.20", "switch.city-garage", "switch.menu-city"];
+        ["city.headless", "city.headless.notraffic", "city.memory", "drag.headless", "store.commit.1", "store.commit.5", "store.commit.20", "switch.city-garage", "switch.menu-city"];
 
     [Fact]
     public void The_quick_pass_plays_each_headless_case_once_under_its_name_with_its_range()

@@ -36,6 +36,7 @@ public static class ReadKeys
         foreach (var key in new[] { SaveKeys.Language, SaveKeys.Control, SaveKeys.Quality, SaveKeys.Shadow, SaveKeys.Anisotropic, SaveKeys.Antialiasing, SaveKeys.Resolution })
             yield return Int(key, 1);
         foreach (var key in new[] { SaveKeys.Automatic, SaveKeys.Traffic, MusicRadio.RadioKey }) yield return Int(key, 1);
+        yield return Int(Traffic.TrafficDensity.Key, Traffic.TrafficDensity.Normal);
         yield return Int(SaveKeys.Drag, SaveKeys.DragDefault);
         yield return Int(SaveKeys.Drift, SaveKeys.DriftDefault);
         yield return Int(SaveKeys.TimeRace, SaveKeys.TimeRaceDefault);

@@ -53,6 +53,8 @@ public sealed class TrafficCarLook : Component
     [DoNotCopy] private Material[] bodyMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] middleMats = Array.Empty<Material>();
     [DoNotCopy] private Material[] farMats = Array.Empty<Material>();
+    [DoNotCopy] private Mesh? painted, paintedMiddle;
+    [DoNotCopy] private bool MergedSlots;
     [DoNotCopy] private readonly TurnSignalBlinker blinker = new();
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
@@ -124,6 +126,69 @@ public sealed class TrafficCarLook : Component
         Dress();
     }
 
+    /// <summary>
+    /// This car's far mesh: the kind's, with the painted panels' vertex colours times the paint
+    /// and joined with the rest, so the far body is one draw; the lamp sets follow.
+    /// </summary>
+    public static Mesh Painted(Mesh kindMesh, Color paint)
+    {
+        var m = kindMesh.Copy(kindMesh.name + " painted");
+        var colours = kindMesh.colors is { } c && c.Length == kindMesh.vertexCount ? (Color[])c.Clone() : Enumerable.Repeat(Color.white, kindMesh.vertexCount).ToArray();
+        var panels = kindMesh.GetTriangles(TrafficSlots.FarPaint);
+        var done = new HashSet<int>();
+        foreach (int v in panels) if (done.Add(v)) colours[v] = colours[v] * paint;
+        m.colors = colours;
+        var body = panels.Concat(kindMesh.GetTriangles(TrafficSlots.FarRest)).ToArray();
+        var head = kindMesh.GetTriangles(TrafficSlots.FarHead);
+        var tail = kindMesh.GetTriangles(TrafficSlots.FarTail);
+        m.subMeshCount = TrafficSlots.FarDrawnCount;
+        m.SetTriangles(body, TrafficSlots.FarBody);
+        m.SetTriangles(head, TrafficSlots.FarLitHead);
+        m.SetTriangles(tail, TrafficSlots.FarLitTail);
+        return m;
+    }
+
+    /// <summary>The unlit-by-lamp surfaces of the middle level the car draws as one, in their own colours.</summary>
+    public static readonly int[] MiddleBodySlots = { TrafficSlots.Paint, TrafficSlots.Under, TrafficSlots.Glass, TrafficSlots.Trim, TrafficSlots.Chrome };
+
+    /// <summary>
+    /// This car's middle mesh: the kind's, with paint, glass, trim and chrome joined in the paint
+    /// slot and coloured per vertex (20 to 60 metres off their gloss is not told apart), so the
+    /// body is one draw; the lamps keep their slots.
+    /// </summary>
+    public static Mesh PaintedMiddle(Mesh kindMesh, Color paint)
+    {
+        var shared = TrafficMaterials.Shared;
+        var m = kindMesh.Copy(kindMesh.name + " painted");
+        var colours = Enumerable.Repeat(Color.white, kindMesh.vertexCount).ToArray();
+        var body = new List<int>();
+        foreach (int slot in MiddleBodySlots)
+        {
+            var colour = slot switch
+            {
+                TrafficSlots.Paint => paint,
+                TrafficSlots.Glass => shared.Glass.color,
+                TrafficSlots.Chrome => shared.MiddleChrome,
+                _ => shared.car.Trim.color,
+            };
+            var tris = kindMesh.GetTriangles(slot);
+            foreach (int v in tris) colours[v] = colour;
+            body.AddRange(tris);
+            m.SetTriangles(Array.Empty<int>(), slot);
+        }
+        m.SetTriangles(body.ToArray(), TrafficSlots.Paint);
+        m.colors = colours;
+        return m;
+    }
+
+    public override void OnDestroy()
+    {
+        // The painted copy is this car's alone.
+        if (painted is not null) DestroyImmediate(painted);
+        if (paintedMiddle is not null) DestroyImmediate(paintedMiddle);
+        painted = paintedMiddle = null;
+    }
+
     public override void OnEnable() { if (!Cars.cars.Contains(this)) Cars.cars.Add(this); }
 
     public override void OnDisable()
@@ -158,10 +223,17 @@ public sealed class TrafficCarLook : Component
         bodyMats[TrafficSlots.IndicatorRight] = shared.IndicatorDark;
         bodyMats[TrafficSlots.Mirror] = TrafficMaterials.Mirror(mirrors);
         bodyMats[TrafficSlots.Accent] = kind == TrafficKind.Bus ? shared.DestinationBoard : shared.SignDay;
-        farMats = new Material[TrafficSlots.FarCount];
-        farMats[TrafficSlots.FarPaint] = TrafficMaterials.FarPaint(paint);
-        farMats[TrafficSlots.FarRest] = shared.FarRest;
+        bodyMats[TrafficSlots.Plate] = shared.Plate;
+        farMats = new Material[TrafficSlots.FarDrawnCount];
+        farMats[TrafficSlots.FarBody] = shared.FarRest;
+        if (far?.GetComponent<MeshFilter>() is { sharedMesh: { } kindMesh } filter && kindMesh.subMeshCount == TrafficSlots.FarCount)
+            filter.sharedMesh = painted = Painted(kindMesh, paint);
         middleMats = (Material[])bodyMats.Clone();
+        if (middle?.GetComponent<MeshFilter>() is { sharedMesh: { } kindMiddle } middleFilter && kindMiddle.subMeshCount == TrafficSlots.Count)
+        {
+            middleFilter.sharedMesh = paintedMiddle = PaintedMiddle(kindMiddle, paint);
+            MergedSlots = true;
+        }
         if (near is not null) near.sharedMaterials = bodyMats;
         if (middle is not null) middle.sharedMaterials = middleMats;
         if (far is not null) far.sharedMaterials = farMats;
@@ -192,10 +264,11 @@ public sealed class TrafficCarLook : Component
         if (kind == TrafficKind.Taxi) bodyMats[TrafficSlots.Accent] = lights ? m.SignNight : m.SignDay;
         // Further off, a dark lens on a closed body is not worth a draw.
         for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
+        if (MergedSlots) middleMats[TrafficSlots.Paint] = m.MiddleBody;
         if (!blinker.LeftLit) middleMats[TrafficSlots.IndicatorLeft] = null!;
         if (!blinker.RightLit) middleMats[TrafficSlots.IndicatorRight] = null!;
-        farMats[TrafficSlots.FarHead] = lights ? m.HeadOn : null!;
-        farMats[TrafficSlots.FarTail] = brakeOn || lights ? tail : null!;
+        farMats[TrafficSlots.FarLitHead] = lights ? m.HeadOn : null!;
+        farMats[TrafficSlots.FarLitTail] = brakeOn || lights ? tail : null!;
         // A glow has no direction of its own: seen from behind the car it would shine through it.
         bool glow = lights && Camera.main is { } cam && Vector3.Dot(transform.forward, cam.transform.position - transform.position) > 0f;
         foreach (var f in headFlares) if (f is not null && f.enabled != glow) f.enabled = glow;
@@ -214,7 +287,8 @@ public sealed class TrafficCarLook : Component
         if (!audible) return;
         float share = topSpeed > 1f ? Math.Clamp(speed / topSpeed, 0f, 1.3f) : 0f;
         engine.pitch = 0.8f + 0.75f * share + 0.1f * load;
-        engine.volume = 0.35f + 0.35f * load + 0.15f * share;
+        // Under the player's own engine: the loops are made louder than its.
+        engine.volume = 0.2f + 0.25f * load + 0.1f * share;
     }
 
     // The first car to ask in a frame ranks every car by its distance to the camera; the nearest

@@ -28,9 +28,14 @@ public sealed class TrafficMaterials
     /// <summary>The lit sign of a taxi by day, and after dark.</summary>
     public readonly Material SignDay = Materials.Glowing("TaxiSign", new Color(0.95f, 0.9f, 0.7f), new Color(0.1f, 0.09f, 0.05f), 0.6f);
     public readonly Material SignNight = Materials.Glowing("TaxiSignLit", new Color(1f, 0.95f, 0.7f), new Color(1.3f, 1.1f, 0.5f), 0.6f);
+    public readonly Material Plate = Materials.Lit("NumberPlate", new Color(0.9f, 0.9f, 0.84f), 0f, 0.35f);
+    /// <summary>The middle level's body: paint, glass, trim and chrome in the vertex colours, one satin finish.</summary>
+    public readonly Material MiddleBody = Materials.Lit("TrafficMiddleBody", Color.white, 0.15f, 0.7f);
+    /// <summary>Chrome as the middle level colours it: a light grey, no mirror to it that far off.</summary>
+    public readonly Color MiddleChrome = new(0.62f, 0.63f, 0.65f);
     /// <summary>A bus's destination board: amber dots that glow day and night.</summary>
     public readonly Material DestinationBoard = Materials.Glowing("DestinationBoard", new Color(0.12f, 0.08f, 0.02f), new Color(1.1f, 0.6f, 0.08f), 0.7f);
-    /// <summary>The far level's unpainted parts: colour per vertex, lit at the vertices.</summary>
+    /// <summary>The far level's body, paint included: colour per vertex, lit at the vertices.</summary>
     public readonly Material FarRest = Materials.VertexLit("TrafficFar", Color.white);
 
     public Material IndicatorLit => car.IndicatorLit;
@@ -42,6 +47,4 @@ public sealed class TrafficMaterials
     /// <summary>A car's own mirror paint.</summary>
     public static Material Mirror(Color c) => Materials.Lit(CarMaterials.MirrorName + Renderer.InstanceSuffix, c, 0.3f, 0.8f);
 
-    /// <summary>A car's body paint for the far level, lit at the vertices.</summary>
-    public static Material FarPaint(Color c) => Materials.VertexLit("TrafficFarPaint", c);
 }

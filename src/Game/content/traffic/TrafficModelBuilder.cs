@@ -68,6 +68,11 @@ internal static class TrafficModelBuilder
                     foreach (var c in IndicatorLampModel.Centres(s, side))
                         b.InSubMesh(side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight).AddBox(c, IndicatorLampModel.LensHalf * 2f);
             }
+            if (nearLevel)
+            {
+                float by = s.RideHeight + 0.17f, ry = s.RideHeight + 0.32f;
+                Plates(b, new Vector3(0f, by, s.FrontSurfaceZ(0f, by) + 0.06f), new Vector3(0f, ry, s.RearSurfaceZ(0f, ry) - 0.006f));
+            }
             if (taxi)
             {
                 b.transform = Matrix4x4.Identity;
@@ -148,19 +153,13 @@ internal static class TrafficModelBuilder
     {
         float hl = t.length / 2f, hw = t.width / 2f, h = t.height;
         float bottom = t.clearance + 0.15f;
-        var outline = new List<Vector2>
-        {
+        var outline = Outline(t, bottom,
             new(-hl, h - 0.08f), new(-hl + 0.08f, h), new(hl - 1.25f, h), new(hl - 1.1f, h - 0.1f),
-            new(hl - 0.5f, 1.2f), new(hl - 0.12f, 1.08f), new(hl, 0.95f), new(hl, bottom),
-        };
-        Arches(outline, t, bottom);
-        outline.Add(new Vector2(-hl, bottom));
+            new(hl - 0.5f, 1.2f), new(hl - 0.12f, 1.08f), new(hl, 0.95f), new(hl, bottom));
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, t.width, 20f);
+            var b = Shell(outline, t.width);
             // Glass: windscreen, cab side windows, the two rear-door windows.
             var ws0 = new Vector3(hw - 0.1f, 1.25f, hl - 0.45f);
             var ws1 = new Vector3(hw - 0.14f, h - 0.14f, hl - 1.1f);
@@ -174,8 +173,9 @@ internal static class TrafficModelBuilder
                 b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(side * (hw + 0.01f), 1.55f, -0.3f), new Vector3(0.03f, 0.04f, 1.9f));
             Bumpers(b, t, bottom + 0.08f, 0.28f, nearLevel);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 0.75f, hl + Proud), new Vector2(1.1f, 0.32f), Vector3.UnitZ);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.3f, bottom - t.clearance, t.length - 0.6f));
             Lamps(b, t, headY: 0.98f, headSize: new Vector2(0.34f, 0.17f), tailY: 1.0f, tailSize: new Vector2(0.12f, 0.5f), tailX: hw - 0.08f, frontZ: hl - 0.04f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.22f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.55f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 1.7f, hl - 1.35f, 0.24f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -197,18 +197,12 @@ internal static class TrafficModelBuilder
     {
         float hl = t.length / 2f, hw = t.width / 2f, h = t.height;
         float bottom = t.clearance + 0.15f;
-        var outline = new List<Vector2>
-        {
-            new(-hl, h - 0.12f), new(-hl + 0.12f, h), new(hl - 0.2f, h), new(hl, h - 0.22f), new(hl + 0.02f, 1.0f), new(hl, bottom),
-        };
-        Arches(outline, t, bottom);
-        outline.Add(new Vector2(-hl, bottom));
+        var outline = Outline(t, bottom,
+            new(-hl, h - 0.12f), new(-hl + 0.12f, h), new(hl - 0.2f, h), new(hl, h - 0.22f), new(hl + 0.02f, 1.0f), new(hl, bottom));
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, t.width, 20f);
+            var b = Shell(outline, t.width);
             // A row of side windows with pillars between; on the kerb side two doors of glass.
             const float Pane0 = 1.25f, PaneTop = 2.7f;
             float z = -hl + 0.5f;
@@ -236,8 +230,9 @@ internal static class TrafficModelBuilder
                 Pane(b, TrafficSlots.Chrome, new Vector3(side * (hw + Proud), 1.05f, 0f), new Vector2(t.length - 0.6f, 0.12f), new Vector3(side, 0f, 0f));
             b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, h + 0.14f, -hl + 2.2f), new Vector3(1.6f, 0.28f, 2.4f));
             Bumpers(b, t, bottom + 0.05f, 0.3f, nearLevel);
-            b.InSubMesh(TrafficSlots.Under).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
+            b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, (t.clearance + bottom) / 2f, 0f), new Vector3(t.width - 0.4f, bottom - t.clearance, t.length - 1f));
             Lamps(b, t, headY: 0.75f, headSize: new Vector2(0.36f, 0.16f), tailY: 1.2f, tailSize: new Vector2(0.14f, 0.6f), tailX: hw - 0.1f, frontZ: hl + 0.015f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.2f, hl + 0.08f + Proud), new Vector3(0f, bottom + 0.6f, -hl - 2f * Proud));
             if (nearLevel) Mirrors(b, hw, 2.3f, hl - 0.15f, 0.32f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -275,9 +270,7 @@ internal static class TrafficModelBuilder
 
         Mesh Body(bool nearLevel, string name)
         {
-            var b = new MeshBuilder(TrafficSlots.Count);
-            b.subMesh = TrafficSlots.Paint;
-            b.AddSideExtrusion(outline, cabHw * 2f, 20f);
+            var b = Shell(outline, cabHw * 2f);
             Slanted(b, TrafficSlots.Glass, new Vector3(cabHw - 0.12f, 1.5f, hl - 0.004f), new Vector3(cabHw - 0.12f, CabHeight - 0.32f, hl - 0.04f), new Vector3(0f, 0.04f, 1f));
             foreach (int side in new[] { -1, 1 }) SideWindowOn(b, side, cabHw, hl - 1.0f, hl - 0.25f, 1.55f, CabHeight - 0.3f);
             Pane(b, TrafficSlots.Trim, new Vector3(0f, 1.05f, hl + 0.025f), new Vector2(1.5f, 0.4f), Vector3.UnitZ);
@@ -293,6 +286,7 @@ internal static class TrafficModelBuilder
             b.InSubMesh(TrafficSlots.Trim).AddBox(new Vector3(0f, 0.55f, -hl + 0.05f), new Vector3(t.width - 0.2f, 0.14f, 0.1f));
             Bumpers(b, t, bottom + 0.05f, 0.3f, nearLevel, rear: false);
             Lamps(b, t, headY: 0.85f, headSize: new Vector2(0.34f, 0.18f), tailY: 0.75f, tailSize: new Vector2(0.3f, 0.14f), tailX: hw - 0.3f, frontZ: hl + 0.025f, rearZ: -hl - 0.02f, rearY: 0.75f);
+            if (nearLevel) Plates(b, new Vector3(0f, bottom + 0.2f, hl + 0.08f + Proud), new Vector3(0f, 0.82f, -hl - Proud));
             if (nearLevel) Mirrors(b, cabHw, 2.2f, hl - 0.15f, 0.4f);
             else BakedWheels(b, t);
             return b.ToMesh(name);
@@ -311,6 +305,24 @@ internal static class TrafficModelBuilder
     }
 
     // ---- shared pieces ----------------------------------------------------------------------
+
+    // A closed side outline: the upper points from the tail round to the nose's foot, then the
+    // underside with its wheel arches back to the tail.
+    private static List<Vector2> Outline(TrafficTemplate t, float bottom, params Vector2[] upper)
+    {
+        var outline = new List<Vector2>(upper);
+        Arches(outline, t, bottom);
+        outline.Add(new Vector2(-t.length / 2f, bottom));
+        return outline;
+    }
+
+    // The painted shell of a boxy vehicle: its side outline extruded across its width.
+    private static MeshBuilder Shell(IReadOnlyList<Vector2> outline, float width)
+    {
+        var b = new MeshBuilder(TrafficSlots.Count) { subMesh = TrafficSlots.Paint };
+        b.AddSideExtrusion(outline, width, 20f);
+        return b;
+    }
 
     // The underside of a side outline from the nose back to the tail, with a half-round arch
     // over each axle. Points run from front to rear.
@@ -387,10 +399,18 @@ internal static class TrafficModelBuilder
             Pane(b, TrafficSlots.TailLamp, new Vector3(side * (tailX - tailSize.X / 2f), tailY, rz), tailSize, -Vector3.UnitZ);
             int ind = side < 0 ? TrafficSlots.IndicatorLeft : TrafficSlots.IndicatorRight;
             Pane(b, ind, new Vector3(side * (hw - 0.09f), headY, frontZ + Proud), new Vector2(0.1f, headSize.Y), Vector3.UnitZ);
-            float iy = rearY is { } ry ? ry : tailY - tailSize.Y / 2f - 0.09f;
+            // Over a tall tail lamp, clear of the bumper; beside a low one.
+            float iy = rearY is { } ry ? ry : tailY + tailSize.Y / 2f + 0.09f;
             float ix = rearY is null ? tailX - tailSize.X / 2f : tailX + 0.12f;
             Pane(b, ind, new Vector3(side * ix, iy, rz), new Vector2(0.12f, 0.12f), -Vector3.UnitZ);
         }
+    }
+
+    private static void Plates(MeshBuilder b, Vector3 front, Vector3 rear)
+    {
+        var size = new Vector2(0.52f, 0.11f);
+        Pane(b, TrafficSlots.Plate, front, size, Vector3.UnitZ);
+        Pane(b, TrafficSlots.Plate, rear, size, -Vector3.UnitZ);
     }
 
     private static void Mirrors(MeshBuilder b, float hw, float y, float z, float height)

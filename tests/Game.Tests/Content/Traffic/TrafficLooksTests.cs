@@ -73,7 +73,21 @@ public sealed class TrafficLooksTests
         Assert.NotNull(model.far.colors);
         var (_, cars, _) = Scene(() => [Car(kind, 3)]);
         var look = cars[0];
-        Assert.True(look.farMaterials[TrafficSlots.FarPaint].vertexLit);
+        Assert.True(look.farMaterials[TrafficSlots.FarBody].vertexLit);
+        // Far off the body, paint and all, is one draw: the car's own copy with the paint in its colours.
+        var drawnFar = look.far!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.NotSame(model.far, drawnFar);
+        Assert.Equal(TrafficSlots.FarDrawnCount, drawnFar.subMeshCount);
+        Assert.Contains(look.paint, drawnFar.colors!);
+        // In the middle distance paint, glass, trim and chrome are one draw too; the lamps keep their own.
+        var drawnMiddle = look.middle!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.NotSame(model.middle, drawnMiddle);
+        int joined = TrafficCarLook.MiddleBodySlots.Sum(s => model.middle.GetTriangles(s).Length);
+        Assert.Equal(joined, drawnMiddle.GetTriangles(TrafficSlots.Paint).Length);
+        Assert.All(TrafficCarLook.MiddleBodySlots.Skip(1), s => Assert.Empty(drawnMiddle.GetTriangles(s)));
+        Assert.Equal(model.middle.GetTriangles(TrafficSlots.TailLamp), drawnMiddle.GetTriangles(TrafficSlots.TailLamp));
+        Assert.Same(TrafficMaterials.Shared.MiddleBody, look.middleMaterials[TrafficSlots.Paint]);
+        Assert.Contains(look.paint, drawnMiddle.colors!);
         Assert.False(look.far!.castShadows);
         Assert.True(look.near!.castShadows);
         // One mesh per template, shared by every car of it.
@@ -157,17 +171,17 @@ public sealed class TrafficLooksTests
         Assert.Same(m.TailOff, car.bodyMaterials[TrafficSlots.TailLamp]);
         Assert.Same(m.HeadOff, car.bodyMaterials[TrafficSlots.HeadLamp]);
         // Unlit lamps are not drawn far off at all.
-        Assert.Null(car.farMaterials[TrafficSlots.FarHead]);
-        Assert.Null(car.farMaterials[TrafficSlots.FarTail]);
+        Assert.Null(car.farMaterials[TrafficSlots.FarLitHead]);
+        Assert.Null(car.farMaterials[TrafficSlots.FarLitTail]);
         Assert.All(car.headFlares, f => Assert.False(f.enabled));
 
         car.brake = true;
         car.headlights = true;
         rt.Step(0.02f);
         Assert.Same(m.Brake, car.bodyMaterials[TrafficSlots.TailLamp]);
-        Assert.Same(m.Brake, car.farMaterials[TrafficSlots.FarTail]);
+        Assert.Same(m.Brake, car.farMaterials[TrafficSlots.FarLitTail]);
         Assert.Same(m.HeadOn, car.bodyMaterials[TrafficSlots.HeadLamp]);
-        Assert.Same(m.HeadOn, car.farMaterials[TrafficSlots.FarHead]);
+        Assert.Same(m.HeadOn, car.farMaterials[TrafficSlots.FarLitHead]);
         Assert.Same(m.SignNight, car.bodyMaterials[TrafficSlots.Accent]);
         Assert.All(car.headFlares, f => Assert.True(f.enabled));
         // The middle level shows the same lamps.

@@ -10,7 +10,7 @@ namespace StanceCity.Game.Scenes;
 /// <summary>
 /// Parks a crowd of traffic cars on the city's lanes in front of a point of view, kinds drawn by
 /// the spawn table's weights, nose to tail as in a busy street: some braking in the queue, some
-/// indicating. The looks only; nothing drives.
+/// indicating. The looks only; nothing drives, and the city's own traffic is off.
 /// </summary>
 public sealed class TrafficCrowd : Component
 {
@@ -36,6 +36,10 @@ public sealed class TrafficCrowd : Component
 
     public override void Start()
     {
+        // The city's own traffic would drive through these parked cars (and blur the measure
+        // with and without them): it stays off in this scene.
+        if (FindObjectOfType<Traffic.AIController>() is { } spawner) spawner.gameObject.SetActive(false);
+        foreach (var moving in GameObject.FindGameObjectsWithTag(Traffic.AIController.TrafficTag)) Destroy(moving);
         var streets = CityStreets.Instance;
         var lanes = streets?.lanes;
         if (lanes is null || count <= 0) return;

@@ -9,7 +9,7 @@ using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Scenes;
 
-/// <summary>The traffic lot's keys: N time of day, B brakes, Z / X / H indicators (again: off), 1 front, 2 rear, 3 the small cars close up, 4 the bus and the lorry, 5 from 55 m (the middle and far levels); the engines idle.</summary>
+/// <summary>The traffic lot's keys: N time of day, B brakes, Z / X / H indicators (again: off), 1 front, 2 rear, 3 the small cars close up, 4 the bus and the lorry, 5 from 55 m (the middle and far levels), 6 the small cars from behind; the engines idle.</summary>
 public sealed class TrafficLotKeys : Component
 {
     public TrafficCarLook[] cars = Array.Empty<TrafficCarLook>();
@@ -34,6 +34,7 @@ public sealed class TrafficLotKeys : Component
         if (Input.GetKeyDown(KeyCode.Alpha3)) { view = 3; Place(); }
         if (Input.GetKeyDown(KeyCode.Alpha4)) { view = 4; Place(); }
         if (Input.GetKeyDown(KeyCode.Alpha5)) { view = 5; Place(); }
+        if (Input.GetKeyDown(KeyCode.Alpha6)) { view = 6; Place(); }
         foreach (var car in cars)
         {
             if (car is null) continue;
@@ -52,6 +53,7 @@ public sealed class TrafficLotKeys : Component
             3 => (new Vector3(-3.5f, 1.5f, 5.5f), new Vector3(-7f, 0.7f, -1.5f)),
             4 => (new Vector3(14f, 2.2f, 6f), new Vector3(5f, 1.4f, -4f)),
             5 => (new Vector3(3f, 4f, 55f), new Vector3(0f, 1f, -3f)),
+            6 => (new Vector3(-3f, 1.6f, -13f), new Vector3(-6.5f, 0.7f, -3f)),
             _ => (new Vector3(7.5f, 3.2f, 15f), new Vector3(-0.5f, 1.1f, -3f)),
         };
         cam.transform.position = from;
