@@ -31,6 +31,9 @@ public static class ScriptedRun
         var backend = new HeadlessBackend();
         backend.Open(options);
         runtime.LoadSceneNow(firstScene);
-        return new GameHost(runtime, backend, options) { Driver = watcher }.Run();
+        bool automated = Application.Automated;
+        Application.Automated = true;
+        try { return new GameHost(runtime, backend, options) { Driver = watcher }.Run(); }
+        finally { Application.Automated = automated; }
     }
 }

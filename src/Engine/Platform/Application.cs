@@ -12,6 +12,12 @@ public static class Application
     /// <summary>When false (headless, tests) addresses are recorded, never opened.</summary>
     public static bool AllowOpeningUrls { get; set; }
 
+    /// <summary>
+    /// True while a script plays the game. Development aids that would hand a player a prize for
+    /// nothing (the time race's autopilot) answer only then.
+    /// </summary>
+    public static bool Automated { get; set; }
+
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit()
     {

@@ -106,8 +106,16 @@ public sealed class RewardAds : Component, INetworkBListener
     public override void Update()
     {
         bool available = Available && SponsorCard.Showing is null;
-        foreach (var button in new[] { rewardVideoButton, fuelVideoButton, towTruckVideoButton, doubleRewardVideoButton })
-            if (EngineObject.Exists(button)) button!.interactable = available;
+        Offer(rewardVideoButton, available);
+        Offer(fuelVideoButton, available);
+        Offer(towTruckVideoButton, available);
+        Offer(doubleRewardVideoButton, available);
+    }
+
+    // A button of a scene left by the one path that skips the loading screen may be gone.
+    private static void Offer(Button? button, bool available)
+    {
+        if (EngineObject.Exists(button)) button!.interactable = available;
     }
 
     /// <summary>Forgets the scene's buttons (the loading screen, on every scene switch).</summary>

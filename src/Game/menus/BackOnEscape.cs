@@ -1,6 +1,7 @@
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
+using StanceCity.Game.AdNetworks;
 
 namespace StanceCity.Game.Menus;
 
@@ -22,7 +23,8 @@ public sealed class BackOnEscape : Component
 
     public override void Update()
     {
-        if (button is null || !Input.GetKeyDown(KeyCode.Escape) || TakenThisFrame()) return;
+        // Over a sponsor card, Esc belongs to the card.
+        if (button is null || !Input.GetKeyDown(KeyCode.Escape) || TakenThisFrame() || SponsorCard.Showing is not null) return;
         if (!button.interactable || !button.gameObject.activeInHierarchy) return;
         takenIn.SetTarget(Runtime.Current);
         takenOnFrame = Time.frameCount;

@@ -397,12 +397,7 @@ public sealed class Drag : Component
         return fuel;
     }
 
-    private void FuelCheck(float fuel, float capacity)
-    {
-        bool low = capacity <= 0f || fuel / capacity <= 0.3f;
-        if (GoButton is not null) GoButton.interactable = !low;
-        NeedFuelWarning?.SetActive(low);
-    }
+    private void FuelCheck(float fuel, float capacity) => RaceFuel.Check(GoButton, NeedFuelWarning, fuel, capacity);
 
     private string FuelKey => SaveKeys.NameCar(CurrentCar.Read(Math.Max(1, vehicles.Length))) + SaveKeys.Fuel;
 

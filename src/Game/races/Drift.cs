@@ -23,9 +23,6 @@ public sealed class Drift : Component
     /// <summary>Money one step of the prize is worth.</summary>
     public const int MoneyPerStep = 10;
 
-    /// <summary>At or below this share of its tank the car may not start a run.</summary>
-    public const float LowFuelShare = 0.3f;
-
     public GameObject[] vehicles = [];
     public Transform? InstaPlayer;
     public VehicleSceneManager? sceneController;
@@ -82,11 +79,7 @@ public sealed class Drift : Component
     public static string TimeLabel(float seconds) => ((int)MathF.Truncate(seconds)).ToString(CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Whether a tank of <paramref name="fuel"/> out of <paramref name="capacity"/> is too low to start.</summary>
-    public static bool TooLittleFuel(float fuel, float capacity)
-    {
-        if (!float.IsFinite(fuel) || !(capacity > 0f)) return true;
-        return fuel / capacity <= LowFuelShare;
-    }
+    public static bool TooLittleFuel(float fuel, float capacity) => RaceFuel.TooLittle(fuel, capacity);
 
     public override void Start()
     {
@@ -251,12 +244,7 @@ public sealed class Drift : Component
         return car;
     }
 
-    private void FuelCheck(float fuel, float capacity)
-    {
-        bool low = TooLittleFuel(fuel, capacity);
-        if (GoButton is not null) GoButton.interactable = !low;
-        NeedFuelWarning?.SetActive(low);
-    }
+    private void FuelCheck(float fuel, float capacity) => RaceFuel.Check(GoButton, NeedFuelWarning, fuel, capacity);
 
     private string RecordKey => SaveKeys.DriftRecord(defaultTime);
 

@@ -4,6 +4,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Engine.UI;
+using StanceCity.Game.Ads;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 
@@ -19,9 +20,6 @@ public sealed class TimeRace : Component
 {
     /// <summary>What a run in exactly the par time pays.</summary>
     public const int ParPrize = 5000;
-
-    /// <summary>At or below this share of its tank the car may not start a run.</summary>
-    public const float LowFuelShare = 0.3f;
 
     /// <summary>Seconds the gap to the record stays on screen after a gate.</summary>
     public const float GapSeconds = 3f;
@@ -59,6 +57,9 @@ public sealed class TimeRace : Component
     /// <summary>The run's overlay: the clock, the gates passed and the gap to the record at the last gate.</summary>
     public GameObject? RunOverlay;
     public Text? TimeText, CheckpointText, GapText;
+
+    /// <summary>On the results, when the run set no record: the record and how far the run was off it.</summary>
+    public Text? ResultRecordText;
 
     /// <summary>The box holding <see cref="GapText"/>, shown for a few seconds after each gate.</summary>
     public GameObject? GapPanel;
@@ -145,11 +146,7 @@ public sealed class TimeRace : Component
         string.Format(CultureInfo.InvariantCulture, "+{0}{1}", Translator.Text("codemoney"), amount);
 
     /// <summary>Whether a tank of <paramref name="fuel"/> out of <paramref name="capacity"/> is too low to start.</summary>
-    public static bool TooLittleFuel(float fuel, float capacity)
-    {
-        if (!float.IsFinite(fuel) || !(capacity > 0f)) return true;
-        return fuel / capacity <= LowFuelShare;
-    }
+    public static bool TooLittleFuel(float fuel, float capacity) => RaceFuel.TooLittle(fuel, capacity);
 
     /// <summary>The stored track number when it names one of <paramref name="count"/> tracks; otherwise the first.</summary>
     public static int ReadTrack(int count)
@@ -162,6 +159,7 @@ public sealed class TimeRace : Component
 
     public override void Start()
     {
+        if (RewardAds.instance is { } ads) ads.doubleRewardVideoButton = AdsDoubleRewardButton;
         currentTrackN = ReadTrack(tracks.Length);
         currentTrack = tracks.Length > 0 ? tracks[currentTrackN - 1] : null;
         currentTrack?.TrackObj?.SetActive(true);
@@ -264,6 +262,9 @@ public sealed class TimeRace : Component
 
     private void ConfigureCars()
     {
+        // The last run's ghost goes with its car; the new one takes the new car's looks.
+        if (ghost is not null) Destroy(ghost.gameObject);
+        ghost = null;
         if (Player is not null) Destroy(Player);
         Player = null;
         int id = CurrentId;
@@ -324,7 +325,14 @@ public sealed class TimeRace : Component
         PanelReward?.SetActive(true);
         MainCanvas?.SetActive(false);
         recording?.Close(time);
+        float before = StoredRecord();
         TryRecord(time);
+        if (ResultRecordText is not null)
+        {
+            bool beaten = NewRecord is { activeSelf: true };
+            ResultRecordText.gameObject.SetActive(!beaten && float.IsFinite(before));
+            ResultRecordText.text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}  ({2})", Translator.Text("record"), TimeLabel(before), GapLabel(time - before));
+        }
         Log.Info($"Time race on track {currentTrackN} in {TimeLabel(time)} (par {par} s), prize {reward}");
         time = 0f;
         canCount = false;
@@ -338,6 +346,7 @@ public sealed class TimeRace : Component
         }
         Time.timeScale = 1f;
         PanelResults?.SetActive(true);
+        if (FirstAd.instance is { } interstitial && Rng.Int(1, 10) >= Drag.InterstitialFrom) interstitial.ShowAd();
     }
 
     private void TryRecord(float Score)
@@ -405,8 +414,14 @@ public sealed class TimeRace : Component
         PanelReward?.SetActive(false);
     }
 
-    /// <summary>The video button: pays as <see cref="Reward"/> does (no video service is built into this game, so it pays once).</summary>
-    public void AdsReward() => Reward();
+    /// <summary>The video button: pays the prize, then offers the video that pays it once more.</summary>
+    public void AdsReward()
+    {
+        // Only a prize still waiting can be doubled: a press after it was collected pays nothing twice.
+        bool won = rewardPending;
+        Reward();
+        if (won) RewardAds.DoublePrize(reward);
+    }
 
     /// <summary>Back to the city; a prize won and not yet collected is paid first, so it is never lost.</summary>
     public void Exit()
@@ -434,12 +449,7 @@ public sealed class TimeRace : Component
         return car;
     }
 
-    private void FuelCheck(float fuel, float capacity)
-    {
-        bool low = TooLittleFuel(fuel, capacity);
-        if (GoButton is not null) GoButton.interactable = !low;
-        NeedFuelWarning?.SetActive(low);
-    }
+    private void FuelCheck(float fuel, float capacity) => RaceFuel.Check(GoButton, NeedFuelWarning, fuel, capacity);
 
     private string RecordKey => SaveKeys.TimeRaceRecord(currentTrackN);
 

@@ -107,6 +107,13 @@ public sealed class DashboardInputs : Component
 
     public override void Update()
     {
+        // A race stays stopped under its fuel stop, whatever set the clock going again (the pause
+        // menu's continue): the stop's own button is the way on.
+        if (FuelWarningCanvasRace is { activeInHierarchy: true } && Time.timeScale > 0f)
+        {
+            Time.timeScale = 0f;
+            AudioListener.volume = Pause.PausedVolume;
+        }
         var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
         if (car is null || !car.CanControl || car.ExternalController) return;
         ShowWhenUsed(NOSGauge, car.UseNOS);

@@ -5,7 +5,6 @@ using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 using StanceCity.Game.Ads;
-using StanceCity.Game.AdNetworks;
 
 namespace StanceCity.Game.World;
 
@@ -143,7 +142,8 @@ public sealed class FuelStation : Component
         ShowGauge(lerpFuel);
         WarningEnter?.SetActive(false);
         PanelFuel?.SetActive(true);
-        if (FirstAd.instance is not null) NetworkB.Banner.Hide(false);
+        // Through the service, so that a banner still on its way cannot come up over the panel.
+        FirstAd.instance?.HideBanner();
     }
 
     private static float Share(VehicleController car) => car.FuelTankCapacity > 0f ? car.FuelTank / car.FuelTankCapacity : 1f;

@@ -4,6 +4,7 @@ using StanceCity.Engine.Input;
 using StanceCity.Engine.UI;
 using StanceCity.Game.Core;
 using StanceCity.Game.Ads;
+using StanceCity.Game.AdNetworks;
 
 namespace StanceCity.Game.World;
 
@@ -54,7 +55,8 @@ public sealed class Pause : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(PauseKey) || Input.GetButtonDown(PauseButton)) PauseOrBack();
+        // Over a sponsor card, Esc belongs to the card.
+        if ((Input.GetKeyDown(PauseKey) || Input.GetButtonDown(PauseButton)) && SponsorCard.Showing is null) PauseOrBack();
         bool focused = Input.State.windowFocused;
         if (wasFocused && !focused && !IsPaused) Pausar();
         wasFocused = focused;

@@ -1,4 +1,5 @@
 using StanceCity.Engine.Core;
+using StanceCity.Engine.Input;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
 using StanceCity.Game.AdNetworks;
@@ -75,6 +76,38 @@ public sealed class RewardWiringTests : IDisposable
         Assert.False(Prefs.HasKey(SaveKeys.Pos));
         Assert.Equal(money, Prefs.GetInt(SaveKeys.Money));
         Assert.Equal(GameController.TowFuelLitres, Prefs.GetFloat(SaveKeys.FuelOfCar(0), -1f), 1);
+    }
+
+    [Fact]
+    public void Esc_over_a_video_closes_it_unpaid_and_does_not_pause_the_city()
+    {
+        world.Load().Run(3f);
+        int money = Prefs.GetInt(SaveKeys.Money);
+        RewardAds.instance!.ShowAd(RewardType.money);
+        world.Run(1f);
+        Input.State.SetKey(KeyCode.Escape, true);
+        world.Step();
+        Input.State.SetKey(KeyCode.Escape, false);
+        world.Step();
+        Assert.Null(SponsorCard.Showing);
+        Assert.Equal(1f, Time.timeScale);
+        world.Run(Adverts.RewardedSeconds);
+        Assert.Equal(money, Prefs.GetInt(SaveKeys.Money));
+    }
+
+    [Fact]
+    public void The_city_banner_stays_down_while_a_fuel_panel_is_open_and_comes_back_after()
+    {
+        world.Load().Run(0.2f);
+        station.OnTriggerEnter(world.Car.GetComponent<BoxCollider>()!);
+        world.Car.KillEngine();
+        world.Run(0.2f);
+        Assert.True(station.HasVehicle);
+        world.Run(4f);
+        Assert.False(NetworkB.Banner.IsShown);
+        station.Exit();
+        world.Run(1f);
+        Assert.True(NetworkB.Banner.IsShown);
     }
 
     [Fact]

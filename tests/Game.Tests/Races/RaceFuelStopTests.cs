@@ -79,6 +79,14 @@ public sealed class RaceFuelStopTests : IDisposable
         }
         Assert.Equal((0f, Pause.PausedVolume), (Time.timeScale, AudioListener.volume));
         Assert.Equal(car.FuelTank, Prefs.GetFloat(SaveKeys.FuelOfCar(0), -1f), 0.01f);
+        // The pause menu's continue does not start the race again under its stop.
+        var pause = EngineObject.FindObjectOfType<Pause>()!;
+        pause.Pausar();
+        Frames(1);
+        pause.Pausar();
+        Frames(2);
+        Assert.Equal((0f, Pause.PausedVolume), (Time.timeScale, AudioListener.volume));
+        Assert.True(stop.activeInHierarchy);
         stop.GetComponentInChildren<Button>()!.onClick.Invoke();
         for (int i = 0; i < 400 && SceneManager.GetActiveScene().name != "Game"; i++) Frames(1);
         Assert.Equal("Game", SceneManager.GetActiveScene().name);

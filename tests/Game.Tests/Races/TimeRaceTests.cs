@@ -151,6 +151,38 @@ public sealed class TimeRaceTests : IDisposable
             Assert.True(Vector3.Distance(d.Layout.Points[0].Position, d.Layout.Points[^1].Position) < 0.05f, d.Layout.Name + " does not close");
     }
 
+    [Fact]
+    public void Every_track_is_walled_on_both_sides_without_gaps_by_few_boxes()
+    {
+        foreach (var d in TimeRaceTracks.All)
+        {
+            var layout = d.Layout;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var line = layout.Points.Select(p => p.Position + p.Right * (side * (layout.Width * 0.5f + d.RunOff))).ToList();
+                var chords = TrackBuilder.Chords(line, layout.Closed);
+                // One after another from the first point to the last: no stretch of barrier is left open.
+                Assert.Equal(line[0], chords[0].from);
+                Assert.Equal(line[^1], chords[^1].to);
+                for (int i = 1; i < chords.Count; i++) Assert.Equal(chords[i - 1].to, chords[i].from);
+                // Each point of the barrier lies on a box, within a hand's width.
+                foreach (var p in line)
+                {
+                    float off = chords.Min(c => DistanceToSegment(p, c.from, c.to));
+                    Assert.True(off < 0.25f, $"{layout.Name}: {p} is {off} m off its barrier");
+                }
+                Assert.True(chords.Count < line.Count / 4, $"{layout.Name}: {chords.Count} boxes for {line.Count} points");
+            }
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
+
     private static int[] CityEventsTracks() => StanceCity.Game.Content.City.CityEvents.TimeRaceTracks;
 
     [Fact]
@@ -271,6 +303,30 @@ public sealed class TimeRaceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_button_pays_the_prize_at_once_and_again_after_the_video_but_nothing_twice(bool collectedFirst)
+    {
+        AdNetworks.Adverts.Install(true, 4, 0.0);
+        var race = Open();
+        int before = Prefs.GetInt(SaveKeys.Money);
+        StartRun(race);
+        DriveToFinish(race);
+        // A result may bring an interstitial first; it goes by itself.
+        while (AdNetworks.SponsorCard.Showing is not null) Frames(1);
+        Frames(3 * 8);
+        int prize = race.LastReward;
+        Assert.True(prize > 0);
+        Assert.True(race.AdsDoubleRewardButton!.interactable);
+        if (collectedFirst) race.Reward();
+        race.AdsReward();
+        Assert.Equal(before + prize, Prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(!collectedFirst, AdNetworks.SponsorCard.Showing is not null);
+        Frames((int)((AdNetworks.Adverts.RewardedSeconds + 3f) * 8));
+        Assert.Equal(before + prize * (collectedFirst ? 1 : 2), Prefs.GetInt(SaveKeys.Money));
+    }
+
+    [Theory]
     [InlineData(1f, false, true)]
     [InlineData(0f, false, false)]
     [InlineData(-1f, false, false)]
@@ -292,6 +348,9 @@ public sealed class TimeRaceTests : IDisposable
         else Assert.Equal(stored, after);
         Assert.Equal(replaced, Shown(race.NewRecord));
         Assert.Equal(replaced, Prefs.HasKey(SaveKeys.TimeRaceGhost(1)));
+        // A run that set no record is told the record and how far off it was.
+        Assert.Equal(!replaced, Shown(race.ResultRecordText?.gameObject));
+        if (!replaced) Assert.EndsWith($"({TimeRace.GapLabel(-record)})", race.ResultRecordText!.text);
         Assert.True(race.RecordPanel!.activeSelf);
         Assert.True(race.LastReward > 0);
     }
@@ -426,6 +485,28 @@ public sealed class TimeRaceTests : IDisposable
         Assert.Equal(back[back.Count - 1].position, back.PoseAt(500f)!.Value.position);
         Assert.Null(GhostRun.Decode(run.Encode(), 7, 1500f));
         Assert.Null(GhostRun.Decode(run.Encode(), 6, 5f));
+    }
+
+    // The autopilot drives scripted runs; in a player's run its key must do nothing, or a lap
+    // would win the prize and the record untouched.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_autopilot_key_answers_only_a_scripted_run(bool automated, bool engaged)
+    {
+        bool before = Application.Automated;
+        Application.Automated = automated;
+        try
+        {
+            var race = Open();
+            StartRun(race);
+            Press(TrackAutopilot.Key);
+            Frames(8);
+            var pilot = EngineObject.FindObjectOfType<TrackAutopilot>()!;
+            Assert.Equal(engaged, pilot.engaged);
+            Assert.Equal(engaged, race.PlayerCar!.GetComponent<VehicleController>()!.GasInput > 0f);
+        }
+        finally { Application.Automated = before; }
     }
 
     [Fact]

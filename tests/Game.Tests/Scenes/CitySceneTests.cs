@@ -91,6 +91,25 @@ public sealed class CitySceneTests : IDisposable
     }
 
     [Fact]
+    public void Every_place_is_drawn_where_its_volume_is_with_its_pad_on_the_ground_and_its_sign_by_the_driveway()
+    {
+        var stage = CityScene.Last!;
+        var volumes = new[] { stage.garageEntrance, stage.tuningEntrance, stage.towTruck }.Concat(stage.fuelStations)
+            .Concat(stage.dragEntrances).Concat(stage.driftEntrances).Concat(stage.timeRaceEntrances);
+        foreach (var v in volumes)
+        {
+            v.gameObject.SetActive(true);
+            var place = v.transform.parent!;
+            var pad = place.GetComponentsInChildren<MeshRenderer>(true).Single(r => r.name == "Pad").bounds;
+            var sign = place.GetComponentsInChildren<MeshRenderer>(true).Single(r => r.name == "Sign").bounds;
+            var at = v.transform.position;
+            Assert.True(MathF.Abs(pad.center.X - at.X) < 1f && MathF.Abs(pad.center.Z - at.Z) < 1f, $"{v.name}'s pad is drawn at {pad.center}, its volume is at {at}");
+            Assert.InRange(pad.min.Y, -0.1f, KerbHeight + 0.1f);
+            Assert.True(new Vector2(sign.center.X - at.X, sign.center.Z - at.Z).Length() < 20f, $"{v.name}'s sign is drawn at {sign.center}, its volume is at {at}");
+        }
+    }
+
+    [Fact]
     public void The_car_starts_on_the_spawn_point_in_its_lane_and_settles_on_the_road()
     {
         var spawn = GameObject.Find("SpawnPos")!.transform.position;

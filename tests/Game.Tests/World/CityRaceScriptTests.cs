@@ -33,6 +33,7 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
             if (Scenes.Count == 0 || Scenes[^1] != scene) Scenes.Add(scene);
             if (scene == "Drag" && DragScene.Last is { PrizePending: true } drag) Prize = drag.RewardValue;
             if (scene == "Drift" && DriftScene.Last is { LastReward: > 0 } drift) Prize = drift.LastReward;
+            if (scene == "TimeRace" && TimeRaceScene.Last is { PrizePending: true } timeRace) Prize = timeRace.LastReward;
             if (scene == "Game" && Scenes.Count > 2 && VehicleSceneManager.Instance?.ActivePlayerVehicle is { } car)
             {
                 BackAt = car.transform.position;
@@ -51,6 +52,7 @@ public sealed class CityRaceScriptTests(ITestOutputHelper output)
         // script, race scene, entrance it drives into (open under seed 12), the entrance's value
         { "drag-from-city", "Drag", "DragEntrance1", 500 },
         { "drift-from-city", "Drift", "DriftEntrance1", 60 },
+        { "timerace-from-city", "TimeRace", "TimeRaceEntrance2", 1 },
     };
 
     [Theory]

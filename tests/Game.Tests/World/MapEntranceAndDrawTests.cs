@@ -109,6 +109,22 @@ public sealed class MapEntranceAndDrawTests : IDisposable
         Assert.Equal("Drag", SceneManager.GetActiveScene().name);
     }
 
+    // The entrance's scene name alone picks the scene: the drift challenge and the time race load
+    // the same way the drag race does.
+    [Theory]
+    [InlineData("Drift", 90)]
+    [InlineData("TimeRace", 2)]
+    public void Every_race_entrance_stores_its_value_under_its_scene_and_loads_that_scene(string scene, int value)
+    {
+        world.Load().Step();
+        Entrance(scene, value).OnTriggerEnter(world.Car.GetComponent<BoxCollider>()!);
+        Assert.Equal(Enter.ParameterLine(scene, value), TextOf(Panel.GetChild(1)));
+        Panel.GetChild(3).GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Equal(value, Prefs.GetInt(scene));
+        world.RunUntilScene(scene);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void A_garage_entrance_with_no_value_clears_the_parameter_and_stores_nothing()
     {

@@ -39,7 +39,7 @@ public static class CityPlaces
             if (!triggers.TryGetValue(p.kind, out var list)) triggers[p.kind] = list = new();
             list.Add(trigger);
             bool race = p.kind is LotKind.Drag or LotKind.Drift or LotKind.TimeRace;
-            var looks = race ? trigger.transform : obj.transform;
+            var looks = race ? RaceLooks(trigger.transform) : obj.transform;
             CityStage.Show(looks, "Pad", CityMaterials.Plain(PlaceModels.Pad(p)), mats[CitySurface.Plain], false);
             CityStage.Show(looks, "Sign", CityMaterials.Plain(PlaceModels.Sign(p)), mats[CitySurface.Plain], true);
             if (!race)
@@ -72,6 +72,15 @@ public static class CityPlaces
         LotKind.FuelStation => "FuelVolume", LotKind.TowDepot => "TowTruck", LotKind.Garage => "GarageEntrance",
         LotKind.Tuning => "TuningEntrance", _ => $"{kind}Entrance{n}",
     };
+
+    // A race entrance's pad and sign come and go with its trigger, so they hang under it; their
+    // meshes are in world metres like the rest of the city, so they hang from the world's origin.
+    private static Transform RaceLooks(Transform trigger)
+    {
+        var looks = new GameObject("Looks", trigger).transform;
+        looks.position = Vector3.Zero;
+        return looks;
+    }
 
     // Where a car coming back from the place stands: in the lane passing the driveway. The
     // controller's wiring turns it along the lane.

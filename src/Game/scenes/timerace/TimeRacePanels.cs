@@ -96,15 +96,17 @@ public static class TimeRacePanels
     private static void Results(Transform canvas, TimeRace race)
     {
         var results = UiFactory.Panel("PanelResults", canvas, Place.Fill(), Backdrop).gameObject;
-        var card = Card(results.transform, "ResultCard", new(600, 440));
-        race.ResultInfoText = UiFactory.Label("ResultInfo", card, Place.Centre(new(0, 170), new(540, 64)), "", 48, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
-        UiFactory.Panel("Bar", card, Place.Centre(new(0, 132), new(120, 6)), Palette.Accent, 3);
-        race.ScoreText = UiFactory.Label("Score", card, Place.Centre(new(0, 84), new(540, 60)), "", 52, Clock, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var badge = UiFactory.Panel("NewRecord", card, Place.Centre(new(0, 30), new(260, 40)), Palette.Accent, 20);
+        var card = Card(results.transform, "ResultCard", new(600, 520));
+        race.ResultInfoText = UiFactory.Label("ResultInfo", card, Place.Centre(new(0, 210), new(540, 64)), "", 48, Palette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        UiFactory.Panel("Bar", card, Place.Centre(new(0, 172), new(120, 6)), Palette.Accent, 3);
+        race.ScoreText = UiFactory.Label("Score", card, Place.Centre(new(0, 124), new(540, 60)), "", 52, Clock, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var badge = UiFactory.Panel("NewRecord", card, Place.Centre(new(0, 70), new(260, 40)), Palette.Accent, 20);
         UiFactory.Label("Label", badge.transform, Place.Fill(), "", 24, Palette.AccentText, TextAnchor.MiddleCenter, FontStyle.Bold);
         race.NewRecord = badge.gameObject;
         badge.gameObject.SetActive(false);
-        var reward = UiFactory.Rect("PanelReward", card, Place.Centre(new(0, -100), new(560, 190))).gameObject;
+        race.ResultRecordText = UiFactory.Label("ResultRecord", card, Place.Centre(new(0, 70), new(540, 40)), "", 26, Palette.TextDim, TextAnchor.MiddleCenter);
+        race.ResultRecordText.gameObject.SetActive(false);
+        var reward = UiFactory.Rect("PanelReward", card, Place.Centre(new(0, -64), new(560, 190))).gameObject;
         race.rewardInfo = UiFactory.Label("RewardInfo", reward.transform, Place.Centre(new(0, 66), new(500, 40)), "", 28, Palette.TextDim);
         UiFactory.Picture("Coin", reward.transform, Place.Centre(new(-150, 16), new(48, 48)), IconArt.Coin, Palette.Money);
         race.rewardTextFinal = UiFactory.Label("Reward", reward.transform, Place.Centre(new(20, 16), new(320, 60)), "", 50, Palette.Money, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -112,6 +114,8 @@ public static class TimeRacePanels
         collect.onClick.AddListener(race.Reward);
         collect.onClick.AddListener(() => results.SetActive(false));
         LocalizedText.Bind(collect.transform.Find("Label")!.GetComponent<Text>()!, "collect");
+        race.AdsDoubleRewardButton = RewardButtons.DoublePrize(card, Place.Centre(new(0, -214), new(380, 56)), race.AdsReward);
+        race.AdsDoubleRewardButton.onClick.AddListener(() => results.SetActive(false));
         race.PanelReward = reward;
         race.PanelResults = results;
         results.SetActive(false);

@@ -70,7 +70,7 @@ public sealed class TimeRaceScene : ISceneBuilder
     {
         // Before the first run the camera looks down the road from behind and above the start.
         var back = Vector3.Transform(new Vector3(0f, 6f, -14f), heading);
-        var rig = ProvingGroundScene.CameraRig(start + back, 900f);
+        var rig = ProvingGroundScene.CameraRig(start + back, 600f);
         rig.transform.rotation = heading * Mathf.Euler(12f, 0f, 0f);
         var cam = rig.GetComponentInChildren<Camera>()!;
         cam.clearFlags = CameraClearFlags.SolidColor;

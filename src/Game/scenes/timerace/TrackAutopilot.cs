@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Input;
+using StanceCity.Engine.Platform;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Game.Scenes;
@@ -8,7 +9,8 @@ namespace StanceCity.Game.Scenes;
 /// <summary>
 /// Development aid of the time race: <see cref="Key"/> hands the player's car to a steady
 /// driver that follows the track's centre line, braking for each bend by its radius, and hands
-/// it back at the next press. Scripts and reviewers use it to drive a whole run unattended.
+/// it back at the next press. Scripts and reviewers use it to drive a whole run unattended; a
+/// player's own run never hears the key, or a lap would win its prize untouched.
 /// </summary>
 public sealed class TrackAutopilot : Component
 {
@@ -31,7 +33,7 @@ public sealed class TrackAutopilot : Component
     // the car stays the player's, so the dashboard reads it as ever.
     public override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key)) engaged = !engaged;
+        if (Application.Automated && Input.GetKeyDown(Key)) engaged = !engaged;
         var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
         if (driven is not null && (driven != car || !engaged)) Release();
         if (!engaged || car is null || layout is null || !car.CanControl) return;

@@ -71,20 +71,20 @@ public static class TrackBuilder
     private static void Road(Transform parent, TrackLayout layout, TrackDress dress)
     {
         float half = layout.Width * 0.5f;
-        var asphalt = new MeshBuilder();
+        var asphalt = new Pieces(parent, "Road", Materials.VertexLit(parent.name + "Road", new Color(0.19f, 0.195f, 0.2f)));
         Ribbon(asphalt, layout, -half, half, 0.02f);
-        Show(parent, "Road", asphalt.ToMesh(parent.name + "Road"), Materials.VertexLit(parent.name + "Road", new Color(0.19f, 0.195f, 0.2f)));
-        var paint = new MeshBuilder();
+        asphalt.Show();
+        var paint = new Pieces(parent, "Lines", Materials.Unlit(parent.name + "Lines", new Color(0.82f, 0.82f, 0.78f)));
         Ribbon(paint, layout, -half + 0.35f, -half + 0.6f, 0.035f);
         Ribbon(paint, layout, half - 0.6f, half - 0.35f, 0.035f);
         if (dress == TrackDress.Street) Dashes(paint, layout, 0.08f, 3f, 6f);
         StartLine(paint, layout);
-        Show(parent, "Lines", paint.ToMesh(parent.name + "Lines"), Materials.Unlit(parent.name + "Lines", new Color(0.82f, 0.82f, 0.78f)));
+        paint.Show();
         if (dress == TrackDress.Circuit) Kerbs(parent, layout);
     }
 
     // A flat band between two offsets from the centre line, following it.
-    private static void Ribbon(MeshBuilder b, TrackLayout layout, float from, float to, float y, float start = 0f, float end = float.MaxValue)
+    private static void Ribbon(Pieces b, TrackLayout layout, float from, float to, float y, float start = 0f, float end = float.MaxValue)
     {
         TrackPoint? last = null;
         foreach (var p in layout.Points)
@@ -96,18 +96,18 @@ public static class TrackBuilder
                 var c = q.Position + q.Right * to + new Vector3(0f, y, 0f);
                 var d = p.Position + p.Right * to + new Vector3(0f, y, 0f);
                 var e = p.Position + p.Right * from + new Vector3(0f, y, 0f);
-                b.AddQuad(a, e, d, c, Vector3.UnitY, new Vector2(to - from, p.Distance - q.Distance));
+                b.At(a).AddQuad(a, e, d, c, Vector3.UnitY, new Vector2(to - from, p.Distance - q.Distance));
             }
             last = p;
         }
     }
 
-    private static void Dashes(MeshBuilder b, TrackLayout layout, float halfWidth, float dash, float gap)
+    private static void Dashes(Pieces b, TrackLayout layout, float halfWidth, float dash, float gap)
     {
         for (float s = 0f; s + dash < layout.Length; s += dash + gap) Ribbon(b, layout, -halfWidth, halfWidth, 0.035f, s, s + dash);
     }
 
-    private static void StartLine(MeshBuilder b, TrackLayout layout)
+    private static void StartLine(Pieces b, TrackLayout layout)
     {
         // A chequered band across the road at the start.
         float d = layout.Closed ? 0.5f : 6f;
@@ -119,7 +119,7 @@ public static class TrackBuilder
                 if ((i + row) % 2 == 1) continue;
                 float x = -layout.Width * 0.5f + (i + 0.5f) * layout.Width / squares;
                 var at = p.Position + p.Right * x + p.Forward * (row - 0.5f) + new Vector3(0f, 0.03f, 0f);
-                b.AddBox(at, new Vector3(layout.Width / squares, 0.01f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(p.Forward.X, p.Forward.Z)));
+                b.At(at).AddBox(at, new Vector3(layout.Width / squares, 0.01f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(p.Forward.X, p.Forward.Z)));
             }
     }
 
@@ -127,8 +127,8 @@ public static class TrackBuilder
     private static void Kerbs(Transform parent, TrackLayout layout)
     {
         float half = layout.Width * 0.5f;
-        var red = new MeshBuilder();
-        var white = new MeshBuilder();
+        var red = new Pieces(parent, "KerbsRed", Materials.VertexLit(parent.name + "KerbRed", new Color(0.78f, 0.1f, 0.08f)));
+        var white = new Pieces(parent, "KerbsWhite", Materials.VertexLit(parent.name + "KerbWhite", new Color(0.9f, 0.9f, 0.88f)));
         for (int i = 1; i < layout.Points.Count; i++)
         {
             var q = layout.Points[i - 1];
@@ -138,30 +138,38 @@ public static class TrackBuilder
             foreach (var (from, to) in new[] { (-half - 1.2f, -half), (half, half + 1.2f) })
             {
                 var y = new Vector3(0f, 0.05f, 0f);
-                b.AddQuad(q.Position + q.Right * from + y, p.Position + p.Right * from + y, p.Position + p.Right * to + y, q.Position + q.Right * to + y, Vector3.UnitY, Vector2.One);
+                b.At(q.Position).AddQuad(q.Position + q.Right * from + y, p.Position + p.Right * from + y, p.Position + p.Right * to + y, q.Position + q.Right * to + y, Vector3.UnitY, Vector2.One);
             }
         }
-        Show(parent, "KerbsRed", red.ToMesh(parent.name + "KerbRed"), Materials.VertexLit(parent.name + "KerbRed", new Color(0.78f, 0.1f, 0.08f)));
-        Show(parent, "KerbsWhite", white.ToMesh(parent.name + "KerbWhite"), Materials.VertexLit(parent.name + "KerbWhite", new Color(0.9f, 0.9f, 0.88f)));
+        red.Show();
+        white.Show();
     }
 
     private static void Barriers(Transform parent, TrackLayout layout, TrackDress dress, float edge)
     {
         var walls = new GameObject("Barriers", parent).transform;
-        var a = new MeshBuilder();
-        var b = new MeshBuilder();
+        var (ca, cb) = dress == TrackDress.Circuit
+            ? (new Color(0.8f, 0.12f, 0.1f), new Color(0.92f, 0.92f, 0.9f))
+            : (new Color(0.62f, 0.62f, 0.6f), new Color(0.55f, 0.55f, 0.53f));
+        var a = new Pieces(walls, "BarrierA", Materials.VertexLit(parent.name + "BarrierA", ca));
+        var b = new Pieces(walls, "BarrierB", Materials.VertexLit(parent.name + "BarrierB", cb));
         foreach (float side in new[] { -1f, 1f })
         {
             var line = layout.Points.Select(p => p.Position + p.Right * (side * (edge + WallThickness * 0.5f))).ToList();
-            // Drawn as 4 m blocks that alternate colour, so speed reads at a glance.
+            // Drawn as blocks that alternate colour every 4 m, so speed reads at a glance: one
+            // block of 4 m on a straight, two of 2 m round a bend.
             for (int i = 1; i < line.Count; i++)
             {
+                bool straight = i + 1 < line.Count && float.IsPositiveInfinity(layout.Points[i].Radius) && float.IsPositiveInfinity(layout.Points[i + 1].Radius);
+                int end = straight ? i + 1 : i;
                 var from = line[i - 1];
-                var to = line[i];
+                var to = line[end];
                 var mid = (from + to) * 0.5f + new Vector3(0f, WallHeight * 0.5f, 0f);
                 float len = Vector3.Distance(from, to) + 0.05f;
                 var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X - from.X, to.Z - from.Z));
-                ((i / 2) % 2 == 0 ? a : b).AddBox(mid, new Vector3(WallThickness, WallHeight, len), yaw);
+                bool even = (int)(layout.Points[i - 1].Distance / 4f) % 2 == 0;
+                (even ? a : b).At(mid).AddBox(mid, new Vector3(WallThickness, WallHeight, len), yaw);
+                i = end;
             }
             foreach (var (from, to) in Chords(line, layout.Closed)) WallBox(walls, from, to);
         }
@@ -173,15 +181,13 @@ public static class TrackBuilder
                 var p = layout.At(d);
                 var shift = p.Forward * (d == 0f ? -WallThickness : WallThickness);
                 WallBox(walls, p.Position - p.Right * (edge + 1f) + shift, p.Position + p.Right * (edge + 1f) + shift);
-                a.AddBox(p.Position + shift + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3((edge + 1f) * 2f, WallHeight, WallThickness),
+                var at = p.Position + shift + new Vector3(0f, WallHeight * 0.5f, 0f);
+                a.At(at).AddBox(at, new Vector3((edge + 1f) * 2f, WallHeight, WallThickness),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(p.Forward.X, p.Forward.Z)));
             }
         }
-        var (ca, cb) = dress == TrackDress.Circuit
-            ? (new Color(0.8f, 0.12f, 0.1f), new Color(0.92f, 0.92f, 0.9f))
-            : (new Color(0.62f, 0.62f, 0.6f), new Color(0.55f, 0.55f, 0.53f));
-        Show(walls, "BarrierA", a.ToMesh(parent.name + "BarrierA"), Materials.VertexLit(parent.name + "BarrierA", ca));
-        Show(walls, "BarrierB", b.ToMesh(parent.name + "BarrierB"), Materials.VertexLit(parent.name + "BarrierB", cb));
+        a.Show();
+        b.Show();
     }
 
     /// <summary>
@@ -295,21 +301,22 @@ public static class TrackBuilder
     private static void Trees(Transform parent, TrackLayout layout, float edge, Random rng)
     {
         var (min, max) = layout.Extent(90f);
-        var trunks = new MeshBuilder();
-        var leaves = new MeshBuilder();
+        var trunks = new Pieces(parent, "Trunks", Materials.VertexLit(parent.name + "Trunks", new Color(0.3f, 0.22f, 0.15f)));
+        var leaves = new Pieces(parent, "Leaves", Materials.VertexLit(parent.name + "Leaves", new Color(0.16f, 0.36f, 0.14f)));
         int placed = 0;
         for (int tries = 0; tries < 2000 && placed < 220; tries++)
         {
             var at = new Vector3(min.X + (float)rng.NextDouble() * (max.X - min.X), 0f, min.Y + (float)rng.NextDouble() * (max.Y - min.Y));
             if (Clearance(layout, at) < edge + 6f) continue;
             float h = 5f + (float)rng.NextDouble() * 5f;
-            trunks.AddCylinder(at + new Vector3(0f, h * 0.2f, 0f), 0.25f, h * 0.4f, 5, caps: false);
-            leaves.color = new Color(0.75f + (float)rng.NextDouble() * 0.35f, 0.85f + (float)rng.NextDouble() * 0.25f, 0.75f);
-            leaves.AddCone(at + new Vector3(0f, h * 0.62f, 0f), h * 0.28f, 0.05f, h * 0.8f, 7, caps: false);
+            trunks.At(at).AddCylinder(at + new Vector3(0f, h * 0.2f, 0f), 0.25f, h * 0.4f, 5, caps: false);
+            var crown = leaves.At(at);
+            crown.color = new Color(0.75f + (float)rng.NextDouble() * 0.35f, 0.85f + (float)rng.NextDouble() * 0.25f, 0.75f);
+            crown.AddCone(at + new Vector3(0f, h * 0.62f, 0f), h * 0.28f, 0.05f, h * 0.8f, 7, caps: false);
             placed++;
         }
-        Show(parent, "Trunks", trunks.ToMesh(parent.name + "Trunks"), Materials.VertexLit(parent.name + "Trunks", new Color(0.3f, 0.22f, 0.15f)));
-        Show(parent, "Leaves", leaves.ToMesh(parent.name + "Leaves"), Materials.VertexLit(parent.name + "Leaves", new Color(0.16f, 0.36f, 0.14f)));
+        trunks.Show();
+        leaves.Show();
     }
 
     // A covered stand beside the start, facing the road.
@@ -339,9 +346,9 @@ public static class TrackBuilder
     // Street stage: blocks of buildings of mixed heights and colours on both sides, with a pavement strip.
     private static void Blocks(Transform parent, TrackLayout layout, float edge, Random rng)
     {
-        var houses = new MeshBuilder();
-        var windows = new MeshBuilder();
-        var pavement = new MeshBuilder();
+        var houses = new Pieces(parent, "Buildings", Materials.VertexLit(parent.name + "Buildings", Color.white));
+        var windows = new Pieces(parent, "Windows", Materials.VertexLit(parent.name + "Windows", new Color(0.16f, 0.2f, 0.26f)));
+        var pavement = new Pieces(parent, "Pavement", Materials.VertexLit(parent.name + "Pavement", new Color(0.55f, 0.54f, 0.52f)));
         Ribbon(pavement, layout, -edge - 5f, -edge, 0.12f);
         Ribbon(pavement, layout, edge, edge + 5f, 0.12f);
         Color[] tones = [new(0.82f, 0.76f, 0.66f), new(0.7f, 0.72f, 0.76f), new(0.86f, 0.62f, 0.5f), new(0.62f, 0.66f, 0.6f), new(0.9f, 0.88f, 0.84f)];
@@ -355,17 +362,25 @@ public static class TrackBuilder
                 var at = p.Position + p.Right * (side * (edge + 7f + depth * 0.5f));
                 if (Clearance(layout, at) < edge + 6f + depth * 0.5f) continue;
                 float h = 8f + (float)rng.NextDouble() * 22f;
-                houses.color = tones[rng.Next(tones.Length)];
-                houses.AddBox(at + new Vector3(0f, h * 0.5f, 0f), new Vector3(depth, h, 14f), yaw);
-                // Rows of dark windows on the face toward the road.
-                var face = at - p.Right * (side * (depth * 0.5f + 0.02f));
+                var house = houses.At(at);
+                house.color = tones[rng.Next(tones.Length)];
+                house.AddBox(at + new Vector3(0f, h * 0.5f, 0f), new Vector3(depth, h, 14f), yaw);
+                // Rows of dark windows on the face toward the road, each one flat band.
+                var toRoad = -p.Right * side;
+                var face = at + toRoad * (depth * 0.5f + 0.03f);
+                var glass = windows.At(at);
                 for (float y = 3f; y < h - 1.5f; y += 3.2f)
-                    windows.AddBox(face + new Vector3(0f, y, 0f), new Vector3(0.06f, 1.4f, 11f), yaw);
+                {
+                    var c = face + new Vector3(0f, y, 0f);
+                    var along = p.Forward * 5.5f;
+                    var up = new Vector3(0f, 0.7f, 0f);
+                    glass.AddQuad(c - along - up, c - along + up, c + along + up, c + along - up, toRoad, Vector2.One);
+                }
             }
         }
-        Show(parent, "Pavement", pavement.ToMesh(parent.name + "Pavement"), Materials.VertexLit(parent.name + "Pavement", new Color(0.55f, 0.54f, 0.52f)));
-        Show(parent, "Buildings", houses.ToMesh(parent.name + "Buildings"), Materials.VertexLit(parent.name + "Buildings", Color.white));
-        Show(parent, "Windows", windows.ToMesh(parent.name + "Windows"), Materials.VertexLit(parent.name + "Windows", new Color(0.16f, 0.2f, 0.26f)));
+        pavement.Show();
+        houses.Show();
+        windows.Show();
     }
 
     private static float Clearance(TrackLayout layout, Vector3 at)
@@ -374,6 +389,30 @@ public static class TrackBuilder
         foreach (var q in layout.Points)
             best = MathF.Min(best, (q.Position.X - at.X) * (q.Position.X - at.X) + (q.Position.Z - at.Z) * (q.Position.Z - at.Z));
         return MathF.Sqrt(best);
+    }
+
+    /// <summary>
+    /// Static geometry cut by where it lies into squares of <see cref="Side"/> metres, one mesh
+    /// each, so the renderer skips the pieces out of view instead of the whole track every frame.
+    /// </summary>
+    private sealed class Pieces(Transform parent, string name, Material material)
+    {
+        public const float Side = 160f;
+        private readonly Dictionary<(int, int), MeshBuilder> builders = new();
+
+        /// <summary>The builder for geometry at <paramref name="p"/>.</summary>
+        public MeshBuilder At(Vector3 p)
+        {
+            var key = ((int)MathF.Floor(p.X / Side), (int)MathF.Floor(p.Z / Side));
+            if (!builders.TryGetValue(key, out var b)) builders[key] = b = new MeshBuilder();
+            return b;
+        }
+
+        public void Show()
+        {
+            foreach (var ((x, z), b) in builders)
+                if (b.vertexCount > 0) TrackBuilder.Show(parent, name, b.ToMesh($"{parent.name}{name}{x}_{z}"), material);
+        }
     }
 
     private static GameObject Show(Transform parent, string name, Mesh mesh, Material material)
