@@ -17,26 +17,15 @@ public sealed class DragRaceTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
     public DragRaceTests()
     {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        AudioListener.volume = LoaderCallback.NormalVolume;
         Rng.Seed(15);
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        Time.timeScale = 1f;
-        store.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private Drag Open(int distance = 500)
     {
@@ -46,14 +35,7 @@ public sealed class DragRaceTests : IDisposable
         return DragScene.Last!;
     }
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            rt.Step(Frame);
-            Input.State.BeginFrame();
-        }
-    }
+    private void Frames(int n) => bed.Frames(n);
 
     private void Seconds(float s) => Frames((int)MathF.Round(s / Frame));
 

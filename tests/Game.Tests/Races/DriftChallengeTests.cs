@@ -14,24 +14,10 @@ namespace StanceCity.Game.Tests.Races;
 public sealed class DriftChallengeTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
-    public DriftChallengeTests()
-    {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        Time.timeScale = 1f;
-        store.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private const int Wallet = 1000;
 
@@ -45,19 +31,15 @@ public sealed class DriftChallengeTests : IDisposable
         return DriftScene.Last!;
     }
 
-    private void Frames(int n, float slide = float.NaN)
+    // With a slide given, the score reads that slide instead of the car's.
+    private void Frames(int n, float slide = float.NaN) => bed.Frames(n, float.IsNaN(slide) ? null : () =>
     {
-        for (int i = 0; i < n; i++)
+        if (DriftScene.Last?.score is { } s)
         {
-            if (!float.IsNaN(slide) && DriftScene.Last?.score is { } s)
-            {
-                s.samplePlayer = false;
-                s.inputsDrift = slide;
-            }
-            rt.Step(Frame);
-            Input.State.BeginFrame();
+            s.samplePlayer = false;
+            s.inputsDrift = slide;
         }
-    }
+    });
 
     /// <summary>Go, the countdown, then frames until the run is over.</summary>
     private void Play(Drift drift, float slide = float.NaN)

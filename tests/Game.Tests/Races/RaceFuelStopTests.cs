@@ -18,34 +18,12 @@ namespace StanceCity.Game.Tests.Races;
 public sealed class RaceFuelStopTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
-    public RaceFuelStopTests()
-    {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
-    }
+    public void Dispose() => bed.Dispose();
 
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        Time.timeScale = 1f;
-        AudioListener.volume = LoaderCallback.NormalVolume;
-        store.Dispose();
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            rt.Step(Frame);
-            Input.State.BeginFrame();
-        }
-    }
+    private void Frames(int n) => bed.Frames(n);
 
     [Theory]
     [InlineData("Drag", 5.5f, false)]

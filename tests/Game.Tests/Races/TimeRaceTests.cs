@@ -20,24 +20,10 @@ public sealed class TimeRaceTests : IDisposable
     // An eighth of a second is exact in binary, so the clock reads whole seconds exactly.
     private const float Frame = 0.125f;
     private const int Wallet = 1000;
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
-    public TimeRaceTests()
-    {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        Time.timeScale = 1f;
-        store.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private TimeRace Open(int track = 1, float fuel = 40f)
     {
@@ -49,21 +35,9 @@ public sealed class TimeRaceTests : IDisposable
         return TimeRaceScene.Last!;
     }
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            rt.Step(Frame);
-            Input.State.BeginFrame();
-        }
-    }
+    private void Frames(int n) => bed.Frames(n);
 
-    private void Press(KeyCode key)
-    {
-        Input.State.SetKey(key, true);
-        Frames(1);
-        Input.State.SetKey(key, false);
-    }
+    private void Press(KeyCode key) => bed.Press(key);
 
     private void StartRun(TimeRace race)
     {

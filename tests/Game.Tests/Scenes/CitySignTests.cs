@@ -15,26 +15,16 @@ namespace StanceCity.Game.Tests.Scenes;
 public sealed class CitySignTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
     public CitySignTests()
     {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
         rt.LoadSceneNow("Game");
         Frames(3);
     }
 
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        Time.timeScale = 1f;
-        store.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private void Frames(int n)
     {

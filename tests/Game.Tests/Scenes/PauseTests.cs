@@ -14,24 +14,10 @@ public sealed class PauseTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly TempStore store = new();
-    private readonly Runtime rt;
+    private readonly GameBed bed = new(Frame);
+    private Runtime rt => bed.Runtime;
 
-    public PauseTests()
-    {
-        Loader.Reset();
-        VehicleSettings.ResetToDefaults();
-        Input.State = new InputState();
-        AudioListener.volume = LoaderCallback.NormalVolume;
-        rt = new Runtime();
-        SceneCatalog.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        Input.State = new InputState();
-        store.Dispose();
-    }
+    public void Dispose() => bed.Dispose();
 
     private void Open(string scene)
     {
@@ -39,20 +25,11 @@ public sealed class PauseTests : IDisposable
         Frames(30);
     }
 
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            rt.Step(Frame);
-            Input.State.BeginFrame();
-        }
-    }
+    private void Frames(int n) => bed.Frames(n);
 
     private void Press(KeyCode key)
     {
-        Input.State.SetKey(key, true);
-        Frames(1);
-        Input.State.SetKey(key, false);
+        bed.Press(key);
         Frames(1);
     }
 
