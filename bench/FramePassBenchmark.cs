@@ -12,7 +12,7 @@ namespace StanceCity.Bench;
 /// (no shadows, the scene at 853×480) and with every shadow on. For each: the whole frame, in wall
 /// time and in processor time (a mean) (of the main thread, which runs the vertex work, and of the whole
 /// process, the rasteriser's threads included: these stay steady on a loaded machine), the game's own step
-/// (scripts and physics, before any drawing), then each pass's draw calls, triangles and the milliseconds it takes to finish. The passes are timed
+/// (scripts and physics, before any drawing), then each pass's draw calls, triangles, vertices and the milliseconds it takes to finish. The passes are timed
 /// apart (the wait after each keeps them from overlapping), so their sum runs above the frame.
 /// </summary>
 public sealed class FramePassBenchmark : IBenchmark
@@ -99,6 +99,7 @@ public sealed class FramePassBenchmark : IBenchmark
             if (p == FramePass.Screen) continue;
             figures.Add(new Figure($"{name}.{pass}_draws", stats.Draws(p), "draws", 1));
             figures.Add(new Figure($"{name}.{pass}_triangles", stats.Triangles(p), "triangles", 1));
+            figures.Add(new Figure($"{name}.{pass}_vertices", stats.Vertices(p), "vertices", 1));
         }
         return figures;
     }

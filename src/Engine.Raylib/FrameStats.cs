@@ -10,9 +10,11 @@ namespace StanceCity.Engine.Raylib;
 public enum FramePass { Shadow, Opaque, Sky, Transparent, Screen }
 
 /// <summary>
-/// What the last window frame drew, by pass: draw calls and triangles sent, and (when
+/// What the last window frame drew, by pass: draw calls, triangles and vertices sent, and (when
 /// <see cref="TimePasses"/> is on) the milliseconds each pass took to finish on the GPU. On a
-/// software rasteriser the triangles are the vertex work and the passes' times show where the
+/// software rasteriser the vertices and triangles are the work the calling thread does itself (it
+/// shades every vertex and sets up every triangle before the rasteriser's threads take them;
+/// switching programs between draws costs little beside it), and the passes' times show where the
 /// fragment work goes. Timing waits for the GPU after every pass, so it slows the frame: the
 /// benchmarks turn it on only for the figures that read it.
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class FrameStats
     private static readonly int Passes = Enum.GetValues<FramePass>().Length;
     private readonly int[] draws = new int[Passes];
     private readonly long[] triangles = new long[Passes];
+    private readonly long[] vertices = new long[Passes];
     private readonly double[] ms = new double[Passes];
     private readonly Stopwatch clock = new();
     // The passes being timed, outermost first, with when each began and the time of those inside it.
@@ -32,6 +35,7 @@ public sealed class FrameStats
 
     public int Draws(FramePass pass) => draws[(int)pass];
     public long Triangles(FramePass pass) => triangles[(int)pass];
+    public long Vertices(FramePass pass) => vertices[(int)pass];
 
     /// <summary>Milliseconds the pass took to finish, 0 unless <see cref="TimePasses"/> was on.</summary>
     public double Milliseconds(FramePass pass) => ms[(int)pass];
@@ -46,14 +50,17 @@ public sealed class FrameStats
     {
         Array.Clear(draws);
         Array.Clear(triangles);
+        Array.Clear(vertices);
         Array.Clear(ms);
         depth = 0;
     }
 
-    internal void Count(FramePass pass, int triangleCount)
+    /// <summary>Counts one draw of <paramref name="mesh"/>, <paramref name="instances"/> times over.</summary>
+    internal void Count(FramePass pass, Raylib_cs.Mesh mesh, int instances = 1)
     {
         draws[(int)pass]++;
-        triangles[(int)pass] += triangleCount;
+        triangles[(int)pass] += (long)mesh.TriangleCount * instances;
+        vertices[(int)pass] += (long)mesh.VertexCount * instances;
     }
 
     /// <summary>Starts timing <paramref name="pass"/> (after what came before has finished); passes may nest, an outer one then counts without the inner.</summary>

@@ -144,7 +144,7 @@ internal sealed partial class SceneRenderer
     {
         foreach (var c in chunks)
             if (c.castShadows && eye.InDrawRange(c.range, c.bounds) && frustum.Intersects(c.bounds))
-                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p.TriangleCount); }
+                foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p); }
         casters.Clear();
         ShadowCasters.Collect(world.Renderers, frustum, casters, batched, eye);
         groups.Clear();
@@ -163,7 +163,7 @@ internal sealed partial class SceneRenderer
             if (merge.Current(true) is not { shadowMesh: { } caster }) continue;
             var model = merge.localToWorld;
             if (frustum.Intersects(caster.bounds.Transformed(model)))
-                foreach (var p in meshes.Get(caster, 0)) { RL.DrawMesh(p, depth.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Shadow, p.TriangleCount); }
+                foreach (var p in meshes.Get(caster, 0)) { RL.DrawMesh(p, depth.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Shadow, p); }
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -178,7 +178,7 @@ internal sealed partial class SceneRenderer
         {
             var mat = mats[Math.Min(s, mats.Length - 1)];
             if (mat is null || mat.isTransparent) continue;
-            foreach (var p in meshes.Get(group.mesh, s)) { RL.DrawMeshInstanced(p, depthInstanced.Material, instances, count); Stats.Count(FramePass.Shadow, p.TriangleCount * count); }
+            foreach (var p in meshes.Get(group.mesh, s)) { RL.DrawMeshInstanced(p, depthInstanced.Material, instances, count); Stats.Count(FramePass.Shadow, p, count); }
         }
     }
 
@@ -191,7 +191,7 @@ internal sealed partial class SceneRenderer
         {
             var mat = mats[Math.Min(s, mats.Length - 1)];
             if (mat is null || mat.isTransparent) continue;
-            foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); Stats.Count(FramePass.Shadow, p.TriangleCount); }
+            foreach (var p in meshes.Get(mesh, s)) { RL.DrawMesh(p, depth.Material, m); Stats.Count(FramePass.Shadow, p); }
         }
     }
 }

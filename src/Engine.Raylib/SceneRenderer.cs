@@ -256,7 +256,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (instanced) RL.DrawMeshInstanced(mesh, lit.Material, p.instances!, p.count);
             else RL.DrawMesh(mesh, lit.Material, m);
-            Stats.Count(pass, mesh.TriangleCount * Math.Max(1, p.count));
+            Stats.Count(pass, mesh, Math.Max(1, p.count));
         }
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
@@ -296,7 +296,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Sky, p.TriangleCount); }
+        foreach (var p in meshes.Get(skyMesh, 0)) { RL.DrawMesh(p, sky.Material, RaylibConvert.ToRaylib(model)); Stats.Count(FramePass.Sky, p); }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
