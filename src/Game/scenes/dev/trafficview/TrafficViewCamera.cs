@@ -55,7 +55,11 @@ public sealed class TrafficViewCamera : Component
     public override void LateUpdate()
     {
         var chase = VehicleSceneManager.Instance?.ActivePlayerCamera;
-        if (chase is not null && chase.enabled != (view == 0)) chase.enabled = view == 0;
+        if (chase is not null && chase.enabled != (view == 0))
+        {
+            chase.enabled = view == 0;
+            if (chase.enabled) chase.TakeBack();
+        }
         if (view == 0 || junction is null || Camera.main is not { } cam || junction.approaches.Count == 0) return;
         var a = junction.approaches[approach % junction.approaches.Count];
         var d = new Vector3(a.direction.X, 0f, a.direction.Y);
