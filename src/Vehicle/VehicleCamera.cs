@@ -68,6 +68,17 @@ public sealed class VehicleCamera : Component
         snapped = false;
     }
 
+    /// <summary>
+    /// Takes the camera back after something else has placed it (a fixed view of a scene): puts
+    /// it back on the rig and starts again right behind the car, rather than drift in from there.
+    /// </summary>
+    public void TakeBack()
+    {
+        if (Camera is { } cam && !ReferenceEquals(cam.transform, transform))
+            (cam.transform.localPosition, cam.transform.localRotation) = (Vector3.Zero, Quaternion.Identity);
+        snapped = false;
+    }
+
     /// <summary>Goes to the next view: chase → bonnet → orbit → chase.</summary>
     public void ChangeCamera()
     {

@@ -65,6 +65,7 @@ public sealed class AIVehicle : Component
     private Transform? headingFor;
     private bool braking;
     private int indicator;
+    private float roadHeight;
 
     /// <summary>Sensor range, metres.</summary>
     public float SensorLength => length;
@@ -185,6 +186,7 @@ public sealed class AIVehicle : Component
     public override void OnCollisionEnter(Collision collision)
     {
         if (failed) return;
+        roadHeight = transform.position.Y;
         if (body is not null) body.isKinematic = false;
         Engine(false);
         failed = true;
@@ -194,9 +196,33 @@ public sealed class AIVehicle : Component
     private IEnumerator Broken()
     {
         yield return new WaitForSeconds(KnockOutSeconds);
-        if (body is not null) body.isKinematic = true;
+        if (body is not null)
+        {
+            (body.velocity, body.angularVelocity) = (Vector3.Zero, Vector3.Zero);
+            body.isKinematic = true;
+        }
+        StandUp();
+        velocity = 0f;
         Engine(true);
         failed = false;
+    }
+
+    // Back on its wheels where it came to rest. Left tilted on a kerb, another car or its side,
+    // its rays would meet the road for ever and it would stand there until the player left; turned
+    // away from its way, it would set off into a wall.
+    private void StandUp()
+    {
+        var pos = transform.position;
+        var ahead = transform.forward;
+        ahead.Y = 0f;
+        if (LookAt is not null)
+        {
+            var to = LookAt.position - pos;
+            to.Y = 0f;
+            if (to.LengthSquared() > 1e-4f && (ahead.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(ahead), Vector3.Normalize(to)) < 0f)) ahead = to;
+        }
+        if (ahead.LengthSquared() < 1e-4f) ahead = Vector3.UnitZ;
+        transform.SetPositionAndRotation(new Vector3(pos.X, roadHeight, pos.Z), Mathf.LookRotation(Vector3.Normalize(ahead), Vector3.UnitY));
     }
 
     // The look bounds how many engines sound at once, so it switches the engine when there is one.

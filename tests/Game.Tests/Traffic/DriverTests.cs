@@ -137,4 +137,33 @@ public sealed class DriverTests : IDisposable
         Assert.True(Vector3.Distance(rested, car.transform.position) > 2f, "it drives on");
         Assert.True(float.IsFinite(car.velocity));
     }
+
+    [Theory]
+    [InlineData(20f, 0f, 0f)]   // nose down off a kerb: the forward ray meets the road
+    [InlineData(-15f, 10f, 30f)] // tail on another car, skewed
+    [InlineData(0f, 90f, 0f)]   // on its side
+    [InlineData(0f, 0f, 160f)]  // spun round, facing back up the lane
+    public void A_knocked_out_car_resting_askew_stands_up_and_drives_on_along_its_way(float pitch, float roll, float yaw)
+    {
+        AIVehicle car = null!;
+        world.Load(w => car = w.Car(Vector3.Zero, w.Lane[^1], 40));
+        world.Run(1f);
+        car.OnCollisionEnter(null!);
+        world.Run(AIVehicle.KnockOutSeconds - 0.1f);
+        Assert.True(car.Failed);
+        // Where the blow left it, at rest.
+        var body = car.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        var rest = Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, pitch * Mathf.Deg2Rad, roll * Mathf.Deg2Rad);
+        car.transform.SetPositionAndRotation(car.transform.position + new Vector3(0f, 0.8f, 0f), rest);
+        body.isKinematic = false;
+        (body.velocity, body.angularVelocity) = (Vector3.Zero, Vector3.Zero);
+        world.Run(0.5f);
+        Assert.False(car.Failed);
+        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.999f, "upright: " + car.transform.up);
+        var rested = car.transform.position;
+        Assert.InRange(rested.Y, -0.05f, 0.05f);
+        world.Run(5f);
+        Assert.True(car.transform.position.Z - rested.Z > 3f, $"drives on up the lane: {rested} -> {car.transform.position}");
+    }
 }

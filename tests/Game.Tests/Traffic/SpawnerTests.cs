@@ -1,6 +1,7 @@
 using System.Numerics;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
+using StanceCity.Game.Scenes;
 using StanceCity.Game.Traffic;
 
 namespace StanceCity.Game.Tests.Traffic;
@@ -152,5 +153,34 @@ public sealed class SpawnerTests : IDisposable
         var cars = GameObject.FindGameObjectsWithTag(AIController.TrafficTag);
         Assert.NotEmpty(cars);
         Assert.InRange(cars.Length, 1, 20 / c.timeToIntantiate + 1);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 40, 10)]
+    [InlineData(10, 4, 40, 6)]
+    [InlineData(10, 10, 5, 0)]
+    [InlineData(10, 12, 5, 0)]
+    [InlineData(40, 0, 5, 5)]
+    public void A_fill_counts_the_cars_running_towards_the_limit(int limit, int running, int asked, int made)
+    {
+        // A long lane under the traffic root, as the city lays it out, with room for every case.
+        AIController c = null!;
+        world.Load(w =>
+        {
+            var root = new GameObject("Traffic");
+            c = new GameObject("AIController", root.transform).AddComponent<AIController>();
+            c.vehiclesToInstantiate = Table(1f);
+            (c.maxVehicles, c.timeToIntantiate) = (limit, 1000);
+            var holder = new GameObject("Waypoints", root.transform).transform;
+            foreach (var p in w.Lane) p.SetParent(holder);
+        }, waypoints: 60, playerAt: new Vector3(0f, 0f, -20f));
+        world.Runtime.Step(TrafficFixture.Frame);
+        for (int i = 0; i < running; i++) world.Car(new Vector3(-20f, 0f, i * 8f), null);
+
+        Assert.Equal(made, CityTraffic.Fill(asked, Vector3.Zero, within: 500f));
+        int total = GameObject.FindGameObjectsWithTag(AIController.TrafficTag).Length;
+        Assert.Equal(Math.Max(running, Math.Min(limit, running + asked)), total);
+        // At the limit the spawner waits for its next count rather than add on top.
+        Assert.Equal(total < limit, c.canInstantiate);
     }
 }

@@ -47,13 +47,18 @@ public static class CityTraffic
     /// Puts up to <paramref name="count"/> traffic cars on the lanes between 15 m and
     /// <paramref name="within"/> m of <paramref name="around"/> at once, each heading for the
     /// waypoint after the one it stands on: the streets as they are once traffic has built up, for
-    /// benchmarks and for looking at it. Call once the spawner has started; returns the cars made.
+    /// benchmarks and for looking at it. The cars already running count towards the spawner's
+    /// limit, so a fill never takes the traffic over it. Call once the spawner has started;
+    /// returns the cars made.
     /// </summary>
     public static int Fill(int count, Vector3 around, float within = 150f, int seed = 1)
     {
         var controller = EngineObject.FindObjectOfType<AIController>();
         var holder = controller?.transform.parent?.Find("Waypoints");
         if (controller is null || holder is null || controller.maxRandon <= 0f) return 0;
+        int running = GameObject.FindGameObjectsWithTag(AIController.TrafficTag).Length;
+        count = Math.Min(count, controller.maxVehicles - running);
+        if (count <= 0) return Full(controller, 0);
         var random = new Random(seed);
         var spots = new List<Vector3>();
         int made = 0;
@@ -73,6 +78,13 @@ public static class CityTraffic
             spots.Add(p.position);
             made++;
         }
+        return running + made >= controller.maxVehicles ? Full(controller, made) : made;
+    }
+
+    // At the limit: the spawner would otherwise go on by its last count until the next one.
+    private static int Full(AIController controller, int made)
+    {
+        controller.canInstantiate = false;
         return made;
     }
 

@@ -27,7 +27,11 @@ public sealed class CityTour : Component
     public override void LateUpdate()
     {
         var chase = VehicleSceneManager.Instance?.ActivePlayerCamera;
-        if (chase is not null && chase.enabled != (view is null)) chase.enabled = view is null;
+        if (chase is not null && chase.enabled != (view is null))
+        {
+            chase.enabled = view is null;
+            if (chase.enabled) chase.TakeBack();
+        }
         if (view is null && Camera.main is { } main) main.allowFog = true;
         if (view is not { } v || Camera.main is not { } cam || CityStreets.Instance?.plan is not { } plan) return;
         var (pos, rot) = CityViews.For(plan, v);

@@ -18,6 +18,8 @@ public sealed class TrafficViewCamera : Component
 
     /// <summary>1 the junction, 2 down the road, 0 behind the car.</summary>
     public int view = 1;
+    /// <summary>The junction's approach the camera looks along; 1 or 2 again turns to the next.</summary>
+    public int approach;
 
     private CityJunction? junction;
     private bool filled;
@@ -39,17 +41,27 @@ public sealed class TrafficViewCamera : Component
             filled = true;
             CityTraffic.Fill(Cars, new Vector3(junction.centre.X, 0f, junction.centre.Y), Within);
         }
-        if (Input.GetKeyDown(KeyCode.Alpha1)) view = 1;
-        if (Input.GetKeyDown(KeyCode.Alpha2)) view = 2;
+        if (Input.GetKeyDown(KeyCode.Alpha1)) View(1);
+        if (Input.GetKeyDown(KeyCode.Alpha2)) View(2);
         if (Input.GetKeyDown(KeyCode.Alpha0)) view = 0;
+    }
+
+    private void View(int v)
+    {
+        if (view == v && junction is { approaches.Count: > 0 }) approach = (approach + 1) % junction.approaches.Count;
+        view = v;
     }
 
     public override void LateUpdate()
     {
         var chase = VehicleSceneManager.Instance?.ActivePlayerCamera;
-        if (chase is not null && chase.enabled != (view == 0)) chase.enabled = view == 0;
+        if (chase is not null && chase.enabled != (view == 0))
+        {
+            chase.enabled = view == 0;
+            if (chase.enabled) chase.TakeBack();
+        }
         if (view == 0 || junction is null || Camera.main is not { } cam || junction.approaches.Count == 0) return;
-        var a = junction.approaches[0];
+        var a = junction.approaches[approach % junction.approaches.Count];
         var d = new Vector3(a.direction.X, 0f, a.direction.Y);
         var right = new Vector3(d.Z, 0f, -d.X);
         var centre = new Vector3(junction.centre.X, 0f, junction.centre.Y);
