@@ -28,8 +28,12 @@ public sealed partial class PhysicsWorld
         queryLayer = layer;
         preFilter ??= AcceptShape;
         postFilter ??= AcceptHit;
-        bool any = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), preFilter, postFilter, out var proxy, out var normal, out var lambda)
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool any = maxDistance <= ShortRay ? ShortRaycast(origin, dir, maxDistance, out proxy, out normal, out lambda)
+            : float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), preFilter, postFilter, out proxy, out normal, out lambda)
             : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, preFilter, postFilter, out proxy, out normal, out lambda);
         queryExclude = null;
         queryLayer = -1;
@@ -37,6 +41,36 @@ public sealed partial class PhysicsWorld
         if (!shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(normal.ToN()), distance = lambda, collider = c };
         return true;
+    }
+
+    // Rays up to this long (a traffic car's sensors, a wheel's probe) test only the shapes whose
+    // boxes their segment's box touches: the tree's own ray walk visits every box the line
+    // crosses, a street's length of them, before the distance weeds them out.
+    internal const float ShortRay = 16f;
+    private readonly List<IDynamicTreeProxy> rayCandidates = new();
+
+    // The nearest accepted hit within maxDistance, as the tree's ray cast reports it.
+    private bool ShortRaycast(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        var end = origin + dir * maxDistance;
+        rayCandidates.Clear();
+        world.DynamicTree.Query(rayCandidates, PhysicsConvert.Box(Vector3.Min(origin, end), Vector3.Max(origin, end)));
+        var jo = origin.ToJ();
+        var jd = dir.ToJ();
+        foreach (var candidate in rayCandidates)
+        {
+            if (candidate is not IRayCastable castable || !AcceptShape(candidate)) continue;
+            if (!castable.RayCast(jo, jd, out var n, out var l) || l > maxDistance || l >= lambda) continue;
+            if (!AcceptHit(new DynamicTree.RayCastResult { Entity = candidate, Lambda = l, Normal = n })) continue;
+            proxy = candidate;
+            normal = n;
+            lambda = l;
+        }
+        rayCandidates.Clear();
+        return proxy is not null;
     }
 
     /// <summary>Adds every hit along the ray, one per collider, to <paramref name="into"/>.</summary>

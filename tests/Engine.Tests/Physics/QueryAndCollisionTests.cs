@@ -44,6 +44,51 @@ public class QueryAndCollisionTests
         _ = rt;
     }
 
+    /// <summary>
+    /// Short rays (a traffic car's sensors) take their own way through the tree: the same answers
+    /// as a long one, nearest first whatever the order the shapes were made in, and nothing that
+    /// only the segment's box touches. A ray along +z from z = 0, a wall face at z = 4.5.
+    /// </summary>
+    [Theory]
+    [InlineData(Blocker.None, 5f, "Wall", 4.5f)]
+    [InlineData(Blocker.Trigger, 5f, "Wall", 4.5f)]
+    [InlineData(Blocker.IgnoreRaycastLayer, 5f, "Wall", 4.5f)]
+    [InlineData(Blocker.MaskedLayer, 5f, "Wall", 4.5f)]
+    [InlineData(Blocker.OriginInside, 5f, "Wall", 4.5f)]
+    [InlineData(Blocker.None, 4.4f, null, 0f)]
+    public void Short_rays_answer_as_long_ones(Blocker blocker, float maxDistance, string? expected, float distance)
+    {
+        var rt = new Runtime();
+        // Made first, so the tree holds it before the nearer wall: the nearest must still win.
+        StaticBox("Far", new Vector3(0f, 1f, 4.9f), new Vector3(4f, 4f, 0.2f));
+        StaticBox("Wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 1f));
+        // Inside the leaning ray's box (x 0 to 0.59, z 0 to 2.94) but off the ray (x 0.2 at z 1).
+        StaticBox("Beside", new Vector3(0.55f, 1f, 1f), new Vector3(0.1f));
+        int mask = Physics.DefaultRaycastLayers;
+        switch (blocker)
+        {
+            case Blocker.Trigger: TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 2.5f), new Vector3(1f)); break;
+            case Blocker.IgnoreRaycastLayer: StaticBox("Glass", new Vector3(0f, 1f, 2.5f), new Vector3(1f), Layers.IgnoreRaycast); break;
+            case Blocker.MaskedLayer:
+                StaticBox("Cone", new Vector3(0f, 1f, 2.5f), new Vector3(1f), 9);
+                mask &= ~(1 << 9);
+                break;
+            case Blocker.OriginInside: StaticBox("Shell", new Vector3(0f, 1f, 0f), new Vector3(1f)); break;
+        }
+        Assert.True(maxDistance <= PhysicsWorld.ShortRay);
+        bool hit = Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, maxDistance, mask);
+        Assert.Equal(expected is not null, hit);
+        if (expected is not null)
+        {
+            Assert.Equal(expected, info.collider.gameObject.name);
+            Assert.Equal(distance, info.distance, 2);
+            Assert.Equal(-1f, info.normal.Z, 2);
+        }
+        // A leaning ray whose box holds "Beside" but which passes left of it.
+        Assert.False(Physics.Raycast(new Vector3(0f, 1f, 0f), new Vector3(0.2f, 0f, 1f), out _, 3f, mask));
+        _ = rt;
+    }
+
     [Theory]
     [InlineData(100f, "Cone,Wall")]
     [InlineData(8f, "Cone")]
