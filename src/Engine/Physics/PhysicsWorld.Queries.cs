@@ -73,6 +73,59 @@ public sealed partial class PhysicsWorld
         return proxy is not null;
     }
 
+    /// <summary>
+    /// The first of <paramref name="directions"/>, all from <paramref name="origin"/>, whose ray meets
+    /// something within <paramref name="maxDistance"/> as <see cref="Raycast"/> would; -1 when none does.
+    /// Short fans share one search of the tree.
+    /// </summary>
+    internal int FirstRayHit(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, int layerMask)
+    {
+        if (!(maxDistance > 0f) || directions.Length == 0) return -1;
+        if (maxDistance > ShortRay)
+        {
+            for (int i = 0; i < directions.Length; i++)
+                if (Raycast(origin, directions[i], maxDistance, layerMask, null, out _)) return i;
+            return -1;
+        }
+        EnsureBuilt();
+        Vector3 min = origin, max = origin;
+        foreach (var d in directions)
+        {
+            float len = d.Length();
+            if (!(len >= 1e-9f)) continue;
+            var end = origin + d / len * maxDistance;
+            min = Vector3.Min(min, end);
+            max = Vector3.Max(max, end);
+        }
+        queryMask = layerMask & ~(1 << Layers.IgnoreRaycast);
+        queryExclude = null;
+        queryLayer = -1;
+        rayCandidates.Clear();
+        world.DynamicTree.Query(rayCandidates, PhysicsConvert.Box(min, max));
+        // Those the filter turns away are out for every ray of the fan.
+        int kept = 0;
+        for (int k = 0; k < rayCandidates.Count; k++)
+            if (rayCandidates[k] is IRayCastable && AcceptShape(rayCandidates[k])) rayCandidates[kept++] = rayCandidates[k];
+        var jo = origin.ToJ();
+        int found = -1;
+        for (int i = 0; i < directions.Length && found < 0; i++)
+        {
+            float len = directions[i].Length();
+            if (!(len >= 1e-9f)) continue;
+            var jd = (directions[i] / len).ToJ();
+            for (int k = 0; k < kept; k++)
+            {
+                var candidate = rayCandidates[k];
+                if (!((IRayCastable)candidate).RayCast(jo, jd, out var n, out var l) || l > maxDistance) continue;
+                if (!AcceptHit(new DynamicTree.RayCastResult { Entity = candidate, Lambda = l, Normal = n })) continue;
+                found = i;
+                break;
+            }
+        }
+        rayCandidates.Clear();
+        return found;
+    }
+
     /// <summary>Adds every hit along the ray, one per collider, to <paramref name="into"/>.</summary>
     internal void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> into)
     {

@@ -89,6 +89,44 @@ public class QueryAndCollisionTests
         _ = rt;
     }
 
+    /// <summary>
+    /// A fan of rays (forward, left, right) stops at the first that meets something, as casting
+    /// them one by one would: short fans search once, long ones ray by ray. Boxes stand 3 m out
+    /// on each ray; "far" 8 m forward, "glass" forward on "Ignore Raycast", "trigger" forward.
+    /// </summary>
+    [Theory]
+    [InlineData("", 5f, -1)]
+    [InlineData("forward", 5f, 0)]
+    [InlineData("left", 5f, 1)]
+    [InlineData("right", 5f, 2)]
+    [InlineData("left,right", 5f, 1)]
+    [InlineData("forward,right", 5f, 0)]
+    [InlineData("far", 5f, -1)]
+    [InlineData("far", 20f, 0)]
+    [InlineData("glass,trigger", 5f, -1)]
+    [InlineData("glass,right", 20f, 2)]
+    public void A_fan_of_rays_reports_its_first_ray_that_hits(string boxes, float maxDistance, int expected)
+    {
+        var rt = new Runtime();
+        var origin = new Vector3(0f, 1f, 0f);
+        Vector3[] rays = [Vector3.UnitZ, new(-0.6f, 0f, 1f), new(0.6f, 0f, 1f)];
+        var along = new Dictionary<string, Vector3>
+        {
+            ["forward"] = Vector3.UnitZ * 3f, ["left"] = Vector3.Normalize(rays[1]) * 3f, ["right"] = Vector3.Normalize(rays[2]) * 3f,
+            ["far"] = Vector3.UnitZ * 8f, ["glass"] = Vector3.UnitZ * 2f, ["trigger"] = Vector3.UnitZ * 2.5f,
+        };
+        foreach (var name in boxes.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var at = origin + along[name];
+            if (name == "trigger") TriggerBox<BoxCollider>(name, at, new Vector3(0.5f));
+            else StaticBox(name, at, new Vector3(0.5f), name == "glass" ? Layers.IgnoreRaycast : 0);
+        }
+        int oneByOne = Array.FindIndex(rays, d => Physics.Raycast(origin, d, maxDistance));
+        Assert.Equal(expected, oneByOne);
+        Assert.Equal(expected, Physics.RaycastFirst(origin, rays, maxDistance));
+        _ = rt;
+    }
+
     [Theory]
     [InlineData(100f, "Cone,Wall")]
     [InlineData(8f, "Cone")]
