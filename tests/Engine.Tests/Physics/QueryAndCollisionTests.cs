@@ -24,17 +24,7 @@ public class QueryAndCollisionTests
     {
         var rt = new Runtime();
         StaticBox("Wall", new Vector3(0f, 1f, 10f), new Vector3(4f, 4f, 1f));
-        int mask = Physics.DefaultRaycastLayers;
-        switch (blocker)
-        {
-            case Blocker.Trigger: TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 5f), new Vector3(2f)); break;
-            case Blocker.IgnoreRaycastLayer: StaticBox("Glass", new Vector3(0f, 1f, 5f), new Vector3(2f), Layers.IgnoreRaycast); break;
-            case Blocker.MaskedLayer:
-                StaticBox("Cone", new Vector3(0f, 1f, 5f), new Vector3(2f), 9);
-                mask &= ~(1 << 9);
-                break;
-            case Blocker.OriginInside: StaticBox("Shell", new Vector3(0f, 1f, 0f), new Vector3(2f)); break;
-        }
+        int mask = PlaceBlocker(blocker, 5f, 2f);
         bool hit = Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, maxDistance, mask);
         Assert.Equal(expected is not null, hit);
         if (expected is null) return;
@@ -42,6 +32,24 @@ public class QueryAndCollisionTests
         Assert.Equal(distance, info.distance, 2);
         Assert.Equal(-1f, info.normal.Z, 2);
         _ = rt;
+    }
+
+    /// <summary>Puts <paramref name="blocker"/> (a cube of <paramref name="size"/>) on the ray at <paramref name="z"/>, or round its origin; the mask the ray is to use.</summary>
+    private static int PlaceBlocker(Blocker blocker, float z, float size)
+    {
+        int mask = Physics.DefaultRaycastLayers;
+        var at = new Vector3(0f, 1f, z);
+        switch (blocker)
+        {
+            case Blocker.Trigger: TriggerBox<BoxCollider>("Zone", at, new Vector3(size)); break;
+            case Blocker.IgnoreRaycastLayer: StaticBox("Glass", at, new Vector3(size), Layers.IgnoreRaycast); break;
+            case Blocker.MaskedLayer:
+                StaticBox("Cone", at, new Vector3(size), 9);
+                mask &= ~(1 << 9);
+                break;
+            case Blocker.OriginInside: StaticBox("Shell", new Vector3(0f, 1f, 0f), new Vector3(size)); break;
+        }
+        return mask;
     }
 
     /// <summary>
@@ -64,17 +72,7 @@ public class QueryAndCollisionTests
         StaticBox("Wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 1f));
         // Inside the leaning ray's box (x 0 to 0.59, z 0 to 2.94) but off the ray (x 0.2 at z 1).
         StaticBox("Beside", new Vector3(0.55f, 1f, 1f), new Vector3(0.1f));
-        int mask = Physics.DefaultRaycastLayers;
-        switch (blocker)
-        {
-            case Blocker.Trigger: TriggerBox<BoxCollider>("Zone", new Vector3(0f, 1f, 2.5f), new Vector3(1f)); break;
-            case Blocker.IgnoreRaycastLayer: StaticBox("Glass", new Vector3(0f, 1f, 2.5f), new Vector3(1f), Layers.IgnoreRaycast); break;
-            case Blocker.MaskedLayer:
-                StaticBox("Cone", new Vector3(0f, 1f, 2.5f), new Vector3(1f), 9);
-                mask &= ~(1 << 9);
-                break;
-            case Blocker.OriginInside: StaticBox("Shell", new Vector3(0f, 1f, 0f), new Vector3(1f)); break;
-        }
+        int mask = PlaceBlocker(blocker, 2.5f, 1f);
         Assert.True(maxDistance <= PhysicsWorld.ShortRay);
         bool hit = Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var info, maxDistance, mask);
         Assert.Equal(expected is not null, hit);
