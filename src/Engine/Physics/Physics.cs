@@ -32,6 +32,25 @@ public static class Physics
         return NearestIn(rt.PersistentScene.FindSystem<PhysicsWorld>(), origin, direction, maxDistance, layerMask, ref hitInfo, found);
     }
 
+    /// <summary>
+    /// Casts the rays from <paramref name="origin"/> along <paramref name="directions"/> in turn, as
+    /// <see cref="Raycast(Vector3, Vector3, float, int)"/> would, and stops at the first that meets
+    /// something: its index, or -1 when none does. A fan of short rays (a car's sensors) searches
+    /// the scene once for all of them.
+    /// </summary>
+    public static int RaycastFirst(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, int layerMask = DefaultRaycastLayers)
+    {
+        var rt = Runtime.CurrentOrNull;
+        if (rt is null) return -1;
+        int a = FirstIn(rt.ActiveScene.FindSystem<PhysicsWorld>(), origin, directions, maxDistance, layerMask);
+        // The persistent set only matters for the rays before the active scene's first hit.
+        int p = FirstIn(rt.PersistentScene.FindSystem<PhysicsWorld>(), origin, a < 0 ? directions : directions[..a], maxDistance, layerMask);
+        return p >= 0 ? p : a;
+    }
+
+    private static int FirstIn(PhysicsWorld? w, Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, int layerMask) =>
+        w is null || w.IsDisposed ? -1 : w.FirstRayHit(origin, directions, maxDistance, layerMask);
+
     private static bool NearestIn(PhysicsWorld? w, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, ref RaycastHit best, bool found)
     {
         if (w is null || w.IsDisposed || !w.Raycast(origin, direction, maxDistance, layerMask, null, out var h)) return found;

@@ -99,9 +99,16 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> triggerSnapshot = new();
     private readonly List<(Collider, Collider)> entered = new();
 
+    // Sorted by their low x, with the widest's width, so a trigger looks only at the run of boxes
+    // that can reach its own x span: with a street full of traffic every trigger of the city
+    // would otherwise test every car.
+    private static readonly Comparison<JBoundingBox> ByMinX = (a, b) => a.Min.X.CompareTo(b.Min.X);
+    private float moverWidth;
+
     private void GatherMovers()
     {
         moverBoxes.Clear();
+        moverWidth = 0f;
         foreach (var rb in bodies)
         {
             if (rb.body is not { } body) continue;
@@ -109,16 +116,33 @@ public sealed partial class PhysicsWorld
                 if (c.shape is RigidBodyShape s && !c.IsDestroyed)
                 {
                     s.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox b);
+                    // A box gone NaN would spoil the order; no trigger could meet it anyway.
+                    if (!(b.Max.X - b.Min.X >= 0f)) continue;
                     moverBoxes.Add(b);
+                    moverWidth = MathF.Max(moverWidth, b.Max.X - b.Min.X);
                 }
         }
+        moverBoxes.Sort(ByMinX);
     }
 
     private bool NearMover(in JBoundingBox box)
     {
-        foreach (var m in moverBoxes)
-            if (m.Min.X <= box.Max.X && m.Max.X >= box.Min.X && m.Min.Y <= box.Max.Y && m.Max.Y >= box.Min.Y && m.Min.Z <= box.Max.Z && m.Max.Z >= box.Min.Z)
+        // The first box whose low x lies past the trigger's high x; those before it, back to the
+        // widest box's width short of the trigger's low x, are the only ones that can overlap.
+        int lo = 0, hi = moverBoxes.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (moverBoxes[mid].Min.X <= box.Max.X) lo = mid + 1; else hi = mid;
+        }
+        float from = box.Min.X - moverWidth;
+        for (int i = lo - 1; i >= 0; i--)
+        {
+            var m = moverBoxes[i];
+            if (m.Min.X < from) break;
+            if (m.Max.X >= box.Min.X && m.Min.Y <= box.Max.Y && m.Max.Y >= box.Min.Y && m.Min.Z <= box.Max.Z && m.Max.Z >= box.Min.Z)
                 return true;
+        }
         return false;
     }
 

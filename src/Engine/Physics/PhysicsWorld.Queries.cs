@@ -28,8 +28,12 @@ public sealed partial class PhysicsWorld
         queryLayer = layer;
         preFilter ??= AcceptShape;
         postFilter ??= AcceptHit;
-        bool any = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), preFilter, postFilter, out var proxy, out var normal, out var lambda)
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool any = maxDistance <= ShortRay ? ShortRaycast(origin, dir, maxDistance, out proxy, out normal, out lambda)
+            : float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), preFilter, postFilter, out proxy, out normal, out lambda)
             : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, preFilter, postFilter, out proxy, out normal, out lambda);
         queryExclude = null;
         queryLayer = -1;
@@ -37,6 +41,89 @@ public sealed partial class PhysicsWorld
         if (!shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(normal.ToN()), distance = lambda, collider = c };
         return true;
+    }
+
+    // Rays up to this long (a traffic car's sensors, a wheel's probe) test only the shapes whose
+    // boxes their segment's box touches: the tree's own ray walk visits every box the line
+    // crosses, a street's length of them, before the distance weeds them out.
+    internal const float ShortRay = 16f;
+    private readonly List<IDynamicTreeProxy> rayCandidates = new();
+
+    // The nearest accepted hit within maxDistance, as the tree's ray cast reports it.
+    private bool ShortRaycast(Vector3 origin, Vector3 dir, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = JVector.Zero;
+        lambda = float.MaxValue;
+        var end = origin + dir * maxDistance;
+        rayCandidates.Clear();
+        world.DynamicTree.Query(rayCandidates, PhysicsConvert.Box(Vector3.Min(origin, end), Vector3.Max(origin, end)));
+        var jo = origin.ToJ();
+        var jd = dir.ToJ();
+        foreach (var candidate in rayCandidates)
+        {
+            if (candidate is not IRayCastable castable || !AcceptShape(candidate)) continue;
+            if (!castable.RayCast(jo, jd, out var n, out var l) || l > maxDistance || l >= lambda) continue;
+            if (!AcceptHit(new DynamicTree.RayCastResult { Entity = candidate, Lambda = l, Normal = n })) continue;
+            proxy = candidate;
+            normal = n;
+            lambda = l;
+        }
+        rayCandidates.Clear();
+        return proxy is not null;
+    }
+
+    /// <summary>
+    /// The first of <paramref name="directions"/>, all from <paramref name="origin"/>, whose ray meets
+    /// something within <paramref name="maxDistance"/> as <see cref="Raycast"/> would; -1 when none does.
+    /// Short fans share one search of the tree.
+    /// </summary>
+    internal int FirstRayHit(Vector3 origin, ReadOnlySpan<Vector3> directions, float maxDistance, int layerMask)
+    {
+        if (!(maxDistance > 0f) || directions.Length == 0) return -1;
+        if (maxDistance > ShortRay)
+        {
+            for (int i = 0; i < directions.Length; i++)
+                if (Raycast(origin, directions[i], maxDistance, layerMask, null, out _)) return i;
+            return -1;
+        }
+        EnsureBuilt();
+        Vector3 min = origin, max = origin;
+        foreach (var d in directions)
+        {
+            float len = d.Length();
+            if (!(len >= 1e-9f)) continue;
+            var end = origin + d / len * maxDistance;
+            min = Vector3.Min(min, end);
+            max = Vector3.Max(max, end);
+        }
+        queryMask = layerMask & ~(1 << Layers.IgnoreRaycast);
+        queryExclude = null;
+        queryLayer = -1;
+        rayCandidates.Clear();
+        world.DynamicTree.Query(rayCandidates, PhysicsConvert.Box(min, max));
+        // Those the filter turns away are out for every ray of the fan.
+        int kept = 0;
+        for (int k = 0; k < rayCandidates.Count; k++)
+            if (rayCandidates[k] is IRayCastable && AcceptShape(rayCandidates[k])) rayCandidates[kept++] = rayCandidates[k];
+        var jo = origin.ToJ();
+        int found = -1;
+        for (int i = 0; i < directions.Length && found < 0; i++)
+        {
+            float len = directions[i].Length();
+            if (!(len >= 1e-9f)) continue;
+            var jd = (directions[i] / len).ToJ();
+            for (int k = 0; k < kept; k++)
+            {
+                var candidate = rayCandidates[k];
+                if (!((IRayCastable)candidate).RayCast(jo, jd, out var n, out var l) || l > maxDistance) continue;
+                if (!AcceptHit(new DynamicTree.RayCastResult { Entity = candidate, Lambda = l, Normal = n })) continue;
+                found = i;
+                break;
+            }
+        }
+        rayCandidates.Clear();
+        return found;
     }
 
     /// <summary>Adds every hit along the ray, one per collider, to <paramref name="into"/>.</summary>

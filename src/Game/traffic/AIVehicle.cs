@@ -114,11 +114,11 @@ public sealed class AIVehicle : Component
     {
         var origin = (sensorStartPosition ?? transform).position;
         var turn = transform.rotation;
-        LastRays = 1;
-        bool hit = Physics.Raycast(origin, Vector3.Transform(Vector3.UnitZ, turn), length);
-        if (!hit) { LastRays |= 2; hit = Physics.Raycast(origin, Vector3.Transform(LeftRay, turn), length); }
-        if (!hit) { LastRays |= 4; hit = Physics.Raycast(origin, Vector3.Transform(RightRay, turn), length); }
-        nextVelocity = hit ? 0 : maxVelocity;
+        // Forward first, then left, then right: the first that meets something ends the look.
+        Span<Vector3> rays = [Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(LeftRay, turn), Vector3.Transform(RightRay, turn)];
+        int hit = Physics.RaycastFirst(origin, rays, length);
+        LastRays = hit switch { 0 => 1, 1 => 3, _ => 7 };
+        nextVelocity = hit >= 0 ? 0 : maxVelocity;
     }
 
     private void Turn(float dt)

@@ -33,6 +33,35 @@ public class TriggerTests
         Assert.Equal((enters, exits), (moverLog.enters, moverLog.exits));
     }
 
+    /// <summary>
+    /// A bodiless trigger finds the movers round it among many: a long kinematic bus from x -20 to
+    /// 0 (the widest, so the narrow cars' order alone cannot rule it out) and cars at x 5, 12 and 30.
+    /// </summary>
+    [Theory]
+    [InlineData(-15f, "Bus")]
+    [InlineData(-1f, "Bus")]
+    [InlineData(5f, "Car5")]
+    [InlineData(8.5f, "")]
+    [InlineData(-25f, "")]
+    [InlineData(40f, "")]
+    public void A_trigger_among_many_movers_meets_only_those_it_touches(float x, string expected)
+    {
+        var rt = new Runtime();
+        var log = new List<string>();
+        Box("Bus", new Vector3(-10f, 1f, 0f), new Vector3(20f, 2f, 2f), 5000f, kinematic: true);
+        foreach (float at in new[] { 30f, 5f, 12f }) Box($"Car{at}", new Vector3(at, 1f, 0f), new Vector3(2f), 1000f, kinematic: true);
+        var trigger = TriggerBox<BoxCollider>("Zone", new Vector3(x, 1f, 0f), new Vector3(1f));
+        trigger.gameObject.AddComponent<NameLog>().into = log;
+        RunSeconds(rt, 0.2f);
+        Assert.Equal(expected, string.Join(",", log));
+    }
+
+    private sealed class NameLog : Component
+    {
+        public List<string> into = new();
+        public override void OnTriggerEnter(Collider other) => into.Add(other.gameObject.name);
+    }
+
     private static (Collider trigger, GameObject mover) Build(Case c)
     {
         switch (c)
