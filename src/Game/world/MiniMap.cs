@@ -40,7 +40,8 @@ public sealed class MiniMap : Component
     /// <summary>
     /// The small map is drawn every this many frames: a picture 150 m across changes little from
     /// one frame to the next, and drawing the city a second time every frame would cost as much
-    /// as a good share of the main view. The full map (the game paused) is drawn every frame.
+    /// as a good share of the main view. The full map (the game paused) is drawn when it opens and
+    /// after each pan or zoom.
     /// </summary>
     public const int SmallMapFrames = 4;
 
@@ -75,6 +76,8 @@ public sealed class MiniMap : Component
     [DoNotCopy] private bool bigMap;
     [DoNotCopy] private Vector3 lastPos, lastRot;
     [DoNotCopy] private Vector3 newPos;
+    // The full map's camera place and size when its picture was last drawn (NaN: not drawn since it opened).
+    [DoNotCopy] private Vector3 drawnView = new(float.NaN);
 
     /// <summary>Opens (true) or closes (false) the full-screen map.</summary>
     public bool BigMap { set { if (value) Open(); else Close(); } }
@@ -100,19 +103,30 @@ public sealed class MiniMap : Component
     {
         if ((Input.GetKeyDown(MapKey) || Input.GetButtonDown(MapButton)) && !Paused()) BigMap = !bigMap;
         Follow();
+        if (bigMap && cam is not null)
+        {
+            var touches = Input.touches;
+            if (touches.Length == 1 && touches[0].phase == TouchPhase.Moved) Pan(touches[0].deltaPosition);
+            else if (touches.Length == 2) Zoom(touches[0], touches[1]);
+            cam.position = new Vector3(newPos.X, cam.position.Y, newPos.Z);
+            if (camComponent is not null) camComponent.orthographicSize = newPos.Y;
+        }
         Throttle();
-        if (!bigMap || cam is null) return;
-        var touches = Input.touches;
-        if (touches.Length == 1 && touches[0].phase == TouchPhase.Moved) Pan(touches[0].deltaPosition);
-        else if (touches.Length == 2) Zoom(touches[0], touches[1]);
-        cam.position = new Vector3(newPos.X, cam.position.Y, newPos.Z);
-        if (camComponent is not null) camComponent.orthographicSize = newPos.Y;
     }
 
     private void Throttle()
     {
-        if (camComponent is null) return;
-        bool draw = bigMap || Time.frameCount % SmallMapFrames == 0;
+        if (camComponent is null || cam is null) return;
+        bool draw;
+        if (bigMap)
+        {
+            // The full map stops the clock, so the city under it stands still: its picture is drawn
+            // again only when a pan or a zoom has moved the camera, not every frame.
+            var view = new Vector3(cam.position.X, camComponent.orthographicSize, cam.position.Z);
+            draw = view != drawnView;
+            if (draw) drawnView = view;
+        }
+        else draw = Time.frameCount % SmallMapFrames == 0;
         if (camComponent.enabled != draw) camComponent.enabled = draw;
     }
 
@@ -149,6 +163,7 @@ public sealed class MiniMap : Component
     {
         if (bigMap || cam is null) return;
         bigMap = true;
+        drawnView = new Vector3(float.NaN);
         FirstAd.instance?.HideBanner();
         Time.timeScale = 0f;
         AudioListener.volume = Pause.PausedVolume;

@@ -60,6 +60,32 @@ public sealed class MapEntranceAndDrawTests : IDisposable
         Assert.Equal(MiniMap.StartSize, Map.NewPos.Y);
     }
 
+    // The clock stands still under the full map, so its picture is drawn as it opens and after a
+    // pan or a zoom, not on every frame; closed, the small map is drawn one frame in four.
+    [Fact]
+    public void The_full_map_is_drawn_as_it_opens_and_after_each_pan_or_zoom_only()
+    {
+        world.Load().Run(0.5f);
+        var cam = Map.MapCamera!;
+        bool[] Frames(int n) => Enumerable.Range(0, n).Select(_ => { world.Step(); return cam.enabled; }).ToArray();
+        Map.BigMap = true;
+        Assert.Equal([true, false, false], Frames(3));
+        Map.Pan(new Vector2(40f, 0f));
+        Assert.Equal([true, false], Frames(2));
+        Map.ZoomBy(-20f);
+        Assert.Equal([true, false], Frames(2));
+        Map.Pan(new Vector2(0f, 100000f));
+        Map.Pan(new Vector2(0f, 100000f));
+        Frames(1);
+        // Against the limit a pan moves nothing: nothing to draw again.
+        Map.Pan(new Vector2(0f, 100000f));
+        Assert.Equal([false], Frames(1));
+        Map.BigMap = false;
+        Assert.Equal(1, Frames(MiniMap.SmallMapFrames).Count(drawn => drawn));
+        Map.BigMap = true;
+        Assert.True(Frames(1)[0]);
+    }
+
     [Fact]
     public void Esc_over_the_full_map_closes_it_and_the_next_press_pauses()
     {
