@@ -70,7 +70,7 @@ public static class AppMain
             ScriptRunner? script = options.Script is null ? null : ScriptRunner.FromFile(options.Script);
             backend = Backends.Create(options);
             Application.AllowOpeningUrls = !options.Headless && options.Script is null;
-            Application.Automated = script is not null;
+            Application.ScriptPlaying = script is not null;
             backend.Open(options);
             Log.Info($"Stance City starting: scene {first}, data in {options.DataDir}, {(options.Headless ? "headless" : "window")}");
             runtime.LoadSceneNow(first);

@@ -26,8 +26,8 @@ public sealed class GameBed : IDisposable
         Loader.Reset();
         VehicleSettings.ResetToDefaults();
         Input.State = new InputState();
-        Time.timeScale = 1f;
         AudioListener.volume = LoaderCallback.NormalVolume;
+        // The clock belongs to a runtime: a new one starts at normal speed.
         Runtime = new Runtime();
         SceneCatalog.RegisterAll();
     }

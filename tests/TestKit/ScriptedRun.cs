@@ -31,9 +31,9 @@ public static class ScriptedRun
         var backend = new HeadlessBackend();
         backend.Open(options);
         runtime.LoadSceneNow(firstScene);
-        bool automated = Application.Automated;
-        Application.Automated = true;
+        bool before = Application.ScriptPlaying;
+        Application.ScriptPlaying = true;
         try { return new GameHost(runtime, backend, options) { Driver = watcher }.Run(); }
-        finally { Application.Automated = automated; }
+        finally { Application.ScriptPlaying = before; }
     }
 }

@@ -13,10 +13,11 @@ public static class Application
     public static bool AllowOpeningUrls { get; set; }
 
     /// <summary>
-    /// True while a script plays the game. Development aids that would hand a player a prize for
-    /// nothing (the time race's autopilot) answer only then.
+    /// True while a script plays the game (narrower than <see cref="HostOptions.Automated"/>, which
+    /// also counts a fixed-length run a player may still be at the keys of). Development aids that
+    /// would hand a player a prize for nothing (the time race's autopilot) answer only then.
     /// </summary>
-    public static bool Automated { get; set; }
+    public static bool ScriptPlaying { get; set; }
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit()

@@ -468,8 +468,8 @@ public sealed class TimeRaceTests : IDisposable
     [InlineData(true, true)]
     public void The_autopilot_key_answers_only_a_scripted_run(bool automated, bool engaged)
     {
-        bool before = Application.Automated;
-        Application.Automated = automated;
+        bool before = Application.ScriptPlaying;
+        Application.ScriptPlaying = automated;
         try
         {
             var race = Open();
@@ -480,7 +480,7 @@ public sealed class TimeRaceTests : IDisposable
             Assert.Equal(engaged, pilot.engaged);
             Assert.Equal(engaged, race.PlayerCar!.GetComponent<VehicleController>()!.GasInput > 0f);
         }
-        finally { Application.Automated = before; }
+        finally { Application.ScriptPlaying = before; }
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class TrackAutopilot : Component
     // the car stays the player's, so the dashboard reads it as ever.
     public override void LateUpdate()
     {
-        if (Application.Automated && Input.GetKeyDown(Key)) engaged = !engaged;
+        if (Application.ScriptPlaying && Input.GetKeyDown(Key)) engaged = !engaged;
         var car = VehicleSceneManager.Instance?.ActivePlayerVehicle;
         if (driven is not null && (driven != car || !engaged)) Release();
         if (!engaged || car is null || layout is null || !car.CanControl) return;
