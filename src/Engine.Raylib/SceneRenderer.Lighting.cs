@@ -33,8 +33,6 @@ internal sealed partial class SceneRenderer
         // The lit programs take these when a draw first uses them in this view (see Lit).
         frameStamp++;
         SetSkyUniforms(sky);
-        // The street program is one per shadow mode and every city draw uses it: it takes the frame's values at once.
-        SetLitFrameUniforms(VertexLitProgram);
         SetVertexLitFrameUniforms();
         GatherLamps(world, cam, frustum);
     }
@@ -80,11 +78,16 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>Gives <see cref="lit"/> the lamps that reach <paramref name="bounds"/>; nothing is set when they are the ones it already has.</summary>
-    private void SetObjectLamps(Bounds bounds)
+    /// <summary>Picks the lamps that reach <paramref name="bounds"/> into <see cref="picked"/>; how many.</summary>
+    private int PickLamps(Bounds bounds)
     {
         int max = Math.Min(ShaderSources.MaxLights, Math.Max(0, QualitySettings.pixelLightCount));
-        int n = lampsInView.Count == 0 ? 0 : LightPicker.Pick(lampsInView, bounds, picked, max);
+        return lampsInView.Count == 0 || max == 0 ? 0 : LightPicker.Pick(lampsInView, bounds, picked, max);
+    }
+
+    /// <summary>Gives <see cref="lit"/> the <paramref name="n"/> lamps picked; nothing is set when they are the ones it already has.</summary>
+    private void SetObjectLamps(int n)
+    {
         if (!programLamps.TryGetValue(lit, out var last)) programLamps[lit] = last = new LampSet();
         else if (last.Matches(picked, n)) return;
         last.Remember(picked, n);

@@ -5,11 +5,11 @@ namespace StanceCity.Engine.Raylib;
 
 internal sealed partial class SceneRenderer
 {
-    // Index: 0 without shadows, 1 with them.
-    private readonly ShaderProgram[] vertexLitPrograms = Enumerable.Range(0, 2)
-        .Select(i => new ShaderProgram(VertexLitSources.Vertex, VertexLitSources.FragmentFor(i))).ToArray();
+    // Index: shadows (0 without, 1 with) × 2 + lamps (0 out of every lamp's reach, 1 in some).
+    private readonly ShaderProgram[] vertexLitPrograms = Enumerable.Range(0, 4)
+        .Select(i => new ShaderProgram(VertexLitSources.VertexFor(lamps: i % 2 == 1), VertexLitSources.FragmentFor(i / 2, lamps: i % 2 == 1))).ToArray();
 
-    private ShaderProgram VertexLitProgram => vertexLitPrograms[shadowMode > 0 ? 1 : 0];
+    private ShaderProgram VertexLitProgram(bool lamps) => vertexLitPrograms[(shadowMode > 0 ? 2 : 0) + (lamps ? 1 : 0)];
 
     private void PrepareVertexLit()
     {
@@ -17,9 +17,17 @@ internal sealed partial class SceneRenderer
         foreach (var p in vertexLitPrograms) p.Set("shadowMap", ShadowSlot);
     }
 
-    // The frame's values a vertex-lit program reads besides those every lit program gets.
-    private void SetVertexLitFrameUniforms() =>
-        VertexLitProgram.Set("bakedLight", RaylibConvert.Rgb(RenderSettings.bakedLightColor));
+    // The street programs are one per shadow mode and lamps, and nearly every city draw uses one:
+    // they take the frame's values at once, with those only they read.
+    private void SetVertexLitFrameUniforms()
+    {
+        foreach (bool lamps in new[] { false, true })
+        {
+            var p = VertexLitProgram(lamps);
+            SetLitFrameUniforms(p);
+            p.Set("bakedLight", RaylibConvert.Rgb(RenderSettings.bakedLightColor));
+        }
+    }
 
     private void DisposeVertexLit()
     {

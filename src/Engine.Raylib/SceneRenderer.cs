@@ -248,8 +248,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private void DrawPieces(Piece p)
     {
         bool instanced = p.instances is not null;
-        ApplyMaterial(p.mat, p.receive, instanced, p.plain);
-        SetObjectLamps(p.bounds);
+        int lamps = PickLamps(p.bounds);
+        ApplyMaterial(p.mat, p.receive, instanced, p.plain, lamps > 0);
+        // The street program out of every lamp's reach has no lamps to be given.
+        if (lamps > 0 || !UsesVertexLit(p.mat, instanced)) SetObjectLamps(lamps);
         var m = RaylibConvert.ToRaylib(p.model);
         if (p.mat.doubleSided) Rlgl.DisableBackfaceCulling();
         foreach (var mesh in p.pieces)
@@ -261,17 +263,20 @@ internal sealed partial class SceneRenderer : IDisposable
         if (p.mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, bool plain)
+    // Vertex-lit materials are never grouped into instanced draws (see InstanceGroups), so the
+    // street program has no instanced variant.
+    private static bool UsesVertexLit(EngineMaterial mat, bool instanced) => mat.vertexLit && !instanced;
+
+    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, bool plain, bool lamps)
     {
-        if (ReferenceEquals(mat, lastMaterial) && receive == lastReceive && instanced == lastInstanced && plain == lastPlain) return;
+        bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
+        var program = UsesVertexLit(mat, instanced) ? VertexLitProgram(lamps) : Lit(instanced, plain, paint);
+        if (ReferenceEquals(mat, lastMaterial) && ReferenceEquals(program, lit) && receive == lastReceive && instanced == lastInstanced && plain == lastPlain) return;
         lastMaterial = mat;
         lastReceive = receive;
         lastInstanced = instanced;
         lastPlain = plain;
-        bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        // Vertex-lit materials are never grouped into instanced draws (see InstanceGroups), so the
-        // street program has no instanced variant.
-        lit = mat.vertexLit && !instanced ? VertexLitProgram : Lit(instanced, plain, paint);
+        lit = program;
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));
         lit.Set("metallic", mat.metallic);

@@ -7,9 +7,22 @@ namespace StanceCity.Engine.Raylib;
 /// </summary>
 internal static class VertexLitSources
 {
-    /// <summary>The fragment shader compiled for a shadow mode (0 none, else one hard tap: soft edges are not worth their cost here).</summary>
-    public static string FragmentFor(int shadowMode) =>
-        Fragment.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n");
+    /// <summary>
+    /// The fragment shader compiled for a shadow mode (0 none, else one hard tap: soft edges are not
+    /// worth their cost here) and for surfaces some lamp reaches or none does.
+    /// </summary>
+    public static string FragmentFor(int shadowMode, bool lamps = true) => Defines(Fragment, lamps)
+        .Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n");
+
+    /// <summary>
+    /// The vertex shader for surfaces some lamp reaches or none does. Out of every lamp's reach a
+    /// vertex hands on neither its position nor its normal: the rasteriser sets up and interpolates
+    /// every value a vertex passes, per triangle and per pixel, and most of a street is unlit by lamps.
+    /// </summary>
+    public static string VertexFor(bool lamps = true) => Defines(Vertex, lamps);
+
+    private static string Defines(string source, bool lamps) =>
+        source.Replace("#version 330\n", $"#version 330\n#define LAMPS {(lamps ? 1 : 0)}\n");
 
     public const string Vertex = """
         #version 330
@@ -28,10 +41,12 @@ internal static class VertexLitSources
         uniform vec3 ambient;
         uniform vec3 bakedLight;
         uniform float fogDensity;
+        #if LAMPS
         out vec3 fragPos;
-        out vec2 fragUV;
         out vec3 fragNormal;
         out vec3 fragTint;
+        #endif
+        out vec2 fragUV;
         out vec3 fragAmbient;
         out vec3 fragSun;
         out float fragFog;
@@ -40,12 +55,15 @@ internal static class VertexLitSources
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #if LAMPS
             fragPos = wp.xyz;
             fragNormal = n;
-            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragTint = vertexColor.rgb;
-            fragAmbient = ambient * (0.65 + 0.35 * n.y) + bakedLight * (1.0 - vertexColor.a);
-            fragSun = sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+            fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // The vertex's tint goes into its light, so a pixel out of the lamps' reach needs no tint of its own.
+            fragAmbient = vertexColor.rgb * (ambient * (0.65 + 0.35 * n.y) + bakedLight * (1.0 - vertexColor.a));
+            fragSun = vertexColor.rgb * sunColor * max(dot(n, -sunDir), 0.0);
             float d = length(viewPos - wp.xyz) * fogDensity;
             fragFog = exp(-d * d);
             fragShadow = lightVP * wp;
@@ -58,11 +76,16 @@ internal static class VertexLitSources
         #ifndef SHADOW_MODE
         #define SHADOW_MODE 0
         #endif
+        #ifndef LAMPS
+        #define LAMPS 1
+        #endif
         #define MAX_LIGHTS 4
+        #if LAMPS
         in vec3 fragPos;
-        in vec2 fragUV;
         in vec3 fragNormal;
         in vec3 fragTint;
+        #endif
+        in vec2 fragUV;
         in vec3 fragAmbient;
         in vec3 fragSun;
         in float fragFog;
@@ -99,11 +122,13 @@ internal static class VertexLitSources
         void main()
         {
             vec4 tex = texture(texture0, fragUV);
-            vec3 albedo = baseColor.rgb * fragTint * tex.rgb;
+            vec3 albedo = baseColor.rgb * tex.rgb;
             vec3 light = fragAmbient;
             if (fragSun.r + fragSun.g + fragSun.b > 0.0) light += fragSun * shadowAt();
+        #if LAMPS
             if (lightCount > 0)
             {
+                vec3 lamps = vec3(0.0);
                 vec3 n = normalize(fragNormal);
                 for (int i = 0; i < lightCount; i++)
                 {
@@ -117,9 +142,11 @@ internal static class VertexLitSources
                         float cosOuter = lightDir[i].w;
                         fall *= smoothstep(cosOuter, mix(cosOuter, 1.0, 0.45), dot(-ll, lightDir[i].xyz));
                     }
-                    light += lightColor[i].rgb * (fall * fall * max(dot(n, ll), 0.0));
+                    lamps += lightColor[i].rgb * (fall * fall * max(dot(n, ll), 0.0));
                 }
+                light += fragTint * lamps;
             }
+        #endif
             // Emission shows only through the texture's clear texels: the lit windows of a facade.
             vec3 color = albedo * light + emission * clamp(1.0 - 2.0 * tex.a, 0.0, 1.0);
             // The same soft shoulder as the lit program, so both kinds of surface brighten alike.
