@@ -149,7 +149,7 @@ internal sealed partial class SceneRenderer
             if (c.castShadows && eye.InDrawRange(c.range, c.bounds) && frustum.Intersects(c.bounds))
                 foreach (var p in meshes.Get(c.mesh, 0)) { RL.DrawMesh(p, depth.Material, Matrix4x4.Identity); Stats.Count(FramePass.Shadow, p); }
         casters.Clear();
-        ShadowCasters.Collect(world.Renderers, frustum, casters, batched, eye);
+        ShadowCasters.Collect(loose, frustum, casters, null, eye);
         groups.Clear();
         foreach (var mr in casters) groups.Add(mr, mr.drawnMesh!, default);
         BeginInstances();

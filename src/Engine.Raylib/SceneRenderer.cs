@@ -44,6 +44,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<(float depth, Piece piece)> opaque = new();
     private List<BatchChunk> chunks = new();
     private readonly HashSet<Renderer> batched = new();
+    // The mesh renderers that draw on their own (not in a static batch), kept as the world's
+    // renderers change: a city holds thousands of batched ones that no camera need look at.
+    private readonly List<MeshRenderer> loose = new();
+    private int looseVersion = int.MinValue;
     private int chunkVersion = int.MinValue;
     private RenderWorld? chunkWorld;
     private EngineMaterial? lastMaterial;
@@ -97,6 +101,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         Stats.BeginFrame();
         RefreshBatches(world);
+        RefreshLoose(world);
         world.RefreshMerges();
         RenderShadows(world);
         meshes.Sweep();
@@ -111,6 +116,16 @@ internal sealed partial class SceneRenderer : IDisposable
         batched.Clear();
         foreach (var r in world.Renderers) if (StaticBatcher.CanBatch(r)) batched.Add(r);
         chunks = StaticBatcher.Build(batched);
+        looseVersion = int.MinValue;
+    }
+
+    private void RefreshLoose(RenderWorld world)
+    {
+        if (world.rendererVersion == looseVersion) return;
+        looseVersion = world.rendererVersion;
+        loose.Clear();
+        foreach (var r in world.Renderers)
+            if (r is MeshRenderer mr && !batched.Contains(r)) loose.Add(mr);
     }
 
     private bool Drawn(Renderer r, Camera? cam) =>
@@ -170,11 +185,11 @@ internal sealed partial class SceneRenderer : IDisposable
             opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, plain: Plain(c.mesh, c.material))));
         }
         groups.Clear();
-        foreach (var r in world.Renderers)
+        foreach (var mr in loose)
         {
-            if (batched.Contains(r) || r is not MeshRenderer mr || !Drawn(r, cam)) continue;
-            var bounds = r.bounds;
-            if (cam.InDrawRange(r.drawRange, bounds) && frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
+            if (!Drawn(mr, cam)) continue;
+            var bounds = mr.bounds;
+            if (cam.InDrawRange(mr.drawRange, bounds) && frustum.Intersects(bounds) && mr.drawnMesh is { } mesh) groups.Add(mr, mesh, bounds);
         }
         BeginInstances();
         for (int g = 0; g < groups.Count; g++)
