@@ -128,6 +128,8 @@ public sealed class RaylibBackend : IBackend
         RL.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
         frame.Stats.Begin(FramePass.Screen);
         frame.Present(world, RL.GetScreenWidth(), RL.GetScreenHeight());
+        // The picture is all sent: its pixels are shaded on the rasteriser's threads while this one lays out and sends the UI.
+        GlNative.Flush();
         foreach (var l in Layers) l.Draw(runtime);
         if (Layers.Count == 0 && !frame.HasScreenCamera)
             RL.DrawText($"Stance City - {runtime.ActiveScene.name}", 24, 24, 32, Raylib_cs.Color.RayWhite);
