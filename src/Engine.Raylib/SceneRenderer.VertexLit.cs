@@ -7,7 +7,7 @@ internal sealed partial class SceneRenderer
 {
     // Index: shadows (0 without, 1 with) × 2 + lamps (0 out of every lamp's reach, 1 in some).
     private readonly ShaderProgram[] vertexLitPrograms = Enumerable.Range(0, 4)
-        .Select(i => new ShaderProgram(VertexLitSources.VertexFor(lamps: i % 2 == 1), VertexLitSources.FragmentFor(i / 2, lamps: i % 2 == 1))).ToArray();
+        .Select(i => new ShaderProgram(VertexLitSources.VertexFor(i / 2, lamps: i % 2 == 1), VertexLitSources.FragmentFor(i / 2, lamps: i % 2 == 1))).ToArray();
 
     private ShaderProgram VertexLitProgram(bool lamps) => vertexLitPrograms[(shadowMode > 0 ? 2 : 0) + (lamps ? 1 : 0)];
 

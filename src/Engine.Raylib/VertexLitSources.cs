@@ -11,18 +11,18 @@ internal static class VertexLitSources
     /// The fragment shader compiled for a shadow mode (0 none, else one hard tap: soft edges are not
     /// worth their cost here) and for surfaces some lamp reaches or none does.
     /// </summary>
-    public static string FragmentFor(int shadowMode, bool lamps = true) => Defines(Fragment, lamps)
-        .Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n");
+    public static string FragmentFor(int shadowMode, bool lamps = true) => Defines(Fragment, shadowMode, lamps);
 
     /// <summary>
-    /// The vertex shader for surfaces some lamp reaches or none does. Out of every lamp's reach a
-    /// vertex hands on neither its position nor its normal: the rasteriser sets up and interpolates
-    /// every value a vertex passes, per triangle and per pixel, and most of a street is unlit by lamps.
+    /// The vertex shader for a shadow mode and for surfaces some lamp reaches or none does. The
+    /// rasteriser sets up and interpolates every value a vertex passes, per triangle and per pixel:
+    /// out of every lamp's reach a vertex hands on neither its position, normal nor tint, and
+    /// without shadows its sun and ambient light go on as one colour with the fog beside it.
     /// </summary>
-    public static string VertexFor(bool lamps = true) => Defines(Vertex, lamps);
+    public static string VertexFor(int shadowMode, bool lamps = true) => Defines(Vertex, shadowMode, lamps);
 
-    private static string Defines(string source, bool lamps) =>
-        source.Replace("#version 330\n", $"#version 330\n#define LAMPS {(lamps ? 1 : 0)}\n");
+    private static string Defines(string source, int shadowMode, bool lamps) =>
+        source.Replace("#version 330\n", $"#version 330\n#define SHADOW_MODE {(shadowMode > 0 ? 1 : 0)}\n#define LAMPS {(lamps ? 1 : 0)}\n");
 
     public const string Vertex = """
         #version 330
@@ -47,10 +47,12 @@ internal static class VertexLitSources
         out vec3 fragTint;
         #endif
         out vec2 fragUV;
-        out vec3 fragAmbient;
+        // Ambient light (and the sun's without shadows) in rgb, the share left after fog in a.
+        out vec4 fragLight;
+        #if SHADOW_MODE
         out vec3 fragSun;
-        out float fragFog;
         out vec4 fragShadow;
+        #endif
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
@@ -62,11 +64,16 @@ internal static class VertexLitSources
         #endif
             fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The vertex's tint goes into its light, so a pixel out of the lamps' reach needs no tint of its own.
-            fragAmbient = vertexColor.rgb * (ambient * (0.65 + 0.35 * n.y) + bakedLight * (1.0 - vertexColor.a));
-            fragSun = vertexColor.rgb * sunColor * max(dot(n, -sunDir), 0.0);
-            float d = length(viewPos - wp.xyz) * fogDensity;
-            fragFog = exp(-d * d);
+            vec3 light = vertexColor.rgb * (ambient * (0.65 + 0.35 * n.y) + bakedLight * (1.0 - vertexColor.a));
+            vec3 sun = vertexColor.rgb * sunColor * max(dot(n, -sunDir), 0.0);
+        #if SHADOW_MODE
+            fragSun = sun;
             fragShadow = lightVP * wp;
+        #else
+            light += sun;
+        #endif
+            float d = length(viewPos - wp.xyz) * fogDensity;
+            fragLight = vec4(light, exp(-d * d));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,10 +93,11 @@ internal static class VertexLitSources
         in vec3 fragTint;
         #endif
         in vec2 fragUV;
-        in vec3 fragAmbient;
+        in vec4 fragLight;
+        #if SHADOW_MODE
         in vec3 fragSun;
-        in float fragFog;
         in vec4 fragShadow;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 baseColor;
@@ -123,8 +131,10 @@ internal static class VertexLitSources
         {
             vec4 tex = texture(texture0, fragUV);
             vec3 albedo = baseColor.rgb * tex.rgb;
-            vec3 light = fragAmbient;
+            vec3 light = fragLight.rgb;
+        #if SHADOW_MODE
             if (fragSun.r + fragSun.g + fragSun.b > 0.0) light += fragSun * shadowAt();
+        #endif
         #if LAMPS
             if (lightCount > 0)
             {
@@ -152,7 +162,7 @@ internal static class VertexLitSources
             // The same soft shoulder as the lit program, so both kinds of surface brighten alike.
             vec3 over = max(color - 0.75, 0.0);
             color = min(color, vec3(0.75)) + over / (1.0 + over / 0.25);
-            finalColor = vec4(mix(fogColor, color, fragFog), 1.0);
+            finalColor = vec4(mix(fogColor, color, fragLight.a), 1.0);
         }
         """;
 }
