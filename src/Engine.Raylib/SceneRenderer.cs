@@ -51,7 +51,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private int chunkVersion = int.MinValue;
     private RenderWorld? chunkWorld;
     private EngineMaterial? lastMaterial;
-    private bool lastReceive, lastInstanced, lastPlain;
+    private bool lastReceive, lastInstanced;
+    private int lastFeed;
     private int shadowMode;
     private Raylib_cs.Texture2D white;
 
@@ -65,25 +66,25 @@ internal sealed partial class SceneRenderer : IDisposable
         if (!sky.IsValid || !depth.IsValid || !depthInstanced.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
         white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         PrepareVertexLit();
-        lit = Lit(false, false, false);
+        lit = Lit(false, ShaderSources.FeedFull, false);
     }
 
-    // Kinds: instanced or not × plain or not × shadow mode (3) × car paint or not.
-    private const int LitKinds = 2 * 2 * 3 * 2;
+    // Kinds: instanced or not × what the vertices feed (3) × shadow mode (3) × car paint or not.
+    private const int LitKinds = 2 * 3 * 3 * 2;
 
     /// <summary>
     /// The lit program for a kind of draw, made the first time it is wanted (most scenes use a few
     /// of the kinds), and given the view's shared uniforms the first time each view uses it.
-    /// Plain: an untextured material on a mesh without vertex colours, whose vertices then carry
-    /// no texture coordinates or colours to the rasteriser, which sets up fewer values per triangle.
+    /// Feed: what the vertices carry to the rasteriser besides place and normal (see
+    /// <see cref="ShaderSources.FeedFull"/>); the fewer values, the less it sets up per triangle.
     /// </summary>
-    private ShaderProgram Lit(bool instanced, bool plain, bool paint)
+    private ShaderProgram Lit(bool instanced, int feed, bool paint)
     {
-        int i = (((instanced ? 1 : 0) * 2 + (plain ? 1 : 0)) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
+        int i = (((instanced ? 1 : 0) * 3 + feed) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
         var p = lits[i];
         if (p is null)
         {
-            lits[i] = p = new ShaderProgram(ShaderSources.LitVertexFor(instanced, plain), ShaderSources.LitFragmentFor(shadowMode, paint, plain), instanced);
+            lits[i] = p = new ShaderProgram(ShaderSources.LitVertexFor(instanced, feed), ShaderSources.LitFragmentFor(shadowMode, paint, feed == ShaderSources.FeedPlain), instanced);
             if (!p.IsValid) Log.Error("A scene shader failed to compile; the picture will be wrong.");
             p.Set("shadowMap", ShadowSlot);
             litStamp[i] = frameStamp - 1;
@@ -169,10 +170,14 @@ internal sealed partial class SceneRenderer : IDisposable
     /// One sub-mesh to draw: its uploaded pieces, material, model matrix and world bounds; or, with
     /// <paramref name="instances"/>, the first <paramref name="count"/> of those (raylib's layout) in one call.
     /// </summary>
-    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0, bool plain = false);
+    private readonly record struct Piece(Raylib_cs.Mesh[] pieces, EngineMaterial mat, Matrix4x4 model, bool receive, Bounds bounds, Matrix4x4[]? instances = null, int count = 0, int feed = ShaderSources.FeedFull);
 
-    /// <summary>True when a sub-mesh drawn with <paramref name="mat"/> needs neither texture coordinates nor vertex colours.</summary>
-    private static bool Plain(EngineMesh mesh, EngineMaterial mat) => mesh.colors is null && mat.mainTexture is null && mat.mainRenderTexture is null;
+    /// <summary>What a sub-mesh drawn with <paramref name="mat"/> needs its vertices to carry: colours only when it has them, texture coordinates only for a texture.</summary>
+    private static int Feed(EngineMesh mesh, EngineMaterial mat)
+    {
+        bool textured = mat.mainTexture is not null || mat.mainRenderTexture is not null;
+        return mesh.colors is not null ? ShaderSources.FeedFull : textured ? ShaderSources.FeedTextureOnly : ShaderSources.FeedPlain;
+    }
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
@@ -182,7 +187,7 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var c in chunks)
         {
             if ((cam.cullingMask & (1 << c.layer)) == 0 || !cam.InDrawRange(c.range, c.bounds) || !frustum.Intersects(c.bounds)) continue;
-            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, plain: Plain(c.mesh, c.material))));
+            opaque.Add((DrawOrder.ViewDepth(view, c.bounds), new Piece(meshes.Get(c.mesh, 0), c.material, Matrix4x4.Identity, true, c.bounds, feed: Feed(c.mesh, c.material))));
         }
         groups.Clear();
         foreach (var mr in loose)
@@ -226,7 +231,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(group.mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count, Plain(group.mesh, mat));
+            var piece = new Piece(pieces, mat, Matrix4x4.Identity, first.receiveShadows, group.bounds, instances, count, Feed(group.mesh, mat));
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, group.bounds.center), piece));
             else opaque.Add((depth, piece));
         }
@@ -243,7 +248,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (mat is null) continue;
             var pieces = meshes.Get(mesh, s);
             if (pieces.Length == 0) continue;
-            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds, plain: Plain(mesh, mat));
+            var piece = new Piece(pieces, mat, model, receives is null ? receive : s < receives.Length && receives[s], bounds, feed: Feed(mesh, mat));
             if (mat.isTransparent) transparent.Add((Vector3.DistanceSquared(camPos, model.Translation), piece));
             else opaque.Add((depth, piece));
         }
@@ -264,7 +269,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         bool instanced = p.instances is not null;
         int lamps = PickLamps(p.bounds);
-        ApplyMaterial(p.mat, p.receive, instanced, p.plain, lamps > 0);
+        ApplyMaterial(p.mat, p.receive, instanced, p.feed, lamps > 0);
         // The street program out of every lamp's reach has no lamps to be given.
         if (lamps > 0 || !UsesVertexLit(p.mat, instanced)) SetObjectLamps(lamps);
         var m = RaylibConvert.ToRaylib(p.model);
@@ -282,15 +287,15 @@ internal sealed partial class SceneRenderer : IDisposable
     // street program has no instanced variant.
     private static bool UsesVertexLit(EngineMaterial mat, bool instanced) => mat.vertexLit && !instanced;
 
-    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, bool plain, bool lamps)
+    private void ApplyMaterial(EngineMaterial mat, bool receive, bool instanced, int feed, bool lamps)
     {
         bool paint = mat.glossiness >= PaintGlossiness || mat.metallic >= PaintMetallic;
-        var program = UsesVertexLit(mat, instanced) ? VertexLitProgram(lamps) : Lit(instanced, plain, paint);
-        if (ReferenceEquals(mat, lastMaterial) && ReferenceEquals(program, lit) && receive == lastReceive && instanced == lastInstanced && plain == lastPlain) return;
+        var program = UsesVertexLit(mat, instanced) ? VertexLitProgram(lamps) : Lit(instanced, feed, paint);
+        if (ReferenceEquals(mat, lastMaterial) && ReferenceEquals(program, lit) && receive == lastReceive && instanced == lastInstanced && feed == lastFeed) return;
         lastMaterial = mat;
         lastReceive = receive;
         lastInstanced = instanced;
-        lastPlain = plain;
+        lastFeed = feed;
         lit = program;
         lit.Set("baseColor", RaylibConvert.Rgba(mat.color));
         lit.Set("emission", RaylibConvert.Rgb(mat.GetColor(EngineMaterial.EmissionProperty)));

@@ -41,16 +41,25 @@ internal static class ShaderSources
     /// The lit vertex shader for one mesh drawn at many placements in one call: each instance's
     /// model matrix comes in as a vertex attribute, and the mvp uniform is the view and projection.
     /// </summary>
-    public static string LitVertexFor(bool instanced, bool plain = false) => Plain(!instanced ? LitVertex : LitVertex
+    public static string LitVertexFor(bool instanced, int feed = FeedFull) => Feed(!instanced ? LitVertex : LitVertex
         .Replace("in vec4 vertexColor;\n", "in vec4 vertexColor;\nin mat4 instanceTransform;\n")
         .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
         .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", "fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);")
-        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;"), plain);
+        .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;"), feed);
 
-    // Plain: an untextured material on a mesh without vertex colours passes neither on.
-    private static string Plain(string vertex, bool plain) => !plain ? vertex : vertex
-        .Replace("fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;", "fragUV = vec2(0.0);")
-        .Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);");
+    /// <summary>What a vertex hands on besides its place and normal: colours and texture coordinates, texture coordinates alone, or neither.</summary>
+    public const int FeedFull = 0, FeedTextureOnly = 1, FeedPlain = 2;
+
+    // A value the rasteriser is not given costs it nothing per triangle or pixel: a mesh without
+    // vertex colours passes white, an untextured material no coordinates, and the linker drops both.
+    private static string Feed(string vertex, int feed) => feed switch
+    {
+        FeedFull => vertex,
+        FeedTextureOnly => vertex.Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);"),
+        _ => vertex
+            .Replace("fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;", "fragUV = vec2(0.0);")
+            .Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);"),
+    };
 
     /// <summary>The shadow pass's vertex shader, for one mesh or for many instances of it.</summary>
     public static string DepthVertexFor(bool instanced) => !instanced ? DepthVertex : DepthVertex
