@@ -69,8 +69,8 @@ internal sealed partial class SceneRenderer : IDisposable
         lit = Lit(false, ShaderSources.FeedFull, false);
     }
 
-    // Kinds: instanced or not × what the vertices feed (3) × shadow mode (3) × car paint or not.
-    private const int LitKinds = 2 * 3 * 3 * 2;
+    // Kinds: instanced or not × what the vertices feed × shadow mode (3) × car paint or not.
+    private const int LitKinds = 2 * ShaderSources.Feeds * 3 * 2;
 
     /// <summary>
     /// The lit program for a kind of draw, made the first time it is wanted (most scenes use a few
@@ -80,7 +80,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private ShaderProgram Lit(bool instanced, int feed, bool paint)
     {
-        int i = (((instanced ? 1 : 0) * 3 + feed) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
+        int i = (((instanced ? 1 : 0) * ShaderSources.Feeds + feed) * 3 + shadowMode) * 2 + (paint ? 1 : 0);
         var p = lits[i];
         if (p is null)
         {
@@ -176,7 +176,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private static int Feed(EngineMesh mesh, EngineMaterial mat)
     {
         bool textured = mat.mainTexture is not null || mat.mainRenderTexture is not null;
-        return mesh.colors is not null ? ShaderSources.FeedFull : textured ? ShaderSources.FeedTextureOnly : ShaderSources.FeedPlain;
+        if (mesh.colors is not null) return textured ? ShaderSources.FeedFull : ShaderSources.FeedColoursOnly;
+        return textured ? ShaderSources.FeedTextureOnly : ShaderSources.FeedPlain;
     }
 
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)

@@ -47,8 +47,8 @@ internal static class ShaderSources
         .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", "fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);")
         .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;"), feed);
 
-    /// <summary>What a vertex hands on besides its place and normal: colours and texture coordinates, texture coordinates alone, or neither.</summary>
-    public const int FeedFull = 0, FeedTextureOnly = 1, FeedPlain = 2;
+    /// <summary>What a vertex hands on besides its place and normal: colours and texture coordinates, one of them, or neither.</summary>
+    public const int FeedFull = 0, FeedTextureOnly = 1, FeedColoursOnly = 2, FeedPlain = 3, Feeds = 4;
 
     // A value the rasteriser is not given costs it nothing per triangle or pixel: a mesh without
     // vertex colours passes white, an untextured material no coordinates, and the linker drops both.
@@ -56,6 +56,7 @@ internal static class ShaderSources
     {
         FeedFull => vertex,
         FeedTextureOnly => vertex.Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);"),
+        FeedColoursOnly => vertex.Replace("fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;", "fragUV = vec2(0.0);"),
         _ => vertex
             .Replace("fragUV = vertexTexCoord * uvTransform.xy + uvTransform.zw;", "fragUV = vec2(0.0);")
             .Replace("fragColor = vertexColor;", "fragColor = vec4(1.0);"),
