@@ -132,12 +132,13 @@ public static class CityMeshes
         var facades = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         var farFacades = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
         var roof = new MeshBuilder();
+        var farRoof = new MeshBuilder();
         var kit = new MeshBuilder();
         int n = 0;
         foreach (var b in plan.buildings)
         {
             if (b.block != block) continue;
-            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement), kit, farFacades[b.style]);
+            Building(facades[b.style], roof, b, n++, plan.blocks[block].area.Inset(Pavement), kit, farFacades[b.style], farRoof);
         }
         for (int s = 0; s < facades.Length; s++)
         {
@@ -145,16 +146,21 @@ public static class CityMeshes
             into.Add(new($"Facades {block}", facades[s].ToMesh("Facades"), CitySurface.Facade0 + s) { range = CityDetail.Fine });
             into.Add(new($"Facades {block} far", farFacades[s].ToMesh("FarFacades"), CitySurface.Facade0 + s) { range = CityDetail.Coarse });
         }
-        if (roof.vertexCount > 0) into.Add(new($"Roofs {block}", CityMaterials.Plain(roof.ToMesh("Roofs")), CitySurface.Plain));
+        if (roof.vertexCount > 0)
+        {
+            into.Add(new($"Roofs {block}", CityMaterials.Plain(roof.ToMesh("Roofs")), CitySurface.Plain) { range = CityDetail.Fine });
+            into.Add(new($"Roofs {block} far", CityMaterials.Plain(farRoof.ToMesh("FarRoofs")), CitySurface.Plain) { range = CityDetail.Coarse });
+        }
         if (kit.vertexCount > 0) into.Add(new($"Awnings {block}", CityMaterials.Plain(kit.ToMesh("Awnings")), CitySurface.Plain) { range = CityDetail.Detail });
     }
 
     /// <summary>
     /// A building's walls (facade texture, windows a floor apart from the plinth up) and roof with a
     /// low parapet and plant on top; its awnings go into <paramref name="details"/> (the roof's mesh
-    /// when null), and when <paramref name="farWalls"/> is given, the walls again, a quad a side.
+    /// when null), and when <paramref name="farWalls"/> is given, the walls again, a quad a side,
+    /// and when <paramref name="farRoof"/> is, the roof as it looks from far off or from above.
     /// </summary>
-    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot, MeshBuilder? details = null, MeshBuilder? farWalls = null)
+    public static void Building(MeshBuilder walls, MeshBuilder roof, CityBuilding b, int salt, PlanRect lot, MeshBuilder? details = null, MeshBuilder? farWalls = null, MeshBuilder? farRoof = null)
     {
         details ??= roof;
         var f = b.footprint;
@@ -178,7 +184,7 @@ public static class CityMeshes
         }
         RoofKit(roof, f, top, salt);
         // A flat roof sunk inside a low parapet: the walls run on up past it, with the parapet's inner faces and its top.
-        const float rim = 0.35f, rimH = 0.8f;
+        const float rim = 0.35f, rimH = ParapetHeight;
         var inner = f.Inset(rim);
         roof.color = CityPalette.Roof;
         roof.AddQuad(new Vector3(inner.min.X, top, inner.min.Y), new Vector3(inner.min.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.min.Y), Vector3.UnitY, Vector2.One);
@@ -194,6 +200,45 @@ public static class CityMeshes
             roof.AddQuad(P(o, top + rimH), P(a, top + rimH), P(c, top + rimH), P(d, top + rimH), Vector3.UnitY, Vector2.One);
         }
         roof.color = Color.white;
+        if (farRoof is not null) FarRoof(farRoof, f, inner, top + rimH, tint, salt);
+    }
+
+    /// <summary>
+    /// A roof seen from far off or from above (the maps): the roof in its colour ringed by the
+    /// parapet's top, all at the parapet's height (the walls' own top), and the plant standing out
+    /// of it, whose bottoms no one sees; under three quarters of the near roof's triangles.
+    /// </summary>
+    private static void FarRoof(MeshBuilder b, PlanRect f, PlanRect inner, float y, Color tint, int salt)
+    {
+        static Vector3 P(Vector2 v, float h) => new(v.X, h, v.Y);
+        b.color = CityPalette.Roof;
+        b.AddQuad(P(inner.min, y), P(new Vector2(inner.min.X, inner.max.Y), y), P(inner.max, y), P(new Vector2(inner.max.X, inner.min.Y), y), Vector3.UnitY, Vector2.One);
+        b.color = CityPalette.Kerb * tint;
+        var ic = new[] { inner.min, new Vector2(inner.min.X, inner.max.Y), inner.max, new Vector2(inner.max.X, inner.min.Y) };
+        var oc = new[] { f.min, new Vector2(f.min.X, f.max.Y), f.max, new Vector2(f.max.X, f.min.Y) };
+        for (int k = 0; k < 4; k++)
+            b.AddQuad(P(oc[k], y), P(ic[k], y), P(ic[(k + 1) % 4], y), P(oc[(k + 1) % 4], y), Vector3.UnitY, Vector2.One);
+        if (RoofKitPlaces(f, salt) is not { } kit) { b.color = Color.white; return; }
+        float top = y - ParapetHeight;
+        b.color = HousingColour;
+        Bottomless(b, kit.housing, HousingSize, y, top + HousingSize.Y);
+        b.color = CoolerColour;
+        Bottomless(b, kit.cooler, CoolerSize, y, top + CoolerSize.Y);
+        b.color = Color.white;
+    }
+
+    // A box of footprint s at c from y0 up to y1, without the bottom face.
+    private static void Bottomless(MeshBuilder b, Vector2 c, Vector3 s, float y0, float y1)
+    {
+        var h = new Vector2(s.X, s.Z) * 0.5f;
+        var q = new[] { c - h, new Vector2(c.X - h.X, c.Y + h.Y), c + h, new Vector2(c.X + h.X, c.Y - h.Y) };
+        static Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
+        b.AddQuad(P(q[0], y1), P(q[1], y1), P(q[2], y1), P(q[3], y1), Vector3.UnitY, Vector2.One);
+        for (int k = 0; k < 4; k++)
+        {
+            var m = (q[k] + q[(k + 1) % 4]) * 0.5f - c;
+            b.AddQuad(P(q[k], y0), P(q[k], y1), P(q[(k + 1) % 4], y1), P(q[(k + 1) % 4], y0), new Vector3(m.X, 0f, m.Y), Vector2.One);
+        }
     }
 
     private static void Awning(MeshBuilder b, Vector2 p, Vector2 q, Vector2 outward, Color colour)
@@ -211,16 +256,26 @@ public static class CityMeshes
         b.color = Color.white;
     }
 
+    private const float ParapetHeight = 0.8f;
+    private static readonly Vector3 HousingSize = new(4f, 2.8f, 3f), CoolerSize = new(2.4f, 1.4f, 2.4f);
+    private static readonly Color HousingColour = new(0.55f, 0.55f, 0.54f), CoolerColour = new(0.68f, 0.69f, 0.7f);
+
+    // Where the plant of a bigger building's roof stands, or null on a small one.
+    private static (Vector2 housing, Vector2 cooler)? RoofKitPlaces(PlanRect f, int salt)
+    {
+        if (f.size.X < 12f || f.size.Y < 12f) return null;
+        var shift = new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y);
+        return (f.centre + new Vector2(shift.X, shift.Y * 0.15f), f.centre - new Vector2(shift.X, shift.Y * 0.2f));
+    }
+
     // Plant on the roof of the bigger buildings: a lift housing and a cooling unit.
     private static void RoofKit(MeshBuilder b, PlanRect f, float top, int salt)
     {
-        if (f.size.X < 12f || f.size.Y < 12f) return;
-        b.color = new Color(0.55f, 0.55f, 0.54f);
-        var c = f.centre + new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.15f);
-        b.AddBox(new Vector3(c.X, top + 1.4f, c.Y), new Vector3(4f, 2.8f, 3f));
-        b.color = new Color(0.68f, 0.69f, 0.7f);
-        var u = f.centre - new Vector2((salt % 3 - 1) * f.size.X * 0.2f, (salt % 2 == 0 ? -1 : 1) * f.size.Y * 0.2f);
-        b.AddBox(new Vector3(u.X, top + 0.7f, u.Y), new Vector3(2.4f, 1.4f, 2.4f));
+        if (RoofKitPlaces(f, salt) is not var (c, u)) return;
+        b.color = HousingColour;
+        b.AddBox(new Vector3(c.X, top + HousingSize.Y * 0.5f, c.Y), HousingSize);
+        b.color = CoolerColour;
+        b.AddBox(new Vector3(u.X, top + CoolerSize.Y * 0.5f, u.Y), CoolerSize);
         b.color = Color.white;
     }
 
