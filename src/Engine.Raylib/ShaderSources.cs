@@ -44,8 +44,16 @@ internal static class ShaderSources
     public static string LitVertexFor(bool instanced, int feed = FeedFull) => Feed(!instanced ? LitVertex : LitVertex
         .Replace("in vec4 vertexColor;\n", "in vec4 vertexColor;\nin mat4 instanceTransform;\n")
         .Replace("vec4 wp = matModel * vec4(vertexPosition, 1.0);", "vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);")
-        .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", "fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);")
+        .Replace("fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);", InstanceNormal)
         .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * wp;"), feed);
+
+    // An instance's matrix is a rotation times a scale along the piece's own axes (a wheel made
+    // wider, or mirrored for the other side), whose inverse transpose is the matrix over each
+    // axis's squared scale: a few multiplies where a matrix inverse per vertex costs dozens.
+    private const string InstanceNormal = """
+        mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]))));
+        """;
 
     /// <summary>What a vertex hands on besides its place and normal: colours and texture coordinates, one of them, or neither.</summary>
     public const int FeedFull = 0, FeedTextureOnly = 1, FeedColoursOnly = 2, FeedPlain = 3, Feeds = 4;
