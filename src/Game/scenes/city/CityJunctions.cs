@@ -69,7 +69,13 @@ public static class CityJunctions
         };
     }
 
-    private static Mesh Lens() => new MeshBuilder().AddCylinder(Vector3.Zero, 0.13f, 0.04f, 10).ToMesh("SignalLens");
+    // The lens's back sits on the signal head, where no one sees it: its rim and face alone.
+    private static Mesh Lens() => new MeshBuilder()
+        .AddCylinder(Vector3.Zero, 0.13f, 0.04f, LensSides, caps: false)
+        .AddDisc(new Vector3(0f, 0.02f, 0f), 0.13f, LensSides, Vector3.UnitY)
+        .ToMesh("SignalLens");
+
+    private const int LensSides = 8;
 
     private static void Post(MeshBuilder b, Vector3 head, Vector3 face)
     {
