@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     private readonly WheelSolver wheelSolver = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool disposed;
+    // Steps between two looks at the size of the broad phase's pair table (a second at 50 Hz).
+    private const int TableCheckSteps = 50;
+    private int stepsSinceTableCheck;
 
     /// <summary>Creates an empty world with <see cref="Physics.gravity"/>.</summary>
     public PhysicsWorld()
@@ -64,6 +67,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         SolveWheels(dt);
         beganContacts.Clear();
         world.Step(dt, false);
+        if (++stepsSinceTableCheck >= TableCheckSteps)
+        {
+            stepsSinceTableCheck = 0;
+            PairTable.ShrinkIfSparse(world);
+        }
         SyncBodiesAfterStep();
         DispatchCollisions();
         UpdateTriggers();
