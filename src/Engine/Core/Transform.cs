@@ -18,6 +18,8 @@ public class Transform : Component
     [DoNotCopy] private Quaternion worldRotation;
     [DoNotCopy] private bool dirty = true;
     [DoNotCopy] private int version;
+    // Static colliders on this object: physics hears of their moves instead of looking at every one each step.
+    [DoNotCopy] internal int staticColliders;
 
     /// <summary>Bumped whenever this transform or one of its parents moves; renderers and physics compare it.</summary>
     public int Version => version;
@@ -235,6 +237,7 @@ public class Transform : Component
         // Children are walked even when this one was already dirty: their versions must move too.
         version++;
         dirty = true;
+        if (staticColliders > 0) Physics.PhysicsWorld.StaticMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -12,8 +12,19 @@ namespace StanceCity.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Reports enter/exit instead of blocking. May be switched at run time.</summary>
-    public bool isTrigger;
+    private bool trigger;
+
+    /// <summary>Reports enter/exit instead of blocking. May be switched at run time: the collider is re-filed before the next step or query.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            world?.MarkColliderDirty(this);
+        }
+    }
 
     [DoNotCopy] internal PhysicsWorld? world;
     [DoNotCopy] internal Rigidbody? owner;

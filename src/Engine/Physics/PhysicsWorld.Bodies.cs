@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
         c.staticBody = b;
         c.shape = shape;
         shapeOwners[shape.ShapeId] = c;
-        staticColliders.Add(c);
+        c.transform.staticColliders++;
     }
 
     private void Detach(Collider c, bool keepPairs = false)
@@ -124,7 +124,8 @@ public sealed partial class PhysicsWorld
         if (c.staticBody is { } sb)
         {
             world.Remove(sb);
-            staticColliders.Remove(c);
+            movedStatics.Remove(c);
+            c.transform.staticColliders--;
             c.staticBody = null;
         }
         if (c.shape is not null) shapeOwners.Remove(c.shape.ShapeId);
@@ -242,20 +243,33 @@ public sealed partial class PhysicsWorld
 
     // ---- per-step sync ------------------------------------------------------------------
 
-    /// <summary>Moves static bodies whose objects were moved, and re-files colliders whose trigger flag was switched.</summary>
+    // Static colliders whose objects moved since the last step, as their transforms report it.
+    private readonly HashSet<Collider> movedStatics = new();
+
+    /// <summary>Called by a transform carrying static colliders whenever it (or a parent) moves.</summary>
+    internal static void StaticMoved(Core.Transform t)
+    {
+        foreach (var c in t.gameObject.Components)
+            if (c is Collider { staticBody: not null, world: { } w } collider) w.movedStatics.Add(collider);
+    }
+
+    /// <summary>Moves static bodies whose objects were moved (a trigger switched is re-filed by its collider at once).</summary>
     private void SyncStatics()
     {
-        foreach (var c in colliderList)
+        if (movedStatics.Count > 0)
         {
-            if (c.isTrigger != c.registeredAsTrigger) { dirtyColliders.Add(c); continue; }
-            if (c.staticBody is not { } sb) continue;
-            int v = c.transform.Version;
-            if (v == c.syncedVersion) continue;
-            c.syncedVersion = v;
-            if (c.transform.lossyScale != c.builtScale) { dirtyColliders.Add(c); continue; }
-            var (p, r) = ShapeGeometry.WorldPose(c);
-            sb.Position = p.ToJ();
-            sb.Orientation = r.ToJ();
+            foreach (var c in movedStatics)
+            {
+                if (c.staticBody is not { } sb || c.world != this) continue;
+                int v = c.transform.Version;
+                if (v == c.syncedVersion) continue;
+                c.syncedVersion = v;
+                if (c.transform.lossyScale != c.builtScale) { dirtyColliders.Add(c); continue; }
+                var (p, r) = ShapeGeometry.WorldPose(c);
+                sb.Position = p.ToJ();
+                sb.Orientation = r.ToJ();
+            }
+            movedStatics.Clear();
         }
         EnsureBuilt();
     }
