@@ -129,6 +129,7 @@ public class Transform : Component
             if (moveScene && newParent.gameObject.scene != oldScene) Runtime.Current.MoveToScene(gameObject, newParent.gameObject.scene);
         }
         else gameObject.scene?.AddRoot(this);
+        Physics.Rigidbody.LayoutChanged();
         MarkDirty();
     }
 
@@ -137,6 +138,7 @@ public class Transform : Component
         if (parentTransform is not null) parentTransform.children.Remove(this);
         else gameObject.scene?.RemoveRoot(this);
         parentTransform = null;
+        Physics.Rigidbody.LayoutChanged();
     }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }

@@ -34,9 +34,11 @@ public abstract class Collider : Component
     [DoNotCopy] internal int syncedVersion = -1;
     [DoNotCopy] internal System.Numerics.Vector3 builtScale;
     [DoNotCopy] internal int placementKey;
+    [DoNotCopy] private Rigidbody? foundBody;
+    [DoNotCopy] private int foundAtLayout = -1;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => owner ?? FindRigidbody();
+    public Rigidbody? attachedRigidbody => owner ?? BodyAbove();
 
     /// <summary>World-space axis-aligned bounds of the collider (min, max corners, metres).</summary>
     public (Vector3 min, Vector3 max) worldBounds => ShapeGeometry.WorldBounds(this);
@@ -49,6 +51,18 @@ public abstract class Collider : Component
 
     /// <summary>The shape, centred on the origin, with the world scale applied.</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    /// <summary>The first rigid body on this object or its parents, looked up again only once bodies or parents have changed anywhere.</summary>
+    internal Rigidbody? BodyAbove()
+    {
+        int layout = Rigidbody.LayoutVersion;
+        if (layout != foundAtLayout)
+        {
+            foundBody = FindRigidbody();
+            foundAtLayout = layout;
+        }
+        return foundBody;
+    }
 
     internal Rigidbody? FindRigidbody()
     {

@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
     private void CollectOverlaps(Collider trigger)
     {
         if (trigger.shape is not RigidBodyShape tshape || !trigger.isActiveAndEnabled) return;
-        var triggerRb = trigger.FindRigidbody();
+        var triggerRb = trigger.BodyAbove();
         var (pos, rot) = ShapeGeometry.WorldPose(trigger);
         var jp = pos.ToJ();
         var jr = rot.ToJ();
