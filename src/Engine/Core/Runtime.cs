@@ -185,7 +185,7 @@ public sealed partial class Runtime
     {
         var old = go.scene;
         if (old == target) return;
-        old?.objects.Remove(go);
+        old?.RemoveObject(go);
         if (go.transform.parent is null) { old?.RemoveRoot(go.transform); target?.AddRoot(go.transform); }
         go.scene = target;
         target?.objects.Add(go);
@@ -301,7 +301,7 @@ public sealed partial class Runtime
         }
         go.MarkDestroyed();
         go.ForceInactive();
-        go.scene?.objects.Remove(go);
+        go.scene?.RemoveObject(go);
         if (detach) go.transform.DetachFromParentForDestroy();
         liveDirty = true;
     }

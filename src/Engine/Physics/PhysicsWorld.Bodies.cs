@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         c.world = this;
-        if (colliders.Add(c)) colliderList.Add(c);
+        colliders.Add(c);
         dirtyColliders.Add(c);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.world != this) return;
         Detach(c);
-        if (colliders.Remove(c)) colliderList.Remove(c);
+        colliders.Remove(c);
         dirtyColliders.Remove(c);
         c.world = null;
     }

@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     internal readonly World world;
     private readonly List<Rigidbody> bodies = new();
     private readonly HashSet<Collider> colliders = new();
-    private readonly List<Collider> colliderList = new();
     private readonly List<Collider> triggers = new();
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyBodies = new();
@@ -106,10 +105,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         if (disposed) return;
         disposed = true;
         var movedBodies = bodies.Where(Moved).ToArray();
-        var movedColliders = colliderList.Where(Moved).ToArray();
+        var movedColliders = colliders.Where(Moved).ToArray();
         var movedWheels = wheels.Where(Moved).ToArray();
         foreach (var rb in bodies) { rb.body = null; rb.world = null; rb.colliders.Clear(); }
-        foreach (var c in colliderList) { if (c.staticBody is not null) c.transform.staticColliders--; c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
+        foreach (var c in colliders) { if (c.staticBody is not null) c.transform.staticColliders--; c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
         foreach (var w in wheels) w.world = null;
         world.Dispose();
         foreach (var rb in movedBodies) For(rb.gameObject)?.AddRigidbody(rb);
