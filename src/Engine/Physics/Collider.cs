@@ -34,6 +34,11 @@ public abstract class Collider : Component
     [DoNotCopy] internal int syncedVersion = -1;
     [DoNotCopy] internal System.Numerics.Vector3 builtScale;
     [DoNotCopy] internal int placementKey;
+    // A still trigger's place and box as of its transform's version poseVersion (-1: to be worked out).
+    [DoNotCopy] internal int poseVersion = -1;
+    [DoNotCopy] internal Jitter2.LinearMath.JVector posePosition;
+    [DoNotCopy] internal Jitter2.LinearMath.JQuaternion poseRotation;
+    [DoNotCopy] internal Jitter2.LinearMath.JBoundingBox poseBox;
     [DoNotCopy] private Rigidbody? foundBody;
     [DoNotCopy] private int foundAtLayout = -1;
 

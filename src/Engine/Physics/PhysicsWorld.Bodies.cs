@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         Detach(c, keepPairs: c.isTrigger == c.registeredAsTrigger);
         if (!colliders.Contains(c) || c.IsDestroyed) return;
         c.syncedVersion = c.transform.Version;
+        c.poseVersion = -1;
         if (c.isTrigger)
         {
             c.registeredAsTrigger = true;

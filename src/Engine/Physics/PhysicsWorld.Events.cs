@@ -150,10 +150,23 @@ public sealed partial class PhysicsWorld
     {
         if (trigger.shape is not RigidBodyShape tshape || !trigger.isActiveAndEnabled) return;
         var triggerRb = trigger.BodyAbove();
-        var (pos, rot) = ShapeGeometry.WorldPose(trigger);
-        var jp = pos.ToJ();
-        var jr = rot.ToJ();
-        tshape.CalculateBoundingBox(jr, jp, out JBoundingBox box);
+        JVector jp;
+        JQuaternion jr;
+        JBoundingBox box;
+        int version = trigger.transform.Version;
+        // A trigger of no body of its own (a junction's zone, a spawn point's volume) mostly stands
+        // still: its place and box are kept from the step it last moved.
+        if (triggerRb is null && trigger.poseVersion == version)
+            (jp, jr, box) = (trigger.posePosition, trigger.poseRotation, trigger.poseBox);
+        else
+        {
+            var (pos, rot) = ShapeGeometry.WorldPose(trigger);
+            jp = pos.ToJ();
+            jr = rot.ToJ();
+            tshape.CalculateBoundingBox(jr, jp, out box);
+            (trigger.posePosition, trigger.poseRotation, trigger.poseBox) = (jp, jr, box);
+            trigger.poseVersion = triggerRb is null ? version : -1;
+        }
         if (triggerRb is null && !NearMover(box)) return;
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
