@@ -232,7 +232,21 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.position);
 
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+    /// <summary>Both at once: the children are told of the move once.</summary>
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (parentTransform is null)
+        {
+            localPos = p;
+            localRot = Quaternion.Normalize(r);
+        }
+        else
+        {
+            localPos = parentTransform.InverseTransformPoint(p);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * r);
+        }
+        MarkDirty();
+    }
 
     internal void MarkDirty()
     {
