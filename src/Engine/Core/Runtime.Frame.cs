@@ -179,5 +179,12 @@ public sealed partial class Runtime
     }
 
     /// <summary>Live components (awoken, not destroyed) in creation order; renderers and systems walk it.</summary>
-    public IReadOnlyList<Component> LiveComponents => live;
+    public IReadOnlyList<Component> LiveComponents
+    {
+        get
+        {
+            if (destroyedSinceSweep > 0) SweepLive();
+            return live;
+        }
+    }
 }
