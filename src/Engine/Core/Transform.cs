@@ -18,8 +18,9 @@ public class Transform : Component
     [DoNotCopy] private Quaternion worldRotation;
     [DoNotCopy] private bool dirty = true;
     [DoNotCopy] private int version;
-    // Static colliders on this object: physics hears of their moves instead of looking at every one each step.
-    [DoNotCopy] internal int staticColliders;
+    // Colliders on this object that physics keeps still between steps (static bodies, triggers of no
+    // body): it hears of their moves instead of looking at every one each step.
+    [DoNotCopy] internal int stillColliders;
 
     /// <summary>Bumped whenever this transform or one of its parents moves; renderers and physics compare it.</summary>
     public int Version => version;
@@ -253,7 +254,7 @@ public class Transform : Component
         // Children are walked even when this one was already dirty: their versions must move too.
         version++;
         dirty = true;
-        if (staticColliders > 0) Physics.PhysicsWorld.StaticMoved(this);
+        if (stillColliders > 0) Physics.PhysicsWorld.StillMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -34,8 +34,10 @@ public abstract class Collider : Component
     [DoNotCopy] internal int syncedVersion = -1;
     [DoNotCopy] internal System.Numerics.Vector3 builtScale;
     [DoNotCopy] internal int placementKey;
-    // A still trigger's place and box as of its transform's version poseVersion (-1: to be worked out).
-    [DoNotCopy] internal int poseVersion = -1;
+    // A trigger of no body keeps its place and box from step to step (poseKept) until its object
+    // moves or bodies and parents change anywhere (poseLayout, the layout it was worked out in).
+    [DoNotCopy] internal bool poseKept;
+    [DoNotCopy] internal int poseLayout;
     [DoNotCopy] internal Jitter2.LinearMath.JVector posePosition;
     [DoNotCopy] internal Jitter2.LinearMath.JQuaternion poseRotation;
     [DoNotCopy] internal Jitter2.LinearMath.JBoundingBox poseBox;

@@ -72,10 +72,11 @@ public sealed partial class PhysicsWorld
         Detach(c, keepPairs: c.isTrigger == c.registeredAsTrigger);
         if (!colliders.Contains(c) || c.IsDestroyed) return;
         c.syncedVersion = c.transform.Version;
-        c.poseVersion = -1;
+        c.poseKept = false;
         if (c.isTrigger)
         {
             c.registeredAsTrigger = true;
+            c.transform.stillColliders++;
             c.shape = c.BuildShape(c.transform.lossyScale);
             triggers.Add(c);
             return;
@@ -105,7 +106,7 @@ public sealed partial class PhysicsWorld
         c.staticBody = b;
         c.shape = shape;
         shapeOwners[shape.ShapeId] = c;
-        c.transform.staticColliders++;
+        c.transform.stillColliders++;
     }
 
     private void Detach(Collider c, bool keepPairs = false)
@@ -113,6 +114,7 @@ public sealed partial class PhysicsWorld
         if (c.registeredAsTrigger)
         {
             c.registeredAsTrigger = false;
+            c.transform.stillColliders--;
             triggers.Remove(c);
         }
         if (!keepPairs) ExitAllPairsOf(c);
@@ -126,7 +128,7 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(sb);
             movedStatics.Remove(c);
-            c.transform.staticColliders--;
+            c.transform.stillColliders--;
             c.staticBody = null;
         }
         if (c.shape is not null) shapeOwners.Remove(c.shape.ShapeId);
@@ -247,11 +249,15 @@ public sealed partial class PhysicsWorld
     // Static colliders whose objects moved since the last step, as their transforms report it.
     private readonly HashSet<Collider> movedStatics = new();
 
-    /// <summary>Called by a transform carrying static colliders whenever it (or a parent) moves.</summary>
-    internal static void StaticMoved(Core.Transform t)
+    /// <summary>Called by a transform carrying static colliders or triggers whenever it (or a parent) moves.</summary>
+    internal static void StillMoved(Core.Transform t)
     {
         foreach (var c in t.gameObject.Components)
-            if (c is Collider { staticBody: not null, world: { } w } collider) w.movedStatics.Add(collider);
+        {
+            if (c is not Collider collider) continue;
+            if (collider is { staticBody: not null, world: { } w }) w.movedStatics.Add(collider);
+            if (collider.registeredAsTrigger) collider.poseKept = false;
+        }
     }
 
     /// <summary>Moves static bodies whose objects were moved (a trigger switched is re-filed by its collider at once).</summary>

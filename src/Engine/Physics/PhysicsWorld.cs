@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         var movedColliders = colliders.Where(Moved).ToArray();
         var movedWheels = wheels.Where(Moved).ToArray();
         foreach (var rb in bodies) { rb.body = null; rb.world = null; rb.colliders.Clear(); }
-        foreach (var c in colliders) { if (c.staticBody is not null) c.transform.staticColliders--; c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
+        foreach (var c in colliders) { if (c.staticBody is not null) c.transform.stillColliders--; if (c.registeredAsTrigger) c.transform.stillColliders--; c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
         foreach (var w in wheels) w.world = null;
         world.Dispose();
         foreach (var rb in movedBodies) For(rb.gameObject)?.AddRigidbody(rb);
