@@ -147,14 +147,21 @@ public sealed partial class Runtime
         return null;
     }
 
+    // The tag is looked at before the hierarchy: a city holds thousands of untagged objects.
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (var go in SearchOrder()) if (go.activeInHierarchy && go.tag == tag) return go;
+        foreach (var go in ActiveScene.objects) if (go.tag == tag && go.activeInHierarchy) return go;
+        foreach (var go in PersistentScene.objects) if (go.tag == tag && go.activeInHierarchy) return go;
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) =>
-        SearchOrder().Where(go => go.activeInHierarchy && go.tag == tag).ToArray();
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in ActiveScene.objects) if (go.tag == tag && go.activeInHierarchy) found.Add(go);
+        foreach (var go in PersistentScene.objects) if (go.tag == tag && go.activeInHierarchy) found.Add(go);
+        return found.ToArray();
+    }
 
     internal T? FindObjectOfType<T>() where T : class
     {
@@ -172,5 +179,12 @@ public sealed partial class Runtime
     }
 
     /// <summary>Live components (awoken, not destroyed) in creation order; renderers and systems walk it.</summary>
-    public IReadOnlyList<Component> LiveComponents => live;
+    public IReadOnlyList<Component> LiveComponents
+    {
+        get
+        {
+            if (destroyedSinceSweep > 0) SweepLive();
+            return live;
+        }
+    }
 }

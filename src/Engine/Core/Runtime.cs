@@ -23,6 +23,11 @@ public sealed partial class Runtime
     private string? pendingLoad;
     private AsyncOperation? pendingOp;
     private bool liveDirty;
+    // Components destroyed since the live lists were last swept of them: every hook and search
+    // skips them meanwhile, and the lists (tens of thousands in a city) are swept only once they
+    // make up an eighth, not once a despawning car.
+    private int destroyedSinceSweep;
+    private const int SweepShare = 8;
     internal readonly Dictionary<Type, Component> services = new();
 
     /// <summary>The runtime of this thread (tests) or of the process (the game).</summary>
@@ -185,7 +190,7 @@ public sealed partial class Runtime
     {
         var old = go.scene;
         if (old == target) return;
-        old?.objects.Remove(go);
+        old?.RemoveObject(go);
         if (go.transform.parent is null) { old?.RemoveRoot(go.transform); target?.AddRoot(go.transform); }
         go.scene = target;
         target?.objects.Add(go);
@@ -284,6 +289,7 @@ public sealed partial class Runtime
                 if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
                 c.MarkDestroyed();
                 c.gameObject.RemoveComponent(c);
+                destroyedSinceSweep++;
                 liveDirty = true;
                 break;
             default: o.MarkDestroyed(); break;
@@ -298,10 +304,11 @@ public sealed partial class Runtime
         {
             if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
             c.MarkDestroyed();
+            destroyedSinceSweep++;
         }
         go.MarkDestroyed();
         go.ForceInactive();
-        go.scene?.objects.Remove(go);
+        go.scene?.RemoveObject(go);
         if (detach) go.transform.DetachFromParentForDestroy();
         liveDirty = true;
     }
@@ -325,13 +332,19 @@ public sealed partial class Runtime
         }
         if (liveDirty)
         {
-            live.RemoveAll(IsDestroyed);
-            fixedUpdaters.RemoveAll(IsDestroyed);
-            updaters.RemoveAll(IsDestroyed);
-            lateUpdaters.RemoveAll(IsDestroyed);
             pendingStart.RemoveAll(IsDestroyed);
+            if (destroyedSinceSweep * SweepShare >= live.Count) SweepLive();
             liveDirty = false;
         }
+    }
+
+    private void SweepLive()
+    {
+        live.RemoveAll(IsDestroyed);
+        fixedUpdaters.RemoveAll(IsDestroyed);
+        updaters.RemoveAll(IsDestroyed);
+        lateUpdaters.RemoveAll(IsDestroyed);
+        destroyedSinceSweep = 0;
     }
 
     private static readonly Predicate<Component> IsDestroyed = static c => c.IsDestroyed;

@@ -6,6 +6,13 @@ public sealed class Scene
     private readonly List<Transform> roots = new();
     private readonly Dictionary<Type, object> systems = new();
     internal readonly List<GameObject> objects = new();
+
+    /// <summary>Takes an object off the list, looking from the end: objects made while the scene runs (traffic) sit past the thousands it was built with.</summary>
+    internal void RemoveObject(GameObject go)
+    {
+        int i = objects.LastIndexOf(go);
+        if (i >= 0) objects.RemoveAt(i);
+    }
     // Rebuilt (never edited) when a system is added: a frame stepping the old array is not disturbed.
     private IFixedStepSystem[] fixedStepSystems = [];
     private IFrameSystem[] frameSystems = [];

@@ -18,6 +18,9 @@ public class Transform : Component
     [DoNotCopy] private Quaternion worldRotation;
     [DoNotCopy] private bool dirty = true;
     [DoNotCopy] private int version;
+    // Colliders on this object that physics keeps still between steps (static bodies, triggers of no
+    // body): it hears of their moves instead of looking at every one each step.
+    [DoNotCopy] internal int stillColliders;
 
     /// <summary>Bumped whenever this transform or one of its parents moves; renderers and physics compare it.</summary>
     public int Version => version;
@@ -127,6 +130,7 @@ public class Transform : Component
             if (moveScene && newParent.gameObject.scene != oldScene) Runtime.Current.MoveToScene(gameObject, newParent.gameObject.scene);
         }
         else gameObject.scene?.AddRoot(this);
+        Physics.Rigidbody.LayoutChanged();
         MarkDirty();
     }
 
@@ -135,6 +139,7 @@ public class Transform : Component
         if (parentTransform is not null) parentTransform.children.Remove(this);
         else gameObject.scene?.RemoveRoot(this);
         parentTransform = null;
+        Physics.Rigidbody.LayoutChanged();
     }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
@@ -228,13 +233,28 @@ public class Transform : Component
 
     public void LookAt(Transform target) => LookAt(target.position);
 
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+    /// <summary>Both at once: the children are told of the move once.</summary>
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (parentTransform is null)
+        {
+            localPos = p;
+            localRot = Quaternion.Normalize(r);
+        }
+        else
+        {
+            localPos = parentTransform.InverseTransformPoint(p);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * r);
+        }
+        MarkDirty();
+    }
 
     internal void MarkDirty()
     {
         // Children are walked even when this one was already dirty: their versions must move too.
         version++;
         dirty = true;
+        if (stillColliders > 0) Physics.PhysicsWorld.StillMoved(this);
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -12,8 +12,19 @@ namespace StanceCity.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Reports enter/exit instead of blocking. May be switched at run time.</summary>
-    public bool isTrigger;
+    private bool trigger;
+
+    /// <summary>Reports enter/exit instead of blocking. May be switched at run time: the collider is re-filed before the next step or query.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            world?.MarkColliderDirty(this);
+        }
+    }
 
     [DoNotCopy] internal PhysicsWorld? world;
     [DoNotCopy] internal Rigidbody? owner;
@@ -23,9 +34,18 @@ public abstract class Collider : Component
     [DoNotCopy] internal int syncedVersion = -1;
     [DoNotCopy] internal System.Numerics.Vector3 builtScale;
     [DoNotCopy] internal int placementKey;
+    // A trigger of no body keeps its place and box from step to step (poseKept) until its object
+    // moves or bodies and parents change anywhere (poseLayout, the layout it was worked out in).
+    [DoNotCopy] internal bool poseKept;
+    [DoNotCopy] internal int poseLayout;
+    [DoNotCopy] internal Jitter2.LinearMath.JVector posePosition;
+    [DoNotCopy] internal Jitter2.LinearMath.JQuaternion poseRotation;
+    [DoNotCopy] internal Jitter2.LinearMath.JBoundingBox poseBox;
+    [DoNotCopy] private Rigidbody? foundBody;
+    [DoNotCopy] private int foundAtLayout = -1;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? attachedRigidbody => owner ?? FindRigidbody();
+    public Rigidbody? attachedRigidbody => owner ?? BodyAbove();
 
     /// <summary>World-space axis-aligned bounds of the collider (min, max corners, metres).</summary>
     public (Vector3 min, Vector3 max) worldBounds => ShapeGeometry.WorldBounds(this);
@@ -38,6 +58,18 @@ public abstract class Collider : Component
 
     /// <summary>The shape, centred on the origin, with the world scale applied.</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale);
+
+    /// <summary>The first rigid body on this object or its parents, looked up again only once bodies or parents have changed anywhere.</summary>
+    internal Rigidbody? BodyAbove()
+    {
+        int layout = Rigidbody.LayoutVersion;
+        if (layout != foundAtLayout)
+        {
+            foundBody = FindRigidbody();
+            foundAtLayout = layout;
+        }
+        return foundBody;
+    }
 
     internal Rigidbody? FindRigidbody()
     {

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         c.world = this;
-        if (colliders.Add(c)) colliderList.Add(c);
+        colliders.Add(c);
         dirtyColliders.Add(c);
     }
 
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.world != this) return;
         Detach(c);
-        if (colliders.Remove(c)) colliderList.Remove(c);
+        colliders.Remove(c);
         dirtyColliders.Remove(c);
         c.world = null;
     }
@@ -72,9 +72,11 @@ public sealed partial class PhysicsWorld
         Detach(c, keepPairs: c.isTrigger == c.registeredAsTrigger);
         if (!colliders.Contains(c) || c.IsDestroyed) return;
         c.syncedVersion = c.transform.Version;
+        c.poseKept = false;
         if (c.isTrigger)
         {
             c.registeredAsTrigger = true;
+            c.transform.stillColliders++;
             c.shape = c.BuildShape(c.transform.lossyScale);
             triggers.Add(c);
             return;
@@ -104,7 +106,7 @@ public sealed partial class PhysicsWorld
         c.staticBody = b;
         c.shape = shape;
         shapeOwners[shape.ShapeId] = c;
-        staticColliders.Add(c);
+        c.transform.stillColliders++;
     }
 
     private void Detach(Collider c, bool keepPairs = false)
@@ -112,6 +114,7 @@ public sealed partial class PhysicsWorld
         if (c.registeredAsTrigger)
         {
             c.registeredAsTrigger = false;
+            c.transform.stillColliders--;
             triggers.Remove(c);
         }
         if (!keepPairs) ExitAllPairsOf(c);
@@ -124,7 +127,8 @@ public sealed partial class PhysicsWorld
         if (c.staticBody is { } sb)
         {
             world.Remove(sb);
-            staticColliders.Remove(c);
+            movedStatics.Remove(c);
+            c.transform.stillColliders--;
             c.staticBody = null;
         }
         if (c.shape is not null) shapeOwners.Remove(c.shape.ShapeId);
@@ -242,20 +246,37 @@ public sealed partial class PhysicsWorld
 
     // ---- per-step sync ------------------------------------------------------------------
 
-    /// <summary>Moves static bodies whose objects were moved, and re-files colliders whose trigger flag was switched.</summary>
+    // Static colliders whose objects moved since the last step, as their transforms report it.
+    private readonly HashSet<Collider> movedStatics = new();
+
+    /// <summary>Called by a transform carrying static colliders or triggers whenever it (or a parent) moves.</summary>
+    internal static void StillMoved(Core.Transform t)
+    {
+        foreach (var c in t.gameObject.Components)
+        {
+            if (c is not Collider collider) continue;
+            if (collider is { staticBody: not null, world: { } w }) w.movedStatics.Add(collider);
+            if (collider.registeredAsTrigger) collider.poseKept = false;
+        }
+    }
+
+    /// <summary>Moves static bodies whose objects were moved (a trigger switched is re-filed by its collider at once).</summary>
     private void SyncStatics()
     {
-        foreach (var c in colliderList)
+        if (movedStatics.Count > 0)
         {
-            if (c.isTrigger != c.registeredAsTrigger) { dirtyColliders.Add(c); continue; }
-            if (c.staticBody is not { } sb) continue;
-            int v = c.transform.Version;
-            if (v == c.syncedVersion) continue;
-            c.syncedVersion = v;
-            if (c.transform.lossyScale != c.builtScale) { dirtyColliders.Add(c); continue; }
-            var (p, r) = ShapeGeometry.WorldPose(c);
-            sb.Position = p.ToJ();
-            sb.Orientation = r.ToJ();
+            foreach (var c in movedStatics)
+            {
+                if (c.staticBody is not { } sb || c.world != this) continue;
+                int v = c.transform.Version;
+                if (v == c.syncedVersion) continue;
+                c.syncedVersion = v;
+                if (c.transform.lossyScale != c.builtScale) { dirtyColliders.Add(c); continue; }
+                var (p, r) = ShapeGeometry.WorldPose(c);
+                sb.Position = p.ToJ();
+                sb.Orientation = r.ToJ();
+            }
+            movedStatics.Clear();
         }
         EnsureBuilt();
     }

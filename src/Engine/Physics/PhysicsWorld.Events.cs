@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld
         GatherMovers();
         triggerSnapshot.Clear();
         triggerSnapshot.AddRange(triggers);
-        foreach (var t in triggerSnapshot) CollectOverlaps(t);
+        int layout = Rigidbody.LayoutVersion;
+        foreach (var t in triggerSnapshot) CollectOverlaps(t, layout);
         foreach (var pair in triggerPairs)
             if (!nextPairs.Contains(pair)) SendTrigger(pair, false);
         var entered = this.entered;
@@ -146,15 +147,31 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private void CollectOverlaps(Collider trigger)
+    private void CollectOverlaps(Collider trigger, int layout)
     {
+        // A trigger of no body of its own (a junction's zone, a spawn point's volume) mostly stands
+        // still: its place and box are kept until it moves, and with no mover near it the kept box
+        // is all of it this step touches.
+        bool kept = trigger.poseKept && trigger.poseLayout == layout;
+        if (kept && !NearMover(trigger.poseBox)) return;
         if (trigger.shape is not RigidBodyShape tshape || !trigger.isActiveAndEnabled) return;
-        var triggerRb = trigger.FindRigidbody();
-        var (pos, rot) = ShapeGeometry.WorldPose(trigger);
-        var jp = pos.ToJ();
-        var jr = rot.ToJ();
-        tshape.CalculateBoundingBox(jr, jp, out JBoundingBox box);
-        if (triggerRb is null && !NearMover(box)) return;
+        Rigidbody? triggerRb = null;
+        JVector jp;
+        JQuaternion jr;
+        JBoundingBox box;
+        if (kept)
+            (jp, jr, box) = (trigger.posePosition, trigger.poseRotation, trigger.poseBox);
+        else
+        {
+            triggerRb = trigger.BodyAbove();
+            var (pos, rot) = ShapeGeometry.WorldPose(trigger);
+            jp = pos.ToJ();
+            jr = rot.ToJ();
+            tshape.CalculateBoundingBox(jr, jp, out box);
+            (trigger.posePosition, trigger.poseRotation, trigger.poseBox) = (jp, jr, box);
+            (trigger.poseKept, trigger.poseLayout) = (triggerRb is null, layout);
+            if (triggerRb is null && !NearMover(box)) return;
+        }
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         foreach (var proxy in candidates)

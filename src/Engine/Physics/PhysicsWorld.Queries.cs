@@ -195,10 +195,15 @@ public sealed partial class PhysicsWorld
     private bool AcceptShape(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || s.RigidBody == queryExclude) return false;
-        if (!shapeOwners.TryGetValue(s.ShapeId, out var c)) return false;
+        if (OwnerOf(s) is not { } c) return false;
         if (!LayerIn(c, queryMask)) return false;
         return queryLayer < 0 || !Physics.GetIgnoreLayerCollision(queryLayer, c.gameObject.layer);
     }
+
+    /// <summary>The collider a shape in the world belongs to: a static body carries its one collider, a rigid body's shapes are looked up.</summary>
+    private Collider? OwnerOf(RigidBodyShape s) =>
+        s.RigidBody?.Tag is Collider { shape: { } own } c && ReferenceEquals(own, s) ? c
+        : shapeOwners.TryGetValue(s.ShapeId, out var found) ? found : null;
 
     private static bool AcceptHit(DynamicTree.RayCastResult result) =>
         result.Lambda > 0f || result.Normal.X != 0f || result.Normal.Y != 0f || result.Normal.Z != 0f;
@@ -211,8 +216,9 @@ public sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            if (!owner.shapeOwners.TryGetValue(a.ShapeId, out var ca) || !owner.shapeOwners.TryGetValue(b.ShapeId, out var cb)) return true;
+            if (owner.OwnerOf(a) is not { } ca || owner.OwnerOf(b) is not { } cb) return true;
             return !Physics.GetIgnoreLayerCollision(ca.gameObject.layer, cb.gameObject.layer);
         }
+
     }
 }

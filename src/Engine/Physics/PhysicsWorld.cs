@@ -16,8 +16,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     internal readonly World world;
     private readonly List<Rigidbody> bodies = new();
     private readonly HashSet<Collider> colliders = new();
-    private readonly List<Collider> staticColliders = new();
-    private readonly List<Collider> colliderList = new();
     private readonly List<Collider> triggers = new();
     private readonly HashSet<Collider> dirtyColliders = new();
     private readonly HashSet<Rigidbody> dirtyBodies = new();
@@ -25,6 +23,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
     private readonly WheelSolver wheelSolver = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool disposed;
+    // Steps between two looks at the size of the broad phase's pair table (a second at 50 Hz).
+    private const int TableCheckSteps = 50;
+    private int stepsSinceTableCheck;
 
     /// <summary>Creates an empty world with <see cref="Physics.gravity"/>.</summary>
     public PhysicsWorld()
@@ -64,6 +65,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         SolveWheels(dt);
         beganContacts.Clear();
         world.Step(dt, false);
+        if (++stepsSinceTableCheck >= TableCheckSteps)
+        {
+            stepsSinceTableCheck = 0;
+            PairTable.ShrinkIfSparse(world);
+        }
         SyncBodiesAfterStep();
         DispatchCollisions();
         UpdateTriggers();
@@ -99,10 +105,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IFrameSystem, IDisp
         if (disposed) return;
         disposed = true;
         var movedBodies = bodies.Where(Moved).ToArray();
-        var movedColliders = colliderList.Where(Moved).ToArray();
+        var movedColliders = colliders.Where(Moved).ToArray();
         var movedWheels = wheels.Where(Moved).ToArray();
         foreach (var rb in bodies) { rb.body = null; rb.world = null; rb.colliders.Clear(); }
-        foreach (var c in colliderList) { c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
+        foreach (var c in colliders) { if (c.staticBody is not null) c.transform.stillColliders--; if (c.registeredAsTrigger) c.transform.stillColliders--; c.world = null; c.owner = null; c.shape = null; c.staticBody = null; c.registeredAsTrigger = false; }
         foreach (var w in wheels) w.world = null;
         world.Dispose();
         foreach (var rb in movedBodies) For(rb.gameObject)?.AddRigidbody(rb);

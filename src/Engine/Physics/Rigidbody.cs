@@ -219,10 +219,23 @@ public sealed class Rigidbody : Component
     public void Sleep() { if (body is not null) body.SetActivationState(false); }
 
     /// <summary>Creates the body; the colliders below join it.</summary>
-    public override void OnEnable() => PhysicsWorld.For(gameObject)?.AddRigidbody(this);
+    public override void OnEnable() { LayoutChanged(); PhysicsWorld.For(gameObject)?.AddRigidbody(this); }
 
     /// <summary>Removes the body; its colliders become static (or join a body further up).</summary>
-    public override void OnDisable() => world?.RemoveRigidbody(this);
+    public override void OnDisable() { LayoutChanged(); world?.RemoveRigidbody(this); }
+
+    public override void OnDestroy() => LayoutChanged();
+
+    public Rigidbody() => LayoutChanged();
+
+    // Bumped whenever a body may have come or gone above some collider (a body made, enabled,
+    // disabled or destroyed, an object re-parented): colliders keep the body they found above
+    // them until it moves.
+    private static int layoutChanges;
+
+    internal static int LayoutVersion => Volatile.Read(ref layoutChanges);
+
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutChanges);
 
     internal Vector3 StartVelocity => startVelocity;
     internal Vector3 StartAngularVelocity => startAngularVelocity;

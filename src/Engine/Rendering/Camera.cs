@@ -124,8 +124,10 @@ public sealed class Camera : Component
     /// <summary>Viewport position 0..1 (x, y from the bottom-left) of a world point; z is its distance in front, metres.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var camSpace = Vector3.Transform(world, worldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(world, 1), viewProjectionMatrix);
+        // The view is worked out once for both (markers ask this of every point, every frame).
+        var view = worldToCameraMatrix;
+        var camSpace = Vector3.Transform(world, view);
+        var clip = Vector4.Transform(new Vector4(world, 1), view * projectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-9f ? 1e-9f : clip.W;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, camSpace.Z);
     }

@@ -11,22 +11,22 @@ public sealed class RenderWorld
 {
     private static readonly ConditionalWeakTable<Runtime, RenderWorld> worlds = new();
 
-    private readonly List<Renderer> renderers = new();
+    private readonly JoinOrderList<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<Light> lights = new();
-    private readonly List<LensFlare> flares = new();
-    private readonly List<LodGroup> lodGroups = new();
+    private readonly JoinOrderList<Light> lights = new();
+    private readonly JoinOrderList<LensFlare> flares = new();
+    private readonly JoinOrderList<LodGroup> lodGroups = new();
 
     /// <summary>The world of the current runtime.</summary>
     public static RenderWorld Current => worlds.GetValue(Runtime.Current, _ => new RenderWorld());
 
     /// <summary>Enabled renderers on active objects.</summary>
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Renderer> Renderers => renderers.Items;
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     /// <summary>Enabled lights and lens flares on active objects.</summary>
-    public IReadOnlyList<Light> Lights => lights;
-    public IReadOnlyList<LensFlare> Flares => flares;
+    public IReadOnlyList<Light> Lights => lights.Items;
+    public IReadOnlyList<LensFlare> Flares => flares.Items;
 
     /// <summary>Changes whenever a renderer on a static object joins or leaves; static batches are rebuilt when it moves.</summary>
     public int staticVersion { get; private set; }
@@ -34,13 +34,13 @@ public sealed class RenderWorld
     /// <summary>Changes whenever any renderer joins or leaves; merges look for fitted or removed pieces when it moves.</summary>
     public int rendererVersion { get; private set; }
 
-    internal void Add(Renderer r) { if (!renderers.Contains(r)) { renderers.Add(r); rendererVersion++; if (r.gameObject.isStatic) staticVersion++; } }
+    internal void Add(Renderer r) { if (renderers.Add(r)) { rendererVersion++; if (r.gameObject.isStatic) staticVersion++; } }
     internal void Remove(Renderer r) { if (renderers.Remove(r)) { rendererVersion++; if (r.gameObject.isStatic) staticVersion++; } }
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
-    internal void Add(LensFlare f) { if (!flares.Contains(f)) flares.Add(f); }
+    internal void Add(LensFlare f) => flares.Add(f);
     internal void Remove(LensFlare f) => flares.Remove(f);
     private readonly List<MergedMeshes> merges = new();
     internal void Add(MergedMeshes m) { if (!merges.Contains(m)) merges.Add(m); }
@@ -55,11 +55,11 @@ public sealed class RenderWorld
         foreach (var m in merges) m.Refresh();
     }
 
-    internal void Add(LodGroup g) { if (!lodGroups.Contains(g)) lodGroups.Add(g); }
+    internal void Add(LodGroup g) => lodGroups.Add(g);
     internal void Remove(LodGroup g) => lodGroups.Remove(g);
 
     /// <summary>Enabled level-of-detail groups on active objects.</summary>
-    public IReadOnlyList<LodGroup> LodGroups => lodGroups;
+    public IReadOnlyList<LodGroup> LodGroups => lodGroups.Items;
 
     /// <summary>Picks every group's level for <paramref name="cam"/>; call before drawing its view.</summary>
     public void SelectLevels(Camera cam)

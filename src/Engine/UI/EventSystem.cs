@@ -19,6 +19,14 @@ public sealed class EventSystem : Component
     [DoNotCopy] private GameObject? dragTarget;
     [DoNotCopy] private Vector2 pressPosition;
     [DoNotCopy] private Vector2 lastPosition;
+    [DoNotCopy] private int restingFrames, seenInvalidations;
+
+    /// <summary>
+    /// Without a window nothing is drawn, so every pointer question lays the whole HUD out afresh. A
+    /// pointer that rests there, no button changing, looks again only every this many frames: what is
+    /// under it can then only change as widgets move, which a player could not see anyway.
+    /// </summary>
+    public const int RestingLookFrames = 8;
 
     /// <summary>The event system of the running scene, or null when none is alive.</summary>
     public static EventSystem? current => Services.Get<EventSystem>() is { isActiveAndEnabled: true } e ? e : null;
@@ -69,6 +77,7 @@ public sealed class EventSystem : Component
         if (current != this) return; // a second system (a kept canvas's, say) must not deliver every click twice
         var s = Input.Input.State;
         var pos = Input.Input.mousePosition;
+        if (Resting(s, pos)) return;
         var hit = UIRaycaster.Raycast(pos)?.gameObject;
         // A resting pointer sends nothing: no event data is made for it (the UI's steady frame makes no garbage).
         if (Quiet(s, hit)) { lastPosition = pos; return; }
@@ -78,6 +87,17 @@ public sealed class EventSystem : Component
         if (pressed is not null && s.IsDown(KeyCode.Mouse0) && data.delta != Vector2.Zero) Drag(data);
         if (s.WasReleased(KeyCode.Mouse0) || (pressed is not null && !s.IsDown(KeyCode.Mouse0))) Up(hit, data);
         lastPosition = pos;
+    }
+
+    // True on the frames a resting pointer skips (headless only: a drawn layout answers at no cost).
+    private bool Resting(InputState s, Vector2 pos)
+    {
+        bool resting = pressed is null && pos == lastPosition && !s.IsDown(KeyCode.Mouse0) && !s.WasPressed(KeyCode.Mouse0) && !s.WasReleased(KeyCode.Mouse0)
+            && seenInvalidations == UiFrameLayout.Invalidations && !UiFrameLayout.ReadyForPointer();
+        seenInvalidations = UiFrameLayout.Invalidations;
+        if (resting && ++restingFrames < RestingLookFrames) return true;
+        restingFrames = 0;
+        return false;
     }
 
     private bool Quiet(InputState s, GameObject? hit) =>

@@ -25,19 +25,22 @@ internal static class UiFrameLayout
     public static IReadOnlyList<Canvas> ForDrawing() => Build(drawn: true);
 
     /// <summary>The canvases as last drawn (the frame before) or as laid out this frame; laid out now when neither.</summary>
-    public static IReadOnlyList<Canvas> ForPointer()
+    public static IReadOnlyList<Canvas> ForPointer() => ReadyForPointer() ? current!.canvases : Build(drawn: false);
+
+    /// <summary>True when a pointer question now would be answered from a layout already made (drawn, or laid out this frame).</summary>
+    public static bool ReadyForPointer()
     {
         var s = current;
-        if (s is not null && s.runtime == Runtime.CurrentOrNull && s.width == Screen.width && s.height == Screen.height)
-        {
-            int frame = s.runtime!.TimeState.frameCount;
-            if (s.frame == frame || (s.drawn && s.frame == frame - 1)) return s.canvases;
-        }
-        return Build(drawn: false);
+        if (s is null || s.runtime != Runtime.CurrentOrNull || s.width != Screen.width || s.height != Screen.height) return false;
+        int frame = s.runtime!.TimeState.frameCount;
+        return s.frame == frame || (s.drawn && s.frame == frame - 1);
     }
 
+    /// <summary>Bumped by <see cref="Invalidate"/>: someone moved widgets and wants the pointer to see it.</summary>
+    public static int Invalidations { get; private set; }
+
     /// <summary>Forgets the layout: the next question lays the canvases out again.</summary>
-    public static void Invalidate() { if (current is not null) current.frame = int.MinValue; }
+    public static void Invalidate() { Invalidations++; if (current is not null) current.frame = int.MinValue; }
 
     private static IReadOnlyList<Canvas> Build(bool drawn)
     {

@@ -29,6 +29,12 @@ public sealed class AIVehicle : Component
     public const float Accelerate = 0.25f, Brake = 5f;
     /// <summary>Below this a braking car stands, km/h: the blend alone would only creep towards 0 for ever.</summary>
     public const float StandBelow = 0.05f;
+    /// <summary>
+    /// Beyond this from the player a car looks ahead every other frame, metres: there a frame's
+    /// later reaction (under 25 cm at 50 km/h, inside the rays' reach) cannot be seen, and the
+    /// looks are most of what the traffic costs.
+    /// </summary>
+    public const float LookEveryOtherFrameBeyond = 100f;
     /// <summary>Bearing of the target past which the car indicates, and under which it stops, degrees.</summary>
     private const float IndicateFrom = 14f, IndicateUntil = 5f, IndicateBehind = 150f;
 
@@ -66,13 +72,18 @@ public sealed class AIVehicle : Component
     private bool braking;
     private int indicator;
     private float roadHeight;
+    // Which frames a far car looks on (0 even, 1 odd): cars made one after another take turns.
+    private int lookParity;
+    private static int cars;
 
     /// <summary>Sensor range, metres.</summary>
     public float SensorLength => length;
     /// <summary>Whether a collision has the car in physics' hands.</summary>
     public bool Failed => failed;
-    /// <summary>Which rays the last frame cast (1 forward, 2 left, 4 right), for the tests.</summary>
+    /// <summary>Which rays the last look cast (1 forward, 2 left, 4 right), for the tests.</summary>
     public int LastRays { get; private set; }
+    /// <summary>The frame of the last look ahead, for the tests.</summary>
+    public int LastLookFrame { get; private set; } = -1;
 
     public override void Start()
     {
@@ -86,6 +97,7 @@ public sealed class AIVehicle : Component
         rotationDamping = maxVelocity / 80f * 5f;
         length = Math.Clamp(maxVelocity / 10, 4, 5);
         nextVelocity = maxVelocity;
+        lookParity = cars++ & 1;
         InvokeRepeating(nameof(CheckDistance), Rng.Int(3, 7), CheckEvery);
     }
 
@@ -95,7 +107,7 @@ public sealed class AIVehicle : Component
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
         Move(dt);
-        Sense();
+        if (LooksThisFrame()) Sense();
         Turn(dt);
         Show();
         FollowTarget();
@@ -110,8 +122,15 @@ public sealed class AIVehicle : Component
         if (velocity != 0f) transform.position += transform.forward * (velocity / 3.6f * dt);
     }
 
+    private bool LooksThisFrame()
+    {
+        if (player is null || (Time.frameCount & 1) == lookParity) return true;
+        return Vector3.DistanceSquared(player.position, transform.position) <= LookEveryOtherFrameBeyond * LookEveryOtherFrameBeyond;
+    }
+
     private void Sense()
     {
+        LastLookFrame = Time.frameCount;
         var origin = (sensorStartPosition ?? transform).position;
         var turn = transform.rotation;
         // Forward first, then left, then right: the first that meets something ends the look.

@@ -133,3 +133,35 @@ public class LifecycleTests
         Assert.InRange(Recorder.Journal.Count(e => e == "F:FixedUpdate"), expectedSteps - 1, expectedSteps);
     }
 }
+
+public class DestroyedAmongManyTests
+{
+    // Among many live components, the ones destroyed get no hook and are found by no search from
+    // the frame they go, whether or not the lists have been swept of them yet.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void Destroyed_components_get_no_hook_and_are_found_nowhere_at_once(int destroyed)
+    {
+        Recorder.Journal.Clear();
+        var rt = new Runtime();
+        var all = new List<Recorder>();
+        rt.LoadSceneNow("s", _ =>
+        {
+            for (int i = 0; i < 100; i++) all.Add(new GameObject("R" + i).AddComponent<Recorder>());
+        });
+        rt.Step(0.02f);
+        var gone = all.Take(destroyed).ToList();
+        foreach (var r in gone) EngineObject.Destroy(r.gameObject);
+        rt.Step(0.02f);
+        Recorder.Journal.Clear();
+        rt.Step(0.02f);
+
+        var goneNames = gone.Select(r => r.name + ":").ToList();
+        Assert.DoesNotContain(Recorder.Journal, line => goneNames.Any(line.StartsWith));
+        Assert.Equal(3 * (100 - destroyed), Recorder.Journal.Count);
+        Assert.Equal(100 - destroyed, EngineObject.FindObjectsOfType<Recorder>().Count);
+        Assert.All(rt.LiveComponents, c => Assert.False(c.IsDestroyed));
+        Assert.Equal(100 - destroyed, rt.LiveComponents.OfType<Recorder>().Count());
+    }
+}

@@ -8,7 +8,7 @@ namespace StanceCity.Engine.Tests.Physics;
 
 public class TriggerTests
 {
-    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, TriggerResizedWhileInside, StaticWallInsideTrigger }
+    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, TriggerResizedWhileInside, StaticWallInsideTrigger, TriggerMovedOffAndBack }
 
     [Theory]
     [InlineData(Case.BoxFallsThroughBoxTrigger, 1, 1)]
@@ -20,6 +20,7 @@ public class TriggerTests
     [InlineData(Case.TriggerDisabledWhileInside, 1, 1)]
     [InlineData(Case.TriggerResizedWhileInside, 1, 0)]
     [InlineData(Case.StaticWallInsideTrigger, 0, 0)]
+    [InlineData(Case.TriggerMovedOffAndBack, 2, 1)]
     public void Enter_and_exit_reach_both_objects_once_per_pair(Case c, int enters, int exits)
     {
         var rt = new Runtime();
@@ -94,6 +95,16 @@ public class TriggerTests
             case Case.BodyDestroyedWhileInside: EngineObject.Destroy(mover); break;
             case Case.TriggerDisabledWhileInside: trigger.enabled = false; break;
             case Case.TriggerResizedWhileInside: ((BoxCollider)trigger).size = new Vector3(6f, 3f, 6f); break;
+            // A still trigger keeps its place from step to step until its object moves.
+            case Case.TriggerMovedOffAndBack:
+                trigger.transform.position = new Vector3(10f, 1f, 0f);
+                RunSeconds(rt, 0.5f);
+                var holder = new GameObject("Holder");
+                trigger.transform.parent = holder.transform;
+                RunSeconds(rt, 0.5f);
+                // Back over the car by its parent's move alone.
+                holder.transform.position = new Vector3(-10f, 0f, 0f);
+                break;
             default: return;
         }
         RunSeconds(rt, 0.5f);

@@ -97,6 +97,34 @@ public class EventSystemTests
         Assert.Equal((0, 1), (underClicks, overClicks));
     }
 
+    // Headless a resting pointer looks again only now and then; a button shown under it still lights
+    // up within that many frames, and a press on it is heard on the very frame.
+    [Fact]
+    public void A_button_shown_under_a_resting_pointer_lights_up_soon_and_takes_a_press_at_once()
+    {
+        var rt = NewRuntime();
+        Button? button = null;
+        Scene(rt, c => button = Button("Play", c, Vector2.Zero));
+        button!.colors.fadeDuration = 0f;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var centre = CentreOf(button);
+        button.gameObject.SetActive(false);
+        MoveTo(rt, centre);
+        for (int i = 0; i < 2 * EventSystem.RestingLookFrames; i++) Frame(rt);
+
+        button.gameObject.SetActive(true);
+        for (int i = 0; i < EventSystem.RestingLookFrames; i++) Frame(rt);
+        Assert.Equal(Selectable.SelectionState.Highlighted, button.currentSelectionState);
+
+        button.gameObject.SetActive(false);
+        for (int i = 0; i < 2 * EventSystem.RestingLookFrames; i++) Frame(rt);
+        button.gameObject.SetActive(true);
+        Frame(rt, s => s.SetKey(KeyCode.Mouse0, true));
+        Release(rt);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Hover_press_and_disabled_states_tint_the_graphic()
     {

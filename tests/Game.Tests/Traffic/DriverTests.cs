@@ -84,6 +84,55 @@ public sealed class DriverTests : IDisposable
         Assert.True(Vector3.Dot(car.transform.forward, Vector3.UnitZ) < 0.9f, "it turns towards its target");
     }
 
+    // Near the player a car looks ahead every frame, far off every other one; the player driving
+    // up to it brings back the look of every frame.
+    [Theory]
+    [InlineData(20f, 60)]
+    [InlineData(AIVehicle.LookEveryOtherFrameBeyond + 40f, 30)]
+    public void A_car_looks_ahead_every_frame_near_the_player_and_every_other_frame_far_off(float playerOff, int looks)
+    {
+        AIVehicle car = null!;
+        world.Load(w => car = w.Car(Vector3.Zero, w.Lane[3]), waypoints: 40, playerAt: new Vector3(playerOff, 0f, 0f));
+        world.Run(0.5f);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            world.Runtime.Step(TrafficFixture.Frame);
+            seen.Add(car.LastLookFrame);
+        }
+        Assert.Equal(looks, seen.Count);
+
+        world.Player.transform.position = car.transform.position + new Vector3(10f, 0f, 0f);
+        world.Runtime.Step(TrafficFixture.Frame);
+        int before = car.LastLookFrame;
+        world.Runtime.Step(TrafficFixture.Frame);
+        Assert.Equal(before + 1, car.LastLookFrame);
+    }
+
+    // Whether it looks every frame or every other, a car at speed stands before a block in its
+    // lane at nearly the same place, well short of it, and untouched.
+    [Fact]
+    public void A_far_car_stands_before_what_it_meets_where_a_near_one_does()
+    {
+        float StandsAt(float playerOff)
+        {
+            using var w = new TrafficFixture();
+            AIVehicle car = null!;
+            w.Load(f =>
+            {
+                car = f.Car(Vector3.Zero, f.Lane[10], 50);
+                TrafficFixture.Block(new Vector3(0f, 0.75f, 60f));
+            }, waypoints: 40, playerAt: new Vector3(playerOff, 0f, 0f));
+            w.Run(12f);
+            Assert.Equal(0f, car.velocity);
+            Assert.False(car.Failed);
+            return car.transform.position.Z;
+        }
+        float near = StandsAt(20f), far = StandsAt(AIVehicle.LookEveryOtherFrameBeyond + 100f);
+        Assert.InRange(far, near - 0.01f, near + 0.3f);
+        Assert.True(60f - 0.25f - (far + 2.2f) > 1f, $"the bumper at {far + 2.2f} stands a metre short of the block");
+    }
+
     [Fact]
     public void A_car_beyond_the_destroy_distance_is_removed_within_five_seconds()
     {

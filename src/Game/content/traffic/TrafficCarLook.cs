@@ -59,7 +59,6 @@ public sealed class TrafficCarLook : Component
     [DoNotCopy] private bool started, brakeSet, audible;
     [DoNotCopy] private float speed, load;
     // The cars of each running engine, ranked once a frame by the first that asks.
-    private sealed class Ranking { public readonly List<TrafficCarLook> cars = new(); public int frame = -1; }
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, Ranking> rankings = new();
     private static Ranking Cars => rankings.GetValue(Runtime.Current, _ => new Ranking());
 
@@ -250,29 +249,38 @@ public sealed class TrafficCarLook : Component
         Engine();
     }
 
-    // Swaps the lamp slots to the states wanted now; the same arrays are drawn by every level.
+    // Swaps the lamp slots to the states wanted now, when they changed; the same arrays are drawn by every level.
     private void ShowLamps()
     {
         if (bodyMats.Length == 0) return;
         var m = TrafficMaterials.Shared;
         bool lights = headlightsOn;
-        var tail = brakeOn ? m.Brake : lights ? m.TailOn : m.TailOff;
-        bodyMats[TrafficSlots.HeadLamp] = lights ? m.HeadOn : m.HeadOff;
-        bodyMats[TrafficSlots.TailLamp] = tail;
-        bodyMats[TrafficSlots.IndicatorLeft] = blinker.LeftLit ? m.IndicatorLit : m.IndicatorDark;
-        bodyMats[TrafficSlots.IndicatorRight] = blinker.RightLit ? m.IndicatorLit : m.IndicatorDark;
-        if (kind == TrafficKind.Taxi) bodyMats[TrafficSlots.Accent] = lights ? m.SignNight : m.SignDay;
-        // Further off, a dark lens on a closed body is not worth a draw.
-        for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
-        if (MergedSlots) middleMats[TrafficSlots.Paint] = m.MiddleBody;
-        if (!blinker.LeftLit) middleMats[TrafficSlots.IndicatorLeft] = null!;
-        if (!blinker.RightLit) middleMats[TrafficSlots.IndicatorRight] = null!;
-        farMats[TrafficSlots.FarLitHead] = lights ? m.HeadOn : null!;
-        farMats[TrafficSlots.FarLitTail] = brakeOn || lights ? tail : null!;
+        bool left = blinker.LeftLit, right = blinker.RightLit;
+        int state = (lights ? 1 : 0) | (brakeOn ? 2 : 0) | (left ? 4 : 0) | (right ? 8 : 0);
+        if (state != lampState)
+        {
+            lampState = state;
+            var tail = brakeOn ? m.Brake : lights ? m.TailOn : m.TailOff;
+            bodyMats[TrafficSlots.HeadLamp] = lights ? m.HeadOn : m.HeadOff;
+            bodyMats[TrafficSlots.TailLamp] = tail;
+            bodyMats[TrafficSlots.IndicatorLeft] = left ? m.IndicatorLit : m.IndicatorDark;
+            bodyMats[TrafficSlots.IndicatorRight] = right ? m.IndicatorLit : m.IndicatorDark;
+            if (kind == TrafficKind.Taxi) bodyMats[TrafficSlots.Accent] = lights ? m.SignNight : m.SignDay;
+            // Further off, a dark lens on a closed body is not worth a draw.
+            for (int i = 0; i < bodyMats.Length; i++) middleMats[i] = bodyMats[i];
+            if (MergedSlots) middleMats[TrafficSlots.Paint] = m.MiddleBody;
+            if (!left) middleMats[TrafficSlots.IndicatorLeft] = null!;
+            if (!right) middleMats[TrafficSlots.IndicatorRight] = null!;
+            farMats[TrafficSlots.FarLitHead] = lights ? m.HeadOn : null!;
+            farMats[TrafficSlots.FarLitTail] = brakeOn || lights ? tail : null!;
+        }
         // A glow has no direction of its own: seen from behind the car it would shine through it.
         bool glow = lights && Camera.main is { } cam && Vector3.Dot(transform.forward, cam.transform.position - transform.position) > 0f;
         foreach (var f in headFlares) if (f is not null && f.enabled != glow) f.enabled = glow;
     }
+
+    // The lamps last put in the arrays (headlights, brake, left, right as bits); -1 before the first.
+    [DoNotCopy] private int lampState = -1;
 
     private void Engine()
     {
@@ -291,30 +299,57 @@ public sealed class TrafficCarLook : Component
         engine.volume = 0.2f + 0.25f * load + 0.1f * share;
     }
 
-    // The first car to ask in a frame ranks every car by its distance to the camera; the nearest
-    // few within hearing are the ones that play.
+    // The first car to ask in a frame picks the nearest few running engines within hearing of the
+    // camera; those are the ones that play. Engines that are off give their place to the next nearest.
     private bool IsAmongNearest()
     {
-        var cam = Camera.main;
-        if (cam is null) return false;
+        var ranking = rankingOf ??= Cars;
         int frame = Time.frameCount;
-        var ranking = Cars;
-        var live = ranking.cars;
         if (frame != ranking.frame)
         {
             ranking.frame = frame;
-            var at = cam.transform.position;
-            live.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, at).CompareTo(Vector3.DistanceSquared(b.transform.position, at)));
-            // Engines that are off give their place to the next nearest.
-            int heard = 0;
-            foreach (var l in live)
-            {
-                l.ranked = heard < MaxAudibleEngines && l.engineRunning && Vector3.Distance(l.transform.position, at) <= AudibleDistance;
-                if (l.ranked) heard++;
-            }
+            ranking.Rank(Camera.main);
         }
         return ranked;
     }
 
+    private sealed class Ranking
+    {
+        public readonly List<TrafficCarLook> cars = new();
+        public int frame = -1;
+        private readonly TrafficCarLook?[] nearest = new TrafficCarLook?[MaxAudibleEngines];
+        private readonly float[] nearestDistance = new float[MaxAudibleEngines];
+
+        public void Rank(Camera? cam)
+        {
+            int found = 0;
+            foreach (var l in cars) l.ranked = false;
+            if (cam is null) return;
+            var at = cam.transform.position;
+            const float Hearing = AudibleDistance * AudibleDistance;
+            foreach (var l in cars)
+            {
+                if (!l.engineRunning) continue;
+                float d = Vector3.DistanceSquared(l.transform.position, at);
+                if (d > Hearing || (found == MaxAudibleEngines && d >= nearestDistance[found - 1])) continue;
+                // Kept nearest first: the new one goes in at its place, the farthest falling off the end.
+                int i = found < MaxAudibleEngines ? found++ : found - 1;
+                for (; i > 0 && nearestDistance[i - 1] > d; i--)
+                {
+                    nearest[i] = nearest[i - 1];
+                    nearestDistance[i] = nearestDistance[i - 1];
+                }
+                nearest[i] = l;
+                nearestDistance[i] = d;
+            }
+            for (int i = 0; i < found; i++)
+            {
+                nearest[i]!.ranked = true;
+                nearest[i] = null;
+            }
+        }
+    }
+
+    [DoNotCopy] private Ranking? rankingOf;
     [DoNotCopy] private bool ranked;
 }

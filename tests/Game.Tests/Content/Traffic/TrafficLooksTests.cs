@@ -241,6 +241,31 @@ public sealed class TrafficLooksTests
         Assert.True(cars[TrafficCarLook.MaxAudibleEngines].engine!.isPlaying);
     }
 
+    // The cars stand in no order of distance; as the camera moves the nearest set follows it, and
+    // the lamps swapped only on a change still show the state of the moment.
+    [Fact]
+    public void The_engines_heard_follow_the_camera_whatever_order_the_cars_came_in()
+    {
+        float[] xs = { 24f, 4f, 36f, 0f, 16f, 32f, 8f, 28f, 12f, 20f };
+        var (rt, cars, cam) = Scene(() => xs.Select((x, i) => Car(TrafficKind.Saloon, i + 1, new Vector3(x, 0f, 3f))).ToList());
+        foreach (var (camX, heard) in new[] { (0f, new[] { 0f, 4f, 8f, 12f }), (36f, new[] { 36f, 32f, 28f, 24f }), (17f, new[] { 16f, 20f, 12f, 24f }) })
+        {
+            cam.transform.position = new Vector3(camX, 0f, 0f);
+            rt.Step(0.02f);
+            var playing = cars.Where(c => c.engineAudible).Select(c => c.transform.position.X).OrderBy(x => x);
+            Assert.Equal(heard.OrderBy(x => x), playing);
+            Assert.All(cars, c => Assert.Equal(c.engineAudible, c.engine!.isPlaying));
+        }
+        var m = TrafficMaterials.Shared;
+        cars[0].brake = true;
+        rt.Step(0.02f);
+        Assert.Same(m.Brake, cars[0].bodyMaterials[TrafficSlots.TailLamp]);
+        cars[0].brake = false;
+        rt.Step(0.02f);
+        Assert.NotSame(m.Brake, cars[0].bodyMaterials[TrafficSlots.TailLamp]);
+        Assert.NotSame(m.Brake, cars[0].farMaterials[TrafficSlots.FarLitTail]);
+    }
+
     [Fact]
     public void Damaged_inputs_never_throw_and_leave_the_sounds_in_range()
     {
