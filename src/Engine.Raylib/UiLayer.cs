@@ -69,8 +69,14 @@ public sealed class UiLayer : IRaylibLayer
             Rlgl.DrawRenderBatchActive();
             RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
         }
-        if (e.graphic.GetComponent<Shadow>() is { enabled: true } shadow) DrawShadow(e, rt, shadow, color.a, k);
-        Draw(e, rt, RaylibConvert.ToRaylib(color), k);
+        var shadow = e.graphic.GetComponent<Shadow>() is { enabled: true } s ? s : null;
+        if (shadow is Outline outline && e.rotation == 0f && e.graphic is UiImage { sprite: null } box && box.type != UiImage.Type.Filled)
+            DrawOutlinedBox(e, box, outline, color, k);
+        else
+        {
+            if (shadow is not null) DrawShadow(e, rt, shadow, color.a, k);
+            Draw(e, rt, RaylibConvert.ToRaylib(color), k);
+        }
         if (e.clip is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -84,6 +90,21 @@ public sealed class UiLayer : IRaylibLayer
         var color = RaylibConvert.ToRaylib(new StanceCity.Engine.Rendering.Color(c.r, c.g, c.b, Math.Clamp(c.a * alpha, 0f, 1f)));
         foreach (var d in shadow.Offsets())
             Draw(e with { rect = new Rect(e.rect.x + d.X, e.rect.y + d.Y, e.rect.width, e.rect.height) }, rt, color, k);
+    }
+
+    /// <summary>
+    /// A plain box with an outline, drawn as the box and a band around it rather than as four
+    /// offset copies under the box: the same picture for a fifth of the pixels (a translucent
+    /// dashboard panel's copies alone filled more of the screen than the rest of the HUD).
+    /// </summary>
+    private static void DrawOutlinedBox(in UiEntry e, UiImage box, Outline outline, StanceCity.Engine.Rendering.Color color, float k)
+    {
+        var r = e.rect;
+        var dest = UiPainter.Snap(new Rect(r.x * k, Screen.height - r.yMax * k, r.width * k, r.height * k));
+        var c = outline.effectColor;
+        var (fill, band) = Outline.Flatten(color, c with { a = Math.Clamp(c.a * color.a, 0f, 1f) });
+        var d = outline.effectDistance;
+        UiPainter.BandedBox(dest, box.cornerRadius * k, MathF.Abs(d.X) * k, MathF.Abs(d.Y) * k, RaylibConvert.ToRaylib(fill), RaylibConvert.ToRaylib(band));
     }
 
     private void Draw(in UiEntry e, RectTransform rt, RlColor color, float k)
