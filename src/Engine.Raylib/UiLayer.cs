@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
@@ -20,6 +21,10 @@ public sealed class UiLayer : IRaylibLayer
 {
     private UiFonts? fonts;
     private UiTextMeasurer? measurer;
+    private readonly TextDrawCache textLayouts = new();
+    private readonly Action<bool, int> loadFont;
+
+    public UiLayer() => loadFont = (bold, px) => fonts?.Get(bold, px);
 
     /// <inheritdoc />
     public void Open()
@@ -178,38 +183,21 @@ public sealed class UiLayer : IRaylibLayer
     private void DrawText(UiText text, Rect win, RlColor color, float k)
     {
         if (text.text.Length == 0 || fonts is null || measurer is null) return;
-        bool bold = text.isBold, wrap = !text.horizontalOverflow;
-        float width = win.width + 0.5f;
-        int px = text.resizeTextForBestFit
-            ? TextLayout.BestFit(text.text, bold, width, win.height + 0.5f, Px(text.resizeTextMinSize, k), Px(text.resizeTextMaxSize, k), wrap, text.lineSpacing, measurer)
-            : Px(text.fontSize, k);
-        var font = fonts.Get(bold, px); // loaded first, so the layout below measures on the very atlas drawn with
-        var lines = TextLayout.Lines(text.text, px, bold, width, wrap, measurer);
-        float advance = measurer.LineHeight(px) * text.lineSpacing;
-        float total = TextLayout.Height(lines.Count, px, text.lineSpacing, measurer);
-        float y = VerticalStart(text.alignment, win, total);
+        var layout = textLayouts.Get(text, win.width, win.height, k, measurer, loadFont);
+        int px = layout.Px;
+        var font = fonts.Get(text.isBold, px);
         float spacing = fonts.Spacing(px);
-        foreach (var line in lines)
-        {
-            float x = HorizontalStart(text.alignment, win, measurer.LineWidth(line, px, bold));
-            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, spacing, color);
-            y += advance;
-        }
+        foreach (var line in layout.Lines)
+            DrawLine(font, line.text, new Vector2(MathF.Round(win.x + line.x), MathF.Round(win.y + line.y)), px, spacing, color);
     }
 
-    private static int Px(int canvasSize, float k) => Math.Max(1, (int)MathF.Round(canvasSize * k));
-
-    private static float VerticalStart(TextAnchor a, Rect win, float total) => a switch
+    // One line through a stack buffer: the string overload would allocate its bytes every frame.
+    private static unsafe void DrawLine(Font font, string line, Vector2 at, int px, float spacing, RlColor color)
     {
-        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => win.y,
-        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => win.yMax - total,
-        _ => win.y + (win.height - total) / 2f,
-    };
-
-    private static float HorizontalStart(TextAnchor a, Rect win, float lineWidth) => a switch
-    {
-        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => win.x,
-        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => win.xMax - lineWidth,
-        _ => win.x + (win.width - lineWidth) / 2f,
-    };
+        int max = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
+        int n = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[n] = 0;
+        fixed (byte* p = bytes) RL.DrawTextEx(font, (sbyte*)p, at, px, spacing, color);
+    }
 }
