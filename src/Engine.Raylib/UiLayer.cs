@@ -23,6 +23,7 @@ public sealed class UiLayer : IRaylibLayer
     private UiTextMeasurer? measurer;
     private readonly TextDrawCache textLayouts = new();
     private readonly Action<bool, int> loadFont;
+    private (int x, int y, int w, int h)? scissor;
 
     public UiLayer() => loadFont = (bold, px) => fonts?.Get(bold, px);
 
@@ -52,6 +53,7 @@ public sealed class UiLayer : IRaylibLayer
             var entries = canvases[c].LaidOut;
             for (int i = 0; i < entries.Count; i++) DrawClipped(entries[i], k);
         }
+        Scissor(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -71,9 +73,9 @@ public sealed class UiLayer : IRaylibLayer
         if (e.clip is Rect c)
         {
             if (c.width <= 0 || c.height <= 0) return;
-            Rlgl.DrawRenderBatchActive();
-            RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
+            Scissor(((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k)));
         }
+        else Scissor(null);
         var shadow = e.graphic.GetComponent<Shadow>() is { enabled: true } s ? s : null;
         if (shadow is Outline outline && e.rotation == 0f && e.graphic is UiImage { sprite: null } box && box.type != UiImage.Type.Filled)
             DrawOutlinedBox(e, box, outline, color, k);
@@ -82,11 +84,19 @@ public sealed class UiLayer : IRaylibLayer
             if (shadow is not null) DrawShadow(e, rt, shadow, color.a, k);
             Draw(e, rt, RaylibConvert.ToRaylib(color), k);
         }
-        if (e.clip is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            RL.EndScissorMode();
-        }
+    }
+
+    /// <summary>
+    /// Clips what follows to a window rectangle (x, y from the top left, width, height), or to
+    /// nothing. The batch is drawn out only when the clip changes: a mask's children share one.
+    /// </summary>
+    private void Scissor((int x, int y, int w, int h)? clip)
+    {
+        if (clip == scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is var (x, y, w, h)) RL.BeginScissorMode(x, y, w, h);
+        else RL.EndScissorMode();
+        scissor = clip;
     }
 
     private void DrawShadow(in UiEntry e, RectTransform rt, Shadow shadow, float alpha, float k)
@@ -131,9 +141,14 @@ public sealed class UiLayer : IRaylibLayer
         if (image.type == UiImage.Type.Filled) { DrawFill(image, dest, color, k); return; }
         if (image.sprite is Sprite s)
         {
-            var (x, y, w, h) = s.rect;
+            var (_, _, w, h) = s.rect;
             if (image.preserveAspect) dest = Fit(dest, w, h);
-            UiPainter.Picture(RaylibTextures.Get(s.texture), RaylibTextures.SourceRectangle(x, y, w, h), dest, degrees, pivot, color);
+            // Only the part that shows: the clear margins of an icon would cost as much as its picture.
+            var shown = SpriteBounds.Shown(s);
+            if (shown.width <= 0f || shown.height <= 0f) return;
+            var part = SpriteBounds.Place(s.rect, shown, new Rect(dest.X, dest.Y, dest.Width, dest.Height));
+            UiPainter.Picture(RaylibTextures.Get(s.texture), RaylibTextures.SourceRectangle(shown.x, shown.y, shown.width, shown.height),
+                new Rectangle(part.x, part.y, part.width, part.height), degrees, pivot, color);
             return;
         }
         UiPainter.Box(dest, image.cornerRadius * k, degrees, pivot, color);
