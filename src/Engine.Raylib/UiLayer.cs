@@ -47,11 +47,12 @@ public sealed class UiLayer : IRaylibLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvases = UiFrameLayout.ForDrawing();
-        for (int c = 0; c < canvases.Count; c++)
+        var (fromCanvas, fromEntry) = UiCover.FirstShown(canvases, Screen.width, Screen.height);
+        for (int c = fromCanvas; c < canvases.Count; c++)
         {
             float k = canvases[c].scaleFactor;
             var entries = canvases[c].LaidOut;
-            for (int i = 0; i < entries.Count; i++) DrawClipped(entries[i], k);
+            for (int i = c == fromCanvas ? fromEntry : 0; i < entries.Count; i++) DrawClipped(entries[i], k);
         }
         Scissor(null);
         Rlgl.DrawRenderBatchActive();
