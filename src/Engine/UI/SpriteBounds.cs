@@ -45,10 +45,14 @@ internal static class SpriteBounds
         int x0 = Math.Max(0, (int)MathF.Floor(r.x)), y0 = Math.Max(0, (int)MathF.Floor(r.y));
         int x1 = Math.Min(t.width, (int)MathF.Ceiling(r.x + r.width)), y1 = Math.Min(t.height, (int)MathF.Ceiling(r.y + r.height));
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        // Straight from the stored texels: a cover picture is a few hundred thousand of them.
+        var bytes = t.IsCompact ? t.RawBytes : default;
+        var pixels = t.IsCompact ? default : t.RawPixels;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                if (t.GetPixel(x, y).a <= 0f) continue;
+                int i = y * t.width + x;
+                if (t.IsCompact ? bytes[i * 4 + 3] == 0 : pixels[i].a <= 0f) continue;
                 minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
             }

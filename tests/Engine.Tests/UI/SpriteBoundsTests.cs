@@ -6,9 +6,9 @@ namespace StanceCity.Engine.Tests.UI;
 public class SpriteBoundsTests
 {
     // A 16×16 UI texture, clear but for a block of solid texels from (x0, y0) to (x1, y1) inclusive.
-    private static Texture2D Block(int x0, int y0, int x1, int y1, bool mipmaps = false)
+    private static Texture2D Block(int x0, int y0, int x1, int y1, bool mipmaps = false, bool compact = false)
     {
-        var t = new Texture2D(16, 16) { mipmaps = mipmaps };
+        var t = new Texture2D(16, 16, compact) { mipmaps = mipmaps };
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++) t.SetPixel(x, y, new Color(1f, 1f, 1f, 0.5f));
         t.Apply();
@@ -16,12 +16,13 @@ public class SpriteBoundsTests
     }
 
     [Theory]
-    [InlineData(4, 5, 9, 11, 3f, 4f, 8f, 9f)]      // a texel to spare all round
-    [InlineData(0, 0, 15, 15, 0f, 0f, 16f, 16f)]   // solid to the edge: the whole picture
-    [InlineData(0, 7, 3, 8, 0f, 6f, 5f, 4f)]       // the spare texel stops at the picture's edge
-    public void A_sprite_is_drawn_as_far_as_its_texels_show(int x0, int y0, int x1, int y1, float x, float y, float w, float h)
+    [InlineData(4, 5, 9, 11, false, 3f, 4f, 8f, 9f)]      // a texel to spare all round
+    [InlineData(4, 5, 9, 11, true, 3f, 4f, 8f, 9f)]       // the same, kept as bytes
+    [InlineData(0, 0, 15, 15, false, 0f, 0f, 16f, 16f)]   // solid to the edge: the whole picture
+    [InlineData(0, 7, 3, 8, true, 0f, 6f, 5f, 4f)]        // the spare texel stops at the picture's edge
+    public void A_sprite_is_drawn_as_far_as_its_texels_show(int x0, int y0, int x1, int y1, bool compact, float x, float y, float w, float h)
     {
-        var sprite = Sprite.Create(Block(x0, y0, x1, y1));
+        var sprite = Sprite.Create(Block(x0, y0, x1, y1, compact: compact));
 
         Assert.Equal((x, y, w, h), SpriteBounds.Shown(sprite));
     }
