@@ -174,7 +174,12 @@ public sealed class UiLayer : IRaylibLayer
     /// <summary>The window rectangle of a straight fill's box (given in the unit square, y up).</summary>
     private static Rectangle Part(Rectangle dest, IReadOnlyList<Vector2> box)
     {
-        float u0 = box.Min(p => p.X), u1 = box.Max(p => p.X), v0 = box.Min(p => p.Y), v1 = box.Max(p => p.Y);
+        float u0 = float.MaxValue, u1 = float.MinValue, v0 = float.MaxValue, v1 = float.MinValue;
+        for (int i = 0; i < box.Count; i++) // a loop, not four queries: the fuel and nitrous bars are filled every frame
+        {
+            var p = box[i];
+            (u0, u1, v0, v1) = (MathF.Min(u0, p.X), MathF.Max(u1, p.X), MathF.Min(v0, p.Y), MathF.Max(v1, p.Y));
+        }
         var r = Rect.MinMax(dest.X + u0 * dest.Width, dest.Y + (1 - v1) * dest.Height, dest.X + u1 * dest.Width, dest.Y + (1 - v0) * dest.Height);
         return UiPainter.Snap(r);
     }
