@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
@@ -20,6 +21,11 @@ public sealed class UiLayer : IRaylibLayer
 {
     private UiFonts? fonts;
     private UiTextMeasurer? measurer;
+    private readonly TextDrawCache textLayouts = new();
+    private readonly Action<bool, int> loadFont;
+    private (int x, int y, int w, int h)? scissor;
+
+    public UiLayer() => loadFont = (bold, px) => fonts?.Get(bold, px);
 
     /// <inheritdoc />
     public void Open()
@@ -41,12 +47,14 @@ public sealed class UiLayer : IRaylibLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvases = UiFrameLayout.ForDrawing();
-        for (int c = 0; c < canvases.Count; c++)
+        var (fromCanvas, fromEntry) = UiCover.FirstShown(canvases, Screen.width, Screen.height);
+        for (int c = fromCanvas; c < canvases.Count; c++)
         {
             float k = canvases[c].scaleFactor;
             var entries = canvases[c].LaidOut;
-            for (int i = 0; i < entries.Count; i++) DrawClipped(entries[i], k);
+            for (int i = c == fromCanvas ? fromEntry : 0; i < entries.Count; i++) DrawClipped(entries[i], k);
         }
+        Scissor(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -66,16 +74,30 @@ public sealed class UiLayer : IRaylibLayer
         if (e.clip is Rect c)
         {
             if (c.width <= 0 || c.height <= 0) return;
-            Rlgl.DrawRenderBatchActive();
-            RL.BeginScissorMode((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k));
+            Scissor(((int)MathF.Round(c.x * k), (int)MathF.Round(Screen.height - c.yMax * k), (int)MathF.Round(c.width * k), (int)MathF.Round(c.height * k)));
         }
-        if (e.graphic.GetComponent<Shadow>() is { enabled: true } shadow) DrawShadow(e, rt, shadow, color.a, k);
-        Draw(e, rt, RaylibConvert.ToRaylib(color), k);
-        if (e.clip is not null)
+        else Scissor(null);
+        var shadow = e.graphic.GetComponent<Shadow>() is { enabled: true } s ? s : null;
+        if (shadow is Outline outline && e.rotation == 0f && e.graphic is UiImage { sprite: null } box && box.type != UiImage.Type.Filled)
+            DrawOutlinedBox(e, box, outline, color, k);
+        else
         {
-            Rlgl.DrawRenderBatchActive();
-            RL.EndScissorMode();
+            if (shadow is not null) DrawShadow(e, rt, shadow, color.a, k);
+            Draw(e, rt, RaylibConvert.ToRaylib(color), k);
         }
+    }
+
+    /// <summary>
+    /// Clips what follows to a window rectangle (x, y from the top left, width, height), or to
+    /// nothing. The batch is drawn out only when the clip changes: a mask's children share one.
+    /// </summary>
+    private void Scissor((int x, int y, int w, int h)? clip)
+    {
+        if (clip == scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is var (x, y, w, h)) RL.BeginScissorMode(x, y, w, h);
+        else RL.EndScissorMode();
+        scissor = clip;
     }
 
     private void DrawShadow(in UiEntry e, RectTransform rt, Shadow shadow, float alpha, float k)
@@ -84,6 +106,21 @@ public sealed class UiLayer : IRaylibLayer
         var color = RaylibConvert.ToRaylib(new StanceCity.Engine.Rendering.Color(c.r, c.g, c.b, Math.Clamp(c.a * alpha, 0f, 1f)));
         foreach (var d in shadow.Offsets())
             Draw(e with { rect = new Rect(e.rect.x + d.X, e.rect.y + d.Y, e.rect.width, e.rect.height) }, rt, color, k);
+    }
+
+    /// <summary>
+    /// A plain box with an outline, drawn as the box and a band around it rather than as four
+    /// offset copies under the box: the same picture for a fifth of the pixels (a translucent
+    /// dashboard panel's copies alone filled more of the screen than the rest of the HUD).
+    /// </summary>
+    private static void DrawOutlinedBox(in UiEntry e, UiImage box, Outline outline, StanceCity.Engine.Rendering.Color color, float k)
+    {
+        var r = e.rect;
+        var dest = UiPainter.Snap(new Rect(r.x * k, Screen.height - r.yMax * k, r.width * k, r.height * k));
+        var c = outline.effectColor;
+        var (fill, band) = Outline.Flatten(color, c with { a = Math.Clamp(c.a * color.a, 0f, 1f) });
+        var d = outline.effectDistance;
+        UiPainter.BandedBox(dest, box.cornerRadius * k, MathF.Abs(d.X) * k, MathF.Abs(d.Y) * k, RaylibConvert.ToRaylib(fill), RaylibConvert.ToRaylib(band));
     }
 
     private void Draw(in UiEntry e, RectTransform rt, RlColor color, float k)
@@ -105,9 +142,14 @@ public sealed class UiLayer : IRaylibLayer
         if (image.type == UiImage.Type.Filled) { DrawFill(image, dest, color, k); return; }
         if (image.sprite is Sprite s)
         {
-            var (x, y, w, h) = s.rect;
+            var (_, _, w, h) = s.rect;
             if (image.preserveAspect) dest = Fit(dest, w, h);
-            UiPainter.Picture(RaylibTextures.Get(s.texture), RaylibTextures.SourceRectangle(x, y, w, h), dest, degrees, pivot, color);
+            // Only the part that shows: the clear margins of an icon would cost as much as its picture.
+            var shown = SpriteBounds.Shown(s);
+            if (shown.width <= 0f || shown.height <= 0f) return;
+            var part = SpriteBounds.Place(s.rect, shown, new Rect(dest.X, dest.Y, dest.Width, dest.Height));
+            UiPainter.Picture(RaylibTextures.Get(s.texture), RaylibTextures.SourceRectangle(shown.x, shown.y, shown.width, shown.height),
+                new Rectangle(part.x, part.y, part.width, part.height), degrees, pivot, color);
             return;
         }
         UiPainter.Box(dest, image.cornerRadius * k, degrees, pivot, color);
@@ -132,7 +174,12 @@ public sealed class UiLayer : IRaylibLayer
     /// <summary>The window rectangle of a straight fill's box (given in the unit square, y up).</summary>
     private static Rectangle Part(Rectangle dest, IReadOnlyList<Vector2> box)
     {
-        float u0 = box.Min(p => p.X), u1 = box.Max(p => p.X), v0 = box.Min(p => p.Y), v1 = box.Max(p => p.Y);
+        float u0 = float.MaxValue, u1 = float.MinValue, v0 = float.MaxValue, v1 = float.MinValue;
+        for (int i = 0; i < box.Count; i++) // a loop, not four queries: the fuel and nitrous bars are filled every frame
+        {
+            var p = box[i];
+            (u0, u1, v0, v1) = (MathF.Min(u0, p.X), MathF.Max(u1, p.X), MathF.Min(v0, p.Y), MathF.Max(v1, p.Y));
+        }
         var r = Rect.MinMax(dest.X + u0 * dest.Width, dest.Y + (1 - v1) * dest.Height, dest.X + u1 * dest.Width, dest.Y + (1 - v0) * dest.Height);
         return UiPainter.Snap(r);
     }
@@ -157,38 +204,21 @@ public sealed class UiLayer : IRaylibLayer
     private void DrawText(UiText text, Rect win, RlColor color, float k)
     {
         if (text.text.Length == 0 || fonts is null || measurer is null) return;
-        bool bold = text.isBold, wrap = !text.horizontalOverflow;
-        float width = win.width + 0.5f;
-        int px = text.resizeTextForBestFit
-            ? TextLayout.BestFit(text.text, bold, width, win.height + 0.5f, Px(text.resizeTextMinSize, k), Px(text.resizeTextMaxSize, k), wrap, text.lineSpacing, measurer)
-            : Px(text.fontSize, k);
-        var font = fonts.Get(bold, px); // loaded first, so the layout below measures on the very atlas drawn with
-        var lines = TextLayout.Lines(text.text, px, bold, width, wrap, measurer);
-        float advance = measurer.LineHeight(px) * text.lineSpacing;
-        float total = TextLayout.Height(lines.Count, px, text.lineSpacing, measurer);
-        float y = VerticalStart(text.alignment, win, total);
+        var layout = textLayouts.Get(text, win.width, win.height, k, measurer, loadFont);
+        int px = layout.Px;
+        var font = fonts.Get(text.isBold, px);
         float spacing = fonts.Spacing(px);
-        foreach (var line in lines)
-        {
-            float x = HorizontalStart(text.alignment, win, measurer.LineWidth(line, px, bold));
-            RL.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, spacing, color);
-            y += advance;
-        }
+        foreach (var line in layout.Lines)
+            DrawLine(font, line.text, new Vector2(MathF.Round(win.x + line.x), MathF.Round(win.y + line.y)), px, spacing, color);
     }
 
-    private static int Px(int canvasSize, float k) => Math.Max(1, (int)MathF.Round(canvasSize * k));
-
-    private static float VerticalStart(TextAnchor a, Rect win, float total) => a switch
+    // One line through a stack buffer: the string overload would allocate its bytes every frame.
+    private static unsafe void DrawLine(Font font, string line, Vector2 at, int px, float spacing, RlColor color)
     {
-        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => win.y,
-        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => win.yMax - total,
-        _ => win.y + (win.height - total) / 2f,
-    };
-
-    private static float HorizontalStart(TextAnchor a, Rect win, float lineWidth) => a switch
-    {
-        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => win.x,
-        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => win.xMax - lineWidth,
-        _ => win.x + (win.width - lineWidth) / 2f,
-    };
+        int max = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
+        int n = Encoding.UTF8.GetBytes(line, bytes);
+        bytes[n] = 0;
+        fixed (byte* p = bytes) RL.DrawTextEx(font, (sbyte*)p, at, px, spacing, color);
+    }
 }

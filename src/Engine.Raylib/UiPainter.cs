@@ -33,6 +33,73 @@ internal static class UiPainter
         RL.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shortest), CornerSegments, c);
     }
 
+    /// <summary>
+    /// A plain or rounded rectangle with a band <paramref name="tx"/> by <paramref name="ty"/>
+    /// pixels wide around it: the box in <paramref name="fill"/>, the band in <paramref name="band"/>.
+    /// Both share the box's edge, so no seam shows between them and no pixel is drawn twice.
+    /// </summary>
+    public static void BandedBox(Rectangle r, float radius, float tx, float ty, RlColor fill, RlColor band)
+    {
+        float rad = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f));
+        int steps = rad > 0f ? CornerSegments : 1;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            // Corners clockwise on screen (y down) from the top left, each swept from its start angle.
+            var c = corner switch
+            {
+                0 => new Vector2(r.X + rad, r.Y + rad),
+                1 => new Vector2(r.X + r.Width - rad, r.Y + rad),
+                2 => new Vector2(r.X + r.Width - rad, r.Y + r.Height - rad),
+                _ => new Vector2(r.X + rad, r.Y + r.Height - rad),
+            };
+            float start = MathF.PI * (1f + corner * 0.5f);
+            for (int i = 0; i < steps; i++)
+            {
+                var (a0, a1) = (Direction(start, i, steps), Direction(start, i + 1, steps));
+                Vector2 in0 = c + a0 * rad, in1 = c + a1 * rad;
+                Vector2 out0 = c + a0 * new Vector2(rad + tx, rad + ty), out1 = c + a1 * new Vector2(rad + tx, rad + ty);
+                Triangle(centre, in1, in0, fill);
+                Triangle(in0, in1, out1, band);
+                Triangle(in0, out1, out0, band);
+            }
+            // The straight edge from this corner's end to the next corner's start.
+            var next = corner switch
+            {
+                0 => new Vector2(r.X + r.Width - rad, r.Y + rad),
+                1 => new Vector2(r.X + r.Width - rad, r.Y + r.Height - rad),
+                2 => new Vector2(r.X + rad, r.Y + r.Height - rad),
+                _ => new Vector2(r.X + rad, r.Y + rad),
+            };
+            var end = Direction(start, steps, steps);
+            Vector2 e0 = c + end * rad, e1 = next + end * rad;
+            Vector2 o0 = c + end * new Vector2(rad + tx, rad + ty), o1 = next + end * new Vector2(rad + tx, rad + ty);
+            Triangle(centre, e1, e0, fill);
+            Triangle(e0, e1, o1, band);
+            Triangle(e0, o1, o0, band);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The unit direction at step i of a quarter turn from angle start (radians; y down, so clockwise on screen).
+    private static Vector2 Direction(float start, int i, int steps)
+    {
+        float a = start + MathF.PI / 2f * i / steps;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+    }
+
     /// <summary>A texture part (source rectangle in texture pixels, negative height flips) into a window rectangle.</summary>
     public static void Picture(RlTexture2D tex, Rectangle source, Rectangle dest, float degrees, Vector2 pivot, RlColor c)
     {

@@ -108,7 +108,8 @@ public static class CityMapPanel
 
     private static void Big(Transform canvas, MiniMap map)
     {
-        var panel = UiFactory.Panel("BigMap", canvas, Place.Fill(), new Color(0.02f, 0.03f, 0.04f, 0.96f));
+        // Solid: the HUD and the city behind it showed through as ghosts, and the UI draws nothing it hides.
+        var panel = UiFactory.Panel("BigMap", canvas, Place.Fill(), new Color(0.02f, 0.03f, 0.04f, 1f));
         var frame = UiFactory.Panel("BigFrameBox", panel.transform, Place.Span(Vector2.Zero, Vector2.One, new Vector2(40f, 40f), new Vector2(-40f, -90f)), Frame, 14f);
         frame.raycastTarget = false;
         map.bigFrame = UiFactory.Rect("BigFrame", frame.transform, Place.Fill(4f));
