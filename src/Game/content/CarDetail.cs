@@ -10,9 +10,9 @@ public readonly record struct CarDetail(float FlatStep, float BendStep, int Ring
     /// <summary>Levels of detail, finest first: near, middle distance, far.</summary>
     public static readonly CarDetail[] Levels =
     {
-        new(0.12f, 0.08f, 16, 8, 6, 12),
-        new(0.35f, 0.1f, 10, 6, 4, 8),
-        new(0.6f, 0.2f, 6, 4, 2, 8),
+        new(0.16f, 0.1f, 12, 8, 4, 10),
+        new(0.4f, 0.16f, 8, 4, 3, 8),
+        new(0.7f, 0.25f, 5, 3, 2, 6),
     };
 
     /// <summary>The finest level.</summary>

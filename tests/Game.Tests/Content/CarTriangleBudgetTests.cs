@@ -8,7 +8,9 @@ namespace StanceCity.Game.Tests.Content;
 public sealed class CarTriangleBudgetTests
 {
     /// <summary>Most triangles a body may have at each level, finest first.</summary>
-    private static readonly int[] BodyBudget = { 8000, 3000, 1200 };
+    private static readonly int[] BodyBudget = { 4000, 1800, 900 };
+    /// <summary>Most a coarser body level may keep of the triangles of the level above it.</summary>
+    private const float LevelShare = 0.6f;
     private const int WheelBudget = 800;
     private const int FarWheelBudget = 200;
     private const float BoundsSlack = 0.03f;
@@ -30,13 +32,13 @@ public sealed class CarTriangleBudgetTests
 
     [Theory]
     [MemberData(nameof(CarLevels))]
-    public void Lower_levels_have_fewer_triangles(int id, int level)
+    public void Each_lower_level_keeps_at_most_a_share_of_the_triangles_above_it(int id, int level)
     {
         if (level == 0) return;
         var shape = CarCatalogData.All[id].Shape;
         int finer = CarBodyModel.Body(shape, CarDetail.Levels[level - 1]).ToMesh("a").triangles.Length;
         int coarser = CarBodyModel.Body(shape, CarDetail.Levels[level]).ToMesh("b").triangles.Length;
-        Assert.True(coarser < finer, $"level {level}: {coarser / 3} triangles, the finer level {finer / 3}");
+        Assert.True(coarser <= finer * LevelShare, $"level {level}: {coarser / 3} triangles, the finer level {finer / 3}");
     }
 
     [Theory]
