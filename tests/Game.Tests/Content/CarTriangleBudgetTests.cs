@@ -11,8 +11,8 @@ public sealed class CarTriangleBudgetTests
     private static readonly int[] BodyBudget = { 4000, 1800, 900 };
     /// <summary>Most a coarser body level may keep of the triangles of the level above it.</summary>
     private const float LevelShare = 0.6f;
-    private const int WheelBudget = 800;
-    private const int FarWheelBudget = 200;
+    /// <summary>Most triangles a wheel may have at each level, finest first.</summary>
+    private static readonly int[] WheelBudget = { 760, 360, 120 };
     private const float BoundsSlack = 0.03f;
 
     public static TheoryData<int, int> CarLevels() => ContentRows.CarIdsWith(0, 1, 2);
@@ -60,22 +60,33 @@ public sealed class CarTriangleBudgetTests
         Assert.True(painted, "the side glass runs through the pillar");
     }
 
-    public static TheoryData<string, bool> WheelNames()
+    public static TheoryData<string, int> WheelLevels()
     {
-        var rows = new TheoryData<string, bool>();
-        foreach (var w in WheelStyle.All) { rows.Add(w.Name, false); rows.Add(w.Name, true); }
+        var rows = new TheoryData<string, int>();
+        foreach (var w in WheelStyle.All)
+            for (int level = 0; level < WheelBudget.Length; level++) rows.Add(w.Name, level);
         return rows;
     }
 
+    private static Mesh Wheel(WheelStyle style, int level) => (level switch
+    {
+        0 => WheelModels.Build(style),
+        1 => WheelModels.BuildMiddle(style),
+        _ => WheelModels.BuildFar(style),
+    }).ToMesh(style.Name);
+
     [Theory]
-    [MemberData(nameof(WheelNames))]
-    public void Every_wheel_keeps_under_its_budget_and_the_tyre_box(string name, bool far)
+    [MemberData(nameof(WheelLevels))]
+    public void Every_wheel_level_keeps_under_its_budget_a_share_of_the_level_above_and_the_tyre_box(string name, int level)
     {
         var style = WheelStyle.Named(name);
-        var mesh = (far ? WheelModels.BuildFar(style) : WheelModels.Build(style)).ToMesh(name);
+        var mesh = Wheel(style, level);
         var tyre = new Vector3(CarShape.BaseTyreWidth / 2, CarShape.BaseTyreRadius, CarShape.BaseTyreRadius);
 
-        Assert.InRange(mesh.triangles.Length / 3, 1, far ? FarWheelBudget : WheelBudget);
+        int triangles = mesh.triangles.Length / 3;
+        Assert.InRange(triangles, 1, WheelBudget[level]);
+        if (level > 0) Assert.InRange(triangles, 1, Wheel(style, level - 1).triangles.Length / 3 * LevelShare);
+        Assert.Equal(WheelModels.SlotCount, mesh.subMeshCount);
         AssertClose(tyre, mesh.bounds.max);
         AssertClose(-tyre, mesh.bounds.min);
     }
