@@ -7,6 +7,17 @@ namespace StanceCity.Game.Content;
 /// <summary>Spoilers, hoods, roofs and exhausts, fitted to the body they are made for.</summary>
 public static class BodyPartModels
 {
+    /// <summary>
+    /// How finely the rounded strips of a part (wings, lips, skirts, lamp housings) are cut: a
+    /// part is a fraction of the car and is drawn with it at every distance, so a few facets round
+    /// its short way and a dozen round its long way.
+    /// </summary>
+    public const int PartRings = 4, PartSegments = 12;
+    // A scoop's dome is larger and catches the light along its crown.
+    private const int ScoopRings = 6;
+    // Pipe ends a hand wide.
+    private const int PipeSegments = 12;
+
     public static MeshBuilder Build(string type, string style, CarShape s) => type switch
     {
         "spoiler" => Spoiler(style, s),
@@ -28,14 +39,14 @@ public static class BodyPartModels
         if (style == "lip")
         {
             var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);
-            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + 0.02f, s.RearZ + 0.12f), new Vector3(half, 0.025f, 0.09f), 4f, pitch, 6, 16);
+            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + 0.02f, s.RearZ + 0.12f), new Vector3(half, 0.025f, 0.09f), 4f, pitch, PartRings, PartSegments);
             return d;
         }
         float height = style == "tallwing" ? 0.42f : 0.25f;
         float chord = style == "tallwing" ? 0.16f : 0.13f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
-        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + height, z), new Vector3(half, 0.016f, chord), 3f, tilt, 6, 16);
-        if (style == "tallwing") d.InSubMesh(Carbon).AddSuperellipsoid(new Vector3(0, deck + height + 0.05f, z - 0.1f), new Vector3(half, 0.01f, 0.06f), 3f, tilt, 4, 16);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, deck + height, z), new Vector3(half, 0.016f, chord), 3f, tilt, PartRings, PartSegments);
+        if (style == "tallwing") d.InSubMesh(Carbon).AddSuperellipsoid(new Vector3(0, deck + height + 0.05f, z - 0.1f), new Vector3(half, 0.01f, 0.06f), 3f, tilt, PartRings, PartSegments);
         foreach (int sign in new[] { -1, 1 })
         {
             d.InSubMesh(Carbon).AddBox(new Vector3(sign * half * 0.6f, deck + height / 2, z), new Vector3(0.012f, height / 2, 0.04f) * 2);
@@ -49,7 +60,7 @@ public static class BodyPartModels
         float z = s.RoofRear - 0.02f;
         float half = s.RoofHalfWidth(z) * 0.95f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.22f);
-        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, tilt, 6, 16);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(z) + 0.015f, z - 0.1f), new Vector3(half, 0.02f, 0.13f), 4f, tilt, PartRings, PartSegments);
     }
 
     private static Vector3 OnTop(CarShape s, float x, float z, float lift) => new(x, s.TopY(x, z) + lift, z);
@@ -60,7 +71,7 @@ public static class BodyPartModels
         float z0 = s.CabinFront + 0.06f, z1 = s.FrontZ - s.NoseRadius - 0.06f;
         int slot = style == "carbon" ? Carbon : Paint;
         float Width(float z) => s.SectionAt(z).HalfWidth * 0.7f;
-        d.InSubMesh(slot).AddSheet(24, 14, (u, v) =>
+        d.InSubMesh(slot).AddSheet(16, 10, (u, v) =>
         {
             float z = z0 + (z1 - z0) * u;
             float x = (v * 2 - 1) * Width(z);
@@ -77,7 +88,7 @@ public static class BodyPartModels
                 }
         if (style == "scoop")
         {
-            d.InSubMesh(Paint).AddSuperellipsoid(OnTop(s, 0, zm, 0.04f), new Vector3(0.24f, 0.06f, 0.3f), 3.5f);
+            d.InSubMesh(Paint).AddSuperellipsoid(OnTop(s, 0, zm, 0.04f), new Vector3(0.24f, 0.06f, 0.3f), 3.5f, null, ScoopRings, PartSegments);
             d.InSubMesh(Dark).AddBox(OnTop(s, 0, zm + 0.22f, 0.06f), new Vector3(0.34f, 0.06f, 0.1f));
         }
         return d;
@@ -92,7 +103,7 @@ public static class BodyPartModels
         switch (style)
         {
             case "scoop":
-                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, top + 0.04f, front - 0.15f), new Vector3(0.2f, 0.06f, 0.2f), 3.5f);
+                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, top + 0.04f, front - 0.15f), new Vector3(0.2f, 0.06f, 0.2f), 3.5f, null, ScoopRings, PartSegments);
                 d.InSubMesh(Dark).AddBox(new Vector3(0, top + 0.06f, front - 0.02f), new Vector3(0.28f, 0.06f, 0.06f));
                 break;
             case "fins":
@@ -105,7 +116,7 @@ public static class BodyPartModels
                 break;
             default:
                 var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f);
-                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(rear) + 0.02f, rear - 0.05f), new Vector3(half * 1.1f, 0.018f, 0.11f), 4f, tilt, 6, 16);
+                d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, s.RoofY(rear) + 0.02f, rear - 0.05f), new Vector3(half * 1.1f, 0.018f, 0.11f), 4f, tilt, PartRings, PartSegments);
                 break;
         }
         return d;
@@ -133,8 +144,8 @@ public static class BodyPartModels
     {
         float z = s.RearSurfaceZ(x, y + 0.1f) - 0.04f;
         var along = Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, z);
-        d.InSubMesh(Chrome).AddLathedCylinder(-0.25f, 0f, r, 16, along);
-        d.InSubMesh(Dark).AddLathedCylinder(-0.02f, 0.002f, r * 0.78f, 16, along);
+        d.InSubMesh(Chrome).AddLathedCylinder(-0.25f, 0f, r, PipeSegments, along);
+        d.InSubMesh(Dark).AddLathedCylinder(-0.02f, 0.002f, r * 0.78f, PipeSegments, along);
     }
 
     private static void SidePipes(MeshBuilder d, CarShape s)
@@ -146,7 +157,7 @@ public static class BodyPartModels
         {
             float x = sign * (s.SideX(y + 0.05f, start) + 0.04f);
             var along = Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, start - length);
-            d.InSubMesh(Chrome).AddLathedCylinder(-length, 0f, 0.045f, 16, along);
+            d.InSubMesh(Chrome).AddLathedCylinder(-length, 0f, 0.045f, PipeSegments, along);
             d.InSubMesh(Dark).AddLathedCylinder(-0.02f, 0.002f, 0.035f, 12, along);
         }
     }

@@ -10,6 +10,9 @@ public static class ExtraModels
     /// <summary>Extras that cannot be fitted together (each pair excludes the other both ways).</summary>
     public static readonly (string a, string b)[] Conflicts = { ("rack", "basket"), ("basket", "lightbar") };
 
+    // A lamp a few fingers wide: eight sides round it are all a view resolves.
+    private const int LampSegments = 8;
+
     public static void Build(MeshBuilder d, string style, CarShape s)
     {
         switch (style)
@@ -54,7 +57,7 @@ public static class ExtraModels
     {
         var (front, _, top, half) = RoofBox(s);
         d.InSubMesh(Trim).AddBox(new Vector3(0, top + 0.06f, front), new Vector3(half, 0.035f, 0.04f) * 2);
-        for (int k = -2; k <= 2; k++) d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f);
+        for (int k = -2; k <= 2; k++) d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f, null, BodyPartModels.PartRings, LampSegments);
     }
 
     private static void BullBar(MeshBuilder d, CarShape s)
@@ -76,8 +79,8 @@ public static class ExtraModels
         {
             float x = sign * s.SideX(y, s.FrontZ - 0.3f) * 0.72f;
             float z = s.FrontSurfaceZ(x, y + 0.08f);
-            d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f);
-            d.InSubMesh(Trim).AddSuperellipsoid(new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f);
+            d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f, null, BodyPartModels.PartRings, BodyPartModels.PartSegments);
+            d.InSubMesh(Trim).AddSuperellipsoid(new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f, null, BodyPartModels.PartRings, BodyPartModels.PartSegments);
         }
     }
 
@@ -94,6 +97,6 @@ public static class ExtraModels
         var (_, rear, top, half) = RoofBox(s);
         var up = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(half * 0.5f, top, rear + 0.05f);
         d.InSubMesh(Dark).AddLathedCylinder(0f, 0.45f, 0.004f, 6, up);
-        d.InSubMesh(Dark).AddSuperellipsoid(new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f);
+        d.InSubMesh(Dark).AddSuperellipsoid(new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f, null, BodyPartModels.PartRings, LampSegments);
     }
 }

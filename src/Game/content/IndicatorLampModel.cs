@@ -20,7 +20,7 @@ public static class IndicatorLampModel
     /// <summary>Roundness of the lens (superellipsoid exponent).</summary>
     private const float Roundness = 4f;
     // A lens a hand wide: a few facets are all a view ever resolves.
-    private const int LensRings = 4, LensSegments = 12;
+    private const int LensRings = 4, LensSegments = 8;
 
     /// <summary>How far the lens centre sits inside the surface, metres (the rest stands proud).</summary>
     private const float Inset = 0.012f;

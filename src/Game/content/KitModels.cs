@@ -32,7 +32,7 @@ public static class KitModels
         float y = s.RideHeight + 0.06f;
         float z = s.FrontSurfaceZ(0, y + 0.1f);
         float half = s.SideX(y + 0.05f, z - 0.2f);
-        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, y, z - 0.07f), new Vector3(half * 0.95f, 0.04f, 0.08f), 5f, null, 6, 16);
+        d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(0, y, z - 0.07f), new Vector3(half * 0.95f, 0.04f, 0.08f), 5f, null, BodyPartModels.PartRings, BodyPartModels.PartSegments);
         if (style is "splitter" or "canards")
             d.InSubMesh(Carbon).AddBox(new Vector3(0, y - 0.045f, z - 0.02f), new Vector3(half, 0.01f, 0.12f) * 2);
         if (style == "canards")
@@ -51,7 +51,7 @@ public static class KitModels
         float x = s.SideX(y + 0.08f, zm);
         foreach (int sign in new[] { -1, 1 })
         {
-            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(sign * x, y, zm), new Vector3(0.045f, 0.045f, len), 5f, null, 6, 16);
+            d.InSubMesh(Paint).AddSuperellipsoid(new Vector3(sign * x, y, zm), new Vector3(0.045f, 0.045f, len), 5f, null, BodyPartModels.PartRings, BodyPartModels.PartSegments);
             if (style == "blade") d.InSubMesh(Carbon).AddBox(new Vector3(sign * (x + 0.03f), y - 0.04f, zm), new Vector3(0.035f, 0.006f, len * 0.95f) * 2);
             if (style == "step") d.InSubMesh(Chrome).AddBox(new Vector3(sign * (x + 0.06f), y + 0.02f, zm), new Vector3(0.05f, 0.012f, len * 0.8f) * 2);
         }
@@ -62,7 +62,7 @@ public static class KitModels
         float y = s.RideHeight + 0.05f;
         float z = s.RearSurfaceZ(0, y + 0.12f);
         float half = s.SideX(y + 0.05f, z + 0.2f);
-        d.InSubMesh(style == "valance" ? Trim : Paint).AddSuperellipsoid(new Vector3(0, y, z + 0.06f), new Vector3(half * 0.92f, 0.045f, 0.08f), 5f, null, 6, 16);
+        d.InSubMesh(style == "valance" ? Trim : Paint).AddSuperellipsoid(new Vector3(0, y, z + 0.06f), new Vector3(half * 0.92f, 0.045f, 0.08f), 5f, null, BodyPartModels.PartRings, BodyPartModels.PartSegments);
         if (style == "diffuser")
         {
             d.InSubMesh(Carbon).AddBox(new Vector3(0, y - 0.03f, z + 0.02f), new Vector3(half * 0.7f, 0.01f, 0.14f) * 2);
@@ -89,7 +89,7 @@ public static class KitModels
     /// <summary>Wheel-arch flares over one axle, standing out from the body's side.</summary>
     public static void Flares(MeshBuilder d, CarShape s, float axleZ)
     {
-        const int Steps = 14;
+        const int Steps = 10;
         float r = s.ArchRadius + FlareArchGap;
         foreach (int sign in new[] { -1, 1 })
         {
