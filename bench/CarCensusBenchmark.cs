@@ -7,7 +7,8 @@ namespace StanceCity.Bench;
 /// Where a car's triangles go (run under a virtual screen): the car lot and the forty-car crowd
 /// after a few frames, the triangles drawn per kind of piece (body, mirrors, each wheel's parts,
 /// the fitted parts), at the levels of detail the main camera picked, and the total the sun's
-/// shadow map draws. Each piece's own mesh is counted, merged or not.
+/// shadow map draws, with a fresh store's settings as the passes case has them. Each piece's own
+/// mesh is counted, merged or not; then what the merges draw, by level.
 /// </summary>
 public sealed class CarCensusBenchmark : IBenchmark
 {
@@ -18,7 +19,9 @@ public sealed class CarCensusBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         var figures = new List<Figure>();
-        using var w = new BenchWindow();
+        using var w = new BenchWindow(gameLayers: true);
+        // As the passes case draws them: a fresh store's settings, the scene below 720 lines.
+        FramePassBenchmark.Settings(false);
         w.Runtime.LoadSceneNow("CarLot");
         figures.AddRange(Census(w, $"{Name}.car_lot"));
         w.Runtime.LoadSceneNow("cars", new CarCrowdScene().Build);
@@ -42,6 +45,12 @@ public sealed class CarCensusBenchmark : IBenchmark
             if (!mr.shadowHiddenByLod && mr.castShadows) shadow += tris;
         }
         var figures = seen.Select(p => new Figure($"{set}.{p.Key}_triangles", p.Value, "triangles", 1)).ToList();
+        // What the merges draw in the pieces' stead, by the level each car shows (a coarser level leaves its smallest pieces out).
+        var merged = new long[4];
+        foreach (var m in world.Merges)
+            if (m.Current(false) is { } level) merged[Math.Min(m.GetComponent<LodGroup>()?.currentLevel ?? 0, merged.Length - 1)] += level.mesh.triangles.Length / 3;
+        for (int i = 0; i < merged.Length; i++)
+            if (merged[i] > 0) figures.Add(new Figure($"{set}.merged_level{i}_triangles", merged[i], "triangles", 1));
         figures.Add(new Figure($"{set}.total_triangles", seen.Values.Sum(), "triangles", 1));
         figures.Add(new Figure($"{set}.shadow_total_triangles", shadow, "triangles", 1));
         return figures;

@@ -43,6 +43,10 @@ public static class PartFactory
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.PartSlots(body, style == "foglamps");
+        // Merged into the car, the part follows the body's levels in coarser cuts of its own.
+        go.AddComponent<LevelMeshes>().coarser = PartDetail.Levels.Skip(1)
+            .Select((detail, i) => BodyPartModels.Build(type, style, shape, detail).ToMesh($"{type} {style} {i + 1}"))
+            .ToArray();
         var aux = go.AddComponent<PartsAux>();
         aux.CodIndex = code;
         if (type == "extra")

@@ -11,9 +11,13 @@ public sealed class CarTriangleBudgetTests
     private static readonly int[] BodyBudget = { 4000, 1800, 900 };
     /// <summary>Most a coarser body level may keep of the triangles of the level above it.</summary>
     private const float LevelShare = 0.6f;
+    // A car's parts hold boxes (racks, fins, hooks) that no level can cut coarser.
+    private const float PartLevelShare = 0.7f;
     /// <summary>Most triangles a wheel may have at each level, finest first.</summary>
     private static readonly int[] WheelBudget = { 760, 360, 120 };
     private const float BoundsSlack = 0.03f;
+    // A coarse cut of a rounded strip sits inside the fine one by up to a few centimetres.
+    private const float PartSlack = 0.05f;
 
     public static TheoryData<int, int> CarLevels() => ContentRows.CarIdsWith(0, 1, 2);
 
@@ -60,6 +64,34 @@ public sealed class CarTriangleBudgetTests
         Assert.True(painted, "the side glass runs through the pillar");
     }
 
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void Each_coarser_cut_of_a_car_s_parts_keeps_at_most_a_share_of_the_one_above_and_its_box(int id, int level)
+    {
+        if (level == 0) return;
+        var design = CarCatalogData.All[id];
+        var types = new (string type, string[] styles)[]
+        {
+            ("spoiler", design.Spoilers), ("hood", design.Hoods), ("roof", design.Roofs), ("exhaust", design.Exhausts),
+            ("frontskirt", design.FrontSkirts), ("sideskirt", design.SideSkirts), ("backskirt", design.BackSkirts), ("extra", design.Extras),
+        };
+        int finerSum = 0, coarserSum = 0;
+        foreach (var (type, styles) in types)
+            foreach (var style in styles)
+            {
+                var finer = BodyPartModels.Build(type, style, design.Shape, PartDetail.Levels[level - 1]).ToMesh("a");
+                var coarser = BodyPartModels.Build(type, style, design.Shape, PartDetail.Levels[level]).ToMesh("b");
+                // A box or two cannot be cut coarser; nothing grows.
+                Assert.InRange(coarser.triangles.Length, 1, finer.triangles.Length);
+                Assert.Equal(finer.subMeshCount, coarser.subMeshCount);
+                AssertClose(finer.bounds.min, coarser.bounds.min, PartSlack);
+                AssertClose(finer.bounds.max, coarser.bounds.max, PartSlack);
+                finerSum += finer.triangles.Length;
+                coarserSum += coarser.triangles.Length;
+            }
+        Assert.True(coarserSum <= finerSum * PartLevelShare, $"level {level}: {coarserSum / 3} triangles of parts, the finer level {finerSum / 3}");
+    }
+
     public static TheoryData<string, int> WheelLevels()
     {
         var rows = new TheoryData<string, int>();
@@ -91,6 +123,6 @@ public sealed class CarTriangleBudgetTests
         AssertClose(-tyre, mesh.bounds.min);
     }
 
-    private static void AssertClose(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < BoundsSlack, $"box corner {actual}, the full body's {expected}");
+    private static void AssertClose(Vector3 expected, Vector3 actual, float slack = BoundsSlack) =>
+        Assert.True(Vector3.Distance(expected, actual) < slack, $"box corner {actual}, the finer one's {expected}");
 }
