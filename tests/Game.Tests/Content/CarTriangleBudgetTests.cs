@@ -92,6 +92,21 @@ public sealed class CarTriangleBudgetTests
         Assert.True(coarserSum <= finerSum * PartLevelShare, $"level {level}: {coarserSum / 3} triangles of parts, the finer level {finerSum / 3}");
     }
 
+    [Theory]
+    [MemberData(nameof(CarLevels))]
+    public void Every_level_keeps_glass_in_the_windscreen_and_the_side_windows(int id, int level)
+    {
+        var shape = CarCatalogData.All[id].Shape;
+        float pillar = (shape.WindshieldTop + shape.RoofRear) / 2;
+        var glass = CarBodyModel.Body(shape, CarDetail.Levels[level]).Triangles().Where(t => t.subMesh == CarSlots.Glass)
+            .Select(t => (t.a + t.b + t.c) / 3).ToList();
+
+        // The windscreen's middle, ahead of the roof; the side glass, ahead of the pillar and behind it.
+        Assert.Contains(glass, c => MathF.Abs(c.X) < 0.3f && c.Z > shape.WindshieldTop && c.Z < shape.CabinFront);
+        Assert.Contains(glass, c => MathF.Abs(c.X) > 0.3f && c.Z > pillar && c.Z < shape.CabinFront);
+        if (!shape.Bed) Assert.Contains(glass, c => MathF.Abs(c.X) > 0.3f && c.Z < pillar && c.Z > shape.CabinRear);
+    }
+
     public static TheoryData<string, int> WheelLevels()
     {
         var rows = new TheoryData<string, int>();
