@@ -58,7 +58,8 @@ public static class WheelModels
     {
         var d = new MeshBuilder(SlotCount);
         float r0 = RimRadius + 0.004f, r1 = CarShape.BaseTyreRadius, w = HalfWidth;
-        var tyre = new List<Vector2> { new(w - 0.005f, r0), new(w, r1 - 0.03f), new(w - 0.025f, r1), new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w + 0.005f, r0) };
+        // A few pixels across: square shoulders, the tread and the outer wall are all there is.
+        var tyre = new List<Vector2> { new(w, r0), new(w, r1), new(-w, r1), new(-w, r1 - 0.03f) };
         var centre = new Vector2(0, (r0 + r1) / 2);
         d.InSubMesh(Tyre).AddLathe(tyre, FarSegments, m => m - centre);
         var lip = new List<Vector2> { new(LipX - style.Dish, RimRadius - 0.012f), new(LipX + 0.004f, RimRadius + 0.012f) };

@@ -14,7 +14,7 @@ public sealed class CarTriangleBudgetTests
     // A car's parts hold boxes (racks, fins, hooks) that no level can cut coarser.
     private const float PartLevelShare = 0.7f;
     /// <summary>Most triangles a wheel may have at each level, finest first.</summary>
-    private static readonly int[] WheelBudget = { 760, 360, 120 };
+    private static readonly int[] WheelBudget = { 760, 360, 90 };
     private const float BoundsSlack = 0.03f;
     // A coarse cut of a rounded strip sits inside the fine one by up to a few centimetres.
     private const float PartSlack = 0.05f;
