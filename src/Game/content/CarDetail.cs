@@ -12,7 +12,7 @@ public readonly record struct CarDetail(float FlatStep, float BendStep, int Ring
     /// <summary>Levels of detail, finest first: near, middle distance, far.</summary>
     public static readonly CarDetail[] Levels =
     {
-        new(0.16f, 0.1f, 12, 8, 4, 10),
+        new(0.16f, 0.08f, 12, 8, 4, 10),
         new(0.4f, 0.16f, 8, 5, 3, 8),
         new(0.7f, 0.25f, 5, 4, 2, 6),
     };

@@ -121,8 +121,10 @@ public static class WheelModels
 
     private static void Spoke(MeshBuilder d, WheelStyle s, float angle, float twist, Cut cut)
     {
-        // Crossed sets double the spokes; each is then thin enough to bend in fewer steps.
-        int Steps = Math.Max(1, (s.Cross ? 2 : 3) - cut.FewerSpokeSteps);
+        // Only a twisted spoke bends: a straight one tapers and dishes evenly from hub to rim, so
+        // one step is the same surface. Crossed sets double the spokes; each is then thin enough
+        // to bend in fewer steps.
+        int Steps = twist == 0f ? 1 : Math.Max(1, (s.Cross ? 2 : 3) - cut.FewerSpokeSteps);
         const float R0 = 0.05f, R1 = RimRadius - 0.008f, Depth = 0.022f;
         var front = new int[Steps + 1, 2];
         var back = new int[Steps + 1, 2];
