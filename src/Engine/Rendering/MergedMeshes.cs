@@ -10,7 +10,8 @@ namespace StanceCity.Engine.Rendering;
 /// parts become a handful of draw calls instead of dozens. The window renderer calls
 /// <see cref="Refresh"/> before each frame: the merge is built again whenever a piece is fitted,
 /// taken off, shown, hidden, edited or given other materials, and a piece that moves on this
-/// object is left to draw on its own from then on. Headless runs never build it.
+/// object is left to draw on its own from then on. A piece with <see cref="LevelMeshes"/> joins
+/// each coarser level in its coarser cut. Headless runs never build it.
 /// </summary>
 public sealed class MergedMeshes : Component
 {
@@ -42,6 +43,7 @@ public sealed class MergedMeshes : Component
     {
         public MeshRenderer renderer = null!;
         public Mesh? mesh;
+        public LevelMeshes? levelMeshes;
         public int meshVersion;
         public Material[] materialsRef = Array.Empty<Material>();
         public Material[] materials = Array.Empty<Material>();
@@ -205,7 +207,7 @@ public sealed class MergedMeshes : Component
             var mats = r.sharedMaterials;
             members.Add(new Member
             {
-                renderer = r, mesh = mesh, meshVersion = mesh?.version ?? 0, materialsRef = mats, materials = (Material[])mats.Clone(), opaque = OpaqueMask(mats),
+                renderer = r, mesh = mesh, levelMeshes = r.GetComponent<LevelMeshes>(), meshVersion = mesh?.version ?? 0, materialsRef = mats, materials = (Material[])mats.Clone(), opaque = OpaqueMask(mats),
                 visible = r.isVisible, casts = r.castShadows, receives = r.receiveShadows, placement = r.transform.localToWorldMatrix * toLocal,
             });
             if (r.isVisible) r.mergedBy = this;
@@ -228,20 +230,21 @@ public sealed class MergedMeshes : Component
                 float radius = m.mesh.bounds.Transformed(m.placement).extents.Length();
                 return largest * radius / groupRadius >= minPieceShare;
             }
-            built[i] = Merge(members.Where(m => m.visible && Kept(m)), $"{name} merged {i}");
+            built[i] = Merge(members.Where(m => m.visible && Kept(m)), i, $"{name} merged {i}");
         }
         dirty = false;
         builds++;
     }
 
-    private static Level Merge(IEnumerable<Member> parts, string meshName)
+    private static Level Merge(IEnumerable<Member> parts, int lodLevel, string meshName)
     {
         var keys = new List<(Material mat, bool receives)>();
         var b = new MeshBuilder();
         var shadow = new MeshBuilder();
         foreach (var m in parts)
         {
-            var mesh = m.mesh;
+            // A piece with coarser cuts of its own joins a coarser level in one of them.
+            var mesh = m.levelMeshes is { } cuts ? cuts.For(lodLevel, m.mesh) : m.mesh;
             if (mesh is null || m.materials.Length == 0) continue;
             b.transform = shadow.transform = m.placement;
             for (int s = 0; s < mesh.subMeshCount; s++)

@@ -222,18 +222,20 @@ public static class CarBodyModel
 
     private static void Interior(MeshBuilder d, CarShape s, CarDetail detail)
     {
+        // Seen only through tinted glass: a few facets make a seat.
+        int rings = Math.Max(2, detail.SolidRings - 1), segments = Math.Max(4, detail.SolidSegments - 2);
         float belt = Profile.Monotone(s.TopLine, (s.CabinFront + s.RoofRear) / 2);
         float seatZ = (s.WindshieldTop + s.RoofRear) / 2 - 0.05f;
         foreach (int sign in new[] { -1, 1 })
         {
-            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f, null, detail.SolidRings, detail.SolidSegments);
-            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f, null, detail.SolidRings, detail.SolidSegments);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.05f, seatZ), new Vector3(0.2f, 0.3f, 0.09f), 4f, null, rings, segments);
+            d.InSubMesh(CarSlots.Interior).AddSuperellipsoid(new Vector3(sign * 0.36f, belt - 0.28f, seatZ + 0.22f), new Vector3(0.2f, 0.07f, 0.22f), 4f, null, rings, segments);
         }
         float dashZ = s.CabinFront - 0.25f;
         float dashY = Profile.Monotone(s.TopLine, dashZ) - 0.04f;
         d.InSubMesh(CarSlots.Interior).AddBox(new Vector3(0, dashY, dashZ), new Vector3(s.SideX(dashY, dashZ) - 0.06f, 0.07f, 0.16f) * 2);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f);
-        d.InSubMesh(CarSlots.Trim).AddSuperellipsoid(new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, tilt, detail.SolidRings, detail.SolidSegments);
+        d.InSubMesh(CarSlots.Trim).AddSuperellipsoid(new Vector3(-0.36f, dashY + 0.1f, dashZ - 0.22f), new Vector3(0.17f, 0.17f, 0.02f), 2.4f, tilt, rings, segments);
     }
 
     private static void Bed(MeshBuilder d, CarShape s, CarDetail detail)

@@ -34,7 +34,7 @@ public sealed class CarCatalog
         {
             designs = all;
             var wheelPacks = new Dictionary<string, PackWheels>(StringComparer.Ordinal);
-            var wheelMeshes = new Dictionary<string, (Mesh near, Mesh far)>(StringComparer.Ordinal);
+            var wheelMeshes = new Dictionary<string, (Mesh near, Mesh middle, Mesh far)>(StringComparer.Ordinal);
             packs = all.Select((design, id) => Pack(design, id, wheelPacks, wheelMeshes)).ToArray();
             cars = all.Select((design, id) => Entry(design, id, packs[id])).ToArray();
             drivable = new GameObject[all.Length];
@@ -48,7 +48,7 @@ public sealed class CarCatalog
         tractionInfo = design.TractionInfo, consumption = design.Consumption, capacity = design.Capacity, BlockGarage = design.BlockGarage,
     };
 
-    private PackParts Pack(CarDesign design, int id, Dictionary<string, PackWheels> wheelPacks, Dictionary<string, (Mesh near, Mesh far)> wheelMeshes)
+    private PackParts Pack(CarDesign design, int id, Dictionary<string, PackWheels> wheelPacks, Dictionary<string, (Mesh near, Mesh middle, Mesh far)> wheelMeshes)
     {
         var body = CarMaterials.Body(design.Paint);
         var pack = new PackParts
@@ -107,7 +107,7 @@ public sealed class CarCatalog
     }
 
     /// <summary>Cars that list the same wheel styles share one pack.</summary>
-    private PackWheels WheelPack(string[] styles, Dictionary<string, PackWheels> packsByStyles, Dictionary<string, (Mesh near, Mesh far)> meshes)
+    private PackWheels WheelPack(string[] styles, Dictionary<string, PackWheels> packsByStyles, Dictionary<string, (Mesh near, Mesh middle, Mesh far)> meshes)
     {
         string key = string.Join(",", styles);
         if (packsByStyles.TryGetValue(key, out var found)) return found;
@@ -117,8 +117,8 @@ public sealed class CarCatalog
             {
                 var style = WheelStyle.Named(name);
                 if (!meshes.TryGetValue(name, out var mesh))
-                    meshes[name] = mesh = (WheelModels.Build(style).ToMesh("wheel " + name), WheelModels.BuildFar(style).ToMesh("far wheel " + name));
-                return new Parts { Object = PartFactory.WheelTemplate(style, mesh.near, mesh.far, materials), Price = style.Price };
+                    meshes[name] = mesh = (WheelModels.Build(style).ToMesh("wheel " + name), WheelModels.BuildMiddle(style).ToMesh("middle wheel " + name), WheelModels.BuildFar(style).ToMesh("far wheel " + name));
+                return new Parts { Object = PartFactory.WheelTemplate(style, mesh.near, mesh.middle, mesh.far, materials), Price = style.Price };
             }).ToArray(),
         };
         packsByStyles[key] = pack;

@@ -30,8 +30,8 @@ public static class CarLamps
         var group = new GameObject("Indicators", parts);
         var lamps = group.AddComponent<IndicatorLamps>();
         lamps.car = car;
-        lamps.left = Side(group.transform, "IndicatorL", IndicatorLampModel.Side(shape, -1).ToMesh("indicators left"), mats);
-        lamps.right = Side(group.transform, "IndicatorR", IndicatorLampModel.Side(shape, 1).ToMesh("indicators right"), mats);
+        lamps.left = Side(group.transform, "IndicatorL", shape, -1, mats);
+        lamps.right = Side(group.transform, "IndicatorR", shape, 1, mats);
         lamps.litMaterial = mats.IndicatorLit;
         lamps.darkMaterial = mats.IndicatorDark;
         lamps.tickClip = SoundLibrary.Get("IndicatorTick");
@@ -62,10 +62,12 @@ public static class CarLamps
         return beams;
     }
 
-    private static MeshRenderer Side(Transform parent, string name, Mesh mesh, CarMaterials mats)
+    private static MeshRenderer Side(Transform parent, string name, CarShape shape, int side, CarMaterials mats)
     {
         var go = new GameObject(name, parent);
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshFilter>().sharedMesh = IndicatorLampModel.Side(shape, side).ToMesh(name);
+        // Merged into a display car, the lenses of a distant one are a pixel or two: a few facets.
+        go.AddComponent<LevelMeshes>().coarser = [IndicatorLampModel.Side(shape, side, far: true).ToMesh(name + " far")];
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = mats.IndicatorDark;
         return r;

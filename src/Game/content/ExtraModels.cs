@@ -10,17 +10,17 @@ public static class ExtraModels
     /// <summary>Extras that cannot be fitted together (each pair excludes the other both ways).</summary>
     public static readonly (string a, string b)[] Conflicts = { ("rack", "basket"), ("basket", "lightbar") };
 
-    public static void Build(MeshBuilder d, string style, CarShape s)
+    public static void Build(MeshBuilder d, string style, CarShape s, PartDetail p)
     {
         switch (style)
         {
             case "rack": Rack(d, s); break;
             case "basket": Basket(d, s); break;
-            case "lightbar": LightBar(d, s); break;
-            case "bullbar": BullBar(d, s); break;
-            case "foglamps": FogLamps(d, s); break;
+            case "lightbar": LightBar(d, s, p); break;
+            case "bullbar": BullBar(d, s, p); break;
+            case "foglamps": FogLamps(d, s, p); break;
             case "towhooks": TowHooks(d, s); break;
-            case "antenna": Antenna(d, s); break;
+            case "antenna": Antenna(d, s, p); break;
             default: throw new ArgumentOutOfRangeException(nameof(style), style, "No such extra.");
         }
     }
@@ -50,34 +50,34 @@ public static class ExtraModels
         }
     }
 
-    private static void LightBar(MeshBuilder d, CarShape s)
+    private static void LightBar(MeshBuilder d, CarShape s, PartDetail p)
     {
         var (front, _, top, half) = RoofBox(s);
         d.InSubMesh(Trim).AddBox(new Vector3(0, top + 0.06f, front), new Vector3(half, 0.035f, 0.04f) * 2);
-        for (int k = -2; k <= 2; k++) d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f);
+        for (int k = -2; k <= 2; k++) d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(k * half / 2.6f, top + 0.06f, front + 0.04f), new Vector3(0.06f, 0.028f, 0.01f), 4f, null, p.Rings, p.LampSegments);
     }
 
-    private static void BullBar(MeshBuilder d, CarShape s)
+    private static void BullBar(MeshBuilder d, CarShape s, PartDetail p)
     {
         float y = s.RideHeight + 0.3f;
         float z = s.FrontSurfaceZ(0, y) + 0.12f;
         float half = s.SideX(y, z - 0.3f) * 0.7f;
         var across = Matrix4x4.CreateTranslation(0, y + 0.12f, z);
-        d.InSubMesh(Chrome).AddLathedCylinder(-half, half, 0.03f, 12, across);
-        d.InSubMesh(Chrome).AddLathedCylinder(-half * 0.8f, half * 0.8f, 0.025f, 12, Matrix4x4.CreateTranslation(0, y - 0.1f, z));
+        d.InSubMesh(Chrome).AddLathedCylinder(-half, half, 0.03f, p.PipeSegments, across);
+        d.InSubMesh(Chrome).AddLathedCylinder(-half * 0.8f, half * 0.8f, 0.025f, p.PipeSegments, Matrix4x4.CreateTranslation(0, y - 0.1f, z));
         foreach (int sign in new[] { -1, 1 })
-            d.InSubMesh(Chrome).AddLathedCylinder(-0.13f, 0.15f, 0.028f, 12, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(sign * half * 0.55f, y, z));
+            d.InSubMesh(Chrome).AddLathedCylinder(-0.13f, 0.15f, 0.028f, p.PipeSegments, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(sign * half * 0.55f, y, z));
     }
 
-    private static void FogLamps(MeshBuilder d, CarShape s)
+    private static void FogLamps(MeshBuilder d, CarShape s, PartDetail p)
     {
         float y = s.RideHeight + 0.1f;
         foreach (int sign in new[] { -1, 1 })
         {
             float x = sign * s.SideX(y, s.FrontZ - 0.3f) * 0.72f;
             float z = s.FrontSurfaceZ(x, y + 0.08f);
-            d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f);
-            d.InSubMesh(Trim).AddSuperellipsoid(new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f);
+            d.InSubMesh(Lamp).AddSuperellipsoid(new Vector3(x, y, z + 0.03f), new Vector3(0.055f, 0.055f, 0.03f), 2f, null, p.Rings, p.Segments);
+            d.InSubMesh(Trim).AddSuperellipsoid(new Vector3(x, y, z + 0.005f), new Vector3(0.065f, 0.065f, 0.035f), 2.5f, null, p.Rings, p.Segments);
         }
     }
 
@@ -89,11 +89,11 @@ public static class ExtraModels
         d.InSubMesh(Accent).AddBox(new Vector3(-0.32f, y, rz - 0.05f), new Vector3(0.04f, 0.06f, 0.12f));
     }
 
-    private static void Antenna(MeshBuilder d, CarShape s)
+    private static void Antenna(MeshBuilder d, CarShape s, PartDetail p)
     {
         var (_, rear, top, half) = RoofBox(s);
         var up = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(half * 0.5f, top, rear + 0.05f);
         d.InSubMesh(Dark).AddLathedCylinder(0f, 0.45f, 0.004f, 6, up);
-        d.InSubMesh(Dark).AddSuperellipsoid(new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f);
+        d.InSubMesh(Dark).AddSuperellipsoid(new Vector3(half * 0.5f, top + 0.01f, rear + 0.05f), new Vector3(0.025f, 0.012f, 0.04f), 3f, null, p.Rings, p.LampSegments);
     }
 }

@@ -19,8 +19,9 @@ public static class IndicatorLampModel
 
     /// <summary>Roundness of the lens (superellipsoid exponent).</summary>
     private const float Roundness = 4f;
-    // A lens a hand wide: a few facets are all a view ever resolves.
-    private const int LensRings = 4, LensSegments = 12;
+    // A lens a hand wide: a few facets are all a view ever resolves; from afar, fewer still.
+    private const int LensRings = 4, LensSegments = 8;
+    private const int FarLensRings = 2, FarLensSegments = 6;
 
     /// <summary>How far the lens centre sits inside the surface, metres (the rest stands proud).</summary>
     private const float Inset = 0.012f;
@@ -44,11 +45,12 @@ public static class IndicatorLampModel
         ];
     }
 
-    /// <summary>The lenses of one side (−1 left, +1 right) as one mesh.</summary>
-    public static MeshBuilder Side(CarShape s, int side)
+    /// <summary>The lenses of one side (−1 left, +1 right) as one mesh; <paramref name="far"/> cuts them for the body's coarser levels.</summary>
+    public static MeshBuilder Side(CarShape s, int side, bool far = false)
     {
         var d = new MeshBuilder();
-        foreach (var c in Centres(s, side)) d.AddSuperellipsoid(c, LensHalf, Roundness, null, LensRings, LensSegments);
+        foreach (var c in Centres(s, side))
+            d.AddSuperellipsoid(c, LensHalf, Roundness, null, far ? FarLensRings : LensRings, far ? FarLensSegments : LensSegments);
         return d;
     }
 

@@ -8,8 +8,12 @@ namespace StanceCity.Game.Content;
 /// <summary>Turns part and wheel styles into catalogue templates with their models and descriptors.</summary>
 public static class PartFactory
 {
-    /// <summary>Least share of the view's height a wheel needs to keep its spokes; smaller ones draw the plain far wheel.</summary>
-    public const float WheelNearHeight = 0.015f;
+    /// <summary>
+    /// Least share of the view's height for each wheel level, finest first: the full wheel with
+    /// its caliper and nuts from about 45 pixels across (the chase view, the garage), the middle
+    /// one with the same spokes in fewer sides down to some 10 pixels, then the plain far wheel.
+    /// </summary>
+    public static readonly float[] WheelLevelHeights = { 0.09f, 0.02f, 0f };
 
     /// <summary>A part list of one type: element i carries code i + 1, tag = the type name ("extra" for extras).</summary>
     public static Parts[] PartList(string type, string[] styles, CarDesign design, Material body, CarMaterials mats)
@@ -39,6 +43,10 @@ public static class PartFactory
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.PartSlots(body, style == "foglamps");
+        // Merged into the car, the part follows the body's levels in coarser cuts of its own.
+        go.AddComponent<LevelMeshes>().coarser = PartDetail.Levels.Skip(1)
+            .Select((detail, i) => BodyPartModels.Build(type, style, shape, detail).ToMesh($"{type} {style} {i + 1}"))
+            .ToArray();
         var aux = go.AddComponent<PartsAux>();
         aux.CodIndex = code;
         if (type == "extra")
@@ -87,30 +95,34 @@ public static class PartFactory
     }
 
     /// <summary>A wheel model template: tyre, rim and hub, with the rim slots listed for the car's rim paint.</summary>
-    public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, Mesh far, CarMaterials mats)
+    public static GameObject WheelTemplate(WheelStyle style, Mesh mesh, Mesh middle, Mesh far, CarMaterials mats)
     {
         var go = GameObject.CreateTemplate("wheel " + style.Name);
         go.AddComponent<PartTitle>().nameKey = PartTitle.KeyOf("rim", style.Name);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterials = mats.WheelSlots(style);
-        var farGo = new GameObject("Far", go.transform);
-        farGo.AddComponent<MeshFilter>().sharedMesh = far;
-        var farRenderer = farGo.AddComponent<MeshRenderer>();
-        farRenderer.sharedMaterials = mats.WheelSlots(style);
+        var renderers = new[] { renderer, LevelRenderer(go.transform, "Middle", middle, mats, style), LevelRenderer(go.transform, "Far", far, mats, style) };
         var slots = new List<ColorInfo>();
-        foreach (var r in new[] { renderer, farRenderer })
+        foreach (var r in renderers)
         {
             slots.Add(new ColorInfo { Material = r, Index = WheelModels.Face });
             if (style.PaintLip) slots.Add(new ColorInfo { Material = r, Index = WheelModels.Lip });
         }
         go.AddComponent<WheelMat>().materials = slots.ToArray();
-        go.AddComponent<LodGroup>().levels = new[]
-        {
-            new LodLevel { screenHeight = WheelNearHeight, renderers = new Renderer[] { renderer } },
-            new LodLevel { screenHeight = 0f, renderers = new Renderer[] { farRenderer } },
-        };
+        go.AddComponent<LodGroup>().levels = renderers
+            .Select((r, i) => new LodLevel { screenHeight = WheelLevelHeights[i], renderers = new Renderer[] { r } })
+            .ToArray();
         return go;
+    }
+
+    private static MeshRenderer LevelRenderer(Transform wheel, string name, Mesh mesh, CarMaterials mats, WheelStyle style)
+    {
+        var go = new GameObject(name, wheel);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterials = mats.WheelSlots(style);
+        return r;
     }
 
     /// <summary>The car's covers: procedural liveries, each colourable or not by its style, each painted when first laid on.</summary>

@@ -14,22 +14,39 @@ public static class WheelModels
     private const float RimRadius = 0.2f;
     private const float HalfWidth = CarShape.BaseTyreWidth / 2;
     private const float LipX = HalfWidth - 0.01f;
-    private const int Segments = 16;
+    private const int FarSegments = 8;
+
+    /// <summary>
+    /// How finely one level of a wheel is cut: sides round the tyre and rim, sides of the turned
+    /// parts deep in the rim (brake, hub), spoke steps taken off, and the small pieces (caliper,
+    /// nuts, centre cap, bolts) kept or not.
+    /// </summary>
+    private readonly record struct Cut(int Segments, int HubSegments, int FewerSpokeSteps, bool Small);
+
     // The brake, hub and nuts sit deep inside the rim: few sides each, nobody sees their facets.
-    private const int HubSegments = 12;
+    private static readonly Cut Near = new(16, 12, 0, true);
+    // A wheel a few dozen pixels across: the spokes and the dish still show, the bolts do not.
+    private static readonly Cut Middle = new(10, 8, 1, false);
     private const int SmallSegments = 8;
     private const int NutSegments = 4;
-    private const int FarSegments = 12;
 
-    public static MeshBuilder Build(WheelStyle style)
+    public static MeshBuilder Build(WheelStyle style) => Build(style, Near);
+
+    /// <summary>
+    /// The wheel at a middle distance: the same spokes and dish in fewer sides, without the
+    /// caliper, nuts and bolts, in the same slots and the same box as <see cref="Build"/>.
+    /// </summary>
+    public static MeshBuilder BuildMiddle(WheelStyle style) => Build(style, Middle);
+
+    private static MeshBuilder Build(WheelStyle style, Cut cut)
     {
         var d = new MeshBuilder(SlotCount);
-        TyreShape(d);
-        Barrel(d, style);
-        Brake(d);
-        if (style.Disc) DiscFace(d, style);
-        else Spokes(d, style);
-        HubCap(d, style);
+        TyreShape(d, cut);
+        Barrel(d, style, cut);
+        Brake(d, cut);
+        if (style.Disc) DiscFace(d, style, cut);
+        else Spokes(d, style, cut);
+        HubCap(d, style, cut);
         return d;
     }
 
@@ -41,7 +58,8 @@ public static class WheelModels
     {
         var d = new MeshBuilder(SlotCount);
         float r0 = RimRadius + 0.004f, r1 = CarShape.BaseTyreRadius, w = HalfWidth;
-        var tyre = new List<Vector2> { new(w - 0.005f, r0), new(w, r1 - 0.03f), new(w - 0.025f, r1), new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w + 0.005f, r0) };
+        // A few pixels across: square shoulders, the tread and the outer wall are all there is.
+        var tyre = new List<Vector2> { new(w, r0), new(w, r1), new(-w, r1), new(-w, r1 - 0.03f) };
         var centre = new Vector2(0, (r0 + r1) / 2);
         d.InSubMesh(Tyre).AddLathe(tyre, FarSegments, m => m - centre);
         var lip = new List<Vector2> { new(LipX - style.Dish, RimRadius - 0.012f), new(LipX + 0.004f, RimRadius + 0.012f) };
@@ -51,38 +69,40 @@ public static class WheelModels
         return d;
     }
 
-    private static void TyreShape(MeshBuilder d)
+    private static void TyreShape(MeshBuilder d, Cut cut)
     {
         float r0 = RimRadius + 0.004f, r1 = CarShape.BaseTyreRadius, w = HalfWidth;
-        var p = new List<Vector2>
-        {
-            new(w - 0.005f, r0), new(w, r0 + 0.03f), new(w, r1 - 0.03f), new(w - 0.025f, r1),
-            new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w, r0 + 0.03f), new(-w + 0.005f, r0),
-        };
+        // The inner sidewall faces the car's middle and is never seen: one straight span.
+        var p = cut.Small
+            ? new List<Vector2> { new(w - 0.005f, r0), new(w, r0 + 0.03f), new(w, r1 - 0.03f), new(w - 0.025f, r1), new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w + 0.005f, r0) }
+            : new List<Vector2> { new(w - 0.005f, r0), new(w, r1 - 0.03f), new(w - 0.025f, r1), new(-w + 0.025f, r1), new(-w, r1 - 0.03f), new(-w + 0.005f, r0) };
         var centre = new Vector2(0, (r0 + r1) / 2);
-        d.InSubMesh(Tyre).AddLathe(p, Segments, m => m - centre);
+        d.InSubMesh(Tyre).AddLathe(p, cut.Segments, m => m - centre);
     }
 
-    private static void Barrel(MeshBuilder d, WheelStyle style)
+    private static void Barrel(MeshBuilder d, WheelStyle style, Cut cut)
     {
         float lipIn = LipX - style.Dish;
-        var lip = new List<Vector2> { new(lipIn, RimRadius - 0.012f), new(LipX, RimRadius - 0.006f), new(LipX + 0.004f, RimRadius + 0.012f) };
-        d.InSubMesh(Lip).AddLathe(lip, Segments, _ => Vector2.UnitX);
+        var lip = cut.Small
+            ? new List<Vector2> { new(lipIn, RimRadius - 0.012f), new(LipX, RimRadius - 0.006f), new(LipX + 0.004f, RimRadius + 0.012f) }
+            : new List<Vector2> { new(lipIn, RimRadius - 0.012f), new(LipX + 0.004f, RimRadius + 0.012f) };
+        d.InSubMesh(Lip).AddLathe(lip, cut.Segments, _ => Vector2.UnitX);
         var barrel = new List<Vector2> { new(-HalfWidth + 0.01f, RimRadius - 0.004f), new(lipIn, RimRadius - 0.012f) };
-        d.InSubMesh(Lip).AddLathe(barrel, Segments, _ => -Vector2.UnitY);
+        d.InSubMesh(Lip).AddLathe(barrel, cut.Segments, _ => -Vector2.UnitY);
     }
 
-    private static void Brake(MeshBuilder d)
+    private static void Brake(MeshBuilder d, Cut cut)
     {
         var disc = new List<Vector2> { new(-0.01f, 0.04f), new(-0.01f, RimRadius - 0.035f), new(-0.03f, RimRadius - 0.035f) };
-        d.InSubMesh(Hub).AddLathe(disc, HubSegments, m => m.X < -0.011f ? Vector2.UnitY : Vector2.UnitX);
+        d.InSubMesh(Hub).AddLathe(disc, cut.HubSegments, m => m.X < -0.011f ? Vector2.UnitY : Vector2.UnitX);
+        if (!cut.Small) return;
         var caliper = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
         d.InSubMesh(Face).AddSuperellipsoid(Vector3.Transform(new Vector3(-0.005f, RimRadius - 0.055f, 0), caliper), new Vector3(0.02f, 0.03f, 0.05f), 4f, caliper, 2, 8);
     }
 
     private static float FaceX(WheelStyle s, float r) => LipX - s.Dish - s.Concave * (1 - r / RimRadius);
 
-    private static void Spokes(MeshBuilder d, WheelStyle s)
+    private static void Spokes(MeshBuilder d, WheelStyle s, Cut cut)
     {
         int sets = s.Cross ? 2 : 1;
         for (int set = 0; set < sets; set++)
@@ -92,17 +112,19 @@ public static class WheelModels
                 float twist = set == 1 ? -s.Twist : s.Twist;
                 if (s.Twin)
                 {
-                    Spoke(d, s, baseAngle - 0.09f, twist);
-                    Spoke(d, s, baseAngle + 0.09f, twist);
+                    Spoke(d, s, baseAngle - 0.09f, twist, cut);
+                    Spoke(d, s, baseAngle + 0.09f, twist, cut);
                 }
-                else Spoke(d, s, baseAngle, twist);
+                else Spoke(d, s, baseAngle, twist, cut);
             }
     }
 
-    private static void Spoke(MeshBuilder d, WheelStyle s, float angle, float twist)
+    private static void Spoke(MeshBuilder d, WheelStyle s, float angle, float twist, Cut cut)
     {
-        // Crossed sets double the spokes; each is then thin enough to bend in fewer steps.
-        int Steps = s.Cross ? 2 : 3;
+        // Only a twisted spoke bends: a straight one tapers and dishes evenly from hub to rim, so
+        // one step is the same surface. Crossed sets double the spokes; each is then thin enough
+        // to bend in fewer steps.
+        int Steps = twist == 0f ? 1 : Math.Max(1, (s.Cross ? 2 : 3) - cut.FewerSpokeSteps);
         const float R0 = 0.05f, R1 = RimRadius - 0.008f, Depth = 0.022f;
         var front = new int[Steps + 1, 2];
         var back = new int[Steps + 1, 2];
@@ -133,10 +155,11 @@ public static class WheelModels
 
     private static Vector3 MidPoint(MeshBuilder d, params int[] ids) => ids.Aggregate(Vector3.Zero, (a, i) => a + d.Vertex(i)) / ids.Length;
 
-    private static void DiscFace(MeshBuilder d, WheelStyle s)
+    private static void DiscFace(MeshBuilder d, WheelStyle s, Cut cut)
     {
         var face = new List<Vector2> { new(FaceX(s, 0.05f), 0.05f), new(FaceX(s, 0.12f) + 0.01f, 0.12f), new(FaceX(s, RimRadius), RimRadius - 0.006f) };
-        d.InSubMesh(Face).AddLathe(face, Segments, _ => Vector2.UnitX);
+        d.InSubMesh(Face).AddLathe(face, cut.Segments, _ => Vector2.UnitX);
+        if (!cut.Small) return;
         for (int k = 0; k < 6; k++)
         {
             float a = 2 * MathF.PI * k / 6;
@@ -145,10 +168,11 @@ public static class WheelModels
         }
     }
 
-    private static void HubCap(MeshBuilder d, WheelStyle s)
+    private static void HubCap(MeshBuilder d, WheelStyle s, Cut cut)
     {
         float x = FaceX(s, 0.05f);
-        d.InSubMesh(s.Disc ? Face : Hub).AddLathedCylinder(x - 0.03f, x + 0.006f, 0.055f, HubSegments);
+        d.InSubMesh(s.Disc ? Face : Hub).AddLathedCylinder(x - 0.03f, x + 0.006f, 0.055f, cut.HubSegments);
+        if (!cut.Small) return;
         d.InSubMesh(Lip).AddSuperellipsoid(new Vector3(x + 0.008f, 0, 0), new Vector3(0.008f, 0.03f, 0.03f), 2f, null, 2, SmallSegments);
         for (int k = 0; k < 5; k++)
         {

@@ -105,6 +105,24 @@ public sealed class MergedMeshesTests
         Assert.Equal(1, f.merge.builds);
     }
 
+    [Fact]
+    public void A_piece_with_coarser_cuts_joins_each_coarser_level_in_its_cut_and_the_finest_in_its_own_mesh()
+    {
+        new Runtime();
+        var f = new Fixture();
+        var cut = MeshBuilder.Box(new Vector3(1.2f, 0.1f, 0.3f) * 0.5f, "spoiler cut");
+        f.part.gameObject.AddComponent<LevelMeshes>().coarser = new[] { cut };
+        // Drawn alone the piece is as it was; the cut is the merge's business only.
+        var alone = Pieces(f.part);
+
+        Assert.True(f.merge.Refresh());
+
+        AssertSame(Pieces(f.fine, f.part), Merged(f.merge, 0));
+        var coarse = Merged(f.merge, 1);
+        AssertSame(Pieces(f.coarse).Concat(WorldTriangles(cut, f.part.sharedMaterials, f.part.transform.localToWorldMatrix)).ToList(), coarse);
+        Assert.Equal(alone, Pieces(f.part));
+    }
+
     public static TheoryData<string> Changes => new() { "fit", "remove", "hide", "materials", "edit", "shadows" };
 
     [Theory]

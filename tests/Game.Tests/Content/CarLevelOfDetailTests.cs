@@ -14,11 +14,12 @@ public sealed class CarLevelOfDetailTests : IDisposable
     public void Dispose() => store.Dispose();
 
     [Theory]
-    [InlineData(8f, 0, 0)]    // the car lot, the garage, the chase view
-    [InlineData(30f, 1, 0)]
-    [InlineData(45f, 2, 0)]
-    [InlineData(60f, 2, 1)]
-    [InlineData(150f, 2, 1)]
+    [InlineData(5f, 0, 0)]    // the garage, the chase view
+    [InlineData(12f, 0, 1)]   // the car lot
+    [InlineData(30f, 1, 1)]
+    [InlineData(45f, 2, 2)]
+    [InlineData(60f, 2, 2)]
+    [InlineData(150f, 2, 2)]
     public void A_catalogue_car_draws_one_body_and_one_wheel_level_by_its_distance(float distance, int body, int wheel)
     {
         var rt = new Runtime();
@@ -32,13 +33,15 @@ public sealed class CarLevelOfDetailTests : IDisposable
         RenderWorld.Current.SelectLevels(cam);
 
         var groups = car.GetComponentsInChildren<LodGroup>();
-        var bodyGroup = Assert.Single(groups, g => g.levels.Length == CarDetail.Levels.Length);
+        var bodyGroup = Assert.Single(groups, g => g.levels[0].renderers.Any(r => r.gameObject.name == "Body"));
+        Assert.Equal(CarDetail.Levels.Length, bodyGroup.levels.Length);
         Assert.Equal(body, bodyGroup.currentLevel);
         var shown = bodyGroup.levels.SelectMany(l => l.renderers).Distinct().Where(r => !r.hiddenByLod).Select(r => r.gameObject.name).ToArray();
         Assert.Single(shown, n => n.StartsWith("Body"));
         Assert.Equal(body < CarDetail.Levels.Length - 1, shown.Contains("Mirrors"));
         var wheels = groups.Where(g => g != bodyGroup).ToArray();
         Assert.Equal(4, wheels.Length);
+        Assert.All(wheels, g => Assert.Equal(PartFactory.WheelLevelHeights.Length, g.levels.Length));
         Assert.All(wheels, g => Assert.Equal(wheel, g.currentLevel));
     }
 
