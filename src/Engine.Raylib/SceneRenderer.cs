@@ -180,6 +180,21 @@ internal sealed partial class SceneRenderer : IDisposable
         return textured ? ShaderSources.FeedTextureOnly : ShaderSources.FeedPlain;
     }
 
+    // A software rasteriser bins a whole frame's draws on this thread before its own threads shade
+    // any of them: sent on in runs, the opaque surfaces are shaded while the rest are still being
+    // binned. Measured in one process, alternating every twenty frames: the city's frame 26–29 %
+    // shorter at runs of 24 to 96 draws, the car lot's 8–12 %; runs cut by triangle counts instead
+    // made the car lot, whose cars fill the picture, slower.
+    private const int DrawsPerFlush = 48;
+    private int drawsSinceFlush;
+
+    private void FlushWhenDue()
+    {
+        if (++drawsSinceFlush < DrawsPerFlush) return;
+        drawsSinceFlush = 0;
+        GlNative.Flush();
+    }
+
     private void DrawOpaque(RenderWorld world, Camera cam, Frustum frustum)
     {
         var view = cam.worldToCameraMatrix;
@@ -215,7 +230,11 @@ internal sealed partial class SceneRenderer : IDisposable
             if (frustum.Intersects(bounds)) Queue(level.mesh, level.materials, level.receiveShadows, true, model, bounds, view, camPos);
         }
         DrawOrder.FrontToBack(opaque);
-        foreach (var (_, p) in opaque) DrawPieces(p);
+        foreach (var (_, p) in opaque)
+        {
+            DrawPieces(p);
+            FlushWhenDue();
+        }
     }
 
     // One draw for each sub-mesh of a group (a car's wheels), every member placed by its own matrix.
