@@ -8,7 +8,7 @@ namespace StanceCity.Engine.Tests.Physics;
 
 public class TriggerTests
 {
-    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, TriggerResizedWhileInside, StaticWallInsideTrigger, TriggerMovedOffAndBack }
+    public enum Case { BoxFallsThroughBoxTrigger, BoxFallsThroughSphereTrigger, KinematicDrivesThroughTrigger, RestsInsideForManySteps, TriggerDestroyedWhileInside, BodyDestroyedWhileInside, TriggerDisabledWhileInside, TriggerResizedWhileInside, StaticWallInsideTrigger, TriggerMovedOffAndBack, BodyColliderDisabledWhileInside, BodyDeactivatedWhileInside }
 
     [Theory]
     [InlineData(Case.BoxFallsThroughBoxTrigger, 1, 1)]
@@ -21,6 +21,8 @@ public class TriggerTests
     [InlineData(Case.TriggerResizedWhileInside, 1, 0)]
     [InlineData(Case.StaticWallInsideTrigger, 0, 0)]
     [InlineData(Case.TriggerMovedOffAndBack, 2, 1)]
+    [InlineData(Case.BodyColliderDisabledWhileInside, 1, 1)]
+    [InlineData(Case.BodyDeactivatedWhileInside, 1, 1)]
     public void Enter_and_exit_reach_both_objects_once_per_pair(Case c, int enters, int exits)
     {
         var rt = new Runtime();
@@ -94,6 +96,8 @@ public class TriggerTests
             case Case.TriggerDestroyedWhileInside: EngineObject.Destroy(trigger.gameObject); break;
             case Case.BodyDestroyedWhileInside: EngineObject.Destroy(mover); break;
             case Case.TriggerDisabledWhileInside: trigger.enabled = false; break;
+            case Case.BodyColliderDisabledWhileInside: mover.GetComponent<BoxCollider>()!.enabled = false; break;
+            case Case.BodyDeactivatedWhileInside: mover.SetActive(false); break;
             case Case.TriggerResizedWhileInside: ((BoxCollider)trigger).size = new Vector3(6f, 3f, 6f); break;
             // A still trigger keeps its place from step to step until its object moves.
             case Case.TriggerMovedOffAndBack:
