@@ -106,20 +106,28 @@ public sealed class AIVehicle : Component
         if (failed) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
-        Move(dt);
-        if (LooksThisFrame()) Sense();
-        Turn(dt);
+        // The car's new place and heading are set together once, so its many parts hear of the
+        // move once a frame rather than twice.
+        var at = transform.position;
+        var to = Move(at, dt);
+        if (LooksThisFrame()) Sense(to - at);
+        var turn = transform.rotation;
+        var turned = Turn(to, turn, dt);
+        if (turned != turn) transform.SetPositionAndRotation(to, turned);
+        else if (to != at) transform.position = to;
+        SpinWheels(dt);
         Show();
         FollowTarget();
     }
 
-    private void Move(float dt)
+    // Where the car's speed takes it from at this frame.
+    private Vector3 Move(Vector3 at, float dt)
     {
         float k = nextVelocity != 0 ? Accelerate : Brake;
         velocity = Mathf.Lerp(velocity, nextVelocity, dt * k);
         if (nextVelocity == 0 && velocity < StandBelow) velocity = 0f;
         if (!float.IsFinite(velocity)) velocity = 0f;
-        if (velocity != 0f) transform.position += transform.forward * (velocity / 3.6f * dt);
+        return velocity != 0f ? at + transform.forward * (velocity / 3.6f * dt) : at;
     }
 
     private bool LooksThisFrame()
@@ -128,10 +136,11 @@ public sealed class AIVehicle : Component
         return Vector3.DistanceSquared(player.position, transform.position) <= LookEveryOtherFrameBeyond * LookEveryOtherFrameBeyond;
     }
 
-    private void Sense()
+    // Looks from where this frame's move puts the sensor (moved, not yet set, by moved).
+    private void Sense(Vector3 moved)
     {
         LastLookFrame = Time.frameCount;
-        var origin = (sensorStartPosition ?? transform).position;
+        var origin = (sensorStartPosition ?? transform).position + moved;
         var turn = transform.rotation;
         // Forward first, then left, then right: the first that meets something ends the look.
         Span<Vector3> rays = [Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(LeftRay, turn), Vector3.Transform(RightRay, turn)];
@@ -140,19 +149,20 @@ public sealed class AIVehicle : Component
         nextVelocity = hit >= 0 ? 0 : maxVelocity;
     }
 
-    private void Turn(float dt)
+    // The heading from at, turned a little towards the target.
+    private Quaternion Turn(Vector3 at, Quaternion turn, float dt)
     {
-        if (LookAt is not null && maxVelocity > 0 && velocity > 0f)
-        {
-            var to = LookAt.position - transform.position;
-            to.Y = 0f;
-            if (to.LengthSquared() > 1e-4f)
-            {
-                var target = Mathf.LookRotation(to, Vector3.UnitY);
-                float t = Mathf.Clamp01(dt * rotationDamping * (velocity / maxVelocity));
-                transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, target, t));
-            }
-        }
+        if (LookAt is null || maxVelocity <= 0 || !(velocity > 0f)) return turn;
+        var to = LookAt.position - at;
+        to.Y = 0f;
+        if (!(to.LengthSquared() > 1e-4f)) return turn;
+        var target = Mathf.LookRotation(to, Vector3.UnitY);
+        float t = Mathf.Clamp01(dt * rotationDamping * (velocity / maxVelocity));
+        return Quaternion.Normalize(Quaternion.Lerp(turn, target, t));
+    }
+
+    private void SpinWheels(float dt)
+    {
         // Only the near level has wheels of its own; the others have them baked in.
         if (velocity == 0f || lod is { currentLevel: > 0 }) return;
         var spin = Mathf.AngleAxis(velocity * 18f * dt, Vector3.UnitX);
