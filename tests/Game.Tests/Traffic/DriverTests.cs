@@ -94,13 +94,16 @@ public sealed class DriverTests : IDisposable
         AIVehicle car = null!;
         world.Load(w => car = w.Car(Vector3.Zero, w.Lane[3]), waypoints: 40, playerAt: new Vector3(playerOff, 0f, 0f));
         world.Run(0.5f);
-        var seen = new HashSet<int>();
+        // Counted as the frames whose step moved the last look on: which of two frames a far car
+        // takes depends on how many cars were made before it, so the look before the first frame
+        // must not count.
+        int counted = 0, last = car.LastLookFrame;
         for (int i = 0; i < 60; i++)
         {
             world.Runtime.Step(TrafficFixture.Frame);
-            seen.Add(car.LastLookFrame);
+            if (car.LastLookFrame != last) (counted, last) = (counted + 1, car.LastLookFrame);
         }
-        Assert.Equal(looks, seen.Count);
+        Assert.Equal(looks, counted);
 
         world.Player.transform.position = car.transform.position + new Vector3(10f, 0f, 0f);
         world.Runtime.Step(TrafficFixture.Frame);
