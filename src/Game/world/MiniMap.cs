@@ -78,6 +78,8 @@ public sealed class MiniMap : Component
     [DoNotCopy] private Vector3 newPos;
     // The full map's camera place and size when its picture was last drawn (NaN: not drawn since it opened).
     [DoNotCopy] private Vector3 drawnView = new(float.NaN);
+    // The player's camera while the full map covers the window, with what it showed before.
+    [DoNotCopy] private (Camera camera, int mask, CameraClearFlags clear)? hiddenView;
 
     /// <summary>Opens (true) or closes (false) the full-screen map.</summary>
     public bool BigMap { set { if (value) Open(); else Close(); } }
@@ -183,6 +185,26 @@ public sealed class MiniMap : Component
         }
         Show(TexBig, bigFrame);
         bigMapPanel?.SetActive(true);
+        HideWorld();
+    }
+
+    // The full map covers the whole window, so the player's camera draws nothing under it: the
+    // city's picture would cost a full frame each frame for no pixel shown.
+    private void HideWorld()
+    {
+        if (Camera.main is not { } main || main == camComponent) return;
+        hiddenView = (main, main.cullingMask, main.clearFlags);
+        main.cullingMask = 0;
+        main.clearFlags = CameraClearFlags.SolidColor;
+    }
+
+    private void ShowWorld()
+    {
+        if (hiddenView is not var (main, mask, clear)) return;
+        hiddenView = null;
+        if (!Exists(main)) return;
+        main.cullingMask = mask;
+        main.clearFlags = clear;
     }
 
     private void Close()
@@ -202,6 +224,7 @@ public sealed class MiniMap : Component
         }
         Show(Tex, smallFrame);
         bigMapPanel?.SetActive(false);
+        ShowWorld();
     }
 
     private void Show(RenderTexture? texture, RectTransform? frame)

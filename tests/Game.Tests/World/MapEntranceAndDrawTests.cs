@@ -3,6 +3,7 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Physics;
 using StanceCity.Engine.Platform;
+using StanceCity.Engine.Rendering;
 using StanceCity.Game.Core;
 using StanceCity.Game.Races;
 using StanceCity.Game.Scenes;
@@ -58,6 +59,22 @@ public sealed class MapEntranceAndDrawTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(rot, cam.rotation)) > 0.9999f);
         Map.BigMap = true;
         Assert.Equal(MiniMap.StartSize, Map.NewPos.Y);
+    }
+
+    // The full map covers the window: the player's camera draws nothing under it, and shows the
+    // city again as it was once the map closes.
+    [Fact]
+    public void The_players_camera_draws_nothing_under_the_full_map_and_everything_again_after_it()
+    {
+        world.Load().Run(0.5f);
+        var player = new GameObject("Player camera").AddComponent<Camera>();
+        player.gameObject.tag = Camera.MainCameraTag;
+        player.cullingMask = ~(1 << 5);
+        Map.BigMap = true;
+        Assert.Equal((0, CameraClearFlags.SolidColor), (player.cullingMask, player.clearFlags));
+        Assert.NotEqual(0, Map.MapCamera!.cullingMask);
+        Map.BigMap = false;
+        Assert.Equal((~(1 << 5), CameraClearFlags.Skybox), (player.cullingMask, player.clearFlags));
     }
 
     // The clock stands still under the full map, so its picture is drawn as it opens and after a
