@@ -168,7 +168,7 @@ public static class CityMeshes
         var tint = CityPalette.Facades[b.colour];
         // Each building starts the pattern at its own bay and floor, so neighbours differ.
         var uvShift = new Vector2((salt * 0.37f) % 1f, ((salt * 5 + b.colour) % 4) * 0.25f);
-        var corners = new[] { f.min, new Vector2(f.min.X, f.max.Y), f.max, new Vector2(f.max.X, f.min.Y) };
+        var corners = f.Corners();
         for (int k = 0; k < 4; k++)
         {
             var p = corners[k];
@@ -187,20 +187,19 @@ public static class CityMeshes
         const float rim = 0.35f, rimH = ParapetHeight;
         var inner = f.Inset(rim);
         roof.color = CityPalette.Roof;
-        roof.AddQuad(new Vector3(inner.min.X, top, inner.min.Y), new Vector3(inner.min.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.max.Y), new Vector3(inner.max.X, top, inner.min.Y), Vector3.UnitY, Vector2.One);
+        var ic = inner.Corners();
+        Flat(roof, ic, top);
         roof.color = CityPalette.Kerb * tint;
-        var ic = new[] { inner.min, new Vector2(inner.min.X, inner.max.Y), inner.max, new Vector2(inner.max.X, inner.min.Y) };
         for (int k = 0; k < 4; k++)
         {
-            Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
             var a = ic[k]; var c = ic[(k + 1) % 4];
             var o = corners[k]; var d = corners[(k + 1) % 4];
             var inward = new Vector3(c.Y - a.Y, 0f, a.X - c.X);
-            roof.AddQuad(P(a, top), P(a, top + rimH), P(c, top + rimH), P(c, top), inward, Vector2.One);
-            roof.AddQuad(P(o, top + rimH), P(a, top + rimH), P(c, top + rimH), P(d, top + rimH), Vector3.UnitY, Vector2.One);
+            roof.AddQuad(At(a, top), At(a, top + rimH), At(c, top + rimH), At(c, top), inward, Vector2.One);
+            roof.AddQuad(At(o, top + rimH), At(a, top + rimH), At(c, top + rimH), At(d, top + rimH), Vector3.UnitY, Vector2.One);
         }
         roof.color = Color.white;
-        if (farRoof is not null) FarRoof(farRoof, f, inner, top + rimH, tint, salt);
+        if (farRoof is not null) FarRoof(farRoof, f, corners, ic, top + rimH, tint, salt);
     }
 
     /// <summary>
@@ -208,16 +207,13 @@ public static class CityMeshes
     /// parapet's top, all at the parapet's height (the walls' own top), and the plant standing out
     /// of it, whose bottoms no one sees; under three quarters of the near roof's triangles.
     /// </summary>
-    private static void FarRoof(MeshBuilder b, PlanRect f, PlanRect inner, float y, Color tint, int salt)
+    private static void FarRoof(MeshBuilder b, PlanRect f, Vector2[] oc, Vector2[] ic, float y, Color tint, int salt)
     {
-        static Vector3 P(Vector2 v, float h) => new(v.X, h, v.Y);
         b.color = CityPalette.Roof;
-        b.AddQuad(P(inner.min, y), P(new Vector2(inner.min.X, inner.max.Y), y), P(inner.max, y), P(new Vector2(inner.max.X, inner.min.Y), y), Vector3.UnitY, Vector2.One);
+        Flat(b, ic, y);
         b.color = CityPalette.Kerb * tint;
-        var ic = new[] { inner.min, new Vector2(inner.min.X, inner.max.Y), inner.max, new Vector2(inner.max.X, inner.min.Y) };
-        var oc = new[] { f.min, new Vector2(f.min.X, f.max.Y), f.max, new Vector2(f.max.X, f.min.Y) };
         for (int k = 0; k < 4; k++)
-            b.AddQuad(P(oc[k], y), P(ic[k], y), P(ic[(k + 1) % 4], y), P(oc[(k + 1) % 4], y), Vector3.UnitY, Vector2.One);
+            b.AddQuad(At(oc[k], y), At(ic[k], y), At(ic[(k + 1) % 4], y), At(oc[(k + 1) % 4], y), Vector3.UnitY, Vector2.One);
         if (RoofKitPlaces(f, salt) is not { } kit) { b.color = Color.white; return; }
         float top = y - ParapetHeight;
         b.color = HousingColour;
@@ -230,16 +226,21 @@ public static class CityMeshes
     // A box of footprint s at c from y0 up to y1, without the bottom face.
     private static void Bottomless(MeshBuilder b, Vector2 c, Vector3 s, float y0, float y1)
     {
-        var h = new Vector2(s.X, s.Z) * 0.5f;
-        var q = new[] { c - h, new Vector2(c.X - h.X, c.Y + h.Y), c + h, new Vector2(c.X + h.X, c.Y - h.Y) };
-        static Vector3 P(Vector2 v, float y) => new(v.X, y, v.Y);
-        b.AddQuad(P(q[0], y1), P(q[1], y1), P(q[2], y1), P(q[3], y1), Vector3.UnitY, Vector2.One);
+        var q = PlanRect.Around(c, new Vector2(s.X, s.Z)).Corners();
+        Flat(b, q, y1);
         for (int k = 0; k < 4; k++)
         {
             var m = (q[k] + q[(k + 1) % 4]) * 0.5f - c;
-            b.AddQuad(P(q[k], y0), P(q[k], y1), P(q[(k + 1) % 4], y1), P(q[(k + 1) % 4], y0), new Vector3(m.X, 0f, m.Y), Vector2.One);
+            b.AddQuad(At(q[k], y0), At(q[k], y1), At(q[(k + 1) % 4], y1), At(q[(k + 1) % 4], y0), new Vector3(m.X, 0f, m.Y), Vector2.One);
         }
     }
+
+    // The plan point v at height y.
+    private static Vector3 At(Vector2 v, float y) => new(v.X, y, v.Y);
+
+    // A level quad over corners c (in order round the edge) at height y, facing up.
+    private static void Flat(MeshBuilder b, Vector2[] c, float y) =>
+        b.AddQuad(At(c[0], y), At(c[1], y), At(c[2], y), At(c[3], y), Vector3.UnitY, Vector2.One);
 
     private static void Awning(MeshBuilder b, Vector2 p, Vector2 q, Vector2 outward, Color colour)
     {
@@ -432,7 +433,7 @@ public static class CityMeshes
     // out of it, or into it for the city's outer kerb, which holds the road in.
     private static void Kerb(MeshBuilder b, PlanRect r, LampBake bake, float cell, bool inward, int side)
     {
-        var c = new[] { r.min, new Vector2(r.min.X, r.max.Y), r.max, new Vector2(r.max.X, r.min.Y) };
+        var c = r.Corners();
         for (int k = 0; k < 4; k++)
         {
             if (side >= 0 && k != side) continue;

@@ -20,6 +20,9 @@ public readonly record struct PlanRect(Vector2 min, Vector2 max)
 
     public bool Contains(Vector2 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
 
+    /// <summary>The corners in order round the edge: min, (min x, max z), max, (max x, min z).</summary>
+    public Vector2[] Corners() => new[] { min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y) };
+
     /// <summary>The world point at height <paramref name="y"/> over the centre.</summary>
     public Vector3 Centre3(float y = 0f) => new(centre.X, y, centre.Y);
 }
