@@ -3,6 +3,7 @@ using StanceCity.Engine.Core;
 using StanceCity.Engine.Platform;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Content.City;
+using StanceCity.Game.Core;
 using StanceCity.Vehicle;
 
 namespace StanceCity.Game.World;
@@ -111,26 +112,10 @@ public sealed class CityTimeOfDay : Component
         if (cam is null) return;
         // The lamps nearest a point a little ahead of the camera: those lighting what is in view.
         var focus = cam.transform.position + cam.transform.forward * 8f;
-        int n = Nearest(lampHeads, focus, nearest);
-        for (int i = 0; i < pool.Count; i++) pool[i].transform.position = i < n ? nearest[i] : new Vector3(0f, -100f, 0f);
+        nearest.Clear();
+        foreach (var p in lampHeads) nearest.Offer(p, Vector3.DistanceSquared(p, focus));
+        for (int i = 0; i < pool.Count; i++) pool[i].transform.position = i < nearest.Count ? nearest[i] : new Vector3(0f, -100f, 0f);
     }
 
-    [DoNotCopy] private readonly Vector3[] nearest = new Vector3[PoolSize];
-    [DoNotCopy] private readonly float[] nearestD2 = new float[PoolSize];
-
-    /// <summary>Fills <paramref name="into"/> with the points nearest <paramref name="focus"/>, nearest first; returns how many (an insertion into a short list: nothing allocated).</summary>
-    private int Nearest(Vector3[] points, Vector3 focus, Vector3[] into)
-    {
-        int n = 0;
-        foreach (var p in points)
-        {
-            float d2 = Vector3.DistanceSquared(p, focus);
-            if (n == into.Length && d2 >= nearestD2[n - 1]) continue;
-            int at = n < into.Length ? n++ : n - 1;
-            while (at > 0 && nearestD2[at - 1] > d2) { into[at] = into[at - 1]; nearestD2[at] = nearestD2[at - 1]; at--; }
-            into[at] = p;
-            nearestD2[at] = d2;
-        }
-        return n;
-    }
+    [DoNotCopy] private readonly NearestFew<Vector3> nearest = new(PoolSize);
 }

@@ -3,6 +3,7 @@ using StanceCity.Engine.Audio;
 using StanceCity.Engine.Core;
 using StanceCity.Engine.Rendering;
 using StanceCity.Game.Content.City;
+using StanceCity.Game.Core;
 using StanceCity.Game.World;
 using StanceCity.Vehicle;
 
@@ -317,36 +318,23 @@ public sealed class TrafficCarLook : Component
     {
         public readonly List<TrafficCarLook> cars = new();
         public int frame = -1;
-        private readonly TrafficCarLook?[] nearest = new TrafficCarLook?[MaxAudibleEngines];
-        private readonly float[] nearestDistance = new float[MaxAudibleEngines];
+        private readonly NearestFew<TrafficCarLook> nearest = new(MaxAudibleEngines);
 
         public void Rank(Camera? cam)
         {
-            int found = 0;
             foreach (var l in cars) l.ranked = false;
             if (cam is null) return;
             var at = cam.transform.position;
             const float Hearing = AudibleDistance * AudibleDistance;
+            nearest.Clear();
             foreach (var l in cars)
             {
                 if (!l.engineRunning) continue;
                 float d = Vector3.DistanceSquared(l.transform.position, at);
-                if (d > Hearing || (found == MaxAudibleEngines && d >= nearestDistance[found - 1])) continue;
-                // Kept nearest first: the new one goes in at its place, the farthest falling off the end.
-                int i = found < MaxAudibleEngines ? found++ : found - 1;
-                for (; i > 0 && nearestDistance[i - 1] > d; i--)
-                {
-                    nearest[i] = nearest[i - 1];
-                    nearestDistance[i] = nearestDistance[i - 1];
-                }
-                nearest[i] = l;
-                nearestDistance[i] = d;
+                if (d <= Hearing) nearest.Offer(l, d);
             }
-            for (int i = 0; i < found; i++)
-            {
-                nearest[i]!.ranked = true;
-                nearest[i] = null;
-            }
+            for (int i = 0; i < nearest.Count; i++) nearest[i].ranked = true;
+            nearest.Clear();
         }
     }
 
